@@ -1,0 +1,7 @@
+namespace Rummy.Platform.Rooms;
+
+/// <summary>Receives table events; registered with <see cref="IRoomClient.AddCallbackTarget"/>.</summary>
+public interface IRoomEventHandler
+{
+    void OnEvent(RoomEvent roomEvent);
+}
