@@ -1,0 +1,8 @@
+namespace Rummy.Platform.Diagnostics;
+
+public enum DebugLevel
+{
+    Info,
+    Warning,
+    Error,
+}
