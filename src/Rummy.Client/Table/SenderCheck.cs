@@ -8,19 +8,26 @@ internal static class SenderCheck
 {
     public static bool IsAllowed(TableEventType type, object payload, string sender, string? host, out string error)
     {
-        var known = sender.Length > 0;
-        var isHost = known && sender == host;
         var ok = type.Senders switch
         {
             SenderRule.Anyone => true,
-            SenderRule.Host => isHost,
-            SenderRule.SeatOrHost => isHost || (known && type.SeatOf(payload) == sender),
-            SenderRule.Seat => known && type.SeatOf(payload) == sender,
+            SenderRule.Host => IsHost(sender, host),
+            SenderRule.SeatOrHost => MayActFor(sender, type.SeatOf(payload), host),
+            SenderRule.Seat => IsSeat(sender, type.SeatOf(payload)),
             _ => false,
         };
         error = ok ? "" : Refusal(type, payload, sender);
         return ok;
     }
+
+    /// <summary>A player acts for its own seat; the host also acts for bots and absent players.</summary>
+    public static bool MayActFor(string sender, string seatUserId, string? host) =>
+        IsHost(sender, host) || IsSeat(sender, seatUserId);
+
+    // An unstamped sender is nobody, not a match for an empty user id.
+    private static bool IsHost(string sender, string? host) => sender.Length > 0 && sender == host;
+
+    private static bool IsSeat(string sender, string seatUserId) => sender.Length > 0 && sender == seatUserId;
 
     private static string Refusal(TableEventType type, object payload, string sender) => type.Senders switch
     {

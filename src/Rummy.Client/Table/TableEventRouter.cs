@@ -9,6 +9,7 @@ namespace Rummy.Client.Table;
 /// unknown is dropped with one warning and reaches no handler. Handlers are called in the order
 /// they subscribed; subscribing or unsubscribing inside a handler is safe and takes effect for
 /// the next event (an unsubscribed handler gets nothing more, not even the current one).
+/// Used on the frame loop only, like every room callback.
 /// </summary>
 public sealed class TableEventRouter : IRoomEventHandler
 {
@@ -28,6 +29,14 @@ public sealed class TableEventRouter : IRoomEventHandler
 
     /// <summary>Starts a component's subscription; add codes with <c>On</c>, end it with <c>Dispose</c>.</summary>
     public TableEventSubscription Subscribe() => new(this);
+
+    /// <summary>
+    /// Whether <paramref name="senderUserId"/> may act for the seat of <paramref name="seatUserId"/>:
+    /// it is that player, or the host. For handlers whose payload names the seat in a form the
+    /// router does not read (the user id inside a report).
+    /// </summary>
+    public bool MayActFor(string senderUserId, string seatUserId) =>
+        SenderCheck.MayActFor(senderUserId, seatUserId, hostUserId());
 
     public void OnEvent(RoomEvent roomEvent)
     {

@@ -196,6 +196,18 @@ public sealed class TableEventRouterTests : IDisposable
         Assert.Equal(3, log.Warnings.Count);
     }
 
+    [Theory]
+    [InlineData("u1", "u1", true)]
+    [InlineData("host", "u1", true)]
+    [InlineData("host", "_Bot_2", true)]
+    [InlineData("u2", "u1", false)]
+    [InlineData("u2", "_Bot_2", false)]
+    [InlineData("", "", false)]
+    public void A_player_acts_for_its_own_seat_and_the_host_for_any(string sender, string seat, bool allowed)
+    {
+        Assert.Equal(allowed, router.MayActFor(sender, seat));
+    }
+
     private void SubscribeToEveryCode()
     {
         router.Subscribe()
