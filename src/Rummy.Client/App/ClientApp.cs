@@ -1,0 +1,65 @@
+using System.Runtime.CompilerServices;
+using Rummy.Client.Records;
+using Rummy.Client.Screens;
+using Rummy.Platform.Hosting;
+using Rummy.Platform.Nodes;
+using Rummy.Platform.Preferences;
+using Rummy.Platform.Web;
+
+namespace Rummy.Client.App;
+
+/// <summary>
+/// One client: its host, its preferences store and its web calls. <see cref="Start"/> builds the
+/// loader, registers every screen and asks for the first one, which opens at the next frame.
+/// Several clients can run in one process, each on its own host with its own store.
+/// </summary>
+public sealed class ClientApp
+{
+    private static readonly ConditionalWeakTable<GameHost, ClientApp> ByHost = [];
+
+    private ClientApp(GameHost host, PreferencesStore preferences, IWebClient webClient)
+    {
+        Host = host;
+        Preferences = preferences;
+        WebClient = webClient;
+        Backend = new BackendApi(webClient, new GameManagerRoots(), new StoredToken(preferences));
+    }
+
+    public GameHost Host { get; }
+
+    public PreferencesStore Preferences { get; }
+
+    public IWebClient WebClient { get; }
+
+    /// <summary>The web service's calls, with this client's token.</summary>
+    public BackendApi Backend { get; }
+
+    public LoaderController Loader { get; private set; } = null!;
+
+    /// <summary>Sets up a client on <paramref name="host"/> and asks for its first screen.</summary>
+    public static ClientApp Start(GameHost host, PreferencesStore preferences, IWebClient webClient, ClientStartOptions? options = null)
+    {
+        options ??= new ClientStartOptions();
+        if (ByHost.TryGetValue(host, out _))
+            throw new InvalidOperationException("A client is already running on this host.");
+        if (options.Settings is { } settings)
+            GameManager.Configure(settings);
+        var app = new ClientApp(host, preferences, webClient);
+        ByHost.Add(host, app);
+        app.Loader = LoaderController.Create(host.OverlayLayer);
+        app.RegisterScreen(ScreenManager.INITIAL_SCREEN, InitialScreen.Build);
+        app.RegisterScreen(ScreenManager.LOGIN_SCREEN, root => PlaceholderScreen.Build(root, ScreenManager.LOGIN_SCREEN));
+        app.RegisterScreen(ScreenManager.HOME_SCREEN, root => PlaceholderScreen.Build(root, ScreenManager.HOME_SCREEN));
+        app.RegisterScreen(ScreenManager.GAME_SCREEN, root => PlaceholderScreen.Build(root, ScreenManager.GAME_SCREEN));
+        options.RegisterScreens?.Invoke(app);
+        host.Screens.Load(options.FirstScreen);
+        return app;
+    }
+
+    /// <summary>The client running on <paramref name="host"/>.</summary>
+    public static ClientApp Of(GameHost host) =>
+        ByHost.TryGetValue(host, out var app) ? app : throw new InvalidOperationException("No client runs on this host.");
+
+    /// <summary>Adds a screen that <see cref="Platform.Screens.ScreenLoader.Load"/> can open by name.</summary>
+    public void RegisterScreen(string name, Action<Node> build) => Host.Screens.Register(name, build);
+}

@@ -1,0 +1,17 @@
+using Rummy.Client.App;
+using Rummy.Platform.Elements;
+using Rummy.Platform.Graphics;
+using Rummy.Platform.Nodes;
+
+namespace Rummy.Client.Screens;
+
+/// <summary>What every screen starts with: the table felt behind it and the rotator that sets its orientation.</summary>
+internal static class ScreenBackdrop
+{
+    public static void Add(Node root)
+    {
+        root.AddComponent<ScreenRotator>();
+        var felt = new Node("Background", root) { StretchToParent = true };
+        felt.AddComponent<Picture>(p => p.Sprite = new Sprite("table/felt"));
+    }
+}
