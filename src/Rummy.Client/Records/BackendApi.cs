@@ -31,9 +31,12 @@ public sealed class BackendApi
     public IEnumerator Get(string path, string label, Action<BackendResponse>? done = null) =>
         Call(path, label, done, client.Get);
 
-    /// <summary>A POST of <paramref name="form"/>'s text fields, in order.</summary>
-    public IEnumerator PostForm(string path, WebForm form, string label, Action<BackendResponse>? done = null) =>
-        Call(path, label, done, (url, headers) => client.PostForm(url, form, headers));
+    /// <summary>
+    /// A POST of <paramref name="form"/>'s text fields, in order. A <paramref name="logSuffix"/> goes at
+    /// the end of the debug line, after the response text.
+    /// </summary>
+    public IEnumerator PostForm(string path, WebForm form, string label, Action<BackendResponse>? done = null, string logSuffix = "") =>
+        Call(path, label, done, (url, headers) => client.PostForm(url, form, headers), logSuffix);
 
     /// <summary>A multipart POST: the text fields, then the file parts.</summary>
     public IEnumerator PostMultipart(string path, WebForm form, IReadOnlyList<WebFile> files, string label, Action<BackendResponse>? done = null) =>
@@ -51,7 +54,7 @@ public sealed class BackendApi
     /// <summary>The three calls made before a token exists, which carry no bearer header.</summary>
     public static bool IsSignInPath(string path) => SignInPaths.Contains(path);
 
-    private IEnumerator Call(string path, string label, Action<BackendResponse>? done, Func<string, IReadOnlyList<KeyValuePair<string, string>>, WebRequest> send)
+    private IEnumerator Call(string path, string label, Action<BackendResponse>? done, Func<string, IReadOnlyList<KeyValuePair<string, string>>, WebRequest> send, string logSuffix = "")
     {
         var token = tokens.GetToken();
         var problem = PathProblem(path);
@@ -59,7 +62,7 @@ public sealed class BackendApi
         if (!request.IsDone)
             yield return request;
         var response = new BackendResponse(request, IsGameServerPath(path) ? "success" : "status");
-        Log(label, response, token);
+        Log(label, response, token, logSuffix);
         done?.Invoke(response);
     }
 
@@ -85,15 +88,15 @@ public sealed class BackendApi
         return request;
     }
 
-    private static void Log(string label, BackendResponse response, string token)
+    private static void Log(string label, BackendResponse response, string token, string suffix)
     {
         var text = SecretRedaction.Redact(response.Text, token);
         if (response.Answered)
         {
-            GameDebug.Log(label + text);
+            GameDebug.Log(label + text + suffix);
             return;
         }
         var error = SecretRedaction.Redact(response.Error, token);
-        GameDebug.LogWarning(text.Length > 0 ? $"{label}{error} || {text}" : label + error);
+        GameDebug.LogWarning((text.Length > 0 ? $"{label}{error} || {text}" : label + error) + suffix);
     }
 }

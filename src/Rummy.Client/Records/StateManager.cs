@@ -1,0 +1,148 @@
+using System.Globalization;
+using Rummy.Client.Table;
+using Rummy.Platform.Nodes;
+using Rummy.Platform.Rooms;
+
+namespace Rummy.Client.Records;
+
+/// <summary>
+/// The game state log: records every step of a table with the game-server API so that the service
+/// holds a copy of each game. Each operation starts one task that posts one form and writes one debug
+/// line; nobody waits for it or reads its answer. The host records the table's own steps and the bots'
+/// seats, each client its own seat and moves. Without a current room nothing is sent.
+/// </summary>
+public sealed class StateManager : Component
+{
+    private bool claimed;
+
+    /// <summary>The game state log of the client whose frame is running.</summary>
+    public static StateManager? instance => SingleInstance<StateManager>.Instance;
+
+    /// <summary>The web calls; set when the table screen is built.</summary>
+    public BackendApi? Backend { get; set; }
+
+    /// <summary>The room service; set when the table screen is built.</summary>
+    public IRoomClient? Room { get; set; }
+
+    /// <summary>A seat was filled: a bot's seat is recorded by the host, a human's by that human's own client.</summary>
+    public void AddPlayer(SeatRecord seat)
+    {
+        var recordsHere = seat.IsBot ? IsHost : claimed && seat.UserId == LocalUserId;
+        if (!recordsHere)
+            return;
+        Post("game/add-player", "Add Player: ", form =>
+        {
+            form.Add("userId", seat.UserId)
+                .Add("name", seat.Name)
+                .Add("index", seat.Index)
+                .Add("isBot", seat.IsBot)
+                .Add("isActive", seat.IsActive)
+                .Add("turnCardNumber", seat.TurnCardNumber)
+                .Add("lastGameScore", seat.LastGameScore);
+            if (!string.IsNullOrEmpty(seat.ProfilePicUrl))
+                form.Add("profilePicUrl", seat.ProfilePicUrl);
+        });
+    }
+
+    /// <summary>The game has started at the table; host only.</summary>
+    public void StartGame()
+    {
+        if (IsHost)
+            Post("game/start", "Start Game: ", static _ => { });
+    }
+
+    /// <summary>The joker card was drawn: deck 0 and the card's position in it; host only.</summary>
+    public void SetJoker(int dakId, int cardId)
+    {
+        if (IsHost)
+            Post("game/set-joker", "Set Joker: ", form => form.Add("dakId", dakId).Add("cardId", cardId));
+    }
+
+    /// <summary>The first open card was turned up on the discard pile.</summary>
+    public void AddDropCard(string dakId, string cardId) =>
+        Post("game/add-drop-card", "Add Drop Card: ", form => form.Add("dakId", dakId).Add("cardId", cardId));
+
+    /// <summary>One card was dealt to a seat.</summary>
+    public void AddCard(string userId, string dakId, string cardId, bool isJoker)
+    {
+        var joker = isJoker ? "joker_" : "";
+        Post("game/add-card", "Add Card: ", form => Card(form, userId, dakId, cardId).Add("isJoker", joker), " || " + joker);
+    }
+
+    /// <summary>A player or bot picked a card, from the discard pile when <paramref name="fromDrop"/>, else from the closed deck.</summary>
+    public void PickCard(string userId, string dakId, string cardId, bool isJoker, bool fromDrop = false)
+    {
+        var joker = isJoker ? "_joker" : "";
+        Post("game/pick-card", "Pick Card: ", form => Card(form, userId, dakId, cardId).Add("isJoker", joker).Add("fromDrop", fromDrop ? 1 : 0), " || " + joker);
+    }
+
+    /// <summary>A player or bot discarded a card.</summary>
+    public void DropCard(string userId, string dakId, string cardId) =>
+        Post("game/drop-card", "Drop Card: ", form => Card(form, userId, dakId, cardId));
+
+    /// <summary>The points of a hand as its turn begins.</summary>
+    public void SetPoints(string userId, int points) =>
+        Post("game/player-points", "Set Points: ", form => form.Add("userId", userId).Add("points", points));
+
+    public void SkipTurn(string userId) =>
+        Post("game/skip-turn", "Skip Turn: ", form => form.Add("userId", userId));
+
+    /// <summary>The table moves on to deal <paramref name="round"/> with the series' turn offset.</summary>
+    public void ChangeRound(int round, int turnOffset) =>
+        Post("game/change-round", "Change Round: ", form => form.Add("round", round).Add("turnOffset", turnOffset));
+
+    /// <summary>The local player left the table by choice.</summary>
+    public void ManuallyLeftGame() =>
+        Post("game/manually-left", "Leave Game: ", form => form.Add("userId", LocalUserId));
+
+    /// <summary>The winner has been declared; host only.</summary>
+    public void WinnerDeclare()
+    {
+        if (IsHost)
+            Post("game/winner", "Winner Declare: ", static _ => { });
+    }
+
+    protected override void Awake()
+    {
+        if (!SingleInstance<StateManager>.Claim(this))
+            return;
+        if (Backend is null || Room is null)
+            throw new InvalidOperationException("The game state log needs its web calls and its room service when it is created.");
+        claimed = true;
+    }
+
+    /// <summary>The table screen has been created: the host records the game.</summary>
+    protected override void Start()
+    {
+        if (!IsHost || Room!.CurrentRoom is not { } room)
+            return;
+        Post("game/create", "Create Game: ", form =>
+        {
+            var properties = room.Properties;
+            form.Add("userId", LocalUserId)
+                .Add("gameType", PropertyText(properties, RoomPropertyKeys.GameMode))
+                .Add("gameStyle", PropertyText(properties, RoomPropertyKeys.Style))
+                .Add("entryFee", PropertyText(properties, RoomPropertyKeys.JoiningFee));
+        });
+    }
+
+    private bool IsHost => claimed && Room!.IsMasterClient;
+
+    private string LocalUserId => Room!.UserId ?? "";
+
+    /// <summary>Builds the form behind "gameId" and starts the post; a client outside any room sends nothing.</summary>
+    private void Post(string path, string label, Action<WebForm> fields, string logSuffix = "")
+    {
+        if (!claimed || Room!.CurrentRoom is not { } room)
+            return;
+        var form = new WebForm().Add("gameId", room.Name);
+        fields(form);
+        StartTask(Backend!.PostForm(path, form, label, logSuffix: logSuffix));
+    }
+
+    private static WebForm Card(WebForm form, string userId, string dakId, string cardId) =>
+        form.Add("userId", userId).Add("dakId", dakId).Add("cardId", cardId);
+
+    private static string PropertyText(IReadOnlyDictionary<string, object?> properties, string key) =>
+        properties.TryGetValue(key, out var value) ? Convert.ToString(value, CultureInfo.InvariantCulture) ?? "" : "";
+}
