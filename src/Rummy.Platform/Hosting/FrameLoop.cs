@@ -17,7 +17,7 @@ internal sealed class FrameLoop(GameHost host)
         StartNewComponents();
         UpdateComponents();
         host.Tasks.ResumeStep();
-        host.Tweens.Step(host.DeltaTime, host.UnscaledDeltaTime);
+        host.Tweens.Step(host.DeltaSeconds, host.UnscaledDeltaSeconds);
         host.Tasks.ResumeEndOfFrame();
         DestroyQueued();
         host.Screens.LoadRequested();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Rummy.Platform.Hosting;
+using Rummy.Platform.Timing;
 
 namespace Rummy.Platform.Tasks;
 
@@ -9,7 +10,6 @@ namespace Rummy.Platform.Tasks;
 /// </summary>
 internal sealed class TaskRunner(GameHost host)
 {
-    private const double TimeTolerance = 1e-9;
     private readonly List<TaskHandle> running = [];
 
     public TaskHandle Start(object owner, IEnumerator routine)
@@ -59,8 +59,8 @@ internal sealed class TaskRunner(GameHost host)
     private bool IsReadyInStep(TaskWait wait) => wait.Kind switch
     {
         TaskWaitKind.NextFrame => host.FrameCount > wait.Frame,
-        TaskWaitKind.ScaledTime => host.Time + TimeTolerance >= wait.Until,
-        TaskWaitKind.UnscaledTime => host.UnscaledTime + TimeTolerance >= wait.Until,
+        TaskWaitKind.ScaledTime => host.Time + TimeTolerance.Seconds >= wait.Until,
+        TaskWaitKind.UnscaledTime => host.UnscaledTime + TimeTolerance.Seconds >= wait.Until,
         TaskWaitKind.Pending => ((IPending)wait.Target!).IsDone,
         TaskWaitKind.OtherTask => !((TaskHandle)wait.Target!).IsRunning,
         TaskWaitKind.Condition => ((WaitUntil)wait.Target!).Condition(),
