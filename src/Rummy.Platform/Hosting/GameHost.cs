@@ -43,7 +43,7 @@ public sealed class GameHost
         FaultHandler = static error => GameDebug.LogError($"Unhandled error in the frame loop: {error}");
     }
 
-    /// <summary>The host running a frame on this thread, or entered with <see cref="Enter"/>.</summary>
+    /// <summary>The host running a frame on this thread, adding a component or starting a task, or entered with <see cref="Enter"/>.</summary>
     public static GameHost? Current => current;
 
     public IClock Clock { get; }

@@ -15,7 +15,8 @@ internal sealed class TaskRunner(GameHost host)
     public TaskHandle Start(object owner, IEnumerator routine)
     {
         var handle = new TaskHandle(routine, owner);
-        Advance(handle);
+        using (host.Enter())
+            Advance(handle);
         if (handle.IsRunning)
             running.Add(handle);
         return handle;

@@ -1,3 +1,4 @@
+using Rummy.Platform.Hosting;
 using Rummy.Platform.Nodes;
 using Rummy.Platform.Tests.Support;
 
@@ -22,6 +23,40 @@ public sealed class SingleInstanceTests
         Assert.Same(first, SingleInstance<Controller>.In(t.Host));
         using (t.Host.Enter())
             Assert.Same(first, SingleInstance<Controller>.Instance);
+    }
+
+    [Fact]
+    public void A_second_instance_made_between_frames_never_starts()
+    {
+        new Node("first", t.Scene).AddComponent<Controller>();
+        Controller? second = null;
+        t.Host.Dispatcher.Post(() => second = new Node("second", t.Scene).AddComponent<Controller>());
+
+        t.Frames(2);
+
+        Assert.True(second!.Node.IsDestroyed);
+        Assert.False(second.RanStart);
+    }
+
+    [Fact]
+    public void The_instance_is_known_to_code_run_while_building_a_scene_between_frames()
+    {
+        var first = new Node("first", t.Scene).AddComponent<Controller>();
+        var user = new Node("user", t.Scene).AddComponent<Hook>();
+
+        Controller? seenInTask = null;
+        user.StartTask(Read(() => seenInTask = SingleInstance<Controller>.Instance));
+        var reader = new Node("reader", t.Scene).AddComponent<Reader>();
+
+        Assert.Same(first, seenInTask);
+        Assert.Same(first, reader.SeenInAwake);
+        Assert.Null(GameHost.Current);
+    }
+
+    private static System.Collections.IEnumerator Read(Action read)
+    {
+        read();
+        yield break;
     }
 
     [Fact]
@@ -61,6 +96,17 @@ public sealed class SingleInstanceTests
     {
         public bool Claimed { get; private set; }
 
+        public bool RanStart { get; private set; }
+
         protected override void Awake() => Claimed = SingleInstance<Controller>.Claim(this);
+
+        protected override void Start() => RanStart = true;
+    }
+
+    private sealed class Reader : Component
+    {
+        public Controller? SeenInAwake { get; private set; }
+
+        protected override void Awake() => SeenInAwake = SingleInstance<Controller>.Instance;
     }
 }
