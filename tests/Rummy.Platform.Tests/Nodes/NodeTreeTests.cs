@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Platform.Nodes;
+using Rummy.Platform.Tests.Support;
 
 namespace Rummy.Platform.Tests.Nodes;
 
@@ -113,7 +114,7 @@ public sealed class NodeTreeTests
         hidden.SetActive(false);
         var node = new Node("n");
         var log = new List<string>();
-        node.AddComponent<Support.Probe>(p => p.Log = log);
+        node.AddComponent<Probe>(p => p.Log = log);
 
         node.SetParent(hidden);
         node.SetParent(null);

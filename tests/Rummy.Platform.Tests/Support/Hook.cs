@@ -8,8 +8,6 @@ public sealed class Hook : Component
 {
     public Action<Hook>? OnUpdate { get; set; }
 
-    public Action<Hook>? OnStart { get; set; }
-
     public List<string> Steps { get; } = [];
 
     /// <summary>A task that writes each step it reaches, yielding the given waits in turn.</summary>
@@ -22,8 +20,6 @@ public sealed class Hook : Component
             Steps.Add($"after {i}");
         }
     }
-
-    protected override void Start() => OnStart?.Invoke(this);
 
     protected override void Update() => OnUpdate?.Invoke(this);
 }
