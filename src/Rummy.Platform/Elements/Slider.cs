@@ -13,15 +13,48 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
 
     public bool Interactable { get; set; } = true;
 
-    public float MinValue { get; set; }
+    /// <summary>Changing the range keeps the value inside it, quietly.</summary>
+    public float MinValue
+    {
+        get;
+        set
+        {
+            field = value;
+            SetValue(this.value, notify: false);
+        }
+    }
 
-    public float MaxValue { get; set; } = 1f;
+    public float MaxValue
+    {
+        get;
+        set
+        {
+            field = value;
+            SetValue(this.value, notify: false);
+        }
+    } = 1f;
 
     /// <summary>When set, values are rounded to whole numbers.</summary>
-    public bool WholeNumbers { get; set; }
+    public bool WholeNumbers
+    {
+        get;
+        set
+        {
+            field = value;
+            SetValue(this.value, notify: false);
+        }
+    }
 
     /// <summary>A child stretched from the left edge to the value.</summary>
-    public Node? Fill { get; set; }
+    public Node? Fill
+    {
+        get;
+        set
+        {
+            field = value;
+            UpdateFill();
+        }
+    }
 
     public float Value
     {
@@ -39,11 +72,10 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         var clamped = Math.Clamp(newValue, Math.Min(MinValue, MaxValue), Math.Max(MinValue, MaxValue));
         if (WholeNumbers)
             clamped = MathF.Round(clamped);
-        if (clamped == value)
-            return;
+        var changed = clamped != value;
         value = clamped;
         UpdateFill();
-        if (notify)
+        if (changed && notify)
             ValueChanged?.Invoke(value);
     }
 

@@ -17,7 +17,7 @@ internal sealed class FrameLoop(GameHost host)
         StartNewComponents();
         UpdateComponents();
         host.Tasks.ResumeStep();
-        host.Tweens.Step(host.DeltaTime, host.UnscaledDeltaTime);
+        host.Tweens.Step(host.DeltaSeconds, host.UnscaledDeltaSeconds);
         host.Tasks.ResumeEndOfFrame();
         DestroyQueued();
         host.Screens.LoadRequested();
@@ -34,7 +34,8 @@ internal sealed class FrameLoop(GameHost host)
         CollectLive();
         foreach (var component in live)
         {
-            if (!component.Started && component.IsActiveAndEnabled)
+            // A node already going (a second instance that removed itself) never starts.
+            if (!component.Started && component.IsActiveAndEnabled && !component.Node.IsDestroying)
                 Guard(component.RunStart);
         }
     }

@@ -24,12 +24,13 @@ public sealed class GameHost
     private static GameHost? current;
 
     private readonly FrameLoop loop;
+    private readonly double startReading;
     private double lastClockReading;
 
     public GameHost(IClock clock)
     {
         Clock = clock;
-        lastClockReading = clock.Now;
+        startReading = lastClockReading = clock.Now;
         Tasks = new TaskRunner(this);
         Tweens = new TweenRunner(this);
         Root = new Node("Root") { Size = PortraitSize, Anchor = Vector2.Zero, Pivot = Vector2.Zero, hostOfRoot = this };
@@ -42,7 +43,7 @@ public sealed class GameHost
         FaultHandler = static error => GameDebug.LogError($"Unhandled error in the frame loop: {error}");
     }
 
-    /// <summary>The host running a frame on this thread, or entered with <see cref="Enter"/>.</summary>
+    /// <summary>The host running a frame on this thread, adding a component or starting a task, or entered with <see cref="Enter"/>.</summary>
     public static GameHost? Current => current;
 
     public IClock Clock { get; }
@@ -77,9 +78,9 @@ public sealed class GameHost
     /// <summary>Real time in seconds since the host started, read from the clock at each frame.</summary>
     public double UnscaledTime { get; private set; }
 
-    public float DeltaTime { get; private set; }
+    public float DeltaTime => (float)DeltaSeconds;
 
-    public float UnscaledDeltaTime { get; private set; }
+    public float UnscaledDeltaTime => (float)UnscaledDeltaSeconds;
 
     /// <summary>The frame rate the window aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -109,16 +110,21 @@ public sealed class GameHost
 
     internal InstanceRegistry Instances { get; } = new();
 
+    /// <summary>The frame's deltas in full precision: float deltas summed over many frames drift off the clock.</summary>
+    internal double DeltaSeconds { get; private set; }
+
+    internal double UnscaledDeltaSeconds { get; private set; }
+
     /// <summary>Runs one frame at the clock's current time.</summary>
     public void RunFrame()
     {
         using var _ = Enter();
         var now = Clock.Now;
-        UnscaledDeltaTime = (float)(now - lastClockReading);
+        UnscaledDeltaSeconds = now - lastClockReading;
         lastClockReading = now;
-        DeltaTime = UnscaledDeltaTime * TimeScale;
-        UnscaledTime += UnscaledDeltaTime;
-        Time += DeltaTime;
+        DeltaSeconds = UnscaledDeltaSeconds * TimeScale;
+        UnscaledTime = now - startReading;
+        Time += DeltaSeconds;
         FrameCount++;
         loop.Run();
     }

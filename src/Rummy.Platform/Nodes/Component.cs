@@ -59,6 +59,8 @@ public abstract class Component
             return TaskHandle.Finished;
         tasks.RemoveAll(static t => !t.IsRunning);
         var handle = host.Tasks.Start(this, routine);
+        if (IsDestroyed || !Node.ActiveInHierarchy)
+            handle.Stop();
         if (handle.IsRunning)
             tasks.Add(handle);
         return handle;

@@ -14,6 +14,8 @@ public sealed partial class Node
     public T AddComponent<T>(Action<T> configure) where T : Component, new()
     {
         EnsureAlive();
+        // Awake and OnEnable run with the host current, as in a frame, so they can find single instances.
+        using var scope = Host?.Enter();
         var component = new T();
         component.Attach(this);
         components.Add(component);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Rummy.Platform.Hosting;
+using Rummy.Platform.Timing;
 
 namespace Rummy.Platform.Tasks;
 
@@ -9,13 +10,13 @@ namespace Rummy.Platform.Tasks;
 /// </summary>
 internal sealed class TaskRunner(GameHost host)
 {
-    private const double TimeTolerance = 1e-9;
     private readonly List<TaskHandle> running = [];
 
     public TaskHandle Start(object owner, IEnumerator routine)
     {
         var handle = new TaskHandle(routine, owner);
-        Advance(handle);
+        using (host.Enter())
+            Advance(handle);
         if (handle.IsRunning)
             running.Add(handle);
         return handle;
@@ -59,8 +60,8 @@ internal sealed class TaskRunner(GameHost host)
     private bool IsReadyInStep(TaskWait wait) => wait.Kind switch
     {
         TaskWaitKind.NextFrame => host.FrameCount > wait.Frame,
-        TaskWaitKind.ScaledTime => host.Time + TimeTolerance >= wait.Until,
-        TaskWaitKind.UnscaledTime => host.UnscaledTime + TimeTolerance >= wait.Until,
+        TaskWaitKind.ScaledTime => host.Time + TimeTolerance.Seconds >= wait.Until,
+        TaskWaitKind.UnscaledTime => host.UnscaledTime + TimeTolerance.Seconds >= wait.Until,
         TaskWaitKind.Pending => ((IPending)wait.Target!).IsDone,
         TaskWaitKind.OtherTask => !((TaskHandle)wait.Target!).IsRunning,
         TaskWaitKind.Condition => ((WaitUntil)wait.Target!).Condition(),

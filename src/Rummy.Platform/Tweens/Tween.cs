@@ -1,4 +1,5 @@
 using Rummy.Platform.Nodes;
+using Rummy.Platform.Timing;
 
 namespace Rummy.Platform.Tweens;
 
@@ -8,12 +9,11 @@ namespace Rummy.Platform.Tweens;
 /// </summary>
 public sealed class Tween
 {
-    private const float TimeTolerance = 1e-6f;
     private readonly Action begin;
     private readonly Action<float> apply;
     private readonly Action end;
     private Action? completed;
-    private float elapsed;
+    private double elapsed;
     private bool begun;
 
     internal Tween(Node target, TweenProperty property, float duration, Action begin, Action<float> apply, Action end)
@@ -83,21 +83,21 @@ public sealed class Tween
             IsKilled = true;
     }
 
-    internal void Step(float scaledDelta, float unscaledDelta)
+    internal void Step(double scaledDelta, double unscaledDelta)
     {
         if (!IsPlaying)
             return;
         elapsed += Unscaled ? unscaledDelta : scaledDelta;
-        if (elapsed + TimeTolerance < Delay)
+        var running = elapsed - Delay + TimeTolerance.Seconds;
+        if (running < 0)
             return;
-        var progress = Duration <= 0 ? 1 : (elapsed - Delay) / Duration;
-        if (progress + TimeTolerance >= 1)
+        if (running >= Duration)
         {
             Finish();
             return;
         }
         BeginOnce();
-        apply(Easing.Apply(Ease, progress));
+        apply(Easing.Apply(Ease, (float)((elapsed - Delay) / Duration)));
     }
 
     internal void Abandon() => IsKilled = true;

@@ -12,7 +12,7 @@ internal sealed class TweenRunner(GameHost host)
 
     public void Add(Tween tween) => tweens.Add(tween);
 
-    public void Step(float scaledDelta, float unscaledDelta)
+    public void Step(double scaledDelta, double unscaledDelta)
     {
         foreach (var tween in tweens.ToArray())
         {
