@@ -53,6 +53,8 @@ public static class SandboxScreen
         }
         groups[^1].StartTask(groups[^1].SetGroup(1, firstSorting: true));
         hand.CalculatePoints();
+        // A carried card passes over everything but the menu.
+        hand.Node.SetAsLastSibling();
         BuildMenu(root);
     }
 

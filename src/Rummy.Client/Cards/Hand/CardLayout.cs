@@ -28,9 +28,10 @@ public static class CardLayout
 
     public const float StripGap = 8;
 
-    public const float StripHeight = 44;
+    /// <summary>Room for a hint on two lines where a narrow group wraps it.</summary>
+    public const float StripHeight = 64;
 
-    public const float HintFontSize = 21;
+    public const float HintFontSize = 24;
 
     /// <summary>The joker mark, at the face's left edge under the corner index.</summary>
     public static readonly Vector2 JokerMarkSize = new(34, 34);
