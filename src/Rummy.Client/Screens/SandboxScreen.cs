@@ -6,6 +6,7 @@ using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Hosting;
 using Rummy.Platform.Nodes;
+using Rummy.Platform.Preferences;
 
 namespace Rummy.Client.Screens;
 
@@ -25,14 +26,13 @@ public static class SandboxScreen
     private static readonly Color Paper = new(0.9f, 0.96f, 0.92f);
 
     /// <summary>Registers the "Sandbox" screen; a seed makes every hand it deals the same from run to run.</summary>
-    public static void Register(GameHost host, int? seed = null)
+    public static void Register(GameHost host, PreferencesStore preferences, int? seed = null)
     {
         var random = seed is { } s ? new Random(s) : new Random();
-        var preferences = new SessionPreferences();
         host.Screens.Register(ScreenName, root => Build(root, random, preferences));
     }
 
-    private static void Build(Node root, Random random, IIntegerPreferences preferences)
+    private static void Build(Node root, Random random, PreferencesStore preferences)
     {
         new Node("Felt", root) { StretchToParent = true }.AddComponent<Picture>(p => p.Sprite = new Sprite("table/felt"));
         Text(root, "Title", "Rummy sandbox", new Rect(0, 26, 540, 40), 28, Color.White, bold: true);
@@ -89,7 +89,7 @@ public static class SandboxScreen
         Text(root, "JokerText", "Joker: " + jokerCard.groupNumber, new Rect(170, 388, 200, 28), 19, Color.White, bold: true);
     }
 
-    private static SandboxHand BuildHand(Node root, IIntegerPreferences preferences)
+    private static SandboxHand BuildHand(Node root, PreferencesStore preferences)
     {
         var canvasWidth = GameHost.PortraitSize.X / CardLayout.CanvasScale;
         var canvas = new Node("HandCanvas", root)
@@ -118,7 +118,7 @@ public static class SandboxScreen
         });
     }
 
-    private static void BuildAutoSort(Node root, List<CardGroup> groups, IIntegerPreferences preferences)
+    private static void BuildAutoSort(Node root, List<CardGroup> groups, PreferencesStore preferences)
     {
         var button = Panel(root, "AutoSortButton", new Rect(280, 826, 170, 56), "ui/button", Paper);
         var icon = Panel(button, "Icon", new Rect(16, 16, 20, 20), "ui/round", new Color(0.1f, 0.55f, 0.3f)).GetComponent<Picture>()!;
@@ -215,15 +215,5 @@ public static class SandboxScreen
         }
 
         protected override void Start() => CheckSelected();
-    }
-
-    /// <summary>Settings kept for the run of the program only.</summary>
-    private sealed class SessionPreferences : IIntegerPreferences
-    {
-        private readonly Dictionary<string, int> values = [];
-
-        public int GetInt(string key, int defaultValue) => values.GetValueOrDefault(key, defaultValue);
-
-        public void SetInt(string key, int value) => values[key] = value;
     }
 }

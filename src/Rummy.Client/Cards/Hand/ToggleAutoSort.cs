@@ -1,6 +1,8 @@
+using Rummy.Client.App;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Nodes;
+using Rummy.Platform.Preferences;
 
 namespace Rummy.Client.Cards.Hand;
 
@@ -10,7 +12,6 @@ namespace Rummy.Client.Cards.Hand;
 /// </summary>
 public sealed class ToggleAutoSort : Component
 {
-    public const string AutoSortCardsKey = "AutoSortCards";
     private const int On = 1;
     private const int Off = 0;
 
@@ -25,14 +26,14 @@ public sealed class ToggleAutoSort : Component
     public List<CardGroup> cardGroups = [];
 
     /// <summary>Where the setting is kept.</summary>
-    public IIntegerPreferences preferences = null!;
+    public PreferencesStore preferences = null!;
 
     /// <summary>Whether the stored setting is on; it defaults to on.</summary>
-    public bool IsOn => preferences.GetInt(AutoSortCardsKey, On) == On;
+    public bool IsOn => preferences.GetInt(PrefKeys.AutoSortCards, PrefKeys.AutoSortCardsDefault) == On;
 
     public void ToggleSort()
     {
-        preferences.SetInt(AutoSortCardsKey, IsOn ? Off : On);
+        preferences.SetInt(PrefKeys.AutoSortCards, IsOn ? Off : On);
         RefreshIcon();
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Rummy.Client.App;
 using Rummy.Client.Cards.Hand;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Nodes;
+using Rummy.Platform.Preferences;
 
 namespace Rummy.Client.Tests.Cards.Hand;
 
@@ -18,10 +20,12 @@ public sealed class AutoSortAndMenuTests
     [InlineData(7, false)]
     public void The_icon_follows_the_stored_setting_from_the_start(int? stored, bool on)
     {
-        var preferences = new MemoryPreferences(stored);
+        using var preferences = new TempPreferences();
+        if (stored is { } value)
+            preferences.Store.SetInt(PrefKeys.AutoSortCards, value);
         var hand = new HandFixture("5H 6H 7H");
 
-        var toggle = AddToggle(hand, preferences);
+        var toggle = AddToggle(hand, preferences.Store);
         hand.Frame();
 
         Assert.Same(on ? SortOn : SortOff, toggle.image!.Sprite);
@@ -30,21 +34,21 @@ public sealed class AutoSortAndMenuTests
     [Fact]
     public void Turning_auto_sort_off_and_on_changes_only_the_setting_and_the_icon()
     {
-        var preferences = new MemoryPreferences(null);
+        using var preferences = new TempPreferences();
         var hand = new HandFixture("5H 6H 7H|KS 2D");
-        var toggle = AddToggle(hand, preferences);
+        var toggle = AddToggle(hand, preferences.Store);
         hand.Frame();
 
         toggle.ToggleSort();
         hand.Step(1.2);
-        Assert.Equal(0, preferences.Value);
+        Assert.Equal(0, Stored(preferences.Store));
         Assert.Same(SortOff, toggle.image!.Sprite);
         Assert.Equal("5H 6H 7H", hand.Text(0));
         Assert.Equal("KS 2D", hand.Text(1));
 
         toggle.ToggleSort();
         hand.Step(1.2);
-        Assert.Equal(1, preferences.Value);
+        Assert.Equal(1, Stored(preferences.Store));
         Assert.Same(SortOn, toggle.image.Sprite);
         Assert.Equal("KS 2D", hand.Text(1));
     }
@@ -69,7 +73,7 @@ public sealed class AutoSortAndMenuTests
         Assert.Equal(Vector2.Zero, menu.Scale);
     }
 
-    private static ToggleAutoSort AddToggle(HandFixture hand, IIntegerPreferences preferences)
+    private static ToggleAutoSort AddToggle(HandFixture hand, PreferencesStore preferences)
     {
         var node = new Node("AutoSort", hand.Host.ScreenLayer);
         var icon = node.AddComponent<Picture>();
@@ -83,17 +87,5 @@ public sealed class AutoSortAndMenuTests
         });
     }
 
-    private sealed class MemoryPreferences(int? stored) : IIntegerPreferences
-    {
-        public int? Value { get; private set; } = stored;
-
-        public int GetInt(string key, int defaultValue) =>
-            key == ToggleAutoSort.AutoSortCardsKey && Value is { } v ? v : defaultValue;
-
-        public void SetInt(string key, int value)
-        {
-            Assert.Equal(ToggleAutoSort.AutoSortCardsKey, key);
-            Value = value;
-        }
-    }
+    private static int Stored(PreferencesStore preferences) => preferences.GetInt(PrefKeys.AutoSortCards, -1);
 }

@@ -8,8 +8,10 @@ using Rummy.Platform.Timing;
 
 namespace Rummy.Client.Tests.Cards.Hand;
 
-public sealed class SandboxScreenTests
+public sealed class SandboxScreenTests : IDisposable
 {
+    private readonly TempPreferences preferences = new();
+
     [Theory]
     [InlineData(3)]
     [InlineData(11)]
@@ -59,11 +61,13 @@ public sealed class SandboxScreenTests
         Assert.Equal(13, first.Screens.CurrentRoot!.GetComponentsInChildren<Card>().Count);
     }
 
-    private static (GameHost Host, VirtualClock Clock) Load(int seed)
+    public void Dispose() => preferences.Dispose();
+
+    private (GameHost Host, VirtualClock Clock) Load(int seed)
     {
         var clock = new VirtualClock();
         var host = new GameHost(clock);
-        SandboxScreen.Register(host, seed);
+        SandboxScreen.Register(host, preferences.Store, seed);
         host.Screens.Load(SandboxScreen.ScreenName);
         host.RunFrame();
         return (host, clock);
