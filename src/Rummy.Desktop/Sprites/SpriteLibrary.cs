@@ -47,6 +47,9 @@ public sealed class SpriteLibrary(FontLibrary fonts) : IDisposable
         return StandIn(key, wanted.Height);
     }
 
+    /// <summary>True when a texture asked for since the last <see cref="PaintPending"/> is not painted yet.</summary>
+    public bool HasPending => pending.Count > 0;
+
     /// <summary>Paints what the last frame asked for; call outside any texture mode.</summary>
     public void PaintPending()
     {
