@@ -94,7 +94,7 @@ public sealed class DesktopWindow : IDisposable
             Console.Error.WriteLine(error);
             return 1;
         }
-        GameDebug.Log($"Screenshot saved || {Path.GetFullPath(path)}");
+        GameDebug.Log($"Screenshot saved || {Path.GetFullPath(path)} || {host.FrameCount} frames in {clock.Now:0.00} s");
         return 0;
     }
 
