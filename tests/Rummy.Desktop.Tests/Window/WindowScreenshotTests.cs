@@ -34,8 +34,9 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.False(IsGold(shot[37, 345]), $"left of the ring is {shot[37, 345]}");
         // the usable button is brighter than the one that cannot be pressed
         Assert.True(shot.MeanBrightness(40, 420, 200, 40) > shot.MeanBrightness(290, 420, 200, 40) + 25);
-        // rows of the scroll list below its panel (650 to 780) are clipped away: only felt until the hand
-        Assert.True(shot.Share(Screenshot.IsFelt, 30, 783, 480, 14) > 0.97, "scroll list rows leak below the list");
+        // the scroll list (650 to 780) is scrolled so its first row starts above it: the part above is clipped away
+        Assert.True(shot.Share(p => p.R > 200 && p.G > 200 && p.B > 200, 40, 631, 200, 18) < 0.002, "scroll list rows leak above the list");
+        Assert.True(shot.Share(Screenshot.IsFelt, 40, 631, 200, 18) > 0.97, "something covers the felt above the list");
         Assert.True(shot.Share(p => p.R > 200 && p.G > 200 && p.B > 200, 40, 690, 200, 80) > 0.02, "no text in the scroll list");
         // painted cards stand the right way up: the printed joker's red word sits below its hat
         Assert.True(shot.Share(Screenshot.IsCardWhite, 290, 120, 100, 140) > 0.5, "printed joker card missing");
