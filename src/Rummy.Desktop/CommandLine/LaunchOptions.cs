@@ -2,11 +2,13 @@ namespace Rummy.Desktop.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
 /// <param name="Sandbox">Start at the sandbox screen instead of "Initial".</param>
+/// <param name="Showcase">Start at the showcase of every element kind, for checking the window's drawing.</param>
 /// <param name="ScreenshotPath">Where to save the canvas as a PNG, or null for an ordinary run.</param>
 /// <param name="ScreenshotAfterSeconds">Seconds of running before the screenshot is taken and the program exits.</param>
 /// <param name="PreferencesFolder">Overrides the preferences folder, or null for the user's configuration folder.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
+    bool Showcase = false,
     string? ScreenshotPath = null,
     double ScreenshotAfterSeconds = 0,
     string? PreferencesFolder = null)

@@ -6,10 +6,11 @@ namespace Rummy.Desktop.CommandLine;
 public static class LaunchOptionsParser
 {
     public const string Usage = """
-        Usage: Rummy.Desktop [--sandbox] [--screenshot FILE [--after SECONDS]] [--prefs DIR]
+        Usage: Rummy.Desktop [--sandbox | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR]
 
           --sandbox            open the sandbox screen (a local hand to play with)
-          --screenshot FILE    save the 540 x 960 canvas as a PNG and exit
+          --showcase           open a screen of every element kind (to check drawing)
+          --screenshot FILE    save the window as a PNG and exit
           --after SECONDS      seconds to run before the screenshot (default 3)
           --prefs DIR          keep preferences in DIR instead of the user's folder
           --help               show this text
@@ -28,6 +29,9 @@ public static class LaunchOptionsParser
                     return ParseOutcome.Help();
                 case "--sandbox":
                     options = options with { Sandbox = true };
+                    break;
+                case "--showcase":
+                    options = options with { Showcase = true };
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, out var file))
@@ -56,6 +60,8 @@ public static class LaunchOptionsParser
 
     private static ParseOutcome Complete(LaunchOptions options, bool afterGiven)
     {
+        if (options.Sandbox && options.Showcase)
+            return ParseOutcome.Failure("--sandbox and --showcase open different screens; give one of them.");
         if (afterGiven && options.ScreenshotPath is null)
             return ParseOutcome.Failure("--after goes with --screenshot.");
         if (options.ScreenshotPath is not null && !afterGiven)

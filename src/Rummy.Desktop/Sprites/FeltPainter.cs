@@ -36,14 +36,33 @@ public static class FeltPainter
         }
     }
 
+    /// <summary>
+    /// Darkened edges whose shade eases out to nothing, in a few linear steps: a single linear ramp
+    /// stops with a kink that the eye sees as a line across the cloth.
+    /// </summary>
     private static void Vignette(float w, float h)
     {
+        const int steps = 8;
         var edge = MathF.Min(w, h) * 0.22f;
-        var dark = PaintKit.Rgb(0x000000, 110);
-        var clear = PaintKit.Rgb(0x000000, 0);
-        Raylib.DrawRectangleGradientV(0, 0, (int)w, (int)edge, dark, clear);
-        Raylib.DrawRectangleGradientV(0, (int)(h - edge), (int)w, (int)edge + 1, clear, dark);
-        Raylib.DrawRectangleGradientH(0, 0, (int)edge, (int)h, dark, clear);
-        Raylib.DrawRectangleGradientH((int)(w - edge), 0, (int)edge + 1, (int)h, clear, dark);
+        var band = edge / steps;
+        for (var i = 0; i < steps; i++)
+        {
+            var outer = EdgeShade(i / (float)steps);
+            var inner = EdgeShade((i + 1) / (float)steps);
+            // Whole-pixel bands that meet exactly: an overlap would double the shade along a seam.
+            var at = (int)MathF.Round(i * band);
+            var size = (int)MathF.Round((i + 1) * band) - at;
+            Raylib.DrawRectangleGradientV(0, at, (int)w, size, outer, inner);
+            Raylib.DrawRectangleGradientV(0, (int)h - at - size, (int)w, size, inner, outer);
+            Raylib.DrawRectangleGradientH(at, 0, size, (int)h, outer, inner);
+            Raylib.DrawRectangleGradientH((int)w - at - size, 0, size, (int)h, inner, outer);
+        }
+    }
+
+    /// <summary>The edge shade at a share of the way in from the edge: strongest at the edge, flat where it ends.</summary>
+    private static Color EdgeShade(float inwards)
+    {
+        var left = 1 - inwards;
+        return PaintKit.Rgb(0x000000, (int)MathF.Round(110 * left * left));
     }
 }

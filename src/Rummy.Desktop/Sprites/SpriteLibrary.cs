@@ -15,6 +15,11 @@ public sealed class SpriteLibrary(FontLibrary fonts) : IDisposable
 {
     private const int MaxPainted = 600;
 
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     /// <summary>Stands for every key nobody paints and every picture that would not decode.</summary>
     private const string Missing = "missing";
 
@@ -46,6 +51,9 @@ public sealed class SpriteLibrary(FontLibrary fonts) : IDisposable
         pending.TryAdd((key, wanted.Width, wanted.Height), wanted.Height / logicalHeight);
         return StandIn(key, wanted.Height);
     }
+
+    /// <summary>True when a texture asked for since the last <see cref="PaintPending"/> is not painted yet.</summary>
+    public bool HasPending => pending.Count > 0;
 
     /// <summary>Paints what the last frame asked for; call outside any texture mode.</summary>
     public void PaintPending()
@@ -94,7 +102,11 @@ public sealed class SpriteLibrary(FontLibrary fonts) : IDisposable
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 0));
+        // The plain alpha blend would square a translucent stroke's alpha into the texture, letting the table show through a sheen.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         painter(new PaintContext(width, height, density, fonts));
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Raylib.GenTextureMipmaps(ref target.Texture);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Rummy.Platform.Elements;
+using Rummy.Platform.Graphics;
+using Rummy.Platform.Nodes;
+
+namespace Rummy.Desktop.Rendering;
+
+/// <summary>
+/// Walks the node tree in drawing order (a node, then its children in child order) and lists what to draw:
+/// pictures, labels, the parts of controls that have no node of their own, and the clips of clipping nodes.
+/// Inactive subtrees and anything outside the current clip are left out.
+/// </summary>
+public sealed class DrawListBuilder
+{
+    private readonly List<DrawOp> ops = [];
+    private readonly Stack<Rect> clips = new();
+    private Node? pressed;
+    private bool caretVisible;
+
+    /// <param name="pressedNode">The node under a pointer that is held down, or null; controls above it show as pressed.</param>
+    /// <param name="caretVisible">The blink phase of a focused input field's cursor.</param>
+    public IReadOnlyList<DrawOp> Build(Node root, Node? pressedNode = null, bool caretVisible = true)
+    {
+        ops.Clear();
+        clips.Clear();
+        pressed = pressedNode;
+        this.caretVisible = caretVisible;
+        clips.Push(RectMath.Bounds(root.LocalRect, root.LocalMatrix));
+        Visit(root, Matrix3x2.Identity, 1f);
+        return ops;
+    }
+
+    private void Visit(Node node, Matrix3x2 parentWorld, float parentAlpha)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+            return;
+        var world = node.LocalMatrix * parentWorld;
+        var alpha = node.Alpha * parentAlpha;
+        var rect = node.LocalRect;
+        AddPicture(node, world, rect, alpha);
+        AddLabel(node, world, rect, alpha);
+        AddInputField(node, world, rect);
+        var clipped = node.ClipsChildren;
+        if (clipped)
+            PushClip(rect, world);
+        foreach (var child in node.Children)
+            Visit(child, world, alpha);
+        AddScrollIndicator(node, world, rect);
+        if (clipped)
+            PopClip();
+        AddSliderKnob(node, world, rect, alpha);
+    }
+
+    private void AddPicture(Node node, Matrix3x2 world, Rect rect, float alpha)
+    {
+        if (node.GetComponent<Picture>() is not { IsActiveAndEnabled: true } picture || !Visible(rect, world))
+            return;
+        var tint = ControlStates.Tint(node, node.Color, IsPressed(node));
+        var radial = picture.FillMethod == FillMethod.Radial360 ? picture.FillAmount : (float?)null;
+        ops.Add(new PictureOp(picture.Sprite, world, rect, tint.WithAlpha(tint.A * alpha), radial, picture.PreserveAspect));
+    }
+
+    private void AddLabel(Node node, Matrix3x2 world, Rect rect, float alpha)
+    {
+        if (node.GetComponent<Label>() is not { IsActiveAndEnabled: true } label || !Visible(rect, world))
+            return;
+        var text = label.PlainText;
+        if (text.Length == 0)
+            return;
+        var color = node.Color.WithAlpha(node.Color.A * alpha);
+        ops.Add(new TextOp(text, world, rect, label.FontSize, color, label.Alignment, label.Wrap, label.Bold));
+    }
+
+    private void AddInputField(Node node, Matrix3x2 world, Rect rect)
+    {
+        if (node.GetComponent<InputField>() is not { IsActiveAndEnabled: true } field || !Visible(rect, world))
+            return;
+        var empty = field.Text.Length == 0;
+        var inner = new Rect(rect.X + ControlStates.InputPadding, rect.Y, rect.Width - 2 * ControlStates.InputPadding, rect.Height);
+        var color = ControlStates.Tint(node, empty ? ControlStates.PlaceholderInk : ControlStates.InputInk, false);
+        PushClip(rect, world);
+        ops.Add(new TextOp(
+            empty ? field.Placeholder : field.DisplayText, world, inner, field.FontSize, color, Alignment.MiddleLeft,
+            Wrap: false, Bold: false, Caret: field.IsFocused && caretVisible, KeepEndVisible: true));
+        PopClip();
+    }
+
+    /// <summary>A slim bar on the right of a scroll list whose content is taller than the list.</summary>
+    private void AddScrollIndicator(Node node, Matrix3x2 world, Rect rect)
+    {
+        if (node.GetComponent<ScrollList>() is not { IsActiveAndEnabled: true } list || list.MaxOffset <= 0)
+            return;
+        var length = MathF.Max(ControlStates.ScrollBarMinLength, rect.Height * rect.Height / list.Content.Size.Y);
+        var top = rect.Y + (rect.Height - length) * (list.Offset / list.MaxOffset);
+        var bar = new Rect(rect.Max.X - ControlStates.ScrollBarWidth - 3, top, ControlStates.ScrollBarWidth, length);
+        ops.Add(new PictureOp(new Sprite("ui/pill"), world, bar, ControlStates.ScrollBarColor));
+    }
+
+    /// <summary>A round knob at the slider's value; the slider's fill is an ordinary child picture.</summary>
+    private void AddSliderKnob(Node node, Matrix3x2 world, Rect rect, float alpha)
+    {
+        if (node.GetComponent<Slider>() is not { IsActiveAndEnabled: true } slider)
+            return;
+        var diameter = rect.Height * ControlStates.KnobScale;
+        var center = new Vector2(rect.X + rect.Width * slider.NormalizedValue, rect.Center.Y);
+        var knob = new Rect(center.X - diameter / 2, center.Y - diameter / 2, diameter, diameter);
+        var tint = ControlStates.Tint(node, Color.White, IsPressed(node));
+        ops.Add(new PictureOp(new Sprite("ui/round"), world, knob, tint.WithAlpha(tint.A * alpha)));
+    }
+
+    private void PushClip(Rect rect, Matrix3x2 world)
+    {
+        var bounds = RectMath.Intersect(clips.Peek(), RectMath.Bounds(rect, world));
+        clips.Push(bounds);
+        ops.Add(new ClipBegin(bounds));
+    }
+
+    private void PopClip()
+    {
+        clips.Pop();
+        ops.Add(ClipEnd.Instance);
+    }
+
+    private bool Visible(Rect rect, Matrix3x2 world) => RectMath.Overlaps(clips.Peek(), RectMath.Bounds(rect, world));
+
+    private bool IsPressed(Node node) => pressed is not null && (pressed == node || node.IsAncestorOf(pressed));
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Rummy.Platform.Elements;
+using Rummy.Platform.Graphics;
+
+namespace Rummy.Desktop.Rendering;
+
+/// <summary>Plain text laid out inside <paramref name="Rect"/> of a node's space.</summary>
+/// <param name="Caret">Draw a text cursor after the last character.</param>
+/// <param name="KeepEndVisible">When the line is wider than the box, show its end (an input field being typed into).</param>
+public sealed record TextOp(
+    string Text,
+    Matrix3x2 World,
+    Rect Rect,
+    float FontSize,
+    Color Color,
+    Alignment Alignment,
+    bool Wrap,
+    bool Bold,
+    bool Caret = false,
+    bool KeepEndVisible = false) : DrawOp;
