@@ -27,6 +27,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly DrawListPainter painter;
     private readonly DrawListBuilder builder = new();
     private readonly WindowInput input;
+    private readonly IDisposable session;
     private int frameRate;
 
     public DesktopWindow(LaunchOptions options)
@@ -39,7 +40,7 @@ public sealed class DesktopWindow : IDisposable
         painter = new DrawListPainter(sprites, fonts);
         input = new WindowInput(host.Input);
         host.OrientationChanged += TurnWindow;
-        ScreenCatalog.Start(host, options);
+        session = ScreenCatalog.Start(host, options);
     }
 
     /// <summary>Runs until the window is closed or the screenshot is taken; returns the process exit code.</summary>
@@ -63,6 +64,7 @@ public sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        session.Dispose();
         sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

@@ -1,40 +1,39 @@
+using Rummy.Client.App;
+using Rummy.Client.Screens;
 using Rummy.Desktop.CommandLine;
 using Rummy.Desktop.Showcase;
 using Rummy.Platform.Hosting;
+using Rummy.Platform.Preferences;
+using Rummy.Platform.Web;
 
 namespace Rummy.Desktop.App;
 
-/// <summary>Registers the screens the window can show and asks for the first one, as the command line chose.</summary>
+/// <summary>Starts the client on the window's host and opens the first screen the command line chose.</summary>
 public static class ScreenCatalog
 {
-    public const string SandboxName = "Sandbox";
+    /// <summary>Returns what must be disposed when the window closes.</summary>
+    public static IDisposable Start(GameHost host, LaunchOptions options)
+    {
+        var preferences = new PreferencesStore(options.PreferencesFolder ?? PreferencesStore.UserFolder());
+        var web = new HttpWebClient(host.Dispatcher);
+        ClientApp.Start(host, preferences, web, new ClientStartOptions
+        {
+            FirstScreen = FirstScreen(options),
+            RegisterScreens = _ => RegisterDeveloperScreens(host, preferences, options),
+        });
+        return web;
+    }
 
-    public static void Start(GameHost host, LaunchOptions options)
+    private static string FirstScreen(LaunchOptions options) =>
+        options.Showcase ? ShowcaseScreen.Name
+        : options.Sandbox ? SandboxScreen.ScreenName
+        : ScreenManager.INITIAL_SCREEN;
+
+    private static void RegisterDeveloperScreens(GameHost host, PreferencesStore preferences, LaunchOptions options)
     {
         if (options.Showcase)
-            StartShowcase(host);
+            ShowcaseScreen.Register(host, ShowcaseScreen.Name);
         else if (options.Sandbox)
-            StartSandbox(host);
-        else
-            StartClient(host);
-    }
-
-    /// <summary>The game from its "Initial" screen.</summary>
-    private static void StartClient(GameHost host)
-    {
-        PlaceholderClient.Start(host);
-    }
-
-    /// <summary>A local hand to play with; until the client's sandbox screen exists the showcase stands in under its name.</summary>
-    private static void StartSandbox(GameHost host)
-    {
-        ShowcaseScreen.Register(host, SandboxName);
-        host.Screens.Load(SandboxName);
-    }
-
-    private static void StartShowcase(GameHost host)
-    {
-        ShowcaseScreen.Register(host, ShowcaseScreen.Name);
-        host.Screens.Load(ShowcaseScreen.Name);
+            SandboxScreen.Register(host, preferences);
     }
 }

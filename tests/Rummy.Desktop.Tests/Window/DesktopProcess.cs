@@ -27,6 +27,23 @@ internal static class DesktopProcess
         start.ArgumentList.Add(program);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
+        // Each run gets its own preferences so the tests never touch the user's own.
+        var preferences = Path.Combine(Path.GetTempPath(), "rummy-desktop-" + Guid.NewGuid().ToString("N"));
+        start.ArgumentList.Add("--prefs");
+        start.ArgumentList.Add(preferences);
+        try
+        {
+            return Start(start);
+        }
+        finally
+        {
+            if (Directory.Exists(preferences))
+                Directory.Delete(preferences, recursive: true);
+        }
+    }
+
+    private static Outcome Start(ProcessStartInfo start)
+    {
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
