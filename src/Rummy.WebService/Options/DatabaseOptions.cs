@@ -1,0 +1,15 @@
+namespace Rummy.WebService.Options;
+
+/// <summary>Which database engine holds the service's data.</summary>
+public sealed class DatabaseOptions
+{
+    public const string Section = "Database";
+
+    /// <summary>"sqlite" (default) or "postgres".</summary>
+    public string Provider { get; set; } = "sqlite";
+
+    /// <summary>Folder for the default SQLite file and uploads; the user's data folder when empty.</summary>
+    public string DataFolder { get; set; } = "";
+
+    public bool IsPostgres => string.Equals(Provider, "postgres", StringComparison.OrdinalIgnoreCase);
+}
