@@ -35,6 +35,24 @@ public static class WebServiceApp
         return app;
     }
 
+    /// <summary>
+    /// Builds and starts the service, by default on a free loopback port, for a program that hosts
+    /// it in-process; dispose the result to stop it.
+    /// </summary>
+    /// <param name="args">As for <see cref="Create"/>; without "--urls" the service takes a free port on 127.0.0.1.</param>
+    public static Task<RunningWebService> StartAsync(string[] args, Action<WebApplicationBuilder>? configure = null, CancellationToken ct = default)
+    {
+        var app = Create(args, builder =>
+        {
+            if (string.IsNullOrEmpty(builder.Configuration[WebHostDefaults.ServerUrlsKey]))
+                builder.WebHost.UseUrls(LoopbackAnyPort);
+            configure?.Invoke(builder);
+        });
+        return RunningWebService.StartAsync(app, ct);
+    }
+
+    private const string LoopbackAnyPort = "http://127.0.0.1:0";
+
     private static void AddServices(WebApplicationBuilder builder)
     {
         var services = builder.Services;
