@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
+using Npgsql;
 using Rummy.WebService.Options;
 
 namespace Rummy.WebService.Data;
@@ -15,7 +16,8 @@ internal static class DatabaseSetup
         {
             if (string.IsNullOrWhiteSpace(connectionString))
                 throw new InvalidOperationException("Database:Provider is \"postgres\" but ConnectionStrings:Rummy is empty.");
-            services.AddDbContext<RummyDbContext, PostgresRummyDbContext>(o => o.UseNpgsql(connectionString));
+            var postgres = PostgresConnectionString(connectionString, options.MaxPoolSize);
+            services.AddDbContext<RummyDbContext, PostgresRummyDbContext>(o => o.UseNpgsql(postgres));
             services.AddSingleton<IDatabaseWriter, PostgresDatabaseWriter>();
             return;
         }
@@ -35,6 +37,21 @@ internal static class DatabaseSetup
         if (db.Database.IsSqlite())
             db.Database.ExecuteSqlRaw("PRAGMA journal_mode=WAL;");
     }
+
+    /// <summary>
+    /// Npgsql's default pool of 100 equals the server's default connection limit, so a burst would be
+    /// refused by the server instead of queueing for a pooled connection; a pool size set in the
+    /// connection string is kept.
+    /// </summary>
+    private static string PostgresConnectionString(string configured, int maxPoolSize)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(configured);
+        if (builder.MaxPoolSize == NpgsqlDefaultPoolSize)
+            builder.MaxPoolSize = maxPoolSize;
+        return builder.ToString();
+    }
+
+    private const int NpgsqlDefaultPoolSize = 100;
 
     private static string SqliteConnectionString(string? configured, string dataFolder)
     {

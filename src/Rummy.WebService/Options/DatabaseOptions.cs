@@ -11,5 +11,8 @@ public sealed class DatabaseOptions
     /// <summary>Folder for the default SQLite file and uploads; the user's data folder when empty.</summary>
     public string DataFolder { get; set; } = "";
 
+    /// <summary>PostgreSQL connections this service keeps at most; requests beyond wait for one.</summary>
+    public int MaxPoolSize { get; set; } = 30;
+
     public bool IsPostgres => string.Equals(Provider, "postgres", StringComparison.OrdinalIgnoreCase);
 }
