@@ -48,6 +48,10 @@ internal sealed class GameAccess(RummyDbContext db, IDatabaseWriter writer, Time
     public Task<bool> IsMemberAsync(long gameRowId, long playerId, CancellationToken ct) =>
         db.GameMembers.AnyAsync(m => m.GameRowId == gameRowId && m.PlayerId == playerId, ct);
 
+    /// <summary>True once the game's first deal has a discard.</summary>
+    public Task<bool> IsUnderWayAsync(Game game, CancellationToken ct) =>
+        db.GameCards.AnyAsync(c => c.GameRowId == game.Id && c.Kind == GameCardKind.Drop, ct);
+
     public async Task AddMemberAsync(Game game, long playerId, CancellationToken ct)
     {
         if (game.Id != 0 && await IsMemberAsync(game.Id, playerId, ct))

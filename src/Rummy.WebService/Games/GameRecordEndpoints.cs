@@ -88,6 +88,9 @@ internal static class GameRecordEndpoints
             else
             {
                 game ??= access.NewGame(gameId);
+                // Nobody new sits down once cards are being discarded; a returning player is already a member.
+                if (game.Id != 0 && !await access.IsMemberAsync(game.Id, me, ct) && await access.IsUnderWayAsync(game, ct))
+                    return GameApi.Refuse("This game is already under way.", StatusCodes.Status403Forbidden);
                 await access.AddMemberAsync(game, me, ct);
             }
             var existing = await access.SeatAsync(game, seat.UserId, ct);
