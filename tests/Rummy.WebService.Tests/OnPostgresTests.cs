@@ -19,33 +19,30 @@ public static class OnPostgresTests
     public sealed class Accounts(PostgresTestDatabase database) : AccountSuite
     {
         protected override TestDatabase Database => database;
-        protected override Task<TestService> StartAsync(params string[] settings) => Start(database, settings);
     }
 
     [Collection(Collection.Name)]
     public sealed class Wallet(PostgresTestDatabase database) : WalletSuite
     {
         protected override TestDatabase Database => database;
-        protected override Task<TestService> StartAsync(params string[] settings) => Start(database, settings);
     }
 
     [Collection(Collection.Name)]
     public sealed class Uploads(PostgresTestDatabase database) : UploadSuite
     {
         protected override TestDatabase Database => database;
-        protected override Task<TestService> StartAsync(params string[] settings) => Start(database, settings);
     }
 
     [Collection(Collection.Name)]
     public sealed class GameLog(PostgresTestDatabase database) : GameLogSuite
     {
         protected override TestDatabase Database => database;
-        protected override Task<TestService> StartAsync(params string[] settings) => Start(database, settings);
     }
 
-    private static Task<TestService> Start(PostgresTestDatabase database, string[] settings)
+    [Collection(Collection.Name)]
+    public sealed class Site(PostgresTestDatabase database) : SiteSuite
     {
-        Skip.IfNot(database.Available, $"{PostgresTestDatabase.Variable} is not set.");
-        return TestService.StartAsync(database, settings);
+        protected override TestDatabase Database => database;
     }
+
 }

@@ -29,9 +29,7 @@ internal static partial class KycEndpoints
         var current = await db.Players.AsNoTracking().Where(p => p.Id == http.PlayerId()).Select(p => p.KycStatus).FirstAsync(ct);
         if (current == KycStates.Verified)
             return Api.Refuse("Your KYC is already verified.");
-        var saved = new List<string>();
-        foreach (var file in files)
-            saved.Add(await store.SaveAsync(file, UploadKind.Kyc, ct));
+        var saved = await store.SaveAllAsync(files, UploadKind.Kyc, ct);
         var replaced = await writer.WriteAsync(db, "player:" + http.PlayerId(), async () =>
         {
             var player = await db.Players.FirstAsync(p => p.Id == http.PlayerId(), ct);

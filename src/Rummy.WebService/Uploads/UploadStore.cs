@@ -32,6 +32,24 @@ internal sealed partial class UploadStore(DataPaths paths, IOptions<UploadOption
         return name;
     }
 
+    /// <summary>Saves several files or none: when one is refused, those already saved are removed.</summary>
+    public async Task<List<string>> SaveAllAsync(IEnumerable<IFormFile> files, UploadKind kind, CancellationToken ct)
+    {
+        var saved = new List<string>();
+        try
+        {
+            foreach (var file in files)
+                saved.Add(await SaveAsync(file, kind, ct));
+            return saved;
+        }
+        catch
+        {
+            foreach (var name in saved)
+                Delete(kind, name);
+            throw;
+        }
+    }
+
     /// <summary>The stored file of that name, or null when the name is not one this store makes.</summary>
     public string? Find(UploadKind kind, string name)
     {

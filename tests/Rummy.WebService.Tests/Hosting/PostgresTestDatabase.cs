@@ -15,6 +15,8 @@ public sealed class PostgresTestDatabase : TestDatabase, IAsyncLifetime
 
     public bool Available => !string.IsNullOrWhiteSpace(server);
 
+    public override string? Unavailable => Available ? null : Variable + " is not set.";
+
     public override string[] Settings(string folder) =>
     [
         "--Database:Provider=postgres",

@@ -105,13 +105,13 @@ public abstract class GameLogSuite : ServiceSuite
 
     public static TheoryData<string, string[]> Writes => new()
     {
-        { "add-card", ["userId", "1", "dakId", "0", "cardId", "9", "isJoker", ""] },
+        { "add-card", ["userId", "{host}", "dakId", "0", "cardId", "9", "isJoker", ""] },
         { "add-drop-card", ["dakId", "0", "cardId", "9"] },
-        { "pick-card", ["userId", "1", "dakId", "0", "cardId", "40", "isJoker", "", "fromDrop", "1"] },
-        { "drop-card", ["userId", "1", "dakId", "0", "cardId", "9"] },
+        { "pick-card", ["userId", "{host}", "dakId", "0", "cardId", "40", "isJoker", "", "fromDrop", "1"] },
+        { "drop-card", ["userId", "{host}", "dakId", "0", "cardId", "9"] },
         { "set-joker", ["dakId", "0", "cardId", "3"] },
-        { "player-points", ["userId", "1", "points", "80"] },
-        { "skip-turn", ["userId", "1"] },
+        { "player-points", ["userId", "{host}", "points", "80"] },
+        { "skip-turn", ["userId", "{host}"] },
         { "change-round", ["round", "2", "turnOffset", "1"] },
         { "winner", [] },
         { "add-player", ["userId", "_Bot_5", "name", "Bot", "index", "5", "isBot", "True", "isActive", "True", "turnCardNumber", "3", "lastGameScore", "0"] },
@@ -135,7 +135,7 @@ public abstract class GameLogSuite : ServiceSuite
         await Ok(elsewhere.CreateAsync(stranger));
         var before = await Ok(table.GetAsync(host));
 
-        var pairs = fields.Chunk(2).Select(p => (p[0], p[1] == "1" ? host.Id : p[1])).ToArray();
+        var pairs = fields.Chunk(2).Select(p => (p[0], p[1] == "{host}" ? host.Id : p[1])).ToArray();
         var answer = await table.PostAsync(stranger, path, pairs);
 
         Assert.Equal(HttpStatusCode.Forbidden, answer.Code);

@@ -8,5 +8,9 @@ public abstract class ServiceSuite
     protected abstract TestDatabase Database { get; }
 
     /// <summary>A fresh service for one test; skips the test when its database is not available here.</summary>
-    protected virtual Task<TestService> StartAsync(params string[] settings) => TestService.StartAsync(Database, settings);
+    protected Task<TestService> StartAsync(params string[] settings)
+    {
+        Skip.If(Database.Unavailable is not null, Database.Unavailable);
+        return TestService.StartAsync(Database, settings);
+    }
 }

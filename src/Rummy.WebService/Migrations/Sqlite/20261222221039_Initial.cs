@@ -343,6 +343,9 @@ namespace Rummy.WebService.Migrations.Sqlite
                         onDelete: ReferentialAction.Cascade);
                 });
 
+            // Player ids start above the id "1" that marks the support staff in a conversation.
+            migrationBuilder.Sql("INSERT INTO sqlite_sequence (name, seq) VALUES ('players', 1000);");
+
             migrationBuilder.CreateIndex(
                 name: "IX_access_tokens_PlayerId",
                 table: "access_tokens",
