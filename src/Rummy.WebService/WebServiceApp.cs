@@ -21,6 +21,8 @@ namespace Rummy.WebService;
 /// </summary>
 public static class WebServiceApp
 {
+    private const string LoopbackAnyPort = "http://127.0.0.1:0";
+
     /// <param name="args">Command-line switches such as "--urls http://127.0.0.1:5120".</param>
     /// <param name="configure">Runs before the service registers itself: add configuration, or
     /// replace <see cref="TimeProvider"/> or <see cref="IOtpSender"/>.</param>
@@ -51,8 +53,6 @@ public static class WebServiceApp
         return RunningWebService.StartAsync(app, ct);
     }
 
-    private const string LoopbackAnyPort = "http://127.0.0.1:0";
-
     private static void AddServices(WebApplicationBuilder builder)
     {
         var services = builder.Services;
@@ -68,7 +68,7 @@ public static class WebServiceApp
 
         services.AddRummyDatabase(configuration);
         services.TryAddSingleton(TimeProvider.System);
-        services.TryAddSingleton<IOtpSender, OutboxOtpSender>();
+        AddOtpSender(services, configuration);
         services.AddSingleton<OtpHashKey>();
         services.AddSingleton<DataPaths>();
         services.AddSingleton<UploadStore>();
@@ -88,6 +88,17 @@ public static class WebServiceApp
         services.ConfigureHttpJsonOptions(o => o.SerializerOptions.PropertyNamingPolicy = null);
         services.AddProblemDetails();
         AddSignInRateLimit(services, configuration);
+    }
+
+    /// <summary>A sender registered by the host wins; otherwise "Otp:Sender" must name one built in.</summary>
+    private static void AddOtpSender(IServiceCollection services, IConfiguration configuration)
+    {
+        if (services.Any(d => d.ServiceType == typeof(IOtpSender)))
+            return;
+        var sender = configuration.GetSection(OtpOptions.Section).Get<OtpOptions>()?.Sender ?? OtpOptions.OutboxSender;
+        if (!string.Equals(sender, OtpOptions.OutboxSender, StringComparison.OrdinalIgnoreCase))
+            throw new InvalidOperationException($"Otp:Sender \"{sender}\" is not built in; use \"{OtpOptions.OutboxSender}\" or register an IOtpSender.");
+        services.AddSingleton<IOtpSender, OutboxOtpSender>();
     }
 
     private static void AddSignInRateLimit(IServiceCollection services, IConfiguration configuration)

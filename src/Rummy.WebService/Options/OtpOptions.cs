@@ -4,9 +4,10 @@ namespace Rummy.WebService.Options;
 public sealed class OtpOptions
 {
     public const string Section = "Otp";
+    public const string OutboxSender = "outbox";
 
     /// <summary>"outbox" (development: file or console) is the only sender built in.</summary>
-    public string Sender { get; set; } = "outbox";
+    public string Sender { get; set; } = OutboxSender;
     /// <summary>File that receives one "MOBILE CODE" line per code; the console when empty.</summary>
     public string OutboxFile { get; set; } = "";
     /// <summary>Secret for hashing codes; a random per-process key when empty (codes then die with the process).</summary>

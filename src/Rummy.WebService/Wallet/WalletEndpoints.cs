@@ -30,8 +30,8 @@ internal static class WalletEndpoints
         Expect(form, "type", "credit");
         form.Optional("status", 20);
         var use = OneOf(form, "use", "in_game", "account");
-        var walletType = OneOf(form, "wallet_type", "deposit_balance", "winning_balance");
-        if (use == "account" && walletType != "deposit_balance")
+        var walletType = OneOf(form, "wallet_type", WalletRules.DepositBalance, WalletRules.WinningBalance);
+        if (use == "account" && walletType != WalletRules.DepositBalance)
             throw new BadInputException("Added cash goes to the deposit balance (\"wallet_type\" \"deposit_balance\").");
         var operation = use == "in_game" ? WalletOperations.Credit : WalletOperations.AddCash;
         return await Book(http, wallet, new WalletRequest(operation, TransactionId(form), Money.ParsePositive("amount", form.Required("amount", 40)),
@@ -57,7 +57,7 @@ internal static class WalletEndpoints
         if (upi is not null && (upi.Length < 3 || !upi.Contains('@')))
             return Api.Refuse("Please enter a valid UPI ID.");
         return await Book(http, wallet, new WalletRequest(WalletOperations.Withdraw, TransactionId(form), Money.ParsePositive("amount", form.Required("amount", 40)),
-            "debit", "account", "winning_balance", Note(form), UpiId: upi));
+            "debit", "account", WalletRules.WinningBalance, Note(form), UpiId: upi));
     }
 
     private static async Task<IResult> Deposit(HttpContext http, WalletService wallet, UploadStore store)
@@ -74,7 +74,7 @@ internal static class WalletEndpoints
         if (utr.Length < 3)
             return Api.Refuse("Please enter UTR / Transaction ID");
         var screenshot = await store.SaveAsync(image, UploadKind.Deposit, http.RequestAborted);
-        var request = new WalletRequest(WalletOperations.Deposit, transactionId, amount, "credit", "account", "deposit_balance", note,
+        var request = new WalletRequest(WalletOperations.Deposit, transactionId, amount, "credit", "account", WalletRules.DepositBalance, note,
             Utr: utr, ScreenshotFile: screenshot);
         var outcome = await wallet.BookAsync(http.PlayerId(), request, http.RequestAborted);
         if (!outcome.Accepted || outcome.Repeated)

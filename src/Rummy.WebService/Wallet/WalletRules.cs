@@ -6,12 +6,15 @@ namespace Rummy.WebService.Wallet;
 /// <summary>How each operation moves the two balances; the only place that changes them.</summary>
 internal static class WalletRules
 {
+    public const string DepositBalance = "deposit_balance";
+    public const string WinningBalance = "winning_balance";
+
     /// <summary>Books a new row on the player; returns the refusal instead when it cannot be booked.</summary>
     public static string? Apply(Player player, WalletEntry entry, WalletOptions options)
     {
         switch (entry.Operation)
         {
-            case WalletOperations.Credit when entry.WalletType == "winning_balance":
+            case WalletOperations.Credit when entry.WalletType == WinningBalance:
                 entry.WinningChange = entry.Amount;
                 break;
             case WalletOperations.Credit:
@@ -22,6 +25,12 @@ internal static class WalletRules
                     return "Insufficient balance.";
                 entry.DepositChange = -Math.Min(entry.Amount, player.DepositBalance);
                 entry.WinningChange = -(entry.Amount + entry.DepositChange);
+                entry.WalletType = (entry.DepositChange, entry.WinningChange) switch
+                {
+                    (0, _) => WinningBalance,
+                    (_, 0) => DepositBalance,
+                    _ => DepositBalance + "," + WinningBalance,
+                };
                 break;
             case WalletOperations.Withdraw:
                 if (entry.Amount < Money.FromRupees(options.MinimumWithdrawal))

@@ -49,7 +49,7 @@ internal sealed class WalletService(RummyDbContext db, IDatabaseWriter writer, T
             Operation = WalletOperations.Welcome,
             Type = "credit",
             Use = "account",
-            WalletType = "deposit_balance",
+            WalletType = WalletRules.DepositBalance,
             Note = "Starting balance",
             Status = WalletOperations.Success,
             Amount = amount,

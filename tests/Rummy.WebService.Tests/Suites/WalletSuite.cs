@@ -62,6 +62,9 @@ public abstract class WalletSuite : ServiceSuite
         Assert.True((await Debit(service, player, "2", "d3")).Status);
         Assert.False((await Debit(service, player, "0.01", "d4")).Status);
         Assert.Equal((0m, 0m), await service.BalancesAsync(player));
+        var touched = (await service.GetAsync(TestService.Api("all-wallet-transaction"), player.Token))["transactions"].EnumerateArray()
+            .ToDictionary(t => t.GetProperty("transaction_id").GetString()!, t => t.GetProperty("wallet_type").GetString());
+        Assert.Equal(("deposit_balance,winning_balance", "winning_balance"), (touched["d2"], touched["d3"]));
     }
 
     [SkippableTheory]
