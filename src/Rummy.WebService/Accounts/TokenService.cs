@@ -1,0 +1,41 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.AspNetCore.WebUtilities;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.Options;
+using Rummy.WebService.Data;
+using Rummy.WebService.Data.Entities;
+using Rummy.WebService.Options;
+
+namespace Rummy.WebService.Accounts;
+
+/// <summary>Opaque bearer tokens: 256 random bits, stored as their SHA-256 hash.</summary>
+internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> options)
+{
+    public string Issue(RummyDbContext db, long playerId)
+    {
+        var token = WebEncoders.Base64UrlEncode(RandomNumberGenerator.GetBytes(32));
+        var now = clock.GetUtcNow().UtcDateTime;
+        db.AccessTokens.Add(new AccessToken
+        {
+            PlayerId = playerId,
+            TokenHash = HashOf(token),
+            CreatedAt = now,
+            ExpiresAt = now + options.Value.TokenLifetime,
+        });
+        return token;
+    }
+
+    public async Task<long?> FindPlayerAsync(RummyDbContext db, string token, CancellationToken ct)
+    {
+        var hash = HashOf(token);
+        var now = clock.GetUtcNow().UtcDateTime;
+        var found = await db.AccessTokens.AsNoTracking()
+            .Where(t => t.TokenHash == hash && t.ExpiresAt > now)
+            .Select(t => (long?)t.PlayerId)
+            .FirstOrDefaultAsync(ct);
+        return found;
+    }
+
+    private static string HashOf(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+}

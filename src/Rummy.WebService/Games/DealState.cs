@@ -1,0 +1,58 @@
+using Rummy.WebService.Data.Entities;
+
+namespace Rummy.WebService.Games;
+
+/// <summary>A deal rebuilt from its card records: every hand, the discard pile, the discards and the last pick.</summary>
+internal sealed class DealState
+{
+    private readonly Dictionary<string, CardList> hands = [];
+    private readonly CardList pile = new();
+    private readonly List<(string By, CardRef Card)> discards = [];
+
+    public IReadOnlyList<CardRef> Pile => pile.Cards;
+    public IReadOnlyList<(string By, CardRef Card)> Discards => discards;
+    public (string By, CardRef Card)? LastPick { get; private set; }
+
+    /// <summary>Replays the records in arrival order.</summary>
+    public static DealState Replay(IEnumerable<GameCard> records)
+    {
+        var state = new DealState();
+        foreach (var record in records)
+            state.Apply(record);
+        return state;
+    }
+
+    public IReadOnlyList<CardRef> HandOf(string userId) => hands.TryGetValue(userId, out var hand) ? hand.Cards : [];
+
+    private void Apply(GameCard record)
+    {
+        var card = new CardRef(record.DakId, record.CardId, record.IsJoker);
+        switch (record.Kind)
+        {
+            case GameCardKind.Deal:
+                Hand(record.UserId).Add(card);
+                break;
+            case GameCardKind.OpenCard:
+                pile.Add(card);
+                break;
+            case GameCardKind.Pick:
+                Hand(record.UserId).Add(card);
+                if (record.FromDrop)
+                    pile.Remove(card, fromTop: true);
+                LastPick = (record.UserId, card);
+                break;
+            case GameCardKind.Drop:
+                Hand(record.UserId).Remove(card, fromTop: false);
+                pile.Add(card);
+                discards.Add((record.UserId, card));
+                break;
+        }
+    }
+
+    private CardList Hand(string userId)
+    {
+        if (!hands.TryGetValue(userId, out var hand))
+            hands[userId] = hand = new CardList();
+        return hand;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Microsoft.EntityFrameworkCore;
+using Rummy.WebService.Accounts;
+using Rummy.WebService.Data;
+using Rummy.WebService.Data.Entities;
+using Rummy.WebService.Http;
+using Rummy.WebService.Wallet;
+
+namespace Rummy.WebService.History;
+
+/// <summary>"store-game-history" and "add-admin-commission", reported by a player of the game.</summary>
+internal static class GameHistoryEndpoints
+{
+    private static readonly FormSpec HistoryForm = new("player_id", "game_id", "game_type", "game_mode", "entry_fee", "winning_amount", "winning_status", "total_player", "point");
+    private static readonly FormSpec CommissionForm = new("game_id", "commission", "collection");
+
+    public static void MapGameHistoryEndpoints(this RouteGroupBuilder api)
+    {
+        api.MapPost("store-game-history", StoreHistory);
+        api.MapPost("add-admin-commission", AddCommission);
+    }
+
+    private static async Task<IResult> StoreHistory(HttpContext http, RummyDbContext db, IDatabaseWriter writer, TimeProvider clock)
+    {
+        var form = await FormInput.ReadAsync(http.Request, HistoryForm);
+        var entry = new GameHistoryEntry
+        {
+            PlayerId = form.Required("player_id", 64).Trim(),
+            GameId = form.Required("game_id", 100).Trim(),
+            GameType = form.Required("game_type", 40),
+            GameMode = form.Required("game_mode", 40),
+            EntryFee = form.Required("entry_fee", 40),
+            WinningAmount = Money.ParseSigned("winning_amount", form.Required("winning_amount", 40)),
+            WinningStatus = form.Required("winning_status", 20),
+            TotalPlayer = form.RequiredInt("total_player"),
+            Point = form.Required("point", 40),
+            ReportedBy = http.PlayerId(),
+            CreatedAt = clock.GetUtcNow().UtcDateTime,
+        };
+        var ct = http.RequestAborted;
+        return await writer.WriteAsync(db, "history:" + entry.GameId, async () =>
+        {
+            if (!await IsPlayerOfGameAsync(db, entry.GameId, entry.ReportedBy, ct))
+                return Api.Fail(StatusCodes.Status403Forbidden, "You are not a player of this game.");
+            // One result per seat and game: a second report (a new host) is answered as the first.
+            if (!await db.GameHistory.AnyAsync(h => h.GameId == entry.GameId && h.PlayerId == entry.PlayerId, ct))
+            {
+                entry.AccountId = await AccountOfAsync(db, entry.PlayerId, ct);
+                db.GameHistory.Add(entry);
+                await db.SaveChangesAsync(ct);
+            }
+            return Api.Ok("Game history stored.");
+        }, ct);
+    }
+
+    private static async Task<IResult> AddCommission(HttpContext http, RummyDbContext db, IDatabaseWriter writer, TimeProvider clock)
+    {
+        var form = await FormInput.ReadAsync(http.Request, CommissionForm);
+        var entry = new CommissionEntry
+        {
+            GameId = form.Required("game_id", 100).Trim(),
+            Commission = Money.ParseNonNegative("commission", form.Required("commission", 40)),
+            Collection = Money.ParseNonNegative("collection", form.Required("collection", 40)),
+            ReportedBy = http.PlayerId(),
+            CreatedAt = clock.GetUtcNow().UtcDateTime,
+        };
+        var ct = http.RequestAborted;
+        return await writer.WriteAsync(db, "history:" + entry.GameId, async () =>
+        {
+            if (!await IsPlayerOfGameAsync(db, entry.GameId, entry.ReportedBy, ct))
+                return Api.Fail(StatusCodes.Status403Forbidden, "You are not a player of this game.");
+            if (!await db.Commissions.AnyAsync(c => c.GameId == entry.GameId && c.ReportedBy == entry.ReportedBy, ct))
+            {
+                db.Commissions.Add(entry);
+                await db.SaveChangesAsync(ct);
+            }
+            return Api.Ok("Commission recorded.");
+        }, ct);
+    }
+
+    private static Task<bool> IsPlayerOfGameAsync(RummyDbContext db, string gameId, long playerId, CancellationToken ct) =>
+        db.Games.Where(g => g.GameId == gameId)
+            .AnyAsync(g => db.GameMembers.Any(m => m.GameRowId == g.Id && m.PlayerId == playerId), ct);
+
+    private static async Task<long?> AccountOfAsync(RummyDbContext db, string userId, CancellationToken ct)
+    {
+        if (!long.TryParse(userId, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+            return null;
+        return await db.Players.AnyAsync(p => p.Id == id, ct) ? id : null;
+    }
+}

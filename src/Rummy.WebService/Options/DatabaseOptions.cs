@@ -1,0 +1,18 @@
+namespace Rummy.WebService.Options;
+
+/// <summary>Which database engine holds the service's data.</summary>
+public sealed class DatabaseOptions
+{
+    public const string Section = "Database";
+
+    /// <summary>"sqlite" (default) or "postgres".</summary>
+    public string Provider { get; set; } = "sqlite";
+
+    /// <summary>Folder for the default SQLite file and uploads; the user's data folder when empty.</summary>
+    public string DataFolder { get; set; } = "";
+
+    /// <summary>PostgreSQL connections this service keeps at most; requests beyond wait for one.</summary>
+    public int MaxPoolSize { get; set; } = 30;
+
+    public bool IsPostgres => string.Equals(Provider, "postgres", StringComparison.OrdinalIgnoreCase);
+}

@@ -1,0 +1,16 @@
+namespace Rummy.WebService.Options;
+
+/// <summary>Wallet rules that an operator may tune.</summary>
+public sealed class WalletOptions
+{
+    public const string Section = "Wallet";
+
+    /// <summary>Deposit balance booked for every new account (development: play at once).</summary>
+    public decimal StartingDepositBalance { get; set; }
+    public decimal MinimumWithdrawal { get; set; } = 100m;
+    /// <summary>
+    /// How long a transaction id counts as a repeat. Client ids use a 12-hour clock, so the same id
+    /// comes back 12 hours later for a different payment; the window stays well below that.
+    /// </summary>
+    public TimeSpan RepeatWindow { get; set; } = TimeSpan.FromHours(1);
+}

@@ -1,0 +1,30 @@
+using Rummy.WebService.Data.Entities;
+using Rummy.WebService.Uploads;
+using Rummy.WebService.Wallet;
+
+namespace Rummy.WebService.Players;
+
+/// <summary>The "player" object of sign-in and "player-details".</summary>
+internal sealed class PlayerView(MediaPaths media)
+{
+    public Dictionary<string, object?> Of(Player p) => new()
+    {
+        ["id"] = p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ["name"] = p.Name,
+        ["email"] = p.Email,
+        ["mobile"] = p.Mobile,
+        ["address"] = p.Address,
+        ["refer_code"] = p.ReferCode,
+        ["profile_image"] = media.Of(UploadKind.Profile, p.ProfileImage),
+        ["kyc_status"] = p.KycStatus,
+        ["account_status"] = p.AccountStatus,
+        ["account_no"] = p.AccountNo,
+        ["ifsc"] = p.Ifsc,
+        ["bank_name"] = p.BankName,
+        ["branch_name"] = p.BranchName,
+        // The passbook is a bank document and is not served: only its stored name goes back, for the form's label.
+        ["account_image"] = p.AccountImageFile ?? "",
+        ["deposit_balance"] = Money.Format(p.DepositBalance),
+        ["winning_balance"] = Money.Format(p.WinningBalance),
+    };
+}

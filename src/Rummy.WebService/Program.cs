@@ -1,0 +1,3 @@
+using Rummy.WebService;
+
+WebServiceApp.Create(args).Run();

@@ -1,0 +1,150 @@
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Rummy.WebService.Accounts;
+using Rummy.WebService.Admin;
+using Rummy.WebService.Data;
+using Rummy.WebService.Games;
+using Rummy.WebService.History;
+using Rummy.WebService.Http;
+using Rummy.WebService.Options;
+using Rummy.WebService.Players;
+using Rummy.WebService.Support;
+using Rummy.WebService.Uploads;
+using Rummy.WebService.Wallet;
+
+namespace Rummy.WebService;
+
+/// <summary>
+/// Builds the web service: from Program.cs, or in-process by the desktop program and the tests.
+/// The database is migrated before this returns.
+/// </summary>
+public static class WebServiceApp
+{
+    private const string LoopbackAnyPort = "http://127.0.0.1:0";
+
+    /// <param name="args">Command-line switches such as "--urls http://127.0.0.1:5120".</param>
+    /// <param name="configure">Runs before the service registers itself: add configuration, or
+    /// replace <see cref="TimeProvider"/> or <see cref="IOtpSender"/>.</param>
+    public static WebApplication Create(string[] args, Action<WebApplicationBuilder>? configure = null)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        configure?.Invoke(builder);
+        AddServices(builder);
+        var app = builder.Build();
+        app.Services.MigrateRummyDatabase();
+        MapEndpoints(app);
+        return app;
+    }
+
+    /// <summary>
+    /// Builds and starts the service, by default on a free loopback port, for a program that hosts
+    /// it in-process; dispose the result to stop it.
+    /// </summary>
+    /// <param name="args">As for <see cref="Create"/>; without "--urls" the service takes a free port on 127.0.0.1.</param>
+    public static Task<RunningWebService> StartAsync(string[] args, Action<WebApplicationBuilder>? configure = null, CancellationToken ct = default)
+    {
+        var app = Create(args, builder =>
+        {
+            if (string.IsNullOrEmpty(builder.Configuration[WebHostDefaults.ServerUrlsKey]))
+                builder.WebHost.UseUrls(LoopbackAnyPort);
+            configure?.Invoke(builder);
+        });
+        return RunningWebService.StartAsync(app, ct);
+    }
+
+    private static void AddServices(WebApplicationBuilder builder)
+    {
+        var services = builder.Services;
+        var configuration = builder.Configuration;
+        services.Configure<DatabaseOptions>(configuration.GetSection(DatabaseOptions.Section));
+        services.Configure<PrefixOptions>(configuration.GetSection(PrefixOptions.Section));
+        services.Configure<OtpOptions>(configuration.GetSection(OtpOptions.Section));
+        services.Configure<AuthOptions>(configuration.GetSection(AuthOptions.Section));
+        services.Configure<AdminOptions>(configuration.GetSection(AdminOptions.Section));
+        services.Configure<WalletOptions>(configuration.GetSection(WalletOptions.Section));
+        services.Configure<UploadOptions>(configuration.GetSection(UploadOptions.Section));
+        services.Configure<LeaderBoardOptions>(configuration.GetSection(LeaderBoardOptions.Section));
+
+        services.AddRummyDatabase(configuration);
+        services.TryAddSingleton(TimeProvider.System);
+        AddOtpSender(services, configuration);
+        services.AddSingleton<OtpHashKey>();
+        services.AddSingleton<DataPaths>();
+        services.AddSingleton<UploadStore>();
+        services.AddSingleton<MediaPaths>();
+        services.AddSingleton<PlayerView>();
+        services.AddSingleton<SiteSettings>();
+        services.AddScoped<OtpService>();
+        services.AddScoped<TokenService>();
+        services.AddScoped<WalletService>();
+        services.AddScoped<GameAccess>();
+
+        var upload = configuration.GetSection(UploadOptions.Section).Get<UploadOptions>() ?? new UploadOptions();
+        // Three KYC pictures travel in one form.
+        var bodyLimit = 3 * upload.MaxBytes + 1024 * 1024;
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = bodyLimit);
+        services.Configure<FormOptions>(f => f.MultipartBodyLengthLimit = bodyLimit);
+        services.ConfigureHttpJsonOptions(o => o.SerializerOptions.PropertyNamingPolicy = null);
+        services.AddProblemDetails();
+        AddSignInRateLimit(services, configuration);
+    }
+
+    /// <summary>A sender registered by the host wins; otherwise "Otp:Sender" must name one built in.</summary>
+    private static void AddOtpSender(IServiceCollection services, IConfiguration configuration)
+    {
+        if (services.Any(d => d.ServiceType == typeof(IOtpSender)))
+            return;
+        var sender = configuration.GetSection(OtpOptions.Section).Get<OtpOptions>()?.Sender ?? OtpOptions.OutboxSender;
+        if (!string.Equals(sender, OtpOptions.OutboxSender, StringComparison.OrdinalIgnoreCase))
+            throw new InvalidOperationException($"Otp:Sender \"{sender}\" is not built in; use \"{OtpOptions.OutboxSender}\" or register an IOtpSender.");
+        services.AddSingleton<IOtpSender, OutboxOtpSender>();
+    }
+
+    private static void AddSignInRateLimit(IServiceCollection services, IConfiguration configuration)
+    {
+        var auth = configuration.GetSection(AuthOptions.Section).Get<AuthOptions>() ?? new AuthOptions();
+        services.AddRateLimiter(o =>
+        {
+            o.AddPolicy(AccountEndpoints.RateLimitPolicy, http => RateLimitPartition.GetFixedWindowLimiter(
+                http.Connection.RemoteIpAddress?.ToString() ?? "unknown",
+                _ => new FixedWindowRateLimiterOptions { PermitLimit = auth.SignInRequestsPerMinute, Window = TimeSpan.FromMinutes(1) }));
+            o.OnRejected = async (context, ct) =>
+            {
+                context.HttpContext.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+                await context.HttpContext.Response.WriteAsJsonAsync(
+                    new Dictionary<string, object> { ["status"] = false, ["message"] = "Too many requests. Please try again in a minute." }, ct);
+            };
+        });
+    }
+
+    private static void MapEndpoints(WebApplication app)
+    {
+        var routes = app.Configuration.GetSection(PrefixOptions.Section).Get<PrefixOptions>() ?? new PrefixOptions();
+        app.UseExceptionHandler(e => e.Run(http =>
+        {
+            http.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            return http.Response.WriteAsJsonAsync(new Dictionary<string, object> { ["status"] = false, ["success"] = false, ["message"] = "Something went wrong on the server." });
+        }));
+        app.UseRateLimiter();
+
+        var open = app.MapGroup(routes.Api).AddEndpointFilter(new BadInputFilter(ApiShape.General));
+        open.MapAccountEndpoints();
+
+        var api = app.MapGroup(routes.Api).AddEndpointFilter(new PlayerAuthFilter(ApiShape.General)).AddEndpointFilter(new BadInputFilter(ApiShape.General));
+        api.MapPlayerEndpoints();
+        api.MapSettingsEndpoints();
+        api.MapKycEndpoints();
+        api.MapWalletEndpoints();
+        api.MapSupportEndpoints();
+        api.MapGameHistoryEndpoints();
+        api.MapLeaderBoardEndpoints();
+
+        var game = app.MapGroup(routes.Game).AddEndpointFilter(new PlayerAuthFilter(ApiShape.Game)).AddEndpointFilter(new BadInputFilter(ApiShape.Game));
+        game.MapGameRecordEndpoints();
+        game.MapGameReadEndpoints();
+
+        app.MapGroup(routes.Admin).AddEndpointFilter<AdminKeyFilter>().AddEndpointFilter(new BadInputFilter(ApiShape.General)).MapAdminEndpoints();
+        app.MapGroup(routes.Media).MapMediaEndpoints();
+    }
+}

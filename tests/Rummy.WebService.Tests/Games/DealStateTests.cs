@@ -1,0 +1,46 @@
+using Rummy.WebService.Data.Entities;
+using Rummy.WebService.Games;
+
+namespace Rummy.WebService.Tests.Games;
+
+public sealed class DealStateTests
+{
+    private static GameCard Record(GameCardKind kind, string user, string dak, string card, bool fromDrop = false) =>
+        new() { Kind = kind, UserId = user, DakId = dak, CardId = card, FromDrop = fromDrop };
+
+    [Fact]
+    public void A_pick_from_the_pile_takes_its_top_copy_when_both_decks_lie_there()
+    {
+        var state = DealState.Replay(
+        [
+            Record(GameCardKind.OpenCard, "", "0", "9"),
+            Record(GameCardKind.Deal, "a", "1", "9"),
+            Record(GameCardKind.Drop, "a", "1", "9"),
+            Record(GameCardKind.Pick, "b", "1", "9", fromDrop: true),
+        ]);
+
+        Assert.Equal([("0", "9")], state.Pile.Select(c => (c.DakId, c.CardId)));
+        Assert.Equal([("1", "9")], state.HandOf("b").Select(c => (c.DakId, c.CardId)));
+        Assert.Empty(state.HandOf("a"));
+        Assert.Equal(("b", "9"), (state.LastPick!.Value.By, state.LastPick.Value.Card.CardId));
+    }
+
+    [Fact]
+    public void A_discard_named_by_another_deck_still_leaves_the_hand()
+    {
+        var state = DealState.Replay([Record(GameCardKind.Deal, "a", "0", "5"), Record(GameCardKind.Drop, "a", "1", "5")]);
+
+        Assert.Empty(state.HandOf("a"));
+        Assert.Equal([("a", "5")], state.Discards.Select(d => (d.By, d.Card.CardId)));
+    }
+
+    [Fact]
+    public void Nothing_recorded_reads_as_empty()
+    {
+        var state = DealState.Replay([]);
+
+        Assert.Empty(state.Pile);
+        Assert.Empty(state.HandOf("a"));
+        Assert.Null(state.LastPick);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Net;
+using Rummy.WebService.Tests.Hosting;
+
+namespace Rummy.WebService.Tests.Suites;
+
+/// <summary>Sign-up and login by one-time code, and the token check.</summary>
+public abstract class AccountSuite : ServiceSuite
+{
+    [SkippableFact]
+    public async Task A_number_signs_up_and_later_logs_in_with_codes_from_the_outbox()
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+
+        var details = await service.GetAsync(TestService.Api("player-details"), player.Token);
+        Assert.Equal(player.Id, details.Text("player", "id"));
+        Assert.Equal(player.Mobile, details.Text("player", "mobile"));
+        Assert.Equal("1000.00", details.Text("player", "deposit_balance"));
+        Assert.Equal("pending", details.Text("player", "kyc_status"));
+
+        service.Clock.Advance(TimeSpan.FromSeconds(61));
+        var code = await service.RequestCodeAsync(player.Mobile);
+        var login = await service.LoginAsync(player.Mobile, code);
+        Assert.True(login.Status, login.ToString());
+        Assert.Equal(player.Id, login.Text("player", "id"));
+        Assert.NotEqual(player.Token, login.Text("token"));
+        Assert.True((await service.GetAsync(TestService.Api("player-details"), login.Text("token"))).Status);
+    }
+
+    [SkippableFact]
+    public async Task A_wrong_code_is_refused_and_the_right_one_still_works()
+    {
+        await using var service = await StartAsync();
+        var mobile = TestService.NewMobile();
+        var code = await service.RequestCodeAsync(mobile);
+
+        var wrong = await service.RegisterAsync(mobile, WrongCode(code));
+        Assert.False(wrong.Status);
+        Assert.Equal("Wrong code. Please check and try again.", wrong.Message);
+
+        Assert.True((await service.RegisterAsync(mobile, code)).Status);
+        var reused = await service.LoginAsync(mobile, code);
+        Assert.False(reused.Status);
+    }
+
+    [SkippableFact]
+    public async Task A_code_expires_after_five_minutes()
+    {
+        await using var service = await StartAsync();
+        var mobile = TestService.NewMobile();
+        var code = await service.RequestCodeAsync(mobile);
+
+        service.Clock.Advance(TimeSpan.FromMinutes(5));
+        var late = await service.RegisterAsync(mobile, code);
+
+        Assert.False(late.Status);
+        Assert.Equal("The code has expired. Please ask for a new one.", late.Message);
+        Assert.False((await service.LoginAsync(mobile, code)).Status);
+    }
+
+    [SkippableFact]
+    public async Task The_sixth_try_is_refused_even_with_the_right_code()
+    {
+        await using var service = await StartAsync();
+        var mobile = TestService.NewMobile();
+        var code = await service.RequestCodeAsync(mobile);
+
+        for (var i = 0; i < 5; i++)
+            Assert.Equal("Wrong code. Please check and try again.", (await service.RegisterAsync(mobile, WrongCode(code))).Message);
+        var sixth = await service.RegisterAsync(mobile, code);
+
+        Assert.False(sixth.Status);
+        Assert.Equal("Too many wrong tries. Please ask for a new code.", sixth.Message);
+        service.Clock.Advance(TimeSpan.FromSeconds(60));
+        Assert.True((await service.RegisterAsync(mobile, await service.RequestCodeAsync(mobile))).Status);
+    }
+
+    [SkippableFact]
+    public async Task A_new_code_is_sent_at_most_once_a_minute()
+    {
+        await using var service = await StartAsync();
+        var mobile = TestService.NewMobile();
+        var first = await service.RequestCodeAsync(mobile);
+
+        service.Clock.Advance(TimeSpan.FromSeconds(20));
+        var early = await service.PostAsync(TestService.Api("send-whats-app-otp"), null, ("mobile", mobile));
+        Assert.False(early.Status);
+        Assert.Equal("Please wait 40 seconds before asking for a new code.", early.Message);
+
+        service.Clock.Advance(TimeSpan.FromSeconds(40));
+        var second = await service.RequestCodeAsync(mobile);
+        Assert.Equal(6, second.Length);
+        Assert.All(second, c => Assert.True(char.IsAsciiDigit(c)));
+        if (second != first)
+            Assert.False((await service.RegisterAsync(mobile, first)).Status);
+    }
+
+    [SkippableFact]
+    public async Task Sign_up_and_login_refuse_the_wrong_kind_of_number()
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+        service.Clock.Advance(TimeSpan.FromSeconds(61));
+
+        var again = await service.RegisterAsync(player.Mobile, await service.RequestCodeAsync(player.Mobile));
+        Assert.Equal("This number is already registered. Please log in.", again.Message);
+
+        var stranger = TestService.NewMobile();
+        var login = await service.LoginAsync(stranger, await service.RequestCodeAsync(stranger));
+        Assert.Equal("This number is not registered yet. Please sign up.", login.Message);
+
+        var blank = await service.PostAsync(TestService.Api("send-whats-app-otp"), null, ("mobile", "  "));
+        Assert.False(blank.Status);
+    }
+
+    public static TheoryData<string, string> GuardedCalls => new()
+    {
+        { "GET", "api/player-details" },
+        { "GET", "api/all-wallet-transaction" },
+        { "POST", "api/add-amount" },
+        { "POST", "api/deduct-amount" },
+        { "GET", "api/supports-details/1" },
+        { "POST", "game/get" },
+        { "POST", "game/drop-card" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(GuardedCalls))]
+    public async Task A_call_without_a_valid_token_is_refused_with_401(string method, string path)
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+        service.Clock.Advance(TimeSpan.FromDays(91));
+
+        foreach (var token in new[] { null, "not-a-token", player.Token })
+        {
+            var answer = method == "GET" ? await service.GetAsync(path, token) : await service.PostAsync(path, token, ("gameId", "g"));
+            Assert.Equal(HttpStatusCode.Unauthorized, answer.Code);
+            Assert.False(answer.Status);
+            Assert.False(string.IsNullOrWhiteSpace(answer.Message));
+        }
+    }
+
+    private static string WrongCode(string code) => ((int.Parse(code) + 1) % 1_000_000).ToString("D6");
+}

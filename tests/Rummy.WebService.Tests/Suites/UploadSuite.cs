@@ -1,0 +1,140 @@
+using System.Net;
+using Rummy.WebService.Tests.Hosting;
+
+namespace Rummy.WebService.Tests.Suites;
+
+/// <summary>Pictures: type and size checks, where they are kept and which of them are served.</summary>
+public abstract class UploadSuite : ServiceSuite
+{
+    private static readonly (string, string)[] DepositFields =
+        [("amount", "500"), ("utr", "UTR123456"), ("transaction_id", "dep1"), ("note", "Desposit Request Amount of ₹500"), ("type", "credit"), ("status", "pending"), ("use", "account")];
+
+    private static readonly (string, string)[] BankFields =
+        [("bank_name", "State Bank"), ("branch_name", "Pune"), ("account_no", "123456789012"), ("ifsc", "SBIN0001234")];
+
+    private static readonly (string, string)[] TicketFields = [("subject", "Payment"), ("description", "My deposit is missing")];
+
+    public static TheoryData<string, string> Forms => new()
+    {
+        { "update-profile", "profile_image" },
+        { "deposit", "image" },
+        { "update-kyc", "kyc_back" },
+        { "update-bank-details", "account_image" },
+        { "add-support", "document" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Forms))]
+    public async Task An_upload_that_is_not_a_JPEG_or_PNG_is_refused_and_nothing_is_kept(string path, string badField)
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+        var files = FilesOf(path).Select(f => f.Field == badField ? f with { Content = Pictures.NotAPicture } : f).ToArray();
+
+        var answer = await service.PostMultipartAsync(TestService.Api(path), player.Token, FieldsOf(path), files);
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.Code);
+        Assert.False(answer.Status);
+        Assert.Equal($"The file \"{badField}\" is not a JPEG or PNG picture.", answer.Message);
+        Assert.Empty(StoredFiles(service));
+        var details = await service.GetAsync(TestService.Api("player-details"), player.Token);
+        Assert.Equal(("pending", "", ""), (details.Text("player", "kyc_status"), details.Text("player", "account_status"), details.Text("player", "profile_image")));
+        Assert.Single((await service.GetAsync(TestService.Api("all-wallet-transaction"), player.Token))["transactions"].EnumerateArray());
+        Assert.Empty((await service.GetAsync(TestService.Api("supports"), player.Token))["data", "data"].EnumerateArray());
+    }
+
+    [SkippableFact]
+    public async Task An_upload_over_the_size_limit_is_refused()
+    {
+        await using var service = await StartAsync("--Uploads:MaxBytes=1048576");
+        var player = await service.SignUpAsync();
+        var large = new byte[1024 * 1024 + 1];
+        Pictures.Png.CopyTo(large, 0);
+
+        var answer = await service.PostMultipartAsync(TestService.Api("update-profile"), player.Token, [("name", "Asha")],
+            new Upload("profile_image", "profile.jpg", large));
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.Code);
+        Assert.Equal("The file \"profile_image\" is larger than 1 MB.", answer.Message);
+        Assert.Empty(StoredFiles(service));
+    }
+
+    [SkippableFact]
+    public async Task Only_profile_pictures_are_served_and_documents_reach_only_the_admin()
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+        foreach (var path in new[] { "update-kyc", "update-bank-details", "deposit", "add-support" })
+            Assert.True((await service.PostMultipartAsync(TestService.Api(path), player.Token, FieldsOf(path), FilesOf(path))).Status, path);
+        var documents = StoredFiles(service);
+        var profile = await service.PostMultipartAsync(TestService.Api("update-profile"), player.Token, [("name", "Asha")],
+            new Upload("profile_image", "profile.jpg", Pictures.Png));
+        Assert.True(profile.Status, profile.ToString());
+
+        var details = await service.GetAsync(TestService.Api("player-details"), player.Token);
+        var picture = details.Text("player", "profile_image");
+        Assert.Equal(Pictures.Png, await service.Http.GetByteArrayAsync(service.ImageBaseUrl + picture));
+        Assert.Equal("Asha", details.Text("player", "name"));
+        Assert.Equal(("submitted", "pending"), (details.Text("player", "kyc_status"), details.Text("player", "account_status")));
+
+        Assert.Equal(6, documents.Count);
+        foreach (var (kind, name) in documents)
+        {
+            foreach (var guess in new[] { $"media/profile/{name}", $"media/qrcode/{name}", $"media/{kind}/{name}", $"uploads/{kind}/{name}", $"admin/files/{kind}/{name}" })
+                Assert.NotEqual(HttpStatusCode.OK, (await service.Http.GetAsync(guess)).StatusCode);
+            var request = new HttpRequestMessage(HttpMethod.Get, $"admin/files/{kind}/{name}");
+            request.Headers.Add("X-Admin-Key", TestService.AdminKey);
+            Assert.Equal(HttpStatusCode.OK, (await service.Http.SendAsync(request)).StatusCode);
+        }
+    }
+
+    [SkippableFact]
+    public async Task A_replaced_profile_picture_is_removed_and_the_payment_qr_code_is_served()
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+        async Task<string> Upload(byte[] content)
+        {
+            await service.PostMultipartAsync(TestService.Api("update-profile"), player.Token, [], new Upload("profile_image", "profile.jpg", content));
+            return (await service.GetAsync(TestService.Api("player-details"), player.Token)).Text("player", "profile_image");
+        }
+
+        var first = await Upload(Pictures.Png);
+        var second = await Upload(Pictures.Jpeg);
+        Assert.NotEqual(first, second);
+        Assert.Equal(HttpStatusCode.NotFound, (await service.Http.GetAsync(service.ImageBaseUrl + first)).StatusCode);
+        Assert.Equal(Pictures.Jpeg, await service.Http.GetByteArrayAsync(service.ImageBaseUrl + second));
+
+        var form = new MultipartFormDataContent { { new StringContent("pay@upi"), "upi_id" }, { new ByteArrayContent(Pictures.Png), "qrcode", "qr.png" } };
+        var request = new HttpRequestMessage(HttpMethod.Post, "admin/settings") { Content = form };
+        request.Headers.Add("X-Admin-Key", TestService.AdminKey);
+        Assert.True((await service.Http.SendAsync(request)).IsSuccessStatusCode);
+        var settings = await service.GetAsync(TestService.Api("settings"), player.Token);
+        Assert.Equal("pay@upi", settings.Text("data", "upi_id"));
+        Assert.Equal(Pictures.Png, await service.Http.GetByteArrayAsync(service.ImageBaseUrl + settings.Text("data", "qrcode")));
+    }
+
+    private static (string, string)[] FieldsOf(string path) => path switch
+    {
+        "deposit" => DepositFields,
+        "update-kyc" => [("kyc_method", "offline")],
+        "update-bank-details" => BankFields,
+        "add-support" => TicketFields,
+        _ => [("name", "Asha")],
+    };
+
+    private static Upload[] FilesOf(string path) => path switch
+    {
+        "deposit" => [new("image", "screenshot.jpg", Pictures.Jpeg)],
+        "update-kyc" => [new("pan", "pan.jpg", Pictures.Jpeg), new("kyc_front", "kyc_front.jpg", Pictures.Png), new("kyc_back", "kyc_back.jpg", Pictures.Jpeg)],
+        "update-bank-details" => [new("account_image", "passbook.jpg", Pictures.Png)],
+        "add-support" => [new("document", "screenshot.jpg", Pictures.Jpeg)],
+        _ => [new("profile_image", "profile.jpg", Pictures.Png)],
+    };
+
+    /// <summary>Every stored upload as (folder, file name).</summary>
+    private static List<(string Kind, string Name)> StoredFiles(TestService service) => Directory.Exists(service.UploadFolder)
+        ? Directory.EnumerateFiles(service.UploadFolder, "*", SearchOption.AllDirectories)
+            .Select(f => (Path.GetFileName(Path.GetDirectoryName(f)!), Path.GetFileName(f))).ToList()
+        : [];
+}
