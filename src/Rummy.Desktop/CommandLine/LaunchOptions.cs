@@ -1,0 +1,16 @@
+namespace Rummy.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+/// <param name="Sandbox">Start at the sandbox screen instead of "Initial".</param>
+/// <param name="ScreenshotPath">Where to save the canvas as a PNG, or null for an ordinary run.</param>
+/// <param name="ScreenshotAfterSeconds">Seconds of running before the screenshot is taken and the program exits.</param>
+/// <param name="PreferencesFolder">Overrides the preferences folder, or null for the user's configuration folder.</param>
+public sealed record LaunchOptions(
+    bool Sandbox = false,
+    string? ScreenshotPath = null,
+    double ScreenshotAfterSeconds = 0,
+    string? PreferencesFolder = null)
+{
+    /// <summary>Seconds waited before a screenshot when --after is not given.</summary>
+    public const double DefaultScreenshotDelay = 3;
+}

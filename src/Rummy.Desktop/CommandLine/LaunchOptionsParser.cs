@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Rummy.Desktop.CommandLine;
+
+/// <summary>Reads the desktop program's switches.</summary>
+public static class LaunchOptionsParser
+{
+    public const string Usage = """
+        Usage: Rummy.Desktop [--sandbox] [--screenshot FILE [--after SECONDS]] [--prefs DIR]
+
+          --sandbox            open the sandbox screen (a local hand to play with)
+          --screenshot FILE    save the 540 x 960 canvas as a PNG and exit
+          --after SECONDS      seconds to run before the screenshot (default 3)
+          --prefs DIR          keep preferences in DIR instead of the user's folder
+          --help               show this text
+        """;
+
+    public static ParseOutcome Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        var afterGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    return ParseOutcome.Help();
+                case "--sandbox":
+                    options = options with { Sandbox = true };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out var file))
+                        return ParseOutcome.Failure("--screenshot needs a file name.");
+                    options = options with { ScreenshotPath = file };
+                    break;
+                case "--after":
+                    if (!TryValue(args, ref i, out var text))
+                        return ParseOutcome.Failure("--after needs a number of seconds.");
+                    if (!TryParseSeconds(text, out var seconds))
+                        return ParseOutcome.Failure($"--after needs a number of seconds from 0 to 3600, not \"{text}\".");
+                    options = options with { ScreenshotAfterSeconds = seconds };
+                    afterGiven = true;
+                    break;
+                case "--prefs":
+                    if (!TryValue(args, ref i, out var folder))
+                        return ParseOutcome.Failure("--prefs needs a folder.");
+                    options = options with { PreferencesFolder = folder };
+                    break;
+                default:
+                    return ParseOutcome.Failure($"Unknown switch \"{arg}\".");
+            }
+        }
+        return Complete(options, afterGiven);
+    }
+
+    private static ParseOutcome Complete(LaunchOptions options, bool afterGiven)
+    {
+        if (afterGiven && options.ScreenshotPath is null)
+            return ParseOutcome.Failure("--after goes with --screenshot.");
+        if (options.ScreenshotPath is not null && !afterGiven)
+            options = options with { ScreenshotAfterSeconds = LaunchOptions.DefaultScreenshotDelay };
+        return ParseOutcome.Success(options);
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)
+    {
+        value = i + 1 < args.Count ? args[i + 1] : "";
+        if (value.Length == 0 || value.StartsWith("--", StringComparison.Ordinal))
+            return false;
+        i++;
+        return true;
+    }
+
+    private static bool TryParseSeconds(string text, out double seconds) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+        && double.IsFinite(seconds) && seconds is >= 0 and <= 3600;
+}

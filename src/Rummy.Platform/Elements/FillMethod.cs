@@ -1,0 +1,10 @@
+namespace Rummy.Platform.Elements;
+
+public enum FillMethod
+{
+    /// <summary>The whole picture is drawn.</summary>
+    None,
+
+    /// <summary>A pie of <see cref="Picture.FillAmount"/> of a full turn, starting at the top and going clockwise.</summary>
+    Radial360,
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Rummy.Platform.Diagnostics;
+using Rummy.Platform.Input;
+using Rummy.Platform.Nodes;
+using Rummy.Platform.Screens;
+using Rummy.Platform.Tasks;
+using Rummy.Platform.Timing;
+using Rummy.Platform.Tweens;
+using Rummy.Platform.UI;
+
+namespace Rummy.Platform.Hosting;
+
+/// <summary>
+/// One client's frame loop: its clock, dispatcher, node tree, tasks, tweens, input and screens.
+/// Each <see cref="RunFrame"/> runs, in this order: dispatcher items, input, Start of new components,
+/// Updates, task resumes, tweens, end-of-frame waits, deferred destroys, a requested screen load, layouts.
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>The logical window size in portrait; landscape swaps it.</summary>
+    public static readonly Vector2 PortraitSize = new(540, 960);
+
+    [ThreadStatic]
+    private static GameHost? current;
+
+    private readonly FrameLoop loop;
+    private double lastClockReading;
+
+    public GameHost(IClock clock)
+    {
+        Clock = clock;
+        lastClockReading = clock.Now;
+        Tasks = new TaskRunner(this);
+        Tweens = new TweenRunner(this);
+        Root = new Node("Root") { Size = PortraitSize, Anchor = Vector2.Zero, Pivot = Vector2.Zero, hostOfRoot = this };
+        ScreenLayer = new Node("Screens", Root) { StretchToParent = true };
+        OverlayLayer = new Node("Overlay", Root) { StretchToParent = true };
+        Input = new InputSystem(this);
+        Screens = new ScreenLoader(this);
+        Toasts = new Toasts(this);
+        loop = new FrameLoop(this);
+        FaultHandler = static error => GameDebug.LogError($"Unhandled error in the frame loop: {error}");
+    }
+
+    /// <summary>The host running a frame on this thread, or entered with <see cref="Enter"/>.</summary>
+    public static GameHost? Current => current;
+
+    public IClock Clock { get; }
+
+    /// <summary>Work from other threads (sockets, HTTP), run at the start of each frame, one item at a time.</summary>
+    public FrameDispatcher Dispatcher { get; } = new();
+
+    /// <summary>The whole tree: the screen layer below the overlay layer.</summary>
+    public Node Root { get; }
+
+    /// <summary>Parent of the current screen's tree and of the nodes that persist across screens.</summary>
+    public Node ScreenLayer { get; }
+
+    /// <summary>Above every screen: the busy overlay and toasts.</summary>
+    public Node OverlayLayer { get; }
+
+    public InputSystem Input { get; }
+
+    public ScreenLoader Screens { get; }
+
+    public Toasts Toasts { get; }
+
+    /// <summary>Multiplies the game time that scaled waits and tweens follow; 1 is normal speed.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Frames run so far; the first frame is number 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Game time in seconds: the sum of scaled frame deltas.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Real time in seconds since the host started, read from the clock at each frame.</summary>
+    public double UnscaledTime { get; private set; }
+
+    public float DeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>The frame rate the window aims for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Portrait or landscape; set by a screen, read by the window. Changing it turns the root around.</summary>
+    public ScreenOrientation Orientation
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            Root.Size = value == ScreenOrientation.Portrait ? PortraitSize : new Vector2(PortraitSize.Y, PortraitSize.X);
+            OrientationChanged?.Invoke(value);
+        }
+    }
+
+    public event Action<ScreenOrientation>? OrientationChanged;
+
+    /// <summary>Receives errors thrown by components, tasks, tweens and dispatched items; by default logs them.</summary>
+    public Action<Exception> FaultHandler { get; set; }
+
+    internal TaskRunner Tasks { get; }
+
+    internal TweenRunner Tweens { get; }
+
+    internal InstanceRegistry Instances { get; } = new();
+
+    /// <summary>Runs one frame at the clock's current time.</summary>
+    public void RunFrame()
+    {
+        using var _ = Enter();
+        var now = Clock.Now;
+        UnscaledDeltaTime = (float)(now - lastClockReading);
+        lastClockReading = now;
+        DeltaTime = UnscaledDeltaTime * TimeScale;
+        UnscaledTime += UnscaledDeltaTime;
+        Time += DeltaTime;
+        FrameCount++;
+        loop.Run();
+    }
+
+    /// <summary>Makes this host <see cref="Current"/> on this thread until the scope is disposed.</summary>
+    public IDisposable Enter()
+    {
+        var previous = current;
+        current = this;
+        return new Scope(() => current = previous);
+    }
+
+    internal void ReportFault(Exception error) => FaultHandler(error);
+
+    internal void QueueDestroy(Node node) => loop.QueueDestroy(node);
+
+    internal void QueueDestroy(Component component) => loop.QueueDestroy(component);
+
+    private sealed class Scope(Action onDispose) : IDisposable
+    {
+        public void Dispose() => onDispose();
+    }
+}

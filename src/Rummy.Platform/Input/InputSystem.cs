@@ -1,0 +1,168 @@
+using System.Numerics;
+using Rummy.Platform.Hosting;
+using Rummy.Platform.Nodes;
+
+namespace Rummy.Platform.Input;
+
+/// <summary>
+/// Turns raw pointer and keyboard input into notifications on components. The window (or a test's
+/// <see cref="Testing.PointerDriver"/>) feeds raw events at any time; they are handled, in order, at the
+/// frame's input step. Events go to the top-most active raycast target under the pointer, then up its
+/// ancestors to the first node with a live component that handles them.
+/// </summary>
+public sealed class InputSystem
+{
+    private readonly GameHost host;
+    private readonly Queue<RawInput> queue = new();
+    private readonly PointerGesture gesture;
+
+    internal InputSystem(GameHost host)
+    {
+        this.host = host;
+        gesture = new PointerGesture(this);
+    }
+
+    /// <summary>How far, in logical pixels, a pressed pointer moves before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The pointer position as of the last handled event.</summary>
+    public Vector2 PointerPosition { get; internal set; }
+
+    public bool IsPointerDown => gesture.IsDown;
+
+    /// <summary>The component that receives keys and text, if any.</summary>
+    public IKeyboardTarget? Focused { get; private set; }
+
+    public void PointerMove(Vector2 position) => queue.Enqueue(new RawInput(RawInputKind.Move, position));
+
+    public void PointerDown(Vector2 position) => queue.Enqueue(new RawInput(RawInputKind.Down, position));
+
+    public void PointerUp(Vector2 position) => queue.Enqueue(new RawInput(RawInputKind.Up, position));
+
+    /// <summary>The wheel turned by <paramref name="notches"/> with the pointer at <paramref name="position"/>.</summary>
+    public void Wheel(Vector2 position, float notches) => queue.Enqueue(new RawInput(RawInputKind.Wheel, position, notches));
+
+    public void KeyDown(Key key) => queue.Enqueue(new RawInput(RawInputKind.Key, Key: key));
+
+    public void TextInput(string text) => queue.Enqueue(new RawInput(RawInputKind.Text, Text: text));
+
+    /// <summary>Gives the keyboard focus to a target (or to none), telling the previous one it lost it.</summary>
+    public void Focus(IKeyboardTarget? target)
+    {
+        if (Focused == target)
+            return;
+        var previous = Focused;
+        Focused = target;
+        previous?.OnFocusLost();
+    }
+
+    /// <summary>The top-most node under a world point whose raycast flag is on, or null.</summary>
+    public Node? HitTest(Vector2 world) => Hit(host.Root, world);
+
+    internal void Process()
+    {
+        while (queue.TryDequeue(out var input))
+        {
+            try
+            {
+                Handle(input);
+            }
+            catch (Exception error)
+            {
+                host.ReportFault(error);
+            }
+        }
+    }
+
+    /// <summary>The nearest node from <paramref name="start"/> upwards with a live component of type <typeparamref name="T"/>.</summary>
+    internal static Node? FindHandler<T>(Node? start) where T : class
+    {
+        for (var node = start; node is not null; node = node.Parent)
+        {
+            if (node.LiveComponents().Any(c => c is T))
+                return node;
+        }
+        return null;
+    }
+
+    /// <summary>Calls every live <typeparamref name="T"/> component of the node; reports whether there was one.</summary>
+    internal bool Execute<T>(Node? node, Action<T> call) where T : class
+    {
+        if (node is null || node.IsDestroyed)
+            return false;
+        var any = false;
+        foreach (var component in node.LiveComponents())
+        {
+            if (component is not T handler)
+                continue;
+            any = true;
+            try
+            {
+                call(handler);
+            }
+            catch (Exception error)
+            {
+                host.ReportFault(error);
+            }
+        }
+        return any;
+    }
+
+    private void Handle(RawInput input)
+    {
+        switch (input.Kind)
+        {
+            case RawInputKind.Down:
+                DropFocusUnlessUnder(HitTest(input.Position));
+                gesture.Down(input.Position);
+                break;
+            case RawInputKind.Move:
+                gesture.Move(input.Position);
+                break;
+            case RawInputKind.Up:
+                gesture.Up(input.Position);
+                break;
+            case RawInputKind.Wheel:
+                PointerPosition = input.Position;
+                gesture.Wheel(input.Position, input.Amount);
+                break;
+            case RawInputKind.Key:
+                FocusedTarget()?.OnKey(input.Key);
+                break;
+            case RawInputKind.Text:
+                FocusedTarget()?.OnText(input.Text);
+                break;
+        }
+    }
+
+    private IKeyboardTarget? FocusedTarget()
+    {
+        if (Focused is Component { IsActiveAndEnabled: false })
+            Focus(null);
+        return Focused;
+    }
+
+    private void DropFocusUnlessUnder(Node? hit)
+    {
+        if (Focused is not Component focused)
+            return;
+        var under = hit is not null && (hit == focused.Node || focused.Node.IsAncestorOf(hit));
+        if (!under)
+            Focus(null);
+    }
+
+    private static Node? Hit(Node node, Vector2 world)
+    {
+        if (!node.ActiveSelf || !node.BlocksRaycasts || node.IsDestroyed)
+            return null;
+        if (node.ClipsChildren && !node.ContainsWorldPoint(world))
+            return null;
+        for (var i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = Hit(node.GetChild(i), world);
+            if (hit is not null)
+                return hit;
+        }
+        return node.RaycastTarget && node.ContainsWorldPoint(world) ? node : null;
+    }
+}

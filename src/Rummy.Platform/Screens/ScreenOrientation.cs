@@ -1,0 +1,7 @@
+namespace Rummy.Platform.Screens;
+
+public enum ScreenOrientation
+{
+    Portrait,
+    Landscape,
+}

@@ -1,0 +1,12 @@
+namespace Rummy.Platform.Tasks;
+
+internal enum TaskWaitKind
+{
+    NextFrame,
+    ScaledTime,
+    UnscaledTime,
+    EndOfFrame,
+    Pending,
+    OtherTask,
+    Condition,
+}
