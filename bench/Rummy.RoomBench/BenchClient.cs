@@ -14,7 +14,7 @@ public sealed class BenchClient : IRoomCallbacks, IRoomEventHandler
     private readonly Random random;
     private readonly Func<double> now;
     private readonly double meanInterval;
-    private double nextSendAt;
+    private double nextSendAt = double.NaN;
     private int sequence;
     private long sent;
     private long expectedReceipts;
@@ -56,7 +56,12 @@ public sealed class BenchClient : IRoomCallbacks, IRoomEventHandler
     public void Tick(bool sending, int roomSize)
     {
         var at = now();
-        if (!sending || !seated || at < nextSendAt)
+        if (!sending || !seated)
+            return;
+        // The first move comes at a random point of the first interval, so that clients do not all start at once.
+        if (double.IsNaN(nextSendAt))
+            nextSendAt = at + meanInterval * random.NextDouble();
+        if (at < nextSendAt)
             return;
         // Moves come irregularly, as people and bots take their time.
         nextSendAt = at + meanInterval * (0.5 + random.NextDouble());
