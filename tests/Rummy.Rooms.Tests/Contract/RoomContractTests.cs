@@ -1,5 +1,7 @@
 using Rummy.Platform.Rooms;
+using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Tests.Support;
+using Rummy.Rooms.Values;
 
 namespace Rummy.Rooms.Tests.Contract;
 
@@ -199,18 +201,30 @@ public abstract class RoomContractTests : IAsyncLifetime
         var ann = await Table.Host("ann", room);
         var bob = await Table.Guest("bob", room);
         var cat = await Table.Guest("cat", room);
+        var dan = await Table.Guest("dan", room);
         bob.Client.LeaveRoom();
         await Table.Until(() => ann.Seen.Left.Count == 1 && cat.Seen.Left.Count == 1, "bob's leave is seen");
         Assert.Empty(cat.Seen.HostChanges);
 
         ann.Client.LeaveRoom();
-        await Table.Until(() => cat.Seen.HostChanges.Count == 1, "the host change arrives");
+        await Table.Until(() => cat.Seen.HostChanges.Count == 1 && dan.Seen.HostChanges.Count == 1, "the host change arrives");
 
+        // Bob is earlier in join order but inactive: the role skips him.
         Assert.Equal(cat.UserId, cat.Seen.HostChanges[0].UserId);
+        Assert.Equal(cat.UserId, dan.Seen.HostChanges[0].UserId);
         Assert.True(cat.Client.IsMasterClient);
-        Assert.Equal(cat.UserId, cat.Client.MasterClient!.UserId);
+        Assert.False(dan.Client.IsMasterClient);
+        Assert.Equal(cat.UserId, dan.Client.MasterClient!.UserId);
         Assert.True(ann.Client.IsConnectedAndReady);
         Assert.Equal([nameof(IRoomCallbacks.OnLeftRoom), nameof(IRoomCallbacks.OnConnectedToMaster)], ann.Seen.Calls.TakeLast(2));
+
+        // The host group follows the role, and a returning earlier player does not take it back.
+        await Table.Join(bob, room);
+        dan.Client.RaiseEvent(Code, new object?[] { "to the host" }, ReceiverGroup.Host);
+        await Table.Fence(dan);
+        Assert.Equal([1, 0, 0], new[] { cat, dan, bob }.Select(p => p.Seen.Events.Count(e => e.Code == Code)));
+        Assert.True(cat.Client.IsMasterClient);
+        Assert.Single(cat.Seen.HostChanges);
     }
 
     [Fact]
@@ -297,18 +311,89 @@ public abstract class RoomContractTests : IAsyncLifetime
         Assert.Equal(2, bob.Client.CurrentRoom!.PlayerCount);
     }
 
-    [Fact]
-    public async Task A_client_cannot_connect_as_another_user()
+    public static TheoryData<string, string> RefusedTokens => new()
+    {
+        // whose token is shown (by label), the token's form
+        { "impostor", "the impostor's own token for the victim's id" },
+        { "nobody", "an empty token" },
+        { "forged", "a made-up token" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedTokens))]
+    public async Task A_connection_whose_token_does_not_prove_its_user_id_is_refused(string kind, string description)
     {
         var victim = await Table.Connected("victim");
         var impostor = Table.NewPlayer("impostor");
+        var token = kind switch
+        {
+            "impostor" => TokenAuthenticator.TokenOf(impostor.UserId),
+            "nobody" => "",
+            _ => "token-" + Guid.NewGuid().ToString("N"),
+        };
 
-        impostor.Client.Connect(victim.UserId, TokenAuthenticator.TokenOf(impostor.UserId));
-        await Table.Until(() => impostor.Seen.Disconnects.Count == 1, "the connection is refused");
+        impostor.Client.Connect(victim.UserId, token);
+        await Table.Until(() => impostor.Seen.Disconnects.Count == 1, $"the connection with {description} is refused");
 
         Assert.Equal(DisconnectCause.AuthenticationFailed, impostor.Seen.Disconnects[0]);
         Assert.False(impostor.Client.IsConnected);
         Assert.Equal(0, impostor.Seen.Count(nameof(IRoomCallbacks.OnConnectedToMaster)));
+        Assert.True(victim.Client.IsConnectedAndReady);
+    }
+
+    [Fact]
+    public async Task The_service_stamps_the_sender_and_a_claimed_one_is_ignored()
+    {
+        var room = Table.Unique("room");
+        var ann = await Table.Host("ann", room);
+        var bob = await Table.Guest("bob", room);
+        var mallory = Table.Unique("mallory");
+        var raw = new RawHubClient();
+
+        Assert.Null(await Table.Bed.OpenRawAsync(ann.UserId, TokenAuthenticator.TokenOf(mallory), raw));
+        var server = await Table.Bed.OpenRawAsync(mallory, TokenAuthenticator.TokenOf(mallory), raw);
+        Assert.NotNull(server);
+        // Mallory takes ann's name and sends a payload that says it comes from ann.
+        await server.JoinRoom(new JoinRoomRequest { Name = room, Player = new JoiningPlayer { NickName = "ann", Properties = RoomValueCodec.EncodeTable(new Dictionary<string, object?>()) } });
+        await Table.Until(() => raw.Joined is not null, "mallory joins");
+        var claim = new Dictionary<string, object?> { ["SenderUserId"] = ann.UserId, ["SenderActorNumber"] = ann.ActorNumber, ["CurrentTurn"] = ann.UserId };
+        await server.RaiseEvent(Code, RoomValueCodec.Encode(claim), ReceiverGroup.Others);
+        await Table.Until(() => bob.Seen.Events.Any(e => e.Code == Code) && ann.Seen.Events.Any(e => e.Code == Code), "the event arrives");
+
+        foreach (var got in new[] { ann, bob }.Select(p => p.Seen.Events.Single(e => e.Code == Code)))
+        {
+            Assert.Equal(mallory, got.SenderUserId);
+            Assert.Equal(raw.Joined!.LocalActorNumber, got.SenderActorNumber);
+            Assert.Equal(claim, (IReadOnlyDictionary<string, object?>)got.Payload!);
+        }
+        var seenAs = bob.Client.CurrentRoom!.Players.Single(p => p.ActorNumber == raw.Joined!.LocalActorNumber);
+        Assert.Equal(mallory, seenAs.UserId);
+        Assert.True(ann.Client.IsMasterClient);
+    }
+
+    [Fact]
+    public async Task An_inactive_seat_ends_after_the_player_lifetime_and_frees_its_place()
+    {
+        var room = Table.Unique("room");
+        var ann = await Table.Host("ann", room, new RoomOptions { MaxPlayers = 2, PlayerTtlMs = 10000 });
+        var bob = await Table.Guest("bob", room);
+        bob.Client.LeaveRoom(becomeInactive: true);
+        await Table.Until(() => ann.Seen.Left.Count == 1 && !bob.Client.InRoom, "bob leaves as inactive");
+        Table.Bed.Clock.Advance(9);
+        await Task.Delay(IRoomTestBed.SweepInterval * 3);
+        Table.Bed.Clock.Advance(2);
+
+        await Table.Until(() => ann.Seen.Left.Count == 2, "the seat ends");
+
+        Assert.True(ann.Seen.Left[0].IsInactive);
+        Assert.False(ann.Seen.Left[1].IsInactive);
+        Assert.Equal(bob.UserId, ann.Seen.Left[1].UserId);
+        Assert.Equal([ann.UserId], ann.Client.CurrentRoom!.Players.Select(p => p.UserId));
+        bob.Client.RejoinRoom(room);
+        await Table.Until(() => bob.Seen.Failures.Count == 1, "the rejoin fails");
+        Assert.Equal(RoomErrorCodes.RejoinerNotFound, bob.Seen.Failures[0].Code);
+        var cat = await Table.Guest("cat", room);
+        Assert.Equal(2, cat.Client.CurrentRoom!.PlayerCount);
     }
 
     [Fact]

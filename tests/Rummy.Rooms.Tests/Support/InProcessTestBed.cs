@@ -1,6 +1,7 @@
 using Rummy.Platform.Tasks;
 using Rummy.Rooms.Client;
 using Rummy.Rooms.Client.InProcess;
+using Rummy.Rooms.Protocol;
 
 namespace Rummy.Rooms.Tests.Support;
 
@@ -8,7 +9,7 @@ public sealed class InProcessTestBed : IRoomTestBed
 {
     private readonly InProcessRoomService service;
 
-    public InProcessTestBed() => service = new InProcessRoomService(Clock, new TokenAuthenticator());
+    public InProcessTestBed() => service = new InProcessRoomService(Clock, new TokenAuthenticator(), IRoomTestBed.SweepInterval);
 
     public AdjustableClock Clock { get; } = new();
 
@@ -21,5 +22,16 @@ public sealed class InProcessTestBed : IRoomTestBed
         // A new in-process connection always gets through.
     }
 
-    public ValueTask DisposeAsync() => ValueTask.CompletedTask;
+    public async Task<IRoomHubServer?> OpenRawAsync(string userId, string token, IRoomHubClient receiver)
+    {
+        if (!await service.Authenticator.AuthenticateAsync(userId, token, CancellationToken.None))
+            return null;
+        return new InProcessHubServer(service.Rooms, service.Rooms.Open(userId, new WireCopyingHubClient(receiver)));
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        service.Dispose();
+        return ValueTask.CompletedTask;
+    }
 }

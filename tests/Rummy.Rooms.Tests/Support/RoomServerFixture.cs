@@ -1,7 +1,10 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
+using Rummy.Rooms.Protocol;
 using Rummy.RoomServer.Hosting;
 
 namespace Rummy.Rooms.Tests.Support;
@@ -28,13 +31,24 @@ public sealed class RoomServerFixture : IAsyncLifetime
             "--environment", "Production",
             $"--RoomServer:KeepAliveSeconds={HeartbeatSeconds}",
             $"--RoomServer:ClientTimeoutSeconds={TimeoutSeconds}",
-            "--RoomServer:SweepSeconds=0.2",
+            $"--RoomServer:SweepSeconds={IRoomTestBed.SweepInterval.TotalSeconds}",
             "--Logging:LogLevel:Default=Warning",
         ], Clock, new TokenAuthenticator());
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         Url = new Uri(address);
     }
+
+    /// <summary>A bare hub connection straight to the server, not started, with no room client around it.</summary>
+    public HubConnection NewRawConnection(string userId, string token) =>
+        new HubConnectionBuilder()
+            .WithUrl(new Uri(Url, $"{RoomWire.HubPath.TrimStart('/')}?{RoomWire.UserIdQueryKey}={Uri.EscapeDataString(userId)}"), http =>
+            {
+                http.Transports = HttpTransportType.WebSockets;
+                http.AccessTokenProvider = () => Task.FromResult<string?>(token);
+            })
+            .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions))
+            .Build();
 
     public async Task DisposeAsync()
     {

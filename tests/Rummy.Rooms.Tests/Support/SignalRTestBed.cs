@@ -1,6 +1,9 @@
+using System.Net;
+using Microsoft.AspNetCore.SignalR.Client;
 using Rummy.Platform.Tasks;
 using Rummy.Rooms.Client;
 using Rummy.Rooms.Client.SignalR;
+using Rummy.Rooms.Protocol;
 
 namespace Rummy.Rooms.Tests.Support;
 
@@ -14,6 +17,7 @@ public sealed class SignalRTestBed(RoomServerFixture server) : IRoomTestBed
     };
 
     private readonly Dictionary<RoomClientBase, TcpRelay> relays = [];
+    private readonly List<HubConnection> raw = [];
 
     public AdjustableClock Clock => server.Clock;
 
@@ -29,8 +33,26 @@ public sealed class SignalRTestBed(RoomServerFixture server) : IRoomTestBed
 
     public void RestoreConnection(RoomClientBase client) => relays[client].Thaw();
 
+    public async Task<IRoomHubServer?> OpenRawAsync(string userId, string token, IRoomHubClient receiver)
+    {
+        var connection = server.NewRawConnection(userId, token);
+        HubClientBinding.Bind(connection, receiver);
+        raw.Add(connection);
+        try
+        {
+            await connection.StartAsync();
+        }
+        catch (HttpRequestException e) when (e.StatusCode == HttpStatusCode.Unauthorized)
+        {
+            return null;
+        }
+        return new SignalRHubServer(connection);
+    }
+
     public async ValueTask DisposeAsync()
     {
+        foreach (var connection in raw)
+            await connection.DisposeAsync();
         foreach (var (client, relay) in relays)
         {
             client.Disconnect();

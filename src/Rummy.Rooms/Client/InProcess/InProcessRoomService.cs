@@ -4,10 +4,28 @@ using Rummy.Rooms.Server;
 
 namespace Rummy.Rooms.Client.InProcess;
 
-/// <summary>The room service inside this process: the embedded default, and the one tests seat several clients on.</summary>
-public sealed class InProcessRoomService(IClock clock, IRoomAuthenticator authenticator)
+/// <summary>
+/// The room service inside this process: the embedded default, and the one tests seat several
+/// clients on. A background sweep ends inactive seats and empty rooms whose time is up, judged
+/// by the given clock, so the players still seated hear of an expired seat without anyone asking.
+/// </summary>
+public sealed class InProcessRoomService : IDisposable
 {
-    public RoomService Rooms { get; } = new(clock);
+    public static readonly TimeSpan DefaultSweepInterval = TimeSpan.FromSeconds(1);
 
-    public IRoomAuthenticator Authenticator { get; } = authenticator;
+    private readonly Timer sweeper;
+
+    public InProcessRoomService(IClock clock, IRoomAuthenticator authenticator, TimeSpan? sweepInterval = null)
+    {
+        Rooms = new RoomService(clock);
+        Authenticator = authenticator;
+        var interval = sweepInterval ?? DefaultSweepInterval;
+        sweeper = new Timer(_ => Rooms.Sweep(), null, interval, interval);
+    }
+
+    public RoomService Rooms { get; }
+
+    public IRoomAuthenticator Authenticator { get; }
+
+    public void Dispose() => sweeper.Dispose();
 }
