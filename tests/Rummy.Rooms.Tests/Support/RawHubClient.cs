@@ -11,6 +11,7 @@ public sealed class RawHubClient : IRoomHubClient
     public RoomState? Joined => joined;
     public ConcurrentQueue<(RoomOperation Operation, short Code)> Failures { get; } = new();
     public ConcurrentQueue<EventMessage> Events { get; } = new();
+    public ConcurrentQueue<byte[]> PropertyChanges { get; } = new();
 
     public Task RoomJoined(RoomState state)
     {
@@ -33,7 +34,12 @@ public sealed class RawHubClient : IRoomHubClient
     public Task PlayerEntered(PlayerInfo player) => Task.CompletedTask;
     public Task PlayerLeft(int actorNumber, bool inactive) => Task.CompletedTask;
     public Task HostChanged(int actorNumber) => Task.CompletedTask;
-    public Task RoomPropertiesChanged(byte[] changes) => Task.CompletedTask;
+    public Task RoomPropertiesChanged(byte[] changes)
+    {
+        PropertyChanges.Enqueue(changes);
+        return Task.CompletedTask;
+    }
+
     public Task PlayerPropertiesChanged(int actorNumber, byte[] changes) => Task.CompletedTask;
     public Task PlayerNickNameChanged(int actorNumber, string nickName) => Task.CompletedTask;
     public Task RoomFlagsChanged(bool isOpen, bool isVisible) => Task.CompletedTask;

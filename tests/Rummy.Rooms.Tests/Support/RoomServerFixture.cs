@@ -40,9 +40,10 @@ public sealed class RoomServerFixture : IAsyncLifetime
     }
 
     /// <summary>A bare hub connection straight to the server, not started, with no room client around it.</summary>
-    public HubConnection NewRawConnection(string userId, string token) =>
+    /// <param name="extraQuery">Appended to the address as it is, for requests no room client makes.</param>
+    public HubConnection NewRawConnection(string userId, string token, string extraQuery = "") =>
         new HubConnectionBuilder()
-            .WithUrl(new Uri(Url, $"{RoomWire.HubPath.TrimStart('/')}?{RoomWire.UserIdQueryKey}={Uri.EscapeDataString(userId)}"), http =>
+            .WithUrl(new Uri(Url, $"{RoomWire.HubPath.TrimStart('/')}?{RoomWire.UserIdQueryKey}={Uri.EscapeDataString(userId)}{extraQuery}"), http =>
             {
                 http.Transports = HttpTransportType.WebSockets;
                 http.AccessTokenProvider = () => Task.FromResult<string?>(token);
