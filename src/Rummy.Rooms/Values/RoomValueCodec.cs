@@ -18,6 +18,9 @@ public static class RoomValueCodec
     private const string Carried =
         "the room service carries string, int, bool, double, null, object?[] and IReadOnlyDictionary<string, object?>";
 
+    // Text that is not UTF-8 is refused rather than patched with replacement characters.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private enum Tag : byte
     {
         Null = 0,
@@ -47,7 +50,7 @@ public static class RoomValueCodec
     {
         if (data.Length > MaxBytes)
             throw new RoomValueException($"An encoded value of {data.Length} bytes is larger than the {MaxBytes} carried.");
-        using var reader = new BinaryReader(new MemoryStream(data, writable: false), Encoding.UTF8);
+        using var reader = new BinaryReader(new MemoryStream(data, writable: false), StrictUtf8);
         try
         {
             var value = Read(reader, 0);
