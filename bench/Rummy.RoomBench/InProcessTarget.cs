@@ -16,7 +16,7 @@ internal sealed class InProcessTarget : BenchTarget
 
     public override string MemoryOf => "the bench process (service and clients together)";
 
-    public override RoomClientBase NewClient(FrameDispatcher dispatcher) => new InProcessRoomClient(service, dispatcher);
+    public override RoomClientBase NewClient(FrameDispatcher dispatcher) => service.NewClient(dispatcher);
 
     public override Task<long?> PeakMemoryBytesAsync()
     {

@@ -1,6 +1,7 @@
 using System.Security.Claims;
 using Rummy.Rooms.Identity;
 using Rummy.Rooms.Protocol;
+using Rummy.Rooms.Server;
 
 namespace Rummy.RoomServer.Identity;
 
@@ -22,7 +23,7 @@ public sealed class RoomAuthenticationMiddleware(RequestDelegate next, ILogger<R
         }
         var userId = context.Request.Query[RoomWire.UserIdQueryKey].ToString();
         var token = BearerToken(context.Request);
-        if (userId.Length == 0 || token.Length == 0
+        if (userId.Length is 0 or > RoomService.MaxNameLength || token.Length == 0
             || !await authenticator.AuthenticateAsync(userId, token, context.RequestAborted))
         {
             logger.LogWarning("Room connection refused: the token does not prove user id {UserId}", userId);

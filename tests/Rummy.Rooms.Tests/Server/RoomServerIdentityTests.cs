@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
 using Rummy.RoomServer.Hosting;
 using Rummy.Rooms.Protocol;
+using Rummy.Rooms.Server;
 using Rummy.Rooms.Tests.Support;
 
 namespace Rummy.Rooms.Tests.Server;
@@ -63,6 +64,7 @@ public sealed class RoomServerIdentityTests
 
         Assert.Null(await TryConnect(server, "42", "anything"));
         Assert.Equal(HttpStatusCode.Unauthorized, await TryConnect(server, "42", ""));
+        Assert.Equal(HttpStatusCode.Unauthorized, await TryConnect(server, new string('4', RoomService.MaxNameLength + 1), "anything"));
     }
 
     [Theory]

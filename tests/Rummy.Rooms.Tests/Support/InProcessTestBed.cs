@@ -13,7 +13,7 @@ public sealed class InProcessTestBed : IRoomTestBed
 
     public AdjustableClock Clock { get; } = new();
 
-    public RoomClientBase NewClient(FrameDispatcher dispatcher) => new InProcessRoomClient(service, dispatcher);
+    public RoomClientBase NewClient(FrameDispatcher dispatcher) => service.NewClient(dispatcher);
 
     public void KillConnection(RoomClientBase client) => ((InProcessRoomClient)client).SimulateConnectionLoss();
 

@@ -1,3 +1,4 @@
+using Rummy.Platform.Tasks;
 using Rummy.Platform.Timing;
 using Rummy.Rooms.Identity;
 using Rummy.Rooms.Server;
@@ -6,7 +7,7 @@ namespace Rummy.Rooms.Client.InProcess;
 
 /// <summary>
 /// The room service inside this process: the embedded default, and the one tests seat several
-/// clients on. A background sweep ends inactive seats and empty rooms whose time is up, judged
+/// clients on, each on its own frame loop. A background sweep ends inactive seats and empty rooms whose time is up, judged
 /// by the given clock, so the players still seated hear of an expired seat without anyone asking.
 /// </summary>
 public sealed class InProcessRoomService : IDisposable
@@ -26,6 +27,9 @@ public sealed class InProcessRoomService : IDisposable
     public RoomService Rooms { get; }
 
     public IRoomAuthenticator Authenticator { get; }
+
+    /// <summary>A client of this service whose callbacks run on the frame loop that drains <paramref name="dispatcher"/>.</summary>
+    public InProcessRoomClient NewClient(IFrameDispatcher dispatcher) => new(this, dispatcher);
 
     public void Dispose() => sweeper.Dispose();
 }
