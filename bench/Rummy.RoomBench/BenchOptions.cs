@@ -47,9 +47,21 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
         _ => throw new ArgumentException($"--transport is \"inprocess\" or \"signalr\", not \"{text}\"."),
     };
 
-    private static int Int(Dictionary<string, string> values, string key, int fallback) =>
-        values.TryGetValue(key, out var text) ? int.Parse(text, CultureInfo.InvariantCulture) : fallback;
+    private static int Int(Dictionary<string, string> values, string key, int fallback)
+    {
+        if (!values.TryGetValue(key, out var text))
+            return fallback;
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : throw new ArgumentException($"--{key} takes a whole number, not \"{text}\".");
+    }
 
-    private static double Real(Dictionary<string, string> values, string key, double fallback) =>
-        values.TryGetValue(key, out var text) ? double.Parse(text, CultureInfo.InvariantCulture) : fallback;
+    private static double Real(Dictionary<string, string> values, string key, double fallback)
+    {
+        if (!values.TryGetValue(key, out var text))
+            return fallback;
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number)
+            ? number
+            : throw new ArgumentException($"--{key} takes a number, not \"{text}\".");
+    }
 }
