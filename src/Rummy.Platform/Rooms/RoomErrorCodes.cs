@@ -24,4 +24,6 @@ public static class RoomErrorCodes
     public const short InvalidValue = 32757;
     /// <summary>The service could not be reached or dropped the call.</summary>
     public const short ServiceUnavailable = 32756;
+    /// <summary>A rejoin found no seat of this user in the room.</summary>
+    public const short RejoinerNotFound = 32748;
 }

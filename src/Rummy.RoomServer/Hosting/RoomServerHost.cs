@@ -1,0 +1,51 @@
+using Microsoft.AspNetCore.Http.Connections;
+using Rummy.Platform.Timing;
+using Rummy.RoomServer.Hubs;
+using Rummy.RoomServer.Identity;
+using Rummy.Rooms.Identity;
+using Rummy.Rooms.Protocol;
+using Rummy.Rooms.Server;
+
+namespace Rummy.RoomServer.Hosting;
+
+/// <summary>Builds the room server; the program runs it, tests start it on a free loopback port.</summary>
+public static class RoomServerHost
+{
+    /// <param name="clock">The service clock; the wall clock when null.</param>
+    /// <param name="authenticator">Overrides the authenticator the settings name.</param>
+    public static WebApplication Create(string[] args, IClock? clock = null, IRoomAuthenticator? authenticator = null)
+    {
+        var builder = WebApplication.CreateBuilder(args);
+        var options = builder.Configuration.GetSection(RoomServerOptions.Section).Get<RoomServerOptions>() ?? new RoomServerOptions();
+        builder.Services.Configure<RoomServerOptions>(builder.Configuration.GetSection(RoomServerOptions.Section));
+        builder.Services.AddSingleton(new RoomService(clock ?? new RealClock()));
+        builder.Services.AddHostedService<SweepService>();
+        if (authenticator is not null)
+            builder.Services.AddSingleton(authenticator);
+        else
+            builder.Services.AddRoomAuthenticator(options);
+        builder.Services
+            .AddSignalR(hub =>
+            {
+                hub.KeepAliveInterval = TimeSpan.FromSeconds(options.KeepAliveSeconds);
+                hub.ClientTimeoutInterval = TimeSpan.FromSeconds(options.ClientTimeoutSeconds);
+                hub.MaximumReceiveMessageSize = 2 * RoomValueCodecLimit;
+            })
+            .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions));
+
+        var app = builder.Build();
+        if (app.Services.GetService<IRoomAuthenticator>() is null)
+            app.Logger.LogError("No room authenticator is configured: every room connection will be refused");
+        else if (app.Services.GetService<IRoomAuthenticator>() is DevelopmentRoomAuthenticator)
+            app.Logger.LogWarning("Development room authenticator: any token proves any user id");
+        app.UseWebSockets();
+        app.UseWhen(context => context.Request.Path.StartsWithSegments(RoomWire.HubPath),
+            branch => branch.UseMiddleware<RoomAuthenticationMiddleware>());
+        app.MapHub<RoomHub>(RoomWire.HubPath, hub => hub.Transports = HttpTransportType.WebSockets);
+        app.MapGet(ServerDiagnostics.Path, ServerDiagnostics.Get);
+        return app;
+    }
+
+    // Base64 in JSON grows a payload by a third; twice the codec's limit leaves room for the envelope.
+    private const int RoomValueCodecLimit = Rummy.Rooms.Values.RoomValueCodec.MaxBytes;
+}

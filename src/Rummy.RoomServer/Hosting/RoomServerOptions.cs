@@ -1,0 +1,25 @@
+namespace Rummy.RoomServer.Hosting;
+
+/// <summary>Settings of the room server, bound from the "RoomServer" section.</summary>
+public sealed class RoomServerOptions
+{
+    public const string Section = "RoomServer";
+
+    /// <summary>"Development" (any non-empty token), "WebService" (asks the web service), or empty: every connection is refused.</summary>
+    public string Authenticator { get; set; } = "";
+
+    /// <summary>Root of the web service's general API, ending in "/", for the "WebService" authenticator.</summary>
+    public string WebServiceBaseUrl { get; set; } = "";
+
+    /// <summary>How often the server pings a quiet connection.</summary>
+    public double KeepAliveSeconds { get; set; } = 5;
+
+    /// <summary>A connection silent this long is dead: its player becomes inactive.</summary>
+    public double ClientTimeoutSeconds { get; set; } = 15;
+
+    /// <summary>How often expired seats and empty rooms are swept.</summary>
+    public double SweepSeconds { get; set; } = 1;
+
+    /// <summary>Messages queued for one connection beyond which it is cut off as too slow.</summary>
+    public int MaxQueuedMessages { get; set; } = 20000;
+}

@@ -1,0 +1,22 @@
+using System.Diagnostics;
+using Rummy.Rooms.Server;
+
+namespace Rummy.RoomServer.Hosting;
+
+/// <summary>The figures a load run reads back from the server: memory and room count.</summary>
+public static class ServerDiagnostics
+{
+    public const string Path = "/diagnostics";
+
+    public static IResult Get(RoomService service)
+    {
+        using var process = Process.GetCurrentProcess();
+        return Results.Ok(new
+        {
+            workingSetBytes = process.WorkingSet64,
+            peakWorkingSetBytes = process.PeakWorkingSet64,
+            managedBytes = GC.GetTotalMemory(forceFullCollection: false),
+            rooms = service.RoomCount,
+        });
+    }
+}

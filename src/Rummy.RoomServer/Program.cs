@@ -1,0 +1,3 @@
+using Rummy.RoomServer.Hosting;
+
+RoomServerHost.Create(args).Run();

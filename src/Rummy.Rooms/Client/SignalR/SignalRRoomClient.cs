@@ -1,0 +1,141 @@
+using System.Net;
+using System.Threading.Channels;
+using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
+using Rummy.Platform.Diagnostics;
+using Rummy.Platform.Rooms;
+using Rummy.Platform.Tasks;
+using Rummy.Rooms.Protocol;
+
+namespace Rummy.Rooms.Client.SignalR;
+
+/// <summary>A room client of a room server over SignalR WebSockets; callbacks arrive through its dispatcher.</summary>
+public sealed class SignalRRoomClient(Uri serverUrl, IFrameDispatcher dispatcher, SignalRRoomClientOptions? options = null)
+    : RoomClientBase(dispatcher)
+{
+    private const int ClockSamples = 3;
+
+    private readonly SignalRRoomClientOptions options = options ?? new SignalRRoomClientOptions();
+    private readonly ClockOffset clock = new();
+    private Link? link;
+
+    public override double ServerTime => clock.ServerNow;
+
+    protected override void OpenTransport(string userId, string token, IRoomHubClient receiver, int generation)
+    {
+        var connection = Build(userId, token);
+        HubClientBinding.Bind(connection, receiver);
+        var opened = new Link(connection);
+        link = opened;
+        connection.Closed += error =>
+        {
+            TransportClosed(generation, CauseOf(error));
+            opened.Complete();
+            return Task.CompletedTask;
+        };
+        _ = StartAsync(opened, generation);
+    }
+
+    protected override void CloseTransport()
+    {
+        var closing = link;
+        link = null;
+        closing?.Complete();
+        _ = closing?.Connection.DisposeAsync().AsTask();
+    }
+
+    protected override void Send(Func<IRoomHubServer, Task> request) => link?.Send(request);
+
+    private HubConnection Build(string userId, string token)
+    {
+        var url = new Uri(serverUrl, $"{RoomWire.HubPath.TrimStart('/')}?{RoomWire.UserIdQueryKey}={Uri.EscapeDataString(userId)}");
+        var connection = new HubConnectionBuilder()
+            .WithUrl(url, http =>
+            {
+                http.Transports = HttpTransportType.WebSockets;
+                http.AccessTokenProvider = () => Task.FromResult<string?>(token);
+            })
+            .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions))
+            .Build();
+        connection.KeepAliveInterval = options.KeepAliveInterval;
+        connection.ServerTimeout = options.ServerTimeout;
+        connection.HandshakeTimeout = options.HandshakeTimeout;
+        return connection;
+    }
+
+    private async Task StartAsync(Link opened, int generation)
+    {
+        try
+        {
+            await opened.Connection.StartAsync();
+            await SyncClock(opened.Server);
+        }
+        catch (HttpRequestException e) when (e.StatusCode is HttpStatusCode.Unauthorized or HttpStatusCode.Forbidden)
+        {
+            GameDebug.LogWarning($"Room server refused the credentials || {e.Message}");
+            TransportClosed(generation, DisconnectCause.AuthenticationFailed);
+            return;
+        }
+        catch (Exception e)
+        {
+            GameDebug.LogWarning($"Room server connection failed || {e.Message}");
+            TransportClosed(generation, DisconnectCause.ExceptionOnConnect);
+            return;
+        }
+        opened.StartPump();
+        TransportOpened(generation);
+    }
+
+    private async Task SyncClock(IRoomHubServer server)
+    {
+        clock.Reset();
+        for (var i = 0; i < ClockSamples; i++)
+        {
+            var sentAt = clock.LocalNow;
+            var serverTime = await server.GetServerTime();
+            clock.Sample(sentAt, serverTime, clock.LocalNow);
+        }
+    }
+
+    private static DisconnectCause CauseOf(Exception? error) => error switch
+    {
+        null => DisconnectCause.DisconnectByServer,
+        TimeoutException => DisconnectCause.ServerTimeout,
+        _ when error.Message.Contains("timeout", StringComparison.OrdinalIgnoreCase) => DisconnectCause.ServerTimeout,
+        _ => DisconnectCause.Exception,
+    };
+
+    /// <summary>One connection and its ordered outbound queue.</summary>
+    private sealed class Link(HubConnection connection)
+    {
+        private readonly Channel<Func<IRoomHubServer, Task>> outbound =
+            Channel.CreateUnbounded<Func<IRoomHubServer, Task>>(new UnboundedChannelOptions { SingleReader = true });
+
+        public HubConnection Connection { get; } = connection;
+        public IRoomHubServer Server { get; } = new SignalRHubServer(connection);
+
+        public void Send(Func<IRoomHubServer, Task> request) => outbound.Writer.TryWrite(request);
+
+        public void Complete() => outbound.Writer.TryComplete();
+
+        public void StartPump() => _ = Task.Run(PumpAsync);
+
+        private async Task PumpAsync()
+        {
+            await foreach (var request in outbound.Reader.ReadAllAsync())
+            {
+                try
+                {
+                    await request(Server);
+                }
+                catch (Exception e) when (e is InvalidOperationException or IOException or OperationCanceledException)
+                {
+                    // The connection is closing; its Closed handler reports the disconnection.
+                    GameDebug.LogWarning($"Room request not sent || {e.Message}");
+                    return;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,263 @@
+using Rummy.Platform.Rooms;
+using Rummy.Rooms.Protocol;
+using Rummy.Rooms.Values;
+
+namespace Rummy.Rooms.Server;
+
+/// <summary>
+/// One room's state machine: seats in join order, the host, properties and flags, lifetimes,
+/// and the fan-out of everything that happens in it. Not thread-safe: its service serializes
+/// calls, which gives every room one server order that all its clients see.
+/// </summary>
+public sealed class Room
+{
+    private readonly List<Seat> seats = [];
+    private readonly Dictionary<string, object?> properties = new(StringComparer.Ordinal);
+    private readonly HashSet<string> lobbyKeys;
+    private int nextActorNumber = 1;
+    private double? emptySince;
+
+    public Room(CreateRoomRequest request, IReadOnlyDictionary<string, object?> initialProperties, double now)
+    {
+        Name = request.Name;
+        MaxPlayers = request.MaxPlayers;
+        IsOpen = request.IsOpen;
+        IsVisible = request.IsVisible;
+        PublishUserId = request.PublishUserId;
+        PlayerTtlMs = request.PlayerTtlMs;
+        EmptyRoomTtlMs = request.EmptyRoomTtlMs;
+        CreatedAt = now;
+        lobbyKeys = new HashSet<string>(request.LobbyProperties, StringComparer.Ordinal);
+        PropertySet.Apply(properties, initialProperties);
+        emptySince = now;
+    }
+
+    public string Name { get; }
+    public int MaxPlayers { get; }
+    public bool IsOpen { get; private set; }
+    public bool IsVisible { get; private set; }
+    public bool PublishUserId { get; }
+    /// <summary>How long an inactive seat is kept; -1 for the room's life, 0 for not at all.</summary>
+    public int PlayerTtlMs { get; }
+    public int EmptyRoomTtlMs { get; }
+    public double CreatedAt { get; }
+    public Seat? Host { get; private set; }
+    public IReadOnlyList<Seat> Seats => seats;
+    public IReadOnlyDictionary<string, object?> Properties => properties;
+
+    /// <summary>Seats held, active or inactive, fill the room: an inactive player may come back to its seat.</summary>
+    public bool IsFull => MaxPlayers > 0 && seats.Count >= MaxPlayers;
+
+    public int ActiveCount => seats.Count(s => s.IsActive);
+
+    public Seat? SeatOf(string userId) => seats.Find(s => s.UserId == userId);
+
+    /// <summary>Whether a random join for these lobby properties and seat count may land here.</summary>
+    public bool Matches(IReadOnlyDictionary<string, object?> expected, int maxPlayers)
+    {
+        if (!IsOpen || !IsVisible || IsFull || (maxPlayers != 0 && maxPlayers != MaxPlayers))
+            return false;
+        foreach (var (key, value) in expected)
+        {
+            if (!lobbyKeys.Contains(key) || !PropertySet.SameValue(properties.GetValueOrDefault(key), value))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Why a new player may not take a seat here, or Ok.</summary>
+    public short CheckJoin(string userId)
+    {
+        if (SeatOf(userId) is { IsActive: true })
+            return RoomErrorCodes.AlreadyJoined;
+        if (SeatOf(userId) is not null)
+            return RoomErrorCodes.Ok;
+        if (!IsOpen)
+            return RoomErrorCodes.RoomClosed;
+        return IsFull ? RoomErrorCodes.RoomFull : RoomErrorCodes.Ok;
+    }
+
+    /// <summary>Seats a new player, or gives a returning one its seat back.</summary>
+    public void Join(RoomSession session, JoiningPlayer player, IReadOnlyDictionary<string, object?> playerProperties, double now, bool created)
+    {
+        if (SeatOf(session.UserId) is { } seat)
+        {
+            Rejoin(seat, session, player.NickName, now);
+            return;
+        }
+        seat = new Seat(nextActorNumber++, session.UserId) { NickName = player.NickName };
+        PropertySet.Apply(seat.Properties, playerProperties);
+        seats.Add(seat);
+        Attach(seat, session);
+        foreach (var other in ActiveSeatsBut(seat))
+            other.Session!.Client.PlayerEntered(seat.ToInfo(PublishUserId));
+        session.Client.RoomJoined(StateFor(seat, created));
+    }
+
+    /// <summary>Takes a seat back for its user, from inactivity or from the user's own older connection.</summary>
+    public void Rejoin(Seat seat, RoomSession session, string nickName, double now)
+    {
+        var wasActive = seat.IsActive;
+        if (seat.Session is { } old && old != session)
+        {
+            old.Room = null;
+            old.Client.RoomLeft();
+        }
+        seat.NickName = nickName;
+        Attach(seat, session);
+        if (!wasActive)
+        {
+            foreach (var other in ActiveSeatsBut(seat))
+                other.Session!.Client.PlayerEntered(seat.ToInfo(PublishUserId));
+        }
+        session.Client.RoomJoined(StateFor(seat, created: false));
+    }
+
+    /// <summary>The session leaves; as inactive its seat waits for a rejoin.</summary>
+    public void Leave(RoomSession session, bool becomeInactive, double now)
+    {
+        if (Depart(session, becomeInactive, now))
+            session.Client.RoomLeft();
+    }
+
+    /// <summary>The session's connection is gone: its player becomes inactive.</summary>
+    public void Drop(RoomSession session, double now) => Depart(session, becomeInactive: true, now);
+
+    public void SetProperties(IReadOnlyDictionary<string, object?> changes, byte[] encoded)
+    {
+        PropertySet.Apply(properties, changes);
+        foreach (var seat in ActiveSeats())
+            seat.Session!.Client.RoomPropertiesChanged(encoded);
+    }
+
+    public void SetPlayerProperties(RoomSession session, IReadOnlyDictionary<string, object?> changes, byte[] encoded)
+    {
+        if (SeatOfSession(session) is not { } seat)
+            return;
+        PropertySet.Apply(seat.Properties, changes);
+        foreach (var other in ActiveSeats())
+            other.Session!.Client.PlayerPropertiesChanged(seat.ActorNumber, encoded);
+    }
+
+    public void SetNickName(RoomSession session, string nickName)
+    {
+        if (SeatOfSession(session) is not { } seat)
+            return;
+        seat.NickName = nickName;
+        foreach (var other in ActiveSeats())
+            other.Session!.Client.PlayerNickNameChanged(seat.ActorNumber, nickName);
+    }
+
+    public void SetFlags(bool? open, bool? visible)
+    {
+        IsOpen = open ?? IsOpen;
+        IsVisible = visible ?? IsVisible;
+        foreach (var seat in ActiveSeats())
+            seat.Session!.Client.RoomFlagsChanged(IsOpen, IsVisible);
+    }
+
+    /// <summary>Fans an event out; the sender is the session's own seat, whatever the payload says.</summary>
+    public void Raise(RoomSession session, byte code, byte[] payload, ReceiverGroup receivers)
+    {
+        if (SeatOfSession(session) is not { } sender)
+            return;
+        var message = new EventMessage
+        {
+            Code = code,
+            Payload = payload,
+            SenderUserId = sender.UserId,
+            SenderActorNumber = sender.ActorNumber,
+        };
+        var masked = PublishUserId ? message : message with { SenderUserId = "" };
+        foreach (var seat in Receivers(sender, receivers))
+            seat.Session!.Client.EventReceived(seat == sender ? message : masked);
+    }
+
+    /// <summary>Ends the seats whose inactive time is up.</summary>
+    public void ExpireSeats(double now)
+    {
+        if (PlayerTtlMs < 0)
+            return;
+        foreach (var seat in seats.Where(s => !s.IsActive && now - s.InactiveSince >= PlayerTtlMs / 1000.0).ToList())
+        {
+            seats.Remove(seat);
+            NotifyLeft(seat, inactive: false);
+        }
+    }
+
+    /// <summary>Whether the room has had no active player for longer than it may live empty.</summary>
+    public bool IsExpired(double now) => emptySince is { } since && now - since >= EmptyRoomTtlMs / 1000.0;
+
+    private IEnumerable<Seat> Receivers(Seat sender, ReceiverGroup receivers) => receivers switch
+    {
+        ReceiverGroup.All => ActiveSeats(),
+        ReceiverGroup.Host => Host is { IsActive: true } host ? [host] : [],
+        _ => ActiveSeatsBut(sender),
+    };
+
+    private void Attach(Seat seat, RoomSession session)
+    {
+        seat.Session = session;
+        session.Room = this;
+        emptySince = null;
+        Host ??= seat;
+    }
+
+    private bool Depart(RoomSession session, bool becomeInactive, double now)
+    {
+        var seat = SeatOfSession(session);
+        if (seat is null)
+            return false;
+        seat.Session = null;
+        session.Room = null;
+        var keepsSeat = becomeInactive && PlayerTtlMs != 0;
+        if (keepsSeat)
+            seat.InactiveSince = now;
+        else
+            seats.Remove(seat);
+        NotifyLeft(seat, inactive: keepsSeat);
+        AfterDeparture(seat, now);
+        return true;
+    }
+
+    private void NotifyLeft(Seat seat, bool inactive)
+    {
+        foreach (var other in ActiveSeats())
+            other.Session!.Client.PlayerLeft(seat.ActorNumber, inactive);
+    }
+
+    // The host keeps the role until it leaves; then the first active player in join order takes it.
+    private void AfterDeparture(Seat seat, double now)
+    {
+        if (Host == seat)
+        {
+            Host = seats.Find(s => s.IsActive);
+            if (Host is not null)
+            {
+                foreach (var other in ActiveSeats())
+                    other.Session!.Client.HostChanged(Host.ActorNumber);
+            }
+        }
+        if (ActiveCount == 0)
+            emptySince = now;
+    }
+
+    private Seat? SeatOfSession(RoomSession session) => seats.Find(s => s.Session == session);
+
+    private IEnumerable<Seat> ActiveSeats() => seats.Where(s => s.IsActive);
+
+    private IEnumerable<Seat> ActiveSeatsBut(Seat seat) => seats.Where(s => s.IsActive && s != seat);
+
+    private RoomState StateFor(Seat seat, bool created) => new()
+    {
+        Name = Name,
+        Created = created,
+        MaxPlayers = MaxPlayers,
+        IsOpen = IsOpen,
+        IsVisible = IsVisible,
+        Players = seats.Select(s => s.ToInfo(PublishUserId || s == seat)).ToArray(),
+        Properties = RoomValueCodec.EncodeTable(properties),
+        HostActorNumber = Host?.ActorNumber ?? 0,
+        LocalActorNumber = seat.ActorNumber,
+    };
+}

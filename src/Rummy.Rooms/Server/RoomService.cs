@@ -1,0 +1,286 @@
+using Rummy.Platform.Diagnostics;
+using Rummy.Platform.Rooms;
+using Rummy.Platform.Timing;
+using Rummy.Rooms.Protocol;
+using Rummy.Rooms.Values;
+
+namespace Rummy.Rooms.Server;
+
+/// <summary>
+/// All rooms of one service and the matchmaker, behind one lock so that matchmaking and
+/// joins are atomic and every room has one order of events. Identity comes from the
+/// session, never from a request.
+/// </summary>
+public sealed class RoomService(IClock clock)
+{
+    /// <summary>Longest room name, nickname or property key accepted.</summary>
+    public const int MaxNameLength = 128;
+
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, Room> roomsByName = new(StringComparer.Ordinal);
+    private readonly List<Room> roomsByAge = [];
+
+    public IClock Clock { get; } = clock;
+
+    public double Now => Clock.Now;
+
+    public int RoomCount
+    {
+        get
+        {
+            lock (gate)
+                return roomsByName.Count;
+        }
+    }
+
+    public RoomSession Open(string userId, IRoomHubClient client) => new(userId, client);
+
+    /// <summary>The connection is gone: its player stays seated as inactive.</summary>
+    public void Close(RoomSession session)
+    {
+        lock (gate)
+        {
+            session.IsClosed = true;
+            session.Room?.Drop(session, Now);
+            Sweep();
+        }
+    }
+
+    public void CreateRoom(RoomSession session, CreateRoomRequest request)
+    {
+        lock (gate)
+        {
+            Sweep();
+            if (!CanEnter(session, RoomOperation.CreateRoom))
+                return;
+            var failure = CheckCreate(request);
+            if (failure is not null)
+            {
+                Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.InvalidValue, failure);
+                return;
+            }
+            var name = request.Name.Length == 0 ? Guid.NewGuid().ToString("N") : request.Name;
+            if (roomsByName.ContainsKey(name))
+            {
+                Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.RoomAlreadyExists, $"A room named \"{name}\" exists already.");
+                return;
+            }
+            if (!TryDecode(session, RoomOperation.CreateRoom, request.Properties, out var roomProperties)
+                || !TryDecode(session, RoomOperation.CreateRoom, request.Player.Properties, out var playerProperties))
+                return;
+            var room = new Room(request with { Name = name }, roomProperties, Now);
+            roomsByName.Add(name, room);
+            roomsByAge.Add(room);
+            room.Join(session, request.Player, playerProperties, Now, created: true);
+        }
+    }
+
+    public void JoinRoom(RoomSession session, JoinRoomRequest request)
+    {
+        lock (gate)
+        {
+            Sweep();
+            if (!CanEnter(session, RoomOperation.JoinRoom))
+                return;
+            if (!roomsByName.TryGetValue(request.Name, out var room))
+            {
+                Fail(session, RoomOperation.JoinRoom, RoomErrorCodes.RoomNotFound, $"No room named \"{request.Name}\".");
+                return;
+            }
+            var code = room.CheckJoin(session.UserId);
+            if (code != RoomErrorCodes.Ok)
+            {
+                Fail(session, RoomOperation.JoinRoom, code, JoinFailure(code, request.Name));
+                return;
+            }
+            if (TryDecode(session, RoomOperation.JoinRoom, request.Player.Properties, out var playerProperties))
+                room.Join(session, request.Player, playerProperties, Now, created: false);
+        }
+    }
+
+    public void RejoinRoom(RoomSession session, JoinRoomRequest request)
+    {
+        lock (gate)
+        {
+            Sweep();
+            if (!CanEnter(session, RoomOperation.RejoinRoom))
+                return;
+            if (!roomsByName.TryGetValue(request.Name, out var room))
+            {
+                Fail(session, RoomOperation.RejoinRoom, RoomErrorCodes.RoomNotFound, $"No room named \"{request.Name}\".");
+                return;
+            }
+            if (room.SeatOf(session.UserId) is not { } seat)
+            {
+                Fail(session, RoomOperation.RejoinRoom, RoomErrorCodes.RejoinerNotFound, $"No seat of this user in \"{request.Name}\".");
+                return;
+            }
+            room.Rejoin(seat, session, request.Player.NickName, Now);
+        }
+    }
+
+    public void JoinRandomRoom(RoomSession session, JoinRandomRequest request)
+    {
+        lock (gate)
+        {
+            Sweep();
+            if (!CanEnter(session, RoomOperation.JoinRandomRoom)
+                || !TryDecode(session, RoomOperation.JoinRandomRoom, request.Expected, out var expected)
+                || !TryDecode(session, RoomOperation.JoinRandomRoom, request.Player.Properties, out var playerProperties))
+                return;
+            var room = Matchmaker.Find(roomsByAge, session.UserId, expected, request.MaxPlayers);
+            if (room is null)
+            {
+                Fail(session, RoomOperation.JoinRandomRoom, RoomErrorCodes.NoMatchingRoom, "No match found");
+                return;
+            }
+            room.Join(session, request.Player, playerProperties, Now, created: false);
+        }
+    }
+
+    public void LeaveRoom(RoomSession session, bool becomeInactive)
+    {
+        lock (gate)
+        {
+            if (session.Room is null)
+            {
+                Fail(session, RoomOperation.LeaveRoom, RoomErrorCodes.InvalidOperation, "Not in a room.");
+                return;
+            }
+            session.Room.Leave(session, becomeInactive, Now);
+            Sweep();
+        }
+    }
+
+    public void SetRoomProperties(RoomSession session, byte[] changes)
+    {
+        lock (gate)
+        {
+            if (InRoom(session, RoomOperation.SetProperties) is { } room
+                && TryDecode(session, RoomOperation.SetProperties, changes, out var decoded))
+                room.SetProperties(decoded, changes);
+        }
+    }
+
+    public void SetPlayerProperties(RoomSession session, byte[] changes)
+    {
+        lock (gate)
+        {
+            if (InRoom(session, RoomOperation.SetProperties) is { } room
+                && TryDecode(session, RoomOperation.SetProperties, changes, out var decoded))
+                room.SetPlayerProperties(session, decoded, changes);
+        }
+    }
+
+    public void SetNickName(RoomSession session, string nickName)
+    {
+        lock (gate)
+        {
+            if (nickName.Length > MaxNameLength)
+                Fail(session, RoomOperation.SetProperties, RoomErrorCodes.InvalidValue, $"A nickname has at most {MaxNameLength} characters.");
+            else
+                session.Room?.SetNickName(session, nickName);
+        }
+    }
+
+    public void SetRoomFlags(RoomSession session, bool? open, bool? visible)
+    {
+        lock (gate)
+            InRoom(session, RoomOperation.SetProperties)?.SetFlags(open, visible);
+    }
+
+    public void RaiseEvent(RoomSession session, byte code, byte[] payload, ReceiverGroup receivers)
+    {
+        if (!Enum.IsDefined(receivers))
+        {
+            Fail(session, RoomOperation.RaiseEvent, RoomErrorCodes.InvalidValue, $"Unknown receiver group {(int)receivers}.");
+            return;
+        }
+        try
+        {
+            RoomValueCodec.Decode(payload);
+        }
+        catch (RoomValueException e)
+        {
+            Fail(session, RoomOperation.RaiseEvent, e.Code, $"Event {code} refused: {e.Message}");
+            return;
+        }
+        lock (gate)
+            InRoom(session, RoomOperation.RaiseEvent)?.Raise(session, code, payload, receivers);
+    }
+
+    /// <summary>Ends inactive seats and empty rooms whose time is up.</summary>
+    public void Sweep()
+    {
+        lock (gate)
+        {
+            var now = Now;
+            foreach (var room in roomsByAge)
+                room.ExpireSeats(now);
+            foreach (var room in roomsByAge.Where(r => r.IsExpired(now)).ToList())
+            {
+                roomsByName.Remove(room.Name);
+                roomsByAge.Remove(room);
+            }
+        }
+    }
+
+    private static string? CheckCreate(CreateRoomRequest request)
+    {
+        if (request.Name.Length > MaxNameLength)
+            return $"A room name has at most {MaxNameLength} characters.";
+        if (request.MaxPlayers is < 0 or > 255)
+            return $"A room has 0 (any) to 255 seats, not {request.MaxPlayers}.";
+        if (request.PlayerTtlMs < -1)
+            return $"A player lifetime is -1 (unlimited) or more milliseconds, not {request.PlayerTtlMs}.";
+        if (request.EmptyRoomTtlMs < 0)
+            return $"An empty-room lifetime is 0 or more milliseconds, not {request.EmptyRoomTtlMs}.";
+        return null;
+    }
+
+    private static string JoinFailure(short code, string name) => code switch
+    {
+        RoomErrorCodes.AlreadyJoined => $"This user is already in \"{name}\".",
+        RoomErrorCodes.RoomClosed => $"The room \"{name}\" is closed.",
+        RoomErrorCodes.RoomFull => $"The room \"{name}\" is full.",
+        _ => $"Cannot join \"{name}\".",
+    };
+
+    private static bool CanEnter(RoomSession session, RoomOperation operation)
+    {
+        if (session.Room is null)
+            return true;
+        Fail(session, operation, RoomErrorCodes.InvalidOperation, $"Already in the room \"{session.Room.Name}\".");
+        return false;
+    }
+
+    private static Room? InRoom(RoomSession session, RoomOperation operation)
+    {
+        if (session.Room is null)
+            Fail(session, operation, RoomErrorCodes.InvalidOperation, "Not in a room.");
+        return session.Room;
+    }
+
+    private static bool TryDecode(RoomSession session, RoomOperation operation, byte[] encoded, out IReadOnlyDictionary<string, object?> table)
+    {
+        try
+        {
+            table = RoomValueCodec.DecodeTable(encoded);
+            if (table.Keys.FirstOrDefault(k => k.Length is 0 or > MaxNameLength) is { } badKey)
+                throw new RoomValueException($"A property key has 1 to {MaxNameLength} characters, not {badKey.Length}.");
+            return true;
+        }
+        catch (RoomValueException e)
+        {
+            table = new Dictionary<string, object?>();
+            Fail(session, operation, e.Code, e.Message);
+            return false;
+        }
+    }
+
+    private static void Fail(RoomSession session, RoomOperation operation, short code, string message)
+    {
+        GameDebug.LogWarning($"Room operation refused: {operation} || {code} || {message} || {session.UserId}");
+        session.Client.OperationFailed(operation, code, message);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Net;
+using Microsoft.AspNetCore.SignalR.Client;
+using Rummy.Platform.Rooms;
+using Rummy.Rooms.Client.SignalR;
+using Rummy.Rooms.Protocol;
+using Rummy.Rooms.Tests.Support;
+using Rummy.Rooms.Values;
+
+namespace Rummy.Rooms.Tests.Server;
+
+/// <summary>What a hostile program can put on the wire to the real server, beyond what the room client ever sends.</summary>
+public sealed class RoomHubWireTests(RoomServerFixture server) : IClassFixture<RoomServerFixture>, IAsyncLifetime
+{
+    private const byte Code = 9;
+    private readonly List<HubConnection> connections = [];
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        foreach (var connection in connections)
+            await connection.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task Extra_or_reshaped_arguments_cannot_name_another_sender()
+    {
+        var room = Table.Unique("room");
+        var (_, victim, victimSeen) = await Seated("victim", room, create: true);
+        var (mallory, malloryId, _) = await Seated("mallory", room, create: false);
+        var payload = RoomValueCodec.Encode(new object?[] { "forged" });
+
+        // A sender passed as an extra argument, and an envelope in place of the payload, both naming the victim.
+        await mallory.SendCoreAsync(nameof(IRoomHubServer.RaiseEvent), [Code, payload, ReceiverGroup.All, victim]);
+        await mallory.SendCoreAsync(nameof(IRoomHubServer.RaiseEvent),
+            [Code, new { payload, senderUserId = victim, senderActorNumber = victimSeen.Joined!.LocalActorNumber }, ReceiverGroup.All]);
+        await new SignalRHubServer(mallory).RaiseEvent(Code, RoomValueCodec.Encode(new object?[] { "plain" }), ReceiverGroup.All);
+        await Until(() => victimSeen.Events.Any(e => e.Code == Code), "the plain event arrives");
+        await Task.Delay(200);
+
+        var got = Assert.Single(victimSeen.Events, e => e.Code == Code);
+        Assert.Equal(malloryId, got.SenderUserId);
+        Assert.Equal(new object?[] { "plain" }, (object?[])RoomValueCodec.Decode(got.Payload)!);
+    }
+
+    [Fact]
+    public async Task A_second_user_id_in_the_address_is_refused()
+    {
+        var mallory = Table.Unique("mallory");
+        var connection = server.NewRawConnection(mallory, TokenAuthenticator.TokenOf(mallory), $"&{RoomWire.UserIdQueryKey}={Table.Unique("victim")}");
+        connections.Add(connection);
+
+        var refused = await Assert.ThrowsAsync<HttpRequestException>(() => connection.StartAsync());
+
+        Assert.Equal(HttpStatusCode.Unauthorized, refused.StatusCode);
+    }
+
+    [Fact]
+    public async Task A_request_with_missing_parts_is_answered_with_invalid_value_and_changes_nothing()
+    {
+        var room = Table.Unique("room");
+        var (connection, _, seen) = await Seated("ann", room, create: true);
+        var before = seen.Joined!;
+
+        await connection.SendCoreAsync(nameof(IRoomHubServer.SetRoomProperties), [null]);
+        await connection.SendCoreAsync(nameof(IRoomHubServer.JoinRoom), [new { name = room, player = (object?)null }]);
+        await Until(() => seen.Failures.Count == 2, "both refusals arrive");
+
+        Assert.Equal([(RoomOperation.SetProperties, RoomErrorCodes.InvalidValue), (RoomOperation.JoinRoom, RoomErrorCodes.InvalidValue)], seen.Failures);
+        Assert.Equal(HubConnectionState.Connected, connection.State);
+        await new SignalRHubServer(connection).SetRoomProperties(RoomValueCodec.EncodeTable(new Dictionary<string, object?> { ["still"] = "here" }));
+        await Until(() => seen.Failures.Count == 2 && seen.PropertyChanges.Count == 1, "a good request still works");
+        Assert.Equal(new Dictionary<string, object?> { ["still"] = "here" }, RoomValueCodec.DecodeTable(seen.PropertyChanges.Single()));
+        Assert.Same(before, seen.Joined);
+    }
+
+    private async Task<(HubConnection Connection, string UserId, RawHubClient Seen)> Seated(string name, string room, bool create)
+    {
+        var userId = Table.Unique(name);
+        var seen = new RawHubClient();
+        var connection = server.NewRawConnection(userId, TokenAuthenticator.TokenOf(userId));
+        connections.Add(connection);
+        HubClientBinding.Bind(connection, seen);
+        await connection.StartAsync();
+        var hub = new SignalRHubServer(connection);
+        var player = new JoiningPlayer { NickName = name, Properties = RoomValueCodec.EncodeTable(new Dictionary<string, object?>()) };
+        if (create)
+            await hub.CreateRoom(new CreateRoomRequest { Name = room, MaxPlayers = 4, Properties = player.Properties, Player = player });
+        else
+            await hub.JoinRoom(new JoinRoomRequest { Name = room, Player = player });
+        await Until(() => seen.Joined is not null, $"{name} is in the room");
+        return (connection, userId, seen);
+    }
+
+    private static async Task Until(Func<bool> condition, string what)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > Table.Patience)
+                Assert.Fail($"Timed out waiting until {what}.");
+            await Task.Delay(5);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
+using Rummy.Rooms.Protocol;
+using Rummy.RoomServer.Hosting;
+
+namespace Rummy.Rooms.Tests.Support;
+
+/// <summary>A real room server on a free loopback port, with heartbeats short enough for tests.</summary>
+public sealed class RoomServerFixture : IAsyncLifetime
+{
+    public const double HeartbeatSeconds = 0.5;
+    public const double TimeoutSeconds = 2;
+
+    private WebApplication? app;
+
+    public AdjustableClock Clock { get; } = new();
+
+    public Uri Url { get; private set; } = null!;
+
+    public int Port => Url.Port;
+
+    public async Task InitializeAsync()
+    {
+        app = RoomServerHost.Create(
+        [
+            "--urls", "http://127.0.0.1:0",
+            "--environment", "Production",
+            $"--RoomServer:KeepAliveSeconds={HeartbeatSeconds}",
+            $"--RoomServer:ClientTimeoutSeconds={TimeoutSeconds}",
+            $"--RoomServer:SweepSeconds={IRoomTestBed.SweepInterval.TotalSeconds}",
+            "--Logging:LogLevel:Default=Warning",
+        ], Clock, new TokenAuthenticator());
+        await app.StartAsync();
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        Url = new Uri(address);
+    }
+
+    /// <summary>A bare hub connection straight to the server, not started, with no room client around it.</summary>
+    /// <param name="extraQuery">Appended to the address as it is, for requests no room client makes.</param>
+    public HubConnection NewRawConnection(string userId, string token, string extraQuery = "") =>
+        new HubConnectionBuilder()
+            .WithUrl(new Uri(Url, $"{RoomWire.HubPath.TrimStart('/')}?{RoomWire.UserIdQueryKey}={Uri.EscapeDataString(userId)}{extraQuery}"), http =>
+            {
+                http.Transports = HttpTransportType.WebSockets;
+                http.AccessTokenProvider = () => Task.FromResult<string?>(token);
+            })
+            .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions))
+            .Build();
+
+    public async Task DisposeAsync()
+    {
+        if (app is not null)
+            await app.DisposeAsync();
+    }
+}

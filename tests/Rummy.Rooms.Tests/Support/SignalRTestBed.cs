@@ -1,0 +1,62 @@
+using System.Net;
+using Microsoft.AspNetCore.SignalR.Client;
+using Rummy.Platform.Tasks;
+using Rummy.Rooms.Client;
+using Rummy.Rooms.Client.SignalR;
+using Rummy.Rooms.Protocol;
+
+namespace Rummy.Rooms.Tests.Support;
+
+/// <summary>Clients of the real server, each through its own relay so that one connection can be made to die.</summary>
+public sealed class SignalRTestBed(RoomServerFixture server) : IRoomTestBed
+{
+    public static readonly SignalRRoomClientOptions Options = new()
+    {
+        KeepAliveInterval = TimeSpan.FromSeconds(RoomServerFixture.HeartbeatSeconds),
+        ServerTimeout = TimeSpan.FromSeconds(RoomServerFixture.TimeoutSeconds),
+    };
+
+    private readonly Dictionary<RoomClientBase, TcpRelay> relays = [];
+    private readonly List<HubConnection> raw = [];
+
+    public AdjustableClock Clock => server.Clock;
+
+    public RoomClientBase NewClient(FrameDispatcher dispatcher)
+    {
+        var relay = new TcpRelay(server.Port);
+        var client = new SignalRRoomClient(new Uri($"http://127.0.0.1:{relay.Port}/"), dispatcher, Options);
+        relays.Add(client, relay);
+        return client;
+    }
+
+    public void KillConnection(RoomClientBase client) => relays[client].Freeze();
+
+    public void RestoreConnection(RoomClientBase client) => relays[client].Thaw();
+
+    public async Task<IRoomHubServer?> OpenRawAsync(string userId, string token, IRoomHubClient receiver)
+    {
+        var connection = server.NewRawConnection(userId, token);
+        HubClientBinding.Bind(connection, receiver);
+        raw.Add(connection);
+        try
+        {
+            await connection.StartAsync();
+        }
+        catch (HttpRequestException e) when (e.StatusCode == HttpStatusCode.Unauthorized)
+        {
+            return null;
+        }
+        return new SignalRHubServer(connection);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var connection in raw)
+            await connection.DisposeAsync();
+        foreach (var (client, relay) in relays)
+        {
+            client.Disconnect();
+            await relay.DisposeAsync();
+        }
+    }
+}
