@@ -1,6 +1,7 @@
 using Rummy.Client.App;
 using Rummy.Client.Screens;
 using Rummy.Desktop.CommandLine;
+using Rummy.Desktop.Services;
 using Rummy.Desktop.Showcase;
 using Rummy.Platform.Hosting;
 using Rummy.Platform.Preferences;
@@ -15,13 +16,16 @@ public static class ScreenCatalog
     public static IDisposable Start(GameHost host, LaunchOptions options)
     {
         var preferences = new PreferencesStore(options.PreferencesFolder ?? PreferencesStore.UserFolder());
+        // The developer screens make no web calls, so they open without a service behind them.
+        var service = options.Sandbox || options.Showcase ? null : WebServiceConnection.Open(options);
         var web = new HttpWebClient(host.Dispatcher);
         ClientApp.Start(host, preferences, web, new ClientStartOptions
         {
+            Settings = service?.Settings,
             FirstScreen = FirstScreen(options),
             RegisterScreens = _ => RegisterDeveloperScreens(host, preferences, options),
         });
-        return web;
+        return new Session(web, service);
     }
 
     private static string FirstScreen(LaunchOptions options) =>
@@ -35,5 +39,14 @@ public static class ScreenCatalog
             ShowcaseScreen.Register(host, ShowcaseScreen.Name);
         else if (options.Sandbox)
             SandboxScreen.Register(host, preferences);
+    }
+
+    private sealed class Session(HttpWebClient web, WebServiceConnection? service) : IDisposable
+    {
+        public void Dispose()
+        {
+            web.Dispose();
+            service?.Dispose();
+        }
     }
 }

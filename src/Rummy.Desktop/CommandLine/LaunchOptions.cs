@@ -5,13 +5,16 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Showcase">Start at the showcase of every element kind, for checking the window's drawing.</param>
 /// <param name="ScreenshotPath">Where to save the canvas as a PNG, or null for an ordinary run.</param>
 /// <param name="ScreenshotAfterSeconds">Seconds of running before the screenshot is taken and the program exits.</param>
-/// <param name="PreferencesFolder">Overrides the preferences folder, or null for the user's configuration folder.</param>
+/// <param name="PreferencesFolder">Overrides the preferences folder, or null for the user's configuration folder;
+/// the embedded web service then keeps its data under it too.</param>
+/// <param name="WebServiceUrl">The root of a separate web service, or null to host one in this process.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
     string? ScreenshotPath = null,
     double ScreenshotAfterSeconds = 0,
-    string? PreferencesFolder = null)
+    string? PreferencesFolder = null,
+    Uri? WebServiceUrl = null)
 {
     /// <summary>Seconds waited before a screenshot when --after is not given.</summary>
     public const double DefaultScreenshotDelay = 3;

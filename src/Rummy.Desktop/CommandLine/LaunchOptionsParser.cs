@@ -6,13 +6,14 @@ namespace Rummy.Desktop.CommandLine;
 public static class LaunchOptionsParser
 {
     public const string Usage = """
-        Usage: Rummy.Desktop [--sandbox | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR]
+        Usage: Rummy.Desktop [--sandbox | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR] [--web-service URL]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --showcase           open a screen of every element kind (to check drawing)
           --screenshot FILE    save the window as a PNG and exit
           --after SECONDS      seconds to run before the screenshot (default 3)
-          --prefs DIR          keep preferences in DIR instead of the user's folder
+          --prefs DIR          keep preferences (and the embedded service's data) in DIR
+          --web-service URL    use the web service at URL instead of hosting one in-process
           --help               show this text
         """;
 
@@ -51,6 +52,13 @@ public static class LaunchOptionsParser
                         return ParseOutcome.Failure("--prefs needs a folder.");
                     options = options with { PreferencesFolder = folder };
                     break;
+                case "--web-service":
+                    if (!TryValue(args, ref i, out var url))
+                        return ParseOutcome.Failure("--web-service needs the service's address.");
+                    if (!TryParseServiceUrl(url, out var root))
+                        return ParseOutcome.Failure($"--web-service needs an http or https address such as http://127.0.0.1:5120/, not \"{url}\".");
+                    options = options with { WebServiceUrl = root };
+                    break;
                 default:
                     return ParseOutcome.Failure($"Unknown switch \"{arg}\".");
             }
@@ -81,4 +89,13 @@ public static class LaunchOptionsParser
     private static bool TryParseSeconds(string text, out double seconds) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
         && double.IsFinite(seconds) && seconds is >= 0 and <= 3600;
+
+    private static bool TryParseServiceUrl(string text, out Uri root)
+    {
+        root = null!;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var parsed) || parsed.Scheme is not ("http" or "https"))
+            return false;
+        root = new Uri(parsed.GetLeftPart(UriPartial.Path).TrimEnd('/') + "/");
+        return true;
+    }
 }

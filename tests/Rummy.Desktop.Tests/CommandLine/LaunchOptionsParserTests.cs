@@ -14,6 +14,8 @@ public sealed class LaunchOptionsParserTests
         { "--after 0.5 --screenshot a.png", new LaunchOptions(ScreenshotPath: "a.png", ScreenshotAfterSeconds: 0.5) },
         { "--screenshot a.png --after 0", new LaunchOptions(ScreenshotPath: "a.png", ScreenshotAfterSeconds: 0) },
         { "--prefs /tmp/prefs --sandbox", new LaunchOptions(Sandbox: true, PreferencesFolder: "/tmp/prefs") },
+        { "--web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/")) },
+        { "--web-service https://rummy.example/site/?x=1", new LaunchOptions(WebServiceUrl: new Uri("https://rummy.example/site/")) },
     };
 
     [Theory]
@@ -28,6 +30,9 @@ public sealed class LaunchOptionsParserTests
 
     [Theory]
     [InlineData("--screenshot", "--screenshot needs a file name.")]
+    [InlineData("--web-service", "--web-service needs the service's address.")]
+    [InlineData("--web-service ftp://host/", "--web-service needs an http or https address such as http://127.0.0.1:5120/, not \"ftp://host/\".")]
+    [InlineData("--web-service localhost", "--web-service needs an http or https address such as http://127.0.0.1:5120/, not \"localhost\".")]
     [InlineData("--screenshot --after 2", "--screenshot needs a file name.")]
     [InlineData("--screenshot a.png --after", "--after needs a number of seconds.")]
     [InlineData("--screenshot a.png --after soon", "--after needs a number of seconds from 0 to 3600, not \"soon\".")]

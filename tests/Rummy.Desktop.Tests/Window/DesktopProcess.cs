@@ -9,7 +9,24 @@ internal static class DesktopProcess
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
+    /// <summary>Runs the program with preferences of its own in a fresh folder, removed afterwards.</summary>
     public static Outcome Run(bool underXvfb, params string[] args)
+    {
+        // Each run gets its own preferences so the tests never touch the user's own.
+        var preferences = Path.Combine(Path.GetTempPath(), "rummy-desktop-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return RunIn(underXvfb, preferences, args);
+        }
+        finally
+        {
+            if (Directory.Exists(preferences))
+                Directory.Delete(preferences, recursive: true);
+        }
+    }
+
+    /// <summary>Runs the program with its preferences and local data in <paramref name="preferences"/>.</summary>
+    public static Outcome RunIn(bool underXvfb, string preferences, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Rummy.Desktop.dll");
         var start = new ProcessStartInfo(underXvfb ? XvfbRun! : "dotnet")
@@ -27,19 +44,9 @@ internal static class DesktopProcess
         start.ArgumentList.Add(program);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
-        // Each run gets its own preferences so the tests never touch the user's own.
-        var preferences = Path.Combine(Path.GetTempPath(), "rummy-desktop-" + Guid.NewGuid().ToString("N"));
         start.ArgumentList.Add("--prefs");
         start.ArgumentList.Add(preferences);
-        try
-        {
-            return Start(start);
-        }
-        finally
-        {
-            if (Directory.Exists(preferences))
-                Directory.Delete(preferences, recursive: true);
-        }
+        return Start(start);
     }
 
     private static Outcome Start(ProcessStartInfo start)

@@ -44,6 +44,19 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_plain_start_hosts_the_web_service_on_loopback_with_its_database_beside_the_preferences()
+    {
+        Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
+        var preferences = Path.Combine(folder, "prefs");
+
+        var outcome = DesktopProcess.RunIn(true, preferences, "--screenshot", Path.Combine(folder, "start.png"), "--after", "0");
+
+        Assert.True(outcome.ExitCode == 0, outcome.ToString());
+        Assert.Contains("Web service on http://127.0.0.1:", outcome.Output);
+        Assert.True(File.Exists(Path.Combine(preferences, "WebService", "rummy.db")), outcome.ToString());
+    }
+
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_written_fails_with_the_reason()
     {
         Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);

@@ -1,0 +1,64 @@
+using Rummy.Client.App;
+using Rummy.Desktop.CommandLine;
+using Rummy.WebService;
+
+namespace Rummy.Desktop.Services;
+
+/// <summary>
+/// The web service the client talks to: a separate one named on the command line, or one hosted in this
+/// process on loopback with a SQLite file, so that a fresh install plays at once.
+/// </summary>
+public sealed class WebServiceConnection : IDisposable
+{
+    /// <summary>Where the embedded service writes sign-in codes, under its data folder.</summary>
+    public const string OutboxFileName = "sign-in-codes.txt";
+
+    /// <summary>A new account's practice balance on the embedded service.</summary>
+    private const int StartingDepositBalance = 1000;
+
+    private readonly RunningWebService? hosted;
+
+    private WebServiceConnection(ClientSettings settings, RunningWebService? hosted, string? outboxFile)
+    {
+        Settings = settings;
+        this.hosted = hosted;
+        OutboxFile = outboxFile;
+    }
+
+    public ClientSettings Settings { get; }
+
+    /// <summary>The file the embedded service writes sign-in codes to, or null for a separate service.</summary>
+    public string? OutboxFile { get; }
+
+    public static WebServiceConnection Open(LaunchOptions options)
+    {
+        if (options.WebServiceUrl is { } root)
+            return new WebServiceConnection(RemoteSettings(root), hosted: null, outboxFile: null);
+        var dataFolder = options.PreferencesFolder is { } folder
+            ? Path.Combine(Path.GetFullPath(folder), "WebService")
+            : DefaultDataFolder();
+        Directory.CreateDirectory(dataFolder);
+        var outbox = Path.Combine(dataFolder, OutboxFileName);
+        string[] args =
+        [
+            $"--Database:DataFolder={dataFolder}",
+            $"--Otp:OutboxFile={outbox}",
+            $"--Wallet:StartingDepositBalance={StartingDepositBalance}",
+            "--Logging:LogLevel:Default=Warning",
+        ];
+        var service = WebServiceApp.StartAsync(args).GetAwaiter().GetResult();
+        var settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl);
+        Console.WriteLine($"Web service on {service.Root}; sign-in codes go to {outbox}");
+        return new WebServiceConnection(settings, service, outbox);
+    }
+
+    public void Dispose() => hosted?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    private static ClientSettings RemoteSettings(Uri root) =>
+        new(new Uri(root, "api/").ToString(), root.ToString(), root.ToString());
+
+    private static string DefaultDataFolder() => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+        "Rummy",
+        "WebService");
+}
