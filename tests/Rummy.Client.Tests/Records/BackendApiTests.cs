@@ -5,6 +5,7 @@ using Rummy.Client.Records;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Tasks;
 using Rummy.Platform.Web;
+using Rummy.Tests.Shared.Http;
 
 namespace Rummy.Client.Tests.Records;
 

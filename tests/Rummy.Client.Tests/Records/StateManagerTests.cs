@@ -7,6 +7,7 @@ using Rummy.Platform.Nodes;
 using Rummy.Platform.Rooms;
 using Rummy.Platform.Timing;
 using Rummy.Platform.Web;
+using Rummy.Tests.Shared.Http;
 
 namespace Rummy.Client.Tests.Records;
 

@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using Rummy.Platform.Tasks;
 using Rummy.Platform.Web;
+using Rummy.Tests.Shared.Http;
 using WebRequest = Rummy.Platform.Web.WebRequest;
 
 namespace Rummy.Platform.Tests.Web;

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Rummy.Client.Tests.Records;
+namespace Rummy.Tests.Shared.Http;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 that records each request as it arrived on the wire

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Rummy.Client.Tests.Records;
+namespace Rummy.Tests.Shared.Http;
 
 /// <summary>One request as the loopback server received it.</summary>
 internal sealed record ReceivedRequest(string Method, string Target, IReadOnlyList<KeyValuePair<string, string>> Headers, byte[] Body)
