@@ -26,10 +26,13 @@ public sealed class LoaderController : Component
         return node.AddComponent<LoaderController>();
     }
 
-    /// <summary>True shows the overlay, false ends one show; it goes when every show has ended.</summary>
+    /// <summary>
+    /// True shows the overlay, false hides it, however many shows came before: a caller that showed it
+    /// on one screen and left for another must not leave the next screen blocked.
+    /// </summary>
     public void ToggleLoader(bool show)
     {
-        if (overlay is null)
+        if (overlay is null || show == overlay.IsShowing)
             return;
         if (show)
             overlay.Show();

@@ -32,22 +32,21 @@ public sealed class LoaderControllerTests : IDisposable
         Assert.False(first.Node.IsDestroyed);
     }
 
-    [Fact]
-    public void Nested_shows_keep_the_overlay_up_until_the_last_hide()
+    [Theory]
+    [InlineData("show", true)]
+    [InlineData("show show", true)]
+    [InlineData("show show hide", false)]
+    [InlineData("show hide show", true)]
+    [InlineData("hide hide show", true)]
+    [InlineData("show show show hide", false)]
+    [InlineData("hide", false)]
+    public void Each_toggle_sets_the_overlay_to_what_it_says(string toggles, bool showing)
     {
-        Loader.ToggleLoader(true);
-        Loader.ToggleLoader(true);
-        Loader.ToggleLoader(false);
-        Assert.True(Loader.IsShowing);
-        Assert.True(Overlay.Node.ActiveInHierarchy);
+        foreach (var toggle in toggles.Split(' '))
+            Loader.ToggleLoader(toggle == "show");
 
-        Loader.ToggleLoader(false);
-        Assert.False(Loader.IsShowing);
-        Assert.False(Overlay.Node.ActiveInHierarchy);
-
-        Loader.ToggleLoader(false);
-        Loader.ToggleLoader(true);
-        Assert.True(Loader.IsShowing);
+        Assert.Equal(showing, Loader.IsShowing);
+        Assert.Equal(showing, Overlay.Node.ActiveInHierarchy);
     }
 
     [Fact]
@@ -68,7 +67,7 @@ public sealed class LoaderControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_loader_survives_screen_changes_and_stays_above_every_screen()
+    public void The_loader_survives_screen_changes_above_every_screen_and_a_later_screen_hides_it()
     {
         Loader.ToggleLoader(true);
         var loader = Loader;
@@ -81,6 +80,9 @@ public sealed class LoaderControllerTests : IDisposable
         Assert.Same(loader, Loader);
         Assert.True(loader.IsShowing);
         Assert.Same(client.Host.OverlayLayer, loader.Node.Parent);
+
+        loader.ToggleLoader(false);
+        Assert.False(Overlay.Node.ActiveInHierarchy);
     }
 
     [Fact]
