@@ -14,6 +14,9 @@ public sealed class BackendApi
     /// <summary>Paths of the game-server API begin with this.</summary>
     public const string GameServerPrefix = "game/";
 
+    /// <summary>The type of every uploaded file part.</summary>
+    public const string PictureMimeType = "image/jpg";
+
     private static readonly string[] SignInPaths = ["send-whats-app-otp", "login", "register"];
 
     private readonly IWebClient client;
@@ -38,9 +41,15 @@ public sealed class BackendApi
     public IEnumerator PostForm(string path, WebForm form, string label, Action<BackendResponse>? done = null, string logSuffix = "") =>
         Call(path, label, done, (url, headers) => client.PostForm(url, form, headers), logSuffix);
 
-    /// <summary>A multipart POST: the text fields, then the file parts.</summary>
-    public IEnumerator PostMultipart(string path, WebForm form, IReadOnlyList<WebFile> files, string label, Action<BackendResponse>? done = null) =>
-        Call(path, label, done, (url, headers) => client.PostMultipart(url, form, files, headers));
+    /// <summary>
+    /// A multipart POST: the text fields, then the file parts, each under the caller's field and file
+    /// name and always typed <see cref="PictureMimeType"/>, which is what the service expects of an upload.
+    /// </summary>
+    public IEnumerator PostMultipart(string path, WebForm form, IReadOnlyList<WebFile> files, string label, Action<BackendResponse>? done = null)
+    {
+        var pictures = files.Select(file => file with { MimeType = PictureMimeType }).ToList();
+        return Call(path, label, done, (url, headers) => client.PostMultipart(url, form, pictures, headers));
+    }
 
     /// <summary>The full address of <paramref name="path"/>: the game-server root for "game/" paths, else the general root.</summary>
     public string AddressOf(string path)

@@ -84,17 +84,22 @@ public sealed class BackendApiTests : IDisposable
         Assert.Equal("gameId=R-1&index=-3&isBot=True&isActive=False", received.BodyText);
     }
 
-    [Fact]
-    public void A_multipart_call_sends_its_file_with_the_bearer_header()
+    [Theory]
+    [InlineData("image/jpg")]
+    [InlineData("image/png")]
+    [InlineData("application/octet-stream")]
+    public void A_multipart_call_sends_its_file_as_image_jpg_with_the_bearer_header(string givenType)
     {
         byte[] jpeg = [0xFF, 0xD8, 0xFF, 0xD9];
 
-        Call((api, done) => api.PostMultipart("update-profile", new WebForm().Add("name", "Ravi"), [new WebFile("profile_image", "profile.jpg", "image/jpg", jpeg)], label, done));
+        Call((api, done) => api.PostMultipart("update-profile", new WebForm().Add("name", "Ravi"), [new WebFile("profile_image", "profile.jpg", givenType, jpeg)], label, done));
 
         var received = Assert.Single(server.Requests);
         Assert.StartsWith("multipart/form-data", received.Header("Content-Type"));
         Assert.Equal(["Bearer " + token], received.HeaderValues("Authorization"));
-        Assert.Contains("filename=profile.jpg", received.BodyText);
+        Assert.Contains("name=profile_image; filename=profile.jpg", received.BodyText);
+        var partTypes = received.BodyText.Split("\r\n").Where(line => line.StartsWith("Content-Type:", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(["Content-Type: image/jpg"], partTypes);
     }
 
     [Theory]
