@@ -43,6 +43,7 @@ public class SequenceRuleTests
 
     // With three jokers the window of A-2 reaches below the block; in the first block it stays in
     // the deck, in a later block it holds the previous suit's queen and king and the ace is read high.
+    // A wild joker right above the top card lifts the window first, out of reach of the king.
     [Theory]
     [InlineData("AC 2C JK 9S* 9D*", true)]
     [InlineData("AD 2D JK 9S* 9C*", false)]
@@ -50,6 +51,7 @@ public class SequenceRuleTests
     [InlineData("AD 2D JK 9S*", false)]
     [InlineData("AD 2D JK", true)]
     [InlineData("AD 2D 3D 4D JK", true)]
+    [InlineData("AD 2D 3D* JK", true)]
     public void AceLowAcrossTheBlockBoundary(string cards, bool expected) =>
         Assert.Equal(expected, MeldRules.IsSequence(Hand.Cards(cards)));
 
