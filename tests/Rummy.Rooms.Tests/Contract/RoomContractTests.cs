@@ -524,4 +524,12 @@ public abstract class RoomContractTests : IAsyncLifetime
         Assert.InRange(Math.Abs(ann.Client.ServerTime - bob.Client.ServerTime), 0, 0.1);
         Assert.InRange(unchecked(bob.Client.ServerTimestamp - ann.Client.ServerTimestamp), -100, 100);
     }
+
+    [Fact]
+    public async Task A_connected_client_names_the_region_it_reached_for_the_connection_log()
+    {
+        var ann = await Table.Connected("ann");
+
+        Assert.NotEqual("", ((IRoomClient)ann.Client).Region);
+    }
 }
