@@ -20,6 +20,8 @@ public interface IRoomClient
     bool IsConnectedAndReady { get; }
     string? UserId { get; }
     string NickName { get; set; }
+    /// <summary>Where the connected service runs, for the connection log line; empty when not known.</summary>
+    string Region => "";
     /// <summary>Keeps the connection alive while the app is not drawing (for at most that long).</summary>
     void KeepAliveInBackground(double seconds);
 

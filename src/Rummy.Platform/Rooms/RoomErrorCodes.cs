@@ -24,6 +24,8 @@ public static class RoomErrorCodes
     public const short InvalidValue = 32757;
     /// <summary>The service could not be reached or dropped the call.</summary>
     public const short ServiceUnavailable = 32756;
+    /// <summary>The connection sent more, or larger, requests than the service takes from one connection.</summary>
+    public const short TooManyRequests = 32749;
     /// <summary>A rejoin found no seat of this user in the room.</summary>
     public const short RejoinerNotFound = 32748;
 }

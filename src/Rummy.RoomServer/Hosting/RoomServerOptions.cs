@@ -20,6 +20,12 @@ public sealed class RoomServerOptions
     /// <summary>How often expired seats and empty rooms are swept.</summary>
     public double SweepSeconds { get; set; } = 1;
 
+    /// <summary>Requests one connection may send at once before it must slow down (a deal is 78 events).</summary>
+    public double RequestBurst { get; set; } = 600;
+
+    /// <summary>Requests per second one connection may keep up; the rest are refused with TooManyRequests.</summary>
+    public double RequestsPerSecond { get; set; } = 200;
+
     /// <summary>Messages queued for one connection beyond which it is cut off as too slow.</summary>
     public int MaxQueuedMessages { get; set; } = 20000;
 }

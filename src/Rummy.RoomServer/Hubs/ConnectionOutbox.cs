@@ -16,13 +16,17 @@ public sealed class ConnectionOutbox : IRoomHubClient
     private readonly IRoomHubClient connection;
     private readonly HubCallerContext context;
     private readonly int limit;
+    private readonly Action cutOffHandler;
     private int queued;
+    private int cutOff;
 
-    public ConnectionOutbox(IRoomHubClient connection, HubCallerContext context, int limit)
+    /// <param name="cutOffHandler">Told once, off the caller's thread, that the connection was cut off.</param>
+    public ConnectionOutbox(IRoomHubClient connection, HubCallerContext context, int limit, Action cutOffHandler)
     {
         this.connection = connection;
         this.context = context;
         this.limit = limit;
+        this.cutOffHandler = cutOffHandler;
         Pump = Task.Run(PumpAsync);
     }
 
@@ -60,9 +64,16 @@ public sealed class ConnectionOutbox : IRoomHubClient
     {
         if (Interlocked.Increment(ref queued) > limit)
         {
-            GameDebug.LogWarning($"Room connection cut off: more than {limit} messages queued || {context.UserIdentifier}");
-            context.Abort();
-            Complete();
+            // Everything after the cut is dropped quietly: the connection is already on its way out.
+            if (Interlocked.Exchange(ref cutOff, 1) == 0)
+            {
+                GameDebug.LogWarning($"Room connection cut off: more than {limit} messages queued || {context.UserIdentifier}");
+                context.Abort();
+                Complete();
+                // A transport stuck on a full socket takes seconds to close; the room hears now. The caller
+                // holds the room's lock mid fan-out, so the seat is vacated after it lets go.
+                _ = Task.Run(cutOffHandler);
+            }
         }
         else
         {

@@ -13,6 +13,7 @@ public sealed class RoomHub(RoomService service, IHubContext<RoomHub, IRoomHubCl
 {
     private const string SessionKey = "session";
     private const string OutboxKey = "outbox";
+    private const string BudgetKey = "budget";
 
     public override Task OnConnectedAsync()
     {
@@ -21,17 +22,21 @@ public sealed class RoomHub(RoomService service, IHubContext<RoomHub, IRoomHubCl
             Context.Abort();
             return Task.CompletedTask;
         }
-        var outbox = new ConnectionOutbox(hub.Clients.Client(Context.ConnectionId), Context, options.Value.MaxQueuedMessages);
+        RoomSession? session = null;
+        var outbox = new ConnectionOutbox(hub.Clients.Client(Context.ConnectionId), Context, options.Value.MaxQueuedMessages,
+            () => service.Close(session!));
+        session = service.Open(userId, outbox);
         Context.Items[OutboxKey] = outbox;
-        Context.Items[SessionKey] = service.Open(userId, outbox);
+        Context.Items[SessionKey] = session;
+        Context.Items[BudgetKey] = new RequestBudget(service.Clock, options.Value.RequestBurst, options.Value.RequestsPerSecond);
         return Task.CompletedTask;
     }
 
     public override Task OnDisconnectedAsync(Exception? exception)
     {
-        if (Context.Items[SessionKey] is RoomSession session)
+        if (Item<RoomSession>(SessionKey) is { } session)
             service.Close(session);
-        (Context.Items[OutboxKey] as ConnectionOutbox)?.Complete();
+        Item<ConnectionOutbox>(OutboxKey)?.Complete();
         return Task.CompletedTask;
     }
 
@@ -39,17 +44,19 @@ public sealed class RoomHub(RoomService service, IHubContext<RoomHub, IRoomHubCl
 
     public Task CreateRoom(CreateRoomRequest request) =>
         Checked(request is { Name: not null, Properties: not null, LobbyProperties: not null } && Valid(request.Player), RoomOperation.CreateRoom,
-            session => service.CreateRoom(session, request));
+            session => service.CreateRoom(session, request), request?.Properties?.Length + request?.Player?.Properties?.Length);
 
     public Task JoinRoom(JoinRoomRequest request) =>
-        Checked(request is { Name: not null } && Valid(request.Player), RoomOperation.JoinRoom, session => service.JoinRoom(session, request));
+        Checked(request is { Name: not null } && Valid(request.Player), RoomOperation.JoinRoom, session => service.JoinRoom(session, request),
+            request?.Player?.Properties?.Length);
 
     public Task RejoinRoom(JoinRoomRequest request) =>
-        Checked(request is { Name: not null } && Valid(request.Player), RoomOperation.RejoinRoom, session => service.RejoinRoom(session, request));
+        Checked(request is { Name: not null } && Valid(request.Player), RoomOperation.RejoinRoom, session => service.RejoinRoom(session, request),
+            request?.Player?.Properties?.Length);
 
     public Task JoinRandomRoom(JoinRandomRequest request) =>
         Checked(request is { Expected: not null } && Valid(request.Player), RoomOperation.JoinRandomRoom,
-            session => service.JoinRandomRoom(session, request));
+            session => service.JoinRandomRoom(session, request), request?.Expected?.Length + request?.Player?.Properties?.Length);
 
     public Task LeaveRoom(bool becomeInactive) => Checked(true, RoomOperation.LeaveRoom, session => service.LeaveRoom(session, becomeInactive));
 
@@ -72,19 +79,25 @@ public sealed class RoomHub(RoomService service, IHubContext<RoomHub, IRoomHubCl
 
     private Task Checked<T>(T? part, RoomOperation operation, Action<RoomSession, T> request)
         where T : class =>
-        Checked(part is not null, operation, session => request(session, part!));
+        Checked(part is not null, operation, session => request(session, part!), part switch { byte[] bytes => bytes.Length, string text => text.Length, _ => 0 });
 
     private static bool Valid(JoiningPlayer? player) => player is { NickName: not null, Properties: not null };
 
-    // A message with missing parts is answered like any other refusal; nothing is changed.
-    private Task Checked(bool wellFormed, RoomOperation operation, Action<RoomSession> request)
+    // A message with missing parts, or one beyond the connection's budget, is answered like any other refusal; nothing is changed.
+    private Task Checked(bool wellFormed, RoomOperation operation, Action<RoomSession> request, long? bytes = 0)
     {
-        if (Context.Items[SessionKey] is not RoomSession session)
+        if (Item<RoomSession>(SessionKey) is not { } session || Item<RequestBudget>(BudgetKey) is not { } budget)
             return Task.CompletedTask;
-        if (wellFormed)
+        if (!budget.TrySpend(bytes ?? 0))
+            session.Client.OperationFailed(operation, RoomErrorCodes.TooManyRequests, $"Too many requests from this connection; {operation} refused.");
+        else if (wellFormed)
             request(session);
         else
             session.Client.OperationFailed(operation, RoomErrorCodes.InvalidValue, $"A {operation} request is missing a part.");
         return Task.CompletedTask;
     }
+
+    private T? Item<T>(string key)
+        where T : class =>
+        Context.Items.TryGetValue(key, out var item) ? item as T : null;
 }

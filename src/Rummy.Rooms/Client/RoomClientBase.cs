@@ -46,6 +46,7 @@ public abstract class RoomClientBase : IRoomClient
     public RoomPlayer? MasterClient => room?.Player(room.HostActorNumber);
     public ISharedScreenLoader? ScreenLoader { get; set; }
     public abstract double ServerTime { get; }
+    public abstract string Region { get; }
     public int ServerTimestamp => RoomClock.Timestamp(ServerTime);
 
     /// <summary>Seconds the app asked to stay connected while not drawing; the transport's keep-alive runs off the frame loop, so it holds for any length.</summary>

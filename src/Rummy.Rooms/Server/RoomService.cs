@@ -16,6 +16,14 @@ public sealed class RoomService(IClock clock)
     /// <summary>Longest room name, nickname or property key accepted.</summary>
     public const int MaxNameLength = 128;
 
+    /// <summary>Most bytes a room's properties take encoded, all keys together; every joiner receives them.</summary>
+    public const int MaxRoomPropertyBytes = 64 * 1024;
+
+    /// <summary>Most bytes one player's properties take encoded.</summary>
+    public const int MaxPlayerPropertyBytes = 8 * 1024;
+
+    private static readonly IReadOnlyDictionary<string, object?> Empty = new Dictionary<string, object?>();
+
     private readonly Lock gate = new();
     private readonly Dictionary<string, Room> roomsByName = new(StringComparer.Ordinal);
     private readonly List<Room> roomsByAge = [];
@@ -66,7 +74,8 @@ public sealed class RoomService(IClock clock)
                 return;
             }
             if (!TryDecode(session, RoomOperation.CreateRoom, request.Properties, out var roomProperties)
-                || !TryDecode(session, RoomOperation.CreateRoom, request.Player.Properties, out var playerProperties))
+                || !Fits(session, RoomOperation.CreateRoom, Empty, roomProperties, MaxRoomPropertyBytes, "room")
+                || !TryJoining(session, RoomOperation.CreateRoom, request.Player, out var playerProperties))
                 return;
             var room = new Room(request with { Name = name }, roomProperties, Now);
             roomsByName.Add(name, room);
@@ -93,7 +102,7 @@ public sealed class RoomService(IClock clock)
                 Fail(session, RoomOperation.JoinRoom, code, JoinFailure(code, request.Name));
                 return;
             }
-            if (TryDecode(session, RoomOperation.JoinRoom, request.Player.Properties, out var playerProperties))
+            if (TryJoining(session, RoomOperation.JoinRoom, request.Player, out var playerProperties))
                 room.Join(session, request.Player, playerProperties, Now, created: false);
         }
     }
@@ -115,7 +124,8 @@ public sealed class RoomService(IClock clock)
                 Fail(session, RoomOperation.RejoinRoom, RoomErrorCodes.RejoinerNotFound, $"No seat of this user in \"{request.Name}\".");
                 return;
             }
-            room.Rejoin(seat, session, request.Player.NickName, Now);
+            if (CheckNickName(session, RoomOperation.RejoinRoom, request.Player.NickName))
+                room.Rejoin(seat, session, request.Player.NickName, Now);
         }
     }
 
@@ -126,7 +136,7 @@ public sealed class RoomService(IClock clock)
             Sweep();
             if (!CanEnter(session, RoomOperation.JoinRandomRoom)
                 || !TryDecode(session, RoomOperation.JoinRandomRoom, request.Expected, out var expected)
-                || !TryDecode(session, RoomOperation.JoinRandomRoom, request.Player.Properties, out var playerProperties))
+                || !TryJoining(session, RoomOperation.JoinRandomRoom, request.Player, out var playerProperties))
                 return;
             var room = Matchmaker.Find(roomsByAge, session.UserId, expected, request.MaxPlayers);
             if (room is null)
@@ -157,7 +167,8 @@ public sealed class RoomService(IClock clock)
         lock (gate)
         {
             if (InRoom(session, RoomOperation.SetProperties) is { } room
-                && TryDecode(session, RoomOperation.SetProperties, changes, out var decoded))
+                && TryDecode(session, RoomOperation.SetProperties, changes, out var decoded)
+                && Fits(session, RoomOperation.SetProperties, room.Properties, decoded, MaxRoomPropertyBytes, "room"))
                 room.SetProperties(decoded, changes);
         }
     }
@@ -167,7 +178,9 @@ public sealed class RoomService(IClock clock)
         lock (gate)
         {
             if (InRoom(session, RoomOperation.SetProperties) is { } room
-                && TryDecode(session, RoomOperation.SetProperties, changes, out var decoded))
+                && TryDecode(session, RoomOperation.SetProperties, changes, out var decoded)
+                && room.SeatOf(session.UserId) is { } seat
+                && Fits(session, RoomOperation.SetProperties, seat.Properties, decoded, MaxPlayerPropertyBytes, "player"))
                 room.SetPlayerProperties(session, decoded, changes);
         }
     }
@@ -176,9 +189,7 @@ public sealed class RoomService(IClock clock)
     {
         lock (gate)
         {
-            if (nickName.Length > MaxNameLength)
-                Fail(session, RoomOperation.SetProperties, RoomErrorCodes.InvalidValue, $"A nickname has at most {MaxNameLength} characters.");
-            else
+            if (CheckNickName(session, RoomOperation.SetProperties, nickName))
                 session.Room?.SetNickName(session, nickName);
         }
     }
@@ -248,6 +259,8 @@ public sealed class RoomService(IClock clock)
 
     private static bool CanEnter(RoomSession session, RoomOperation operation)
     {
+        if (IsClosed(session, operation))
+            return false;
         if (session.Room is null)
             return true;
         Fail(session, operation, RoomErrorCodes.InvalidOperation, $"Already in the room \"{session.Room.Name}\".");
@@ -256,9 +269,43 @@ public sealed class RoomService(IClock clock)
 
     private static Room? InRoom(RoomSession session, RoomOperation operation)
     {
+        if (IsClosed(session, operation))
+            return null;
         if (session.Room is null)
             Fail(session, operation, RoomErrorCodes.InvalidOperation, "Not in a room.");
         return session.Room;
+    }
+
+    // A request still in flight when its connection closed must not seat a player nobody plays.
+    private static bool IsClosed(RoomSession session, RoomOperation operation)
+    {
+        if (session.IsClosed)
+            Fail(session, operation, RoomErrorCodes.InvalidOperation, "The connection is closed.");
+        return session.IsClosed;
+    }
+
+    private static bool TryJoining(RoomSession session, RoomOperation operation, JoiningPlayer player, out IReadOnlyDictionary<string, object?> properties) =>
+        TryDecode(session, operation, player.Properties, out properties)
+        && Fits(session, operation, Empty, properties, MaxPlayerPropertyBytes, "player")
+        && CheckNickName(session, operation, player.NickName);
+
+    private static bool CheckNickName(RoomSession session, RoomOperation operation, string nickName)
+    {
+        if (nickName.Length <= MaxNameLength)
+            return true;
+        Fail(session, operation, RoomErrorCodes.InvalidValue, $"A nickname has at most {MaxNameLength} characters, not {nickName.Length}.");
+        return false;
+    }
+
+    // Joiners receive all properties in one message, so they are capped as a whole, not per change.
+    private static bool Fits(RoomSession session, RoomOperation operation, IReadOnlyDictionary<string, object?> current,
+        IReadOnlyDictionary<string, object?> changes, int maxBytes, string whose)
+    {
+        var size = PropertySet.SizeAfter(current, changes);
+        if (size <= maxBytes)
+            return true;
+        Fail(session, operation, RoomErrorCodes.InvalidValue, $"The {whose} properties would take {size} bytes; at most {maxBytes} are kept.");
+        return false;
     }
 
     private static bool TryDecode(RoomSession session, RoomOperation operation, byte[] encoded, out IReadOnlyDictionary<string, object?> table)

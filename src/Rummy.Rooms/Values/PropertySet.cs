@@ -14,6 +14,14 @@ public static class PropertySet
         }
     }
 
+    /// <summary>How many bytes <paramref name="target"/> would take encoded once <paramref name="changes"/> were applied.</summary>
+    public static long SizeAfter(IReadOnlyDictionary<string, object?> target, IReadOnlyDictionary<string, object?> changes)
+    {
+        var result = new Dictionary<string, object?>(target, StringComparer.Ordinal);
+        Apply(result, changes);
+        return RoomValueCodec.SizeOf(result);
+    }
+
     /// <summary>Whether a stored value equals an expected one, type included (1 is not 1.0, "1" is not 1).</summary>
     public static bool SameValue(object? stored, object? expected) =>
         stored is not null && expected is not null && stored.GetType() == expected.GetType() && stored.Equals(expected);

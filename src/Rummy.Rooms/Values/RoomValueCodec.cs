@@ -35,12 +35,17 @@ public static class RoomValueCodec
 
     public static byte[] Encode(object? value, string what = "value")
     {
-        using var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
-            Write(writer, value, what, 0);
+        using var stream = Write(value, what);
         if (stream.Length > MaxBytes)
             throw new RoomValueException($"{what} is {stream.Length} bytes encoded; at most {MaxBytes} are carried.");
         return stream.ToArray();
+    }
+
+    /// <summary>How many bytes a value takes encoded, however large.</summary>
+    public static long SizeOf(object? value, string what = "value")
+    {
+        using var stream = Write(value, what);
+        return stream.Length;
     }
 
     public static byte[] EncodeTable(IReadOnlyDictionary<string, object?> table, string what = "properties") =>
@@ -67,6 +72,14 @@ public static class RoomValueCodec
     public static IReadOnlyDictionary<string, object?> DecodeTable(byte[] data) =>
         Decode(data) as IReadOnlyDictionary<string, object?>
         ?? throw new RoomValueException("An encoded property set is not a table.");
+
+    private static MemoryStream Write(object? value, string what)
+    {
+        var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+            Write(writer, value, what, 0);
+        return stream;
+    }
 
     private static void Write(BinaryWriter writer, object? value, string path, int depth)
     {

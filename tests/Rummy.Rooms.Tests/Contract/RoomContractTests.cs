@@ -194,6 +194,77 @@ public abstract class RoomContractTests : IAsyncLifetime
         Assert.Equal(RoomErrorCodes.NoMatchingRoom, seeker.Seen.Failures.Single().Code);
     }
 
+    public static TheoryData<bool, short> RacesForTheLastSeats => new()
+    {
+        // joining at random (else by name), the code every loser gets
+        { false, RoomErrorCodes.RoomFull },
+        { true, RoomErrorCodes.NoMatchingRoom },
+    };
+
+    [Theory]
+    [MemberData(nameof(RacesForTheLastSeats))]
+    public async Task Joiners_racing_for_the_last_seats_fill_the_room_exactly(bool atRandom, short loserCode)
+    {
+        const int seats = 4;
+        const int racers = 9;
+        var game = Table.Unique("game");
+        var room = Table.Unique("room");
+        var host = await Table.Host("ann", room, new RoomOptions
+        {
+            MaxPlayers = seats,
+            LobbyProperties = ["game"],
+            InitialProperties = new Dictionary<string, object?> { ["game"] = game },
+        });
+        await Table.Guest("bob", room);
+        var contenders = new List<TestPlayer>();
+        for (var i = 0; i < racers; i++)
+            contenders.Add(await Table.Connected($"racer{i}"));
+
+        // Every request is on its way before any answer is looked at.
+        foreach (var racer in contenders)
+        {
+            if (atRandom)
+                racer.Client.JoinRandomRoom(new Dictionary<string, object?> { ["game"] = game }, seats);
+            else
+                racer.Client.JoinRoom(room);
+        }
+        await Table.Until(() => contenders.All(r => r.Client.InRoom || r.Seen.Failures.Count == 1), "every racer has its answer");
+        var winners = contenders.Where(r => r.Client.InRoom).ToList();
+        await Table.Until(() => host.Client.CurrentRoom!.PlayerCount == seats, "the host hears of the winners");
+
+        Assert.Equal(seats - 2, winners.Count);
+        Assert.All(contenders.Except(winners), r => Assert.Equal(loserCode, r.Seen.Failures.Single().Code));
+        Assert.Equal(winners.Select(w => w.UserId).Order(), host.Seen.Entered.Skip(1).Select(p => p.UserId).Order());
+        Assert.All(winners, w => Assert.Equal(seats, w.Client.CurrentRoom!.Players.Count));
+        Assert.Equal(seats, host.Client.CurrentRoom!.Players.Select(p => p.ActorNumber).Distinct().Count());
+    }
+
+    [Fact]
+    public async Task A_rejoin_from_a_new_connection_takes_the_seat_from_the_old_one()
+    {
+        var room = Table.Unique("room");
+        var ann = await Table.Host("ann", room, new RoomOptions { MaxPlayers = 2 });
+        var bob = await Table.Guest("bob", room);
+        var seat = bob.ActorNumber;
+        var twin = await Table.Twin(bob);
+
+        // The old connection is still seated when the new one asks for the seat.
+        twin.Client.RejoinRoom(room);
+        await Table.Until(() => twin.Client.InRoom && !bob.Client.InRoom, "the seat moves to the new connection");
+        bob.Client.RaiseEvent(Code, new object?[] { "stale" }, ReceiverGroup.All);
+        twin.Client.RaiseEvent(Code, new object?[] { "fresh" }, ReceiverGroup.All);
+        await Table.Fence(twin);
+
+        Assert.Equal(seat, twin.ActorNumber);
+        Assert.Equal(1, bob.Seen.Count(nameof(IRoomCallbacks.OnLeftRoom)));
+        Assert.Equal(2, ann.Client.CurrentRoom!.PlayerCount);
+        Assert.Equal(2, ann.Client.CurrentRoom.Players.Count);
+        // The seat never emptied, so the others hear of no leave and no return.
+        Assert.Empty(ann.Seen.Left);
+        Assert.Single(ann.Seen.Entered);
+        Assert.Equal(["fresh"], ann.Seen.Events.Where(e => e.Code == Code).Select(e => (string?)((object?[])e.Payload!)[0]));
+    }
+
     [Fact]
     public async Task When_the_host_leaves_the_next_active_player_becomes_host()
     {
@@ -452,5 +523,13 @@ public abstract class RoomContractTests : IAsyncLifetime
 
         Assert.InRange(Math.Abs(ann.Client.ServerTime - bob.Client.ServerTime), 0, 0.1);
         Assert.InRange(unchecked(bob.Client.ServerTimestamp - ann.Client.ServerTimestamp), -100, 100);
+    }
+
+    [Fact]
+    public async Task A_connected_client_names_the_region_it_reached_for_the_connection_log()
+    {
+        var ann = await Table.Connected("ann");
+
+        Assert.NotEqual("", ((IRoomClient)ann.Client).Region);
     }
 }

@@ -74,6 +74,32 @@ public sealed class RoomHubWireTests(RoomServerFixture server) : IClassFixture<R
         Assert.Same(before, seen.Joined);
     }
 
+    public static TheoryData<int, int> Floods => new()
+    {
+        // payload bytes, events sent as fast as the connection takes them
+        { 8, 3000 },
+        { 64 * 1024, 200 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Floods))]
+    public async Task A_flood_from_one_connection_is_cut_back_and_every_refused_event_is_answered(int bytes, int sent)
+    {
+        var room = Table.Unique("room");
+        var (_, _, victimSeen) = await Seated("victim", room, create: true);
+        var (mallory, _, mallorySeen) = await Seated("mallory", room, create: false);
+        var hub = new SignalRHubServer(mallory);
+        var payload = RoomValueCodec.Encode(new object?[] { new string('x', bytes) });
+
+        for (var i = 0; i < sent; i++)
+            await hub.RaiseEvent(Code, payload, ReceiverGroup.Others);
+        await Until(() => victimSeen.Events.Count(e => e.Code == Code) + mallorySeen.Failures.Count == sent, "every event is delivered or refused");
+
+        Assert.NotEmpty(mallorySeen.Failures);
+        Assert.All(mallorySeen.Failures, f => Assert.Equal((RoomOperation.RaiseEvent, RoomErrorCodes.TooManyRequests), f));
+        Assert.Equal(HubConnectionState.Connected, mallory.State);
+    }
+
     private async Task<(HubConnection Connection, string UserId, RawHubClient Seen)> Seated(string name, string room, bool create)
     {
         var userId = Table.Unique(name);

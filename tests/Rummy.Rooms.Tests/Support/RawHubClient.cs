@@ -12,6 +12,8 @@ public sealed class RawHubClient : IRoomHubClient
     public ConcurrentQueue<(RoomOperation Operation, short Code)> Failures { get; } = new();
     public ConcurrentQueue<EventMessage> Events { get; } = new();
     public ConcurrentQueue<byte[]> PropertyChanges { get; } = new();
+    public ConcurrentQueue<PlayerInfo> Entered { get; } = new();
+    public ConcurrentQueue<int> Left { get; } = new();
 
     public Task RoomJoined(RoomState state)
     {
@@ -31,8 +33,18 @@ public sealed class RawHubClient : IRoomHubClient
         return Task.CompletedTask;
     }
 
-    public Task PlayerEntered(PlayerInfo player) => Task.CompletedTask;
-    public Task PlayerLeft(int actorNumber, bool inactive) => Task.CompletedTask;
+    public Task PlayerEntered(PlayerInfo player)
+    {
+        Entered.Enqueue(player);
+        return Task.CompletedTask;
+    }
+
+    public Task PlayerLeft(int actorNumber, bool inactive)
+    {
+        Left.Enqueue(actorNumber);
+        return Task.CompletedTask;
+    }
+
     public Task HostChanged(int actorNumber) => Task.CompletedTask;
     public Task RoomPropertiesChanged(byte[] changes)
     {

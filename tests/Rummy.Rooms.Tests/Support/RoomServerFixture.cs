@@ -10,7 +10,7 @@ using Rummy.RoomServer.Hosting;
 namespace Rummy.Rooms.Tests.Support;
 
 /// <summary>A real room server on a free loopback port, with heartbeats short enough for tests.</summary>
-public sealed class RoomServerFixture : IAsyncLifetime
+public class RoomServerFixture : IAsyncLifetime
 {
     public const double HeartbeatSeconds = 0.5;
     public const double TimeoutSeconds = 2;
@@ -20,6 +20,9 @@ public sealed class RoomServerFixture : IAsyncLifetime
     public AdjustableClock Clock { get; } = new();
 
     public Uri Url { get; private set; } = null!;
+
+    /// <summary>Settings a derived fixture changes; later arguments win.</summary>
+    protected virtual string[] ExtraArguments => [];
 
     public int Port => Url.Port;
 
@@ -33,6 +36,7 @@ public sealed class RoomServerFixture : IAsyncLifetime
             $"--RoomServer:ClientTimeoutSeconds={TimeoutSeconds}",
             $"--RoomServer:SweepSeconds={IRoomTestBed.SweepInterval.TotalSeconds}",
             "--Logging:LogLevel:Default=Warning",
+            .. ExtraArguments,
         ], Clock, new TokenAuthenticator());
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

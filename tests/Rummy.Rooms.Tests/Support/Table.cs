@@ -26,12 +26,21 @@ public sealed class Table(IRoomTestBed bed) : IAsyncDisposable
         return player;
     }
 
+    /// <summary>A second client of the same user, as when the player starts over on a new connection.</summary>
+    public async Task<TestPlayer> Twin(TestPlayer of)
+    {
+        var dispatcher = new FrameDispatcher();
+        var twin = new TestPlayer(of.UserId, Bed.NewClient(dispatcher), dispatcher);
+        twin.Client.AddCallbackTarget(twin.Seen);
+        players.Add(twin);
+        await Connect(twin, of.Client.NickName);
+        return twin;
+    }
+
     public async Task<TestPlayer> Connected(string name)
     {
         var player = NewPlayer(name);
-        player.Client.NickName = name;
-        player.Client.Connect(player.UserId, TokenAuthenticator.TokenOf(player.UserId));
-        await Until(() => player.Client.IsConnectedAndReady, $"{name} connects");
+        await Connect(player, name);
         return player;
     }
 
@@ -90,5 +99,12 @@ public sealed class Table(IRoomTestBed bed) : IAsyncDisposable
         foreach (var player in players)
             player.Client.Disconnect();
         await Bed.DisposeAsync();
+    }
+
+    private async Task Connect(TestPlayer player, string name)
+    {
+        player.Client.NickName = name;
+        player.Client.Connect(player.UserId, TokenAuthenticator.TokenOf(player.UserId));
+        await Until(() => player.Client.IsConnectedAndReady, $"{name} connects");
     }
 }

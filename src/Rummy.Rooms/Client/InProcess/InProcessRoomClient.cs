@@ -14,6 +14,8 @@ public sealed class InProcessRoomClient(InProcessRoomService service, IFrameDisp
 
     public override double ServerTime => service.Rooms.Now;
 
+    public override string Region => "in-process";
+
     /// <summary>The connection goes dead as a socket would: the service drops it as its heartbeat would, and this client sees a server timeout.</summary>
     public void SimulateConnectionLoss()
     {

@@ -22,6 +22,9 @@ public sealed class SignalRRoomClient(Uri serverUrl, IFrameDispatcher dispatcher
 
     public override double ServerTime => clock.ServerNow;
 
+    /// <summary>The room server's host, the only region there is.</summary>
+    public override string Region => serverUrl.Host;
+
     protected override void OpenTransport(string userId, string token, IRoomHubClient receiver, int generation)
     {
         var connection = Build(userId, token);
