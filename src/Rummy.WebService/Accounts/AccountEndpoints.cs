@@ -18,9 +18,9 @@ internal static class AccountEndpoints
 
     public static void MapAccountEndpoints(this RouteGroupBuilder api)
     {
-        api.MapPost("send-whats-app-otp", SendOtp).RequireRateLimiting(RateLimitPolicy);
-        api.MapPost("login", Login).RequireRateLimiting(RateLimitPolicy);
-        api.MapPost("register", Register).RequireRateLimiting(RateLimitPolicy);
+        api.MapPost("send-whats-app-otp", SendOtp).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
+        api.MapPost("login", Login).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
+        api.MapPost("register", Register).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
     }
 
     private static async Task<IResult> SendOtp(HttpRequest request, RummyDbContext db, IDatabaseWriter writer, OtpService otp, IOtpSender sender)

@@ -113,6 +113,31 @@ public abstract class AccountSuite : ServiceSuite
         Assert.False(blank.Status);
     }
 
+    /// <summary>Sign-in forms a player or a faulty client can produce; the screen toasts only a false "status".</summary>
+    public static TheoryData<string, string[]> SignInMistakes => new()
+    {
+        { "send-whats-app-otp", [] },
+        { "send-whats-app-otp", ["mobile", "98765 43210 98765 43210 98765 43210 98765 43210"] },
+        { "login", ["mobile", "9876543210", "device_details", "n/a", "otp", "12345678901234567890123"] },
+        { "login", ["mobile", "9876543210", "mobile", "9876543211", "device_details", "n/a", "otp", "123456"] },
+        { "register", ["name", "987654XXXX", "email", "9876543210@players.example", "mobile", "9876543210", "address", "Not Provided",
+            "device_type", "android", "device_id", "n/a", "otp", "123456", "referral", "AB12CD"] },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(SignInMistakes))]
+    public async Task A_sign_in_call_with_bad_input_gets_a_refusal_the_screen_shows(string path, string[] fields)
+    {
+        await using var service = await StartAsync();
+
+        var answer = await service.PostAsync(TestService.Api(path), null, fields.Chunk(2).Select(f => (f[0], f[1])).ToArray());
+
+        Assert.Equal(HttpStatusCode.OK, answer.Code);
+        Assert.False(answer.Status);
+        Assert.False(string.IsNullOrWhiteSpace(answer.Message));
+        Assert.False(File.Exists(service.OutboxFile));
+    }
+
     public static TheoryData<string, string> GuardedCalls => new()
     {
         { "GET", "api/player-details" },
