@@ -63,6 +63,21 @@ public abstract class UploadSuite : ServiceSuite
     }
 
     [SkippableFact]
+    public async Task Full_size_camera_photos_for_the_kyc_are_accepted_by_default()
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+        var photo = new byte[8 * 1024 * 1024];
+        Pictures.Jpeg.CopyTo(photo, 0);
+
+        var answer = await service.PostMultipartAsync(TestService.Api("update-kyc"), player.Token, [("kyc_method", "offline")],
+            new Upload("pan", "pan.jpg", photo), new Upload("kyc_front", "kyc_front.jpg", photo), new Upload("kyc_back", "kyc_back.jpg", photo));
+
+        Assert.True(answer.Status, answer.ToString());
+        Assert.Equal(3, StoredFiles(service).Count);
+    }
+
+    [SkippableFact]
     public async Task Only_profile_pictures_are_served_and_documents_reach_only_the_admin()
     {
         await using var service = await StartAsync();
