@@ -138,6 +138,23 @@ public abstract class AccountSuite : ServiceSuite
         Assert.False(File.Exists(service.OutboxFile));
     }
 
+    [SkippableFact]
+    public async Task Sign_in_calls_beyond_the_rate_from_one_address_get_a_message_and_send_no_code()
+    {
+        await using var service = await StartAsync("--Auth:SignInRequestsPerMinute=3");
+        var mobiles = Enumerable.Range(0, 4).Select(_ => TestService.NewMobile()).ToList();
+
+        var answers = new List<ApiResponse>();
+        foreach (var mobile in mobiles)
+            answers.Add(await service.PostAsync(TestService.Api("send-whats-app-otp"), null, ("mobile", mobile)));
+
+        Assert.All(answers.Take(3), a => Assert.True(a.Status, a.ToString()));
+        Assert.Equal(HttpStatusCode.OK, answers[3].Code);
+        Assert.False(answers[3].Status);
+        Assert.Equal("Too many requests. Please try again in a minute.", answers[3].Message);
+        Assert.DoesNotContain(File.ReadAllLines(service.OutboxFile), l => l.StartsWith(mobiles[3], StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string> GuardedCalls => new()
     {
         { "GET", "api/player-details" },
