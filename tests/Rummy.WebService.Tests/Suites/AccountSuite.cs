@@ -113,6 +113,21 @@ public abstract class AccountSuite : ServiceSuite
         Assert.False(blank.Status);
     }
 
+    [SkippableFact]
+    public async Task A_referral_code_is_taken_in_either_case_and_an_unknown_one_is_refused()
+    {
+        await using var service = await StartAsync();
+        var referrer = await service.SignUpAsync();
+        var code = (await service.GetAsync(TestService.Api("player-details"), referrer.Token)).Text("player", "refer_code");
+
+        var mobile = TestService.NewMobile();
+        var unknown = await service.RegisterAsync(mobile, await service.RequestCodeAsync(mobile), ("used_refer_code", "ZZZZ" + code[4..] + "Q"));
+        Assert.Equal("This referral code does not exist.", unknown.Message);
+
+        var typed = await service.RegisterAsync(mobile, service.LastCodeFor(mobile), ("used_refer_code", " " + code.ToLowerInvariant() + " "));
+        Assert.True(typed.Status, typed.ToString());
+    }
+
     /// <summary>Sign-in forms a player or a faulty client can produce; the screen toasts only a false "status".</summary>
     public static TheoryData<string, string[]> SignInMistakes => new()
     {
