@@ -128,6 +128,25 @@ public abstract class AccountSuite : ServiceSuite
         Assert.True(typed.Status, typed.ToString());
     }
 
+    [SkippableFact]
+    public async Task The_profile_editor_may_send_back_the_e_mail_it_signed_up_with_but_not_a_new_bad_one()
+    {
+        await using var service = await StartAsync();
+        var mobile = TestService.NewMobile();
+        var signUp = await service.PostAsync(TestService.Api("register"), null,
+            ("name", mobile[..6] + "XXXX"), ("email", mobile), ("mobile", mobile), ("address", "Not Provided"), ("device_type", "android"),
+            ("device_id", "n/a"), ("otp", await service.RequestCodeAsync(mobile)));
+        var token = signUp.Text("token");
+
+        var kept = await service.PostAsync(TestService.Api("update-profile"), token, ("name", "Asha"), ("email", mobile), ("address", "Pune"));
+        var bad = await service.PostAsync(TestService.Api("update-profile"), token, ("name", "Other"), ("email", "asha.example"), ("address", "Goa"));
+
+        Assert.True(kept.Status, kept.ToString());
+        Assert.Equal("Please enter a valid e-mail address.", bad.Message);
+        var details = await service.GetAsync(TestService.Api("player-details"), token);
+        Assert.Equal(("Asha", mobile, "Pune"), (details.Text("player", "name"), details.Text("player", "email"), details.Text("player", "address")));
+    }
+
     /// <summary>Sign-in forms a player or a faulty client can produce; the screen toasts only a false "status".</summary>
     public static TheoryData<string, string[]> SignInMistakes => new()
     {
