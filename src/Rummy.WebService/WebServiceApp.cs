@@ -109,9 +109,12 @@ public static class WebServiceApp
             o.AddPolicy(AccountEndpoints.RateLimitPolicy, http => RateLimitPartition.GetFixedWindowLimiter(
                 http.Connection.RemoteIpAddress?.ToString() ?? "unknown",
                 _ => new FixedWindowRateLimiterOptions { PermitLimit = auth.SignInRequestsPerMinute, Window = TimeSpan.FromMinutes(1) }));
+            // Only the sign-in calls are limited, and their screen shows the message of a false "status"
+            // but nothing for an HTTP error, so the refusal is an ordinary answer with a hint to wait.
             o.OnRejected = async (context, ct) =>
             {
-                context.HttpContext.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+                context.HttpContext.Response.StatusCode = StatusCodes.Status200OK;
+                context.HttpContext.Response.Headers.RetryAfter = "60";
                 await context.HttpContext.Response.WriteAsJsonAsync(
                     new Dictionary<string, object> { ["status"] = false, ["message"] = "Too many requests. Please try again in a minute." }, ct);
             };

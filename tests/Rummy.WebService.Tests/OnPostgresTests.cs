@@ -45,4 +45,9 @@ public static class OnPostgresTests
         protected override TestDatabase Database => database;
     }
 
+    [Collection(Collection.Name)]
+    public sealed class ClientContract(PostgresTestDatabase database) : ClientContractSuite
+    {
+        protected override TestDatabase Database => database;
+    }
 }

@@ -18,9 +18,9 @@ internal static class AccountEndpoints
 
     public static void MapAccountEndpoints(this RouteGroupBuilder api)
     {
-        api.MapPost("send-whats-app-otp", SendOtp).RequireRateLimiting(RateLimitPolicy);
-        api.MapPost("login", Login).RequireRateLimiting(RateLimitPolicy);
-        api.MapPost("register", Register).RequireRateLimiting(RateLimitPolicy);
+        api.MapPost("send-whats-app-otp", SendOtp).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
+        api.MapPost("login", Login).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
+        api.MapPost("register", Register).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
     }
 
     private static async Task<IResult> SendOtp(HttpRequest request, RummyDbContext db, IDatabaseWriter writer, OtpService otp, IOtpSender sender)
@@ -78,10 +78,18 @@ internal static class AccountEndpoints
             ReferCode = "",
             CreatedAt = clock.GetUtcNow().UtcDateTime,
         };
-        var usedReferCode = form.Optional("used_refer_code", 16)?.Trim();
+        // Codes are upper case; the player may type them in either case.
+        var usedReferCode = form.Optional("used_refer_code", 16)?.Trim().ToUpperInvariant();
         if (mobile is null)
             return Api.Refuse("Please enter a valid mobile number.");
         var ct = request.HttpContext.RequestAborted;
+        // A mistyped referral code is refused before the one-time code is spent, so the player fixes it and sends again.
+        if (!string.IsNullOrEmpty(usedReferCode))
+        {
+            if (!await db.Players.AnyAsync(p => p.ReferCode == usedReferCode, ct))
+                return Api.Refuse("This referral code does not exist.");
+            details.UsedReferCode = usedReferCode;
+        }
         return await writer.WriteAsync(db, OtpService.LockKey(mobile), async () =>
         {
             var check = await otp.VerifyAsync(db, mobile, entered, ct);
@@ -89,12 +97,6 @@ internal static class AccountEndpoints
                 return Api.Refuse(OtpService.MessageOf(check));
             if (await db.Players.AnyAsync(p => p.Mobile == mobile, ct))
                 return Api.Refuse("This number is already registered. Please log in.");
-            if (!string.IsNullOrEmpty(usedReferCode))
-            {
-                if (!await db.Players.AnyAsync(p => p.ReferCode == usedReferCode, ct))
-                    return Api.Refuse("This referral code does not exist.");
-                details.UsedReferCode = usedReferCode;
-            }
             details.ReferCode = await ReferCodes.NewAsync(db, ct);
             db.Players.Add(details);
             await db.SaveChangesAsync(ct);

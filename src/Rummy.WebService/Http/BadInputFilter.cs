@@ -1,6 +1,9 @@
 namespace Rummy.WebService.Http;
 
-/// <summary>Turns a <see cref="BadInputException"/> into HTTP 400 in the group's answer shape.</summary>
+/// <summary>
+/// Turns a <see cref="BadInputException"/> into HTTP 400 in the group's answer shape, or into a
+/// plain refusal for a call marked with <see cref="ShownRefusals"/>.
+/// </summary>
 internal sealed class BadInputFilter(ApiShape shape) : IEndpointFilter
 {
     public async ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
@@ -11,7 +14,10 @@ internal sealed class BadInputFilter(ApiShape shape) : IEndpointFilter
         }
         catch (BadInputException e)
         {
-            return shape == ApiShape.Game ? GameApi.Refuse(e.Message, 400) : Api.Fail(400, e.Message);
+            if (shape == ApiShape.Game)
+                return GameApi.Refuse(e.Message, StatusCodes.Status400BadRequest);
+            var shown = context.HttpContext.GetEndpoint()?.Metadata.GetMetadata<ShownRefusals>() is not null;
+            return shown ? Api.Refuse(e.Message) : Api.Fail(StatusCodes.Status400BadRequest, e.Message);
         }
     }
 }

@@ -7,5 +7,6 @@ public sealed class UploadOptions
 
     /// <summary>Folder outside any served path; "uploads" under the data folder when empty.</summary>
     public string Folder { get; set; } = "";
-    public long MaxBytes { get; set; } = 5 * 1024 * 1024;
+    /// <summary>Per file; the client sends camera photos at full size, unconverted.</summary>
+    public long MaxBytes { get; set; } = 10 * 1024 * 1024;
 }

@@ -16,7 +16,7 @@ internal static partial class KycEndpoints
 
     public static void MapKycEndpoints(this RouteGroupBuilder api)
     {
-        api.MapPost("update-kyc", UpdateKyc);
+        api.MapPost("update-kyc", UpdateKyc).ShowsRefusals();
         api.MapPost("update-bank-details", UpdateBank);
     }
 

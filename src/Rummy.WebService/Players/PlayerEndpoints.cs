@@ -31,22 +31,23 @@ internal static class PlayerEndpoints
         var address = form.Optional("address", 500)?.Trim();
         if (name is { Length: 0 })
             return Api.Refuse("Please enter your name.");
-        if (email is { Length: > 0 } && !email.Contains('@'))
-            return Api.Refuse("Please enter a valid e-mail address.");
         var ct = http.RequestAborted;
         var picture = form.OptionalFile("profile_image") is { } file ? await store.SaveAsync(file, UploadKind.Profile, ct) : null;
-        var replaced = await writer.WriteAsync(db, "player:" + http.PlayerId(), async () =>
+        var (refusal, replaced) = await writer.WriteAsync(db, "player:" + http.PlayerId(), async () =>
         {
             var player = await db.Players.FirstAsync(p => p.Id == http.PlayerId(), ct);
+            // The editor sends the e-mail it was given back with every change, so only a new one is checked.
+            if (email is { Length: > 0 } && email != player.Email && !email.Contains('@'))
+                return (Api.Refuse("Please enter a valid e-mail address."), picture);
             player.Name = name ?? player.Name;
             player.Email = email ?? player.Email;
             player.Address = address ?? player.Address;
             var old = player.ProfileImage;
             player.ProfileImage = picture ?? old;
             await db.SaveChangesAsync(ct);
-            return picture is null ? null : old;
+            return ((IResult?)null, picture is null ? null : old);
         }, ct);
         store.Delete(UploadKind.Profile, replaced);
-        return Api.Ok("Profile updated.");
+        return refusal ?? Api.Ok("Profile updated.");
     }
 }

@@ -20,7 +20,7 @@ internal static class WalletEndpoints
         api.MapPost("add-amount", AddAmount);
         api.MapPost("deduct-amount", DeductAmount);
         api.MapPost("withdraw", Withdraw);
-        api.MapPost("deposit", Deposit);
+        api.MapPost("deposit", Deposit).ShowsRefusals();
         api.MapGet("all-wallet-transaction", History);
     }
 

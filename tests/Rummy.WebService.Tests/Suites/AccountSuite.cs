@@ -113,6 +113,82 @@ public abstract class AccountSuite : ServiceSuite
         Assert.False(blank.Status);
     }
 
+    [SkippableFact]
+    public async Task A_referral_code_is_taken_in_either_case_and_an_unknown_one_is_refused()
+    {
+        await using var service = await StartAsync();
+        var referrer = await service.SignUpAsync();
+        var code = (await service.GetAsync(TestService.Api("player-details"), referrer.Token)).Text("player", "refer_code");
+
+        var mobile = TestService.NewMobile();
+        var unknown = await service.RegisterAsync(mobile, await service.RequestCodeAsync(mobile), ("used_refer_code", "ZZZZ" + code[4..] + "Q"));
+        Assert.Equal("This referral code does not exist.", unknown.Message);
+
+        var typed = await service.RegisterAsync(mobile, service.LastCodeFor(mobile), ("used_refer_code", " " + code.ToLowerInvariant() + " "));
+        Assert.True(typed.Status, typed.ToString());
+    }
+
+    [SkippableFact]
+    public async Task The_profile_editor_may_send_back_the_e_mail_it_signed_up_with_but_not_a_new_bad_one()
+    {
+        await using var service = await StartAsync();
+        var mobile = TestService.NewMobile();
+        var signUp = await service.PostAsync(TestService.Api("register"), null,
+            ("name", mobile[..6] + "XXXX"), ("email", mobile), ("mobile", mobile), ("address", "Not Provided"), ("device_type", "android"),
+            ("device_id", "n/a"), ("otp", await service.RequestCodeAsync(mobile)));
+        var token = signUp.Text("token");
+
+        var kept = await service.PostAsync(TestService.Api("update-profile"), token, ("name", "Asha"), ("email", mobile), ("address", "Pune"));
+        var bad = await service.PostAsync(TestService.Api("update-profile"), token, ("name", "Other"), ("email", "asha.example"), ("address", "Goa"));
+
+        Assert.True(kept.Status, kept.ToString());
+        Assert.Equal("Please enter a valid e-mail address.", bad.Message);
+        var details = await service.GetAsync(TestService.Api("player-details"), token);
+        Assert.Equal(("Asha", mobile, "Pune"), (details.Text("player", "name"), details.Text("player", "email"), details.Text("player", "address")));
+    }
+
+    /// <summary>Sign-in forms a player or a faulty client can produce; the screen toasts only a false "status".</summary>
+    public static TheoryData<string, string[]> SignInMistakes => new()
+    {
+        { "send-whats-app-otp", [] },
+        { "send-whats-app-otp", ["mobile", "98765 43210 98765 43210 98765 43210 98765 43210"] },
+        { "login", ["mobile", "9876543210", "device_details", "n/a", "otp", "12345678901234567890123"] },
+        { "login", ["mobile", "9876543210", "mobile", "9876543211", "device_details", "n/a", "otp", "123456"] },
+        { "register", ["name", "987654XXXX", "email", "9876543210@players.example", "mobile", "9876543210", "address", "Not Provided",
+            "device_type", "android", "device_id", "n/a", "otp", "123456", "referral", "AB12CD"] },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(SignInMistakes))]
+    public async Task A_sign_in_call_with_bad_input_gets_a_refusal_the_screen_shows(string path, string[] fields)
+    {
+        await using var service = await StartAsync();
+
+        var answer = await service.PostAsync(TestService.Api(path), null, fields.Chunk(2).Select(f => (f[0], f[1])).ToArray());
+
+        Assert.Equal(HttpStatusCode.OK, answer.Code);
+        Assert.False(answer.Status);
+        Assert.False(string.IsNullOrWhiteSpace(answer.Message));
+        Assert.False(File.Exists(service.OutboxFile));
+    }
+
+    [SkippableFact]
+    public async Task Sign_in_calls_beyond_the_rate_from_one_address_get_a_message_and_send_no_code()
+    {
+        await using var service = await StartAsync("--Auth:SignInRequestsPerMinute=3");
+        var mobiles = Enumerable.Range(0, 4).Select(_ => TestService.NewMobile()).ToList();
+
+        var answers = new List<ApiResponse>();
+        foreach (var mobile in mobiles)
+            answers.Add(await service.PostAsync(TestService.Api("send-whats-app-otp"), null, ("mobile", mobile)));
+
+        Assert.All(answers.Take(3), a => Assert.True(a.Status, a.ToString()));
+        Assert.Equal(HttpStatusCode.OK, answers[3].Code);
+        Assert.False(answers[3].Status);
+        Assert.Equal("Too many requests. Please try again in a minute.", answers[3].Message);
+        Assert.DoesNotContain(File.ReadAllLines(service.OutboxFile), l => l.StartsWith(mobiles[3], StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string> GuardedCalls => new()
     {
         { "GET", "api/player-details" },

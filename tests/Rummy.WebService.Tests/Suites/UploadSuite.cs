@@ -14,18 +14,20 @@ public abstract class UploadSuite : ServiceSuite
 
     private static readonly (string, string)[] TicketFields = [("subject", "Payment"), ("description", "My deposit is missing")];
 
-    public static TheoryData<string, string> Forms => new()
+    /// <summary>Each form with the file made bad, and how it is refused: the deposit and KYC pages show the
+    /// "message" of a false "status", the others only log an HTTP error.</summary>
+    public static TheoryData<string, string, HttpStatusCode> Forms => new()
     {
-        { "update-profile", "profile_image" },
-        { "deposit", "image" },
-        { "update-kyc", "kyc_back" },
-        { "update-bank-details", "account_image" },
-        { "add-support", "document" },
+        { "update-profile", "profile_image", HttpStatusCode.BadRequest },
+        { "deposit", "image", HttpStatusCode.OK },
+        { "update-kyc", "kyc_back", HttpStatusCode.OK },
+        { "update-bank-details", "account_image", HttpStatusCode.BadRequest },
+        { "add-support", "document", HttpStatusCode.BadRequest },
     };
 
     [SkippableTheory]
     [MemberData(nameof(Forms))]
-    public async Task An_upload_that_is_not_a_JPEG_or_PNG_is_refused_and_nothing_is_kept(string path, string badField)
+    public async Task An_upload_that_is_not_a_JPEG_or_PNG_is_refused_and_nothing_is_kept(string path, string badField, HttpStatusCode refusal)
     {
         await using var service = await StartAsync();
         var player = await service.SignUpAsync();
@@ -33,12 +35,13 @@ public abstract class UploadSuite : ServiceSuite
 
         var answer = await service.PostMultipartAsync(TestService.Api(path), player.Token, FieldsOf(path), files);
 
-        Assert.Equal(HttpStatusCode.BadRequest, answer.Code);
+        Assert.Equal(refusal, answer.Code);
         Assert.False(answer.Status);
         Assert.Equal($"The file \"{badField}\" is not a JPEG or PNG picture.", answer.Message);
         Assert.Empty(StoredFiles(service));
         var details = await service.GetAsync(TestService.Api("player-details"), player.Token);
-        Assert.Equal(("pending", "", ""), (details.Text("player", "kyc_status"), details.Text("player", "account_status"), details.Text("player", "profile_image")));
+        Assert.Equal(("pending", "", ""), (details.Text("player", "kyc_status"), details.Text("player", "account_no"), details.Text("player", "profile_image")));
+        Assert.False(details["player"].TryGetProperty("account_status", out _));
         Assert.Single((await service.GetAsync(TestService.Api("all-wallet-transaction"), player.Token))["transactions"].EnumerateArray());
         Assert.Empty((await service.GetAsync(TestService.Api("supports"), player.Token))["data", "data"].EnumerateArray());
     }
@@ -57,6 +60,21 @@ public abstract class UploadSuite : ServiceSuite
         Assert.Equal(HttpStatusCode.BadRequest, answer.Code);
         Assert.Equal("The file \"profile_image\" is larger than 1 MB.", answer.Message);
         Assert.Empty(StoredFiles(service));
+    }
+
+    [SkippableFact]
+    public async Task Full_size_camera_photos_for_the_kyc_are_accepted_by_default()
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+        var photo = new byte[8 * 1024 * 1024];
+        Pictures.Jpeg.CopyTo(photo, 0);
+
+        var answer = await service.PostMultipartAsync(TestService.Api("update-kyc"), player.Token, [("kyc_method", "offline")],
+            new Upload("pan", "pan.jpg", photo), new Upload("kyc_front", "kyc_front.jpg", photo), new Upload("kyc_back", "kyc_back.jpg", photo));
+
+        Assert.True(answer.Status, answer.ToString());
+        Assert.Equal(3, StoredFiles(service).Count);
     }
 
     [SkippableFact]

@@ -89,6 +89,15 @@ public abstract class WalletSuite : ServiceSuite
             Assert.Contains("\"amount\"", answer.Message);
         }
         Assert.Equal((1000m, 0m), await service.BalancesAsync(player));
+
+        await service.PostMultipartAsync(TestService.Api("update-bank-details"), player.Token,
+            [("bank_name", "State Bank"), ("branch_name", "Pune"), ("account_no", "123456789012"), ("ifsc", "SBIN0001234")],
+            new Upload("account_image", "passbook.jpg", Pictures.Jpeg));
+        Assert.True((await service.AdminPostAsync($"bank/{player.Id}/approve")).Status);
+        await Credit(service, player, "150", "w2", "winning_balance");
+        var toBank = await Withdraw(service, player, "150", "x5", null);
+        Assert.True(toBank.Status, toBank.ToString());
+        Assert.Equal("pending", toBank.Text("data", "status"));
     }
 
     [SkippableFact]
