@@ -38,7 +38,7 @@ public static class ScreenCatalog
         if (options.Showcase)
             ShowcaseScreen.Register(host, ShowcaseScreen.Name);
         else if (options.Sandbox)
-            SandboxScreen.Register(host, preferences);
+            SandboxScreen.Register(host, preferences, options.Seed);
     }
 
     private sealed class Session(HttpWebClient web, WebServiceConnection? service) : IDisposable

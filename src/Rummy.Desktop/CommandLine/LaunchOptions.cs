@@ -8,13 +8,15 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="PreferencesFolder">Overrides the preferences folder, or null for the user's configuration folder;
 /// the embedded web service then keeps its data under it too.</param>
 /// <param name="WebServiceUrl">The root of a separate web service, or null to host one in this process.</param>
+/// <param name="Seed">Makes the sandbox deal the same hands on every run, or null for fresh ones.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
     string? ScreenshotPath = null,
     double ScreenshotAfterSeconds = 0,
     string? PreferencesFolder = null,
-    Uri? WebServiceUrl = null)
+    Uri? WebServiceUrl = null,
+    int? Seed = null)
 {
     /// <summary>Seconds waited before a screenshot when --after is not given.</summary>
     public const double DefaultScreenshotDelay = 3;

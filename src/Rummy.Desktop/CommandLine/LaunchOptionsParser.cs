@@ -6,9 +6,10 @@ namespace Rummy.Desktop.CommandLine;
 public static class LaunchOptionsParser
 {
     public const string Usage = """
-        Usage: Rummy.Desktop [--sandbox | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR] [--web-service URL]
+        Usage: Rummy.Desktop [--sandbox [--seed N] | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR] [--web-service URL]
 
           --sandbox            open the sandbox screen (a local hand to play with)
+          --seed N             with --sandbox: deal the same hands on every run
           --showcase           open a screen of every element kind (to check drawing)
           --screenshot FILE    save the window as a PNG and exit
           --after SECONDS      seconds to run before the screenshot (default 3)
@@ -52,6 +53,11 @@ public static class LaunchOptionsParser
                         return ParseOutcome.Failure("--prefs needs a folder.");
                     options = options with { PreferencesFolder = folder };
                     break;
+                case "--seed":
+                    if (!TryValue(args, ref i, out var seedText) || !int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        return ParseOutcome.Failure("--seed needs a whole number.");
+                    options = options with { Seed = seed };
+                    break;
                 case "--web-service":
                     if (!TryValue(args, ref i, out var url))
                         return ParseOutcome.Failure("--web-service needs the service's address.");
@@ -70,6 +76,8 @@ public static class LaunchOptionsParser
     {
         if (options.Sandbox && options.Showcase)
             return ParseOutcome.Failure("--sandbox and --showcase open different screens; give one of them.");
+        if (options.Seed is not null && !options.Sandbox)
+            return ParseOutcome.Failure("--seed goes with --sandbox.");
         if (afterGiven && options.ScreenshotPath is null)
             return ParseOutcome.Failure("--after goes with --screenshot.");
         if (options.ScreenshotPath is not null && !afterGiven)

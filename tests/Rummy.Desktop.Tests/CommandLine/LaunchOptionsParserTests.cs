@@ -14,6 +14,7 @@ public sealed class LaunchOptionsParserTests
         { "--after 0.5 --screenshot a.png", new LaunchOptions(ScreenshotPath: "a.png", ScreenshotAfterSeconds: 0.5) },
         { "--screenshot a.png --after 0", new LaunchOptions(ScreenshotPath: "a.png", ScreenshotAfterSeconds: 0) },
         { "--prefs /tmp/prefs --sandbox", new LaunchOptions(Sandbox: true, PreferencesFolder: "/tmp/prefs") },
+        { "--sandbox --seed 42", new LaunchOptions(Sandbox: true, Seed: 42) },
         { "--web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/")) },
         { "--web-service https://rummy.example/site/?x=1", new LaunchOptions(WebServiceUrl: new Uri("https://rummy.example/site/")) },
     };
@@ -31,6 +32,9 @@ public sealed class LaunchOptionsParserTests
     [Theory]
     [InlineData("--screenshot", "--screenshot needs a file name.")]
     [InlineData("--web-service", "--web-service needs the service's address.")]
+    [InlineData("--sandbox --seed", "--seed needs a whole number.")]
+    [InlineData("--sandbox --seed x7", "--seed needs a whole number.")]
+    [InlineData("--seed 3", "--seed goes with --sandbox.")]
     [InlineData("--web-service ftp://host/", "--web-service needs an http or https address such as http://127.0.0.1:5120/, not \"ftp://host/\".")]
     [InlineData("--web-service localhost", "--web-service needs an http or https address such as http://127.0.0.1:5120/, not \"localhost\".")]
     [InlineData("--screenshot --after 2", "--screenshot needs a file name.")]

@@ -49,6 +49,47 @@ internal static class DesktopProcess
         return Start(start);
     }
 
+    public static string? Xdotool { get; } = FindOnPath("xdotool");
+
+    /// <summary>
+    /// Runs the program under Xvfb and, once its window is up, plays <paramref name="mouse"/> on it: xdotool
+    /// commands with coordinates relative to the window, one command a line.
+    /// </summary>
+    public static Outcome RunWithMouse(string preferences, IReadOnlyList<string> mouse, params string[] args)
+    {
+        const string Script = """
+            dotnet "$@" &
+            app=$!
+            for _ in $(seq 1 150); do
+              window=$(xdotool search --name '^Rummy$' 2>/dev/null | head -n 1)
+              [ -n "$window" ] && break
+              sleep 0.2
+            done
+            sleep 1.5
+            while IFS= read -r step; do
+              eval "xdotool $step"
+              sleep 0.04
+            done <<< "$MOUSE_STEPS"
+            wait $app
+            """;
+        var start = new ProcessStartInfo(XvfbRun!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", Script, "bash" })
+            start.ArgumentList.Add(arg);
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rummy.Desktop.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.ArgumentList.Add("--prefs");
+        start.ArgumentList.Add(preferences);
+        start.Environment["MOUSE_STEPS"] = string.Join('\n', mouse.Select(step => step.Replace("WINDOW", "$window")));
+        return Start(start);
+    }
+
     private static Outcome Start(ProcessStartInfo start)
     {
         using var process = Process.Start(start)!;

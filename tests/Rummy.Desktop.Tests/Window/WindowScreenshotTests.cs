@@ -44,6 +44,31 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_card_dragged_with_the_real_mouse_leaves_its_group_and_the_group_narrows()
+    {
+        Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
+        Skip.If(DesktopProcess.Xdotool is null, "xdotool is not installed (apt-get install xdotool)");
+        // Late enough for the strips to have faded in.
+        var untouched = Capture("--sandbox", after: 5, "--seed", "7");
+        var path = Path.Combine(folder, "dragged.png");
+        // The first card of the first group, carried to the third group.
+        List<string> drag = ["mousemove --window WINDOW 30 700", "mousedown 1"];
+        drag.AddRange(Enumerable.Range(1, 40).Select(i => $"mousemove --window WINDOW {30 + i * 6} {700 - i}"));
+        drag.Add("mouseup 1");
+
+        var outcome = DesktopProcess.RunWithMouse(Path.Combine(folder, "prefs"), drag,
+            "--sandbox", "--seed", "7", "--screenshot", path, "--after", "12");
+
+        Assert.True(outcome.ExitCode == 0, outcome.ToString());
+        CopyForInspection(path);
+        var dragged = Screenshot.Load(path);
+        var before = FirstStripEnd(untouched);
+        var after = FirstStripEnd(dragged);
+        Assert.True(after < before - 10, $"the first group's strip ends at x {after}, it ended at {before} before the drag");
+        Assert.True(dragged.Share(Screenshot.IsCardWhite, 0, 650, 540, 100) > 0.3, "the hand is gone from its row");
+    }
+
+    [SkippableFact]
     public void A_plain_start_hosts_the_web_service_on_loopback_with_its_database_beside_the_preferences()
     {
         Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
@@ -83,11 +108,12 @@ public sealed class WindowScreenshotTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private Screenshot Capture(string screen)
+    private Screenshot Capture(string screen, double after = 2, params string[] more)
     {
         Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
         var path = Path.Combine(folder, $"{screen.TrimStart('-')}.png");
-        var outcome = DesktopProcess.Run(true, screen, "--screenshot", path, "--after", "2");
+        var seconds = after.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var outcome = DesktopProcess.Run(true, [screen, .. more, "--screenshot", path, "--after", seconds]);
         Assert.True(outcome.ExitCode == 0, outcome.ToString());
         Assert.True(File.Exists(path), $"no screenshot at {path}: {outcome}");
         CopyForInspection(path);
@@ -102,6 +128,19 @@ public sealed class WindowScreenshotTests : IDisposable
             Directory.CreateDirectory(keep);
             File.Copy(path, Path.Combine(keep, Path.GetFileName(path)), overwrite: true);
         }
+    }
+
+    /// <summary>Where the red strip under the first group ends, along a row clear of the hint text.</summary>
+    private static int FirstStripEnd(Screenshot shot)
+    {
+        // Above the hint text, below the strip's rounded top.
+        const int StripRow = 752;
+        var x = 0;
+        while (x < shot.Width && !IsRed(shot[x, StripRow]))
+            x++;
+        while (x < shot.Width && IsRed(shot[x, StripRow]))
+            x++;
+        return x;
     }
 
     private static bool IsRed((byte R, byte G, byte B) p) => p.R > 150 && p.G < 90 && p.B < 90;
