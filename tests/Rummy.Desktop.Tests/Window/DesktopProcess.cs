@@ -65,7 +65,7 @@ internal static class DesktopProcess
               [ -n "$window" ] && break
               sleep 0.2
             done
-            sleep 1.5
+            sleep 3
             while IFS= read -r step; do
               eval "xdotool $step"
               sleep 0.04

@@ -57,7 +57,7 @@ public sealed class WindowScreenshotTests : IDisposable
         drag.Add("mouseup 1");
 
         var outcome = DesktopProcess.RunWithMouse(Path.Combine(folder, "prefs"), drag,
-            "--sandbox", "--seed", "7", "--screenshot", path, "--after", "12");
+            "--sandbox", "--seed", "7", "--screenshot", path, "--after", "16");
 
         Assert.True(outcome.ExitCode == 0, outcome.ToString());
         CopyForInspection(path);
