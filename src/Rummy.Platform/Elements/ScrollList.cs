@@ -31,8 +31,6 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
 
     public float MaxOffset => Math.Max(0, Content.Size.Y - Node.Size.Y);
 
-    public void ScrollToTop() => Offset = 0;
-
     public void ScrollToBottom() => Offset = MaxOffset;
 
     public void OnBeginDrag(PointerEventData eventData)

@@ -58,7 +58,7 @@ public abstract class Component
         if (IsDestroyed || !Node.ActiveInHierarchy)
             return TaskHandle.Finished;
         tasks.RemoveAll(static t => !t.IsRunning);
-        var handle = host.Tasks.Start(this, routine);
+        var handle = host.Tasks.Start(routine);
         if (IsDestroyed || !Node.ActiveInHierarchy)
             handle.Stop();
         if (handle.IsRunning)

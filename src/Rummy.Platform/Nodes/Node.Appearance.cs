@@ -13,9 +13,6 @@ public sealed partial class Node
     /// <summary>Product of <see cref="Alpha"/> over this node and its ancestors.</summary>
     public float WorldAlpha => parent is null ? Alpha : Alpha * parent.WorldAlpha;
 
-    /// <summary>The colour to draw with: <see cref="Color"/> with its alpha times <see cref="WorldAlpha"/>.</summary>
-    public Color DrawColor => Color.WithAlpha(Color.A * WorldAlpha);
-
     /// <summary>Whether this node itself can be hit by the pointer. Pictures and buttons switch it on.</summary>
     public bool RaycastTarget { get; set; }
 

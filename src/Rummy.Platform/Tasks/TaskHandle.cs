@@ -22,17 +22,13 @@ public sealed class TaskHandle
     {
     }
 
-    internal TaskHandle(IEnumerator routine, object owner)
+    internal TaskHandle(IEnumerator routine)
     {
         Stack.Push(routine);
-        Owner = owner;
         IsRunning = true;
     }
 
     public bool IsRunning { get; private set; }
-
-    /// <summary>The component that owns the task.</summary>
-    public object? Owner { get; }
 
     /// <summary>Ends the task where it stands; its iterators are disposed (their finally blocks run).</summary>
     public void Stop()

@@ -12,9 +12,9 @@ internal sealed class TaskRunner(GameHost host)
 {
     private readonly List<TaskHandle> running = [];
 
-    public TaskHandle Start(object owner, IEnumerator routine)
+    public TaskHandle Start(IEnumerator routine)
     {
-        var handle = new TaskHandle(routine, owner);
+        var handle = new TaskHandle(routine);
         using (host.Enter())
             Advance(handle);
         if (handle.IsRunning)

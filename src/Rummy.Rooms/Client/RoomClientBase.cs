@@ -63,9 +63,6 @@ public abstract class RoomClientBase : IRoomClient
         }
     }
 
-    /// <summary>The name of the room this client was last in, for a rejoin.</summary>
-    public string? LastRoomName => lastRoomName;
-
     // Connection ----------------------------------------------------------------------------
 
     public void Connect(string userId, string token)
