@@ -12,22 +12,18 @@ namespace Rummy.Rooms.Tests.Server;
 public sealed class RoomHubWireTests(RoomServerFixture server) : IClassFixture<RoomServerFixture>, IAsyncLifetime
 {
     private const byte Code = 9;
-    private readonly List<HubConnection> connections = [];
+    private readonly RawSeats seats = new(server);
 
     public Task InitializeAsync() => Task.CompletedTask;
 
-    public async Task DisposeAsync()
-    {
-        foreach (var connection in connections)
-            await connection.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await seats.DisposeAsync();
 
     [Fact]
     public async Task Extra_or_reshaped_arguments_cannot_name_another_sender()
     {
         var room = Table.Unique("room");
-        var (_, victim, victimSeen) = await Seated("victim", room, create: true);
-        var (mallory, malloryId, _) = await Seated("mallory", room, create: false);
+        var (_, victim, victimSeen) = await seats.Seat("victim", room, create: true);
+        var (mallory, malloryId, _) = await seats.Seat("mallory", room, create: false);
         var payload = RoomValueCodec.Encode(new object?[] { "forged" });
 
         // A sender passed as an extra argument, and an envelope in place of the payload, both naming the victim.
@@ -35,7 +31,7 @@ public sealed class RoomHubWireTests(RoomServerFixture server) : IClassFixture<R
         await mallory.SendCoreAsync(nameof(IRoomHubServer.RaiseEvent),
             [Code, new { payload, senderUserId = victim, senderActorNumber = victimSeen.Joined!.LocalActorNumber }, ReceiverGroup.All]);
         await new SignalRHubServer(mallory).RaiseEvent(Code, RoomValueCodec.Encode(new object?[] { "plain" }), ReceiverGroup.All);
-        await Until(() => victimSeen.Events.Any(e => e.Code == Code), "the plain event arrives");
+        await RawSeats.Until(() => victimSeen.Events.Any(e => e.Code == Code), "the plain event arrives");
         await Task.Delay(200);
 
         var got = Assert.Single(victimSeen.Events, e => e.Code == Code);
@@ -47,8 +43,7 @@ public sealed class RoomHubWireTests(RoomServerFixture server) : IClassFixture<R
     public async Task A_second_user_id_in_the_address_is_refused()
     {
         var mallory = Table.Unique("mallory");
-        var connection = server.NewRawConnection(mallory, TokenAuthenticator.TokenOf(mallory), $"&{RoomWire.UserIdQueryKey}={Table.Unique("victim")}");
-        connections.Add(connection);
+        await using var connection = server.NewRawConnection(mallory, TokenAuthenticator.TokenOf(mallory), $"&{RoomWire.UserIdQueryKey}={Table.Unique("victim")}");
 
         var refused = await Assert.ThrowsAsync<HttpRequestException>(() => connection.StartAsync());
 
@@ -59,17 +54,17 @@ public sealed class RoomHubWireTests(RoomServerFixture server) : IClassFixture<R
     public async Task A_request_with_missing_parts_is_answered_with_invalid_value_and_changes_nothing()
     {
         var room = Table.Unique("room");
-        var (connection, _, seen) = await Seated("ann", room, create: true);
+        var (connection, _, seen) = await seats.Seat("ann", room, create: true);
         var before = seen.Joined!;
 
         await connection.SendCoreAsync(nameof(IRoomHubServer.SetRoomProperties), [null]);
         await connection.SendCoreAsync(nameof(IRoomHubServer.JoinRoom), [new { name = room, player = (object?)null }]);
-        await Until(() => seen.Failures.Count == 2, "both refusals arrive");
+        await RawSeats.Until(() => seen.Failures.Count == 2, "both refusals arrive");
 
         Assert.Equal([(RoomOperation.SetProperties, RoomErrorCodes.InvalidValue), (RoomOperation.JoinRoom, RoomErrorCodes.InvalidValue)], seen.Failures);
         Assert.Equal(HubConnectionState.Connected, connection.State);
         await new SignalRHubServer(connection).SetRoomProperties(RoomValueCodec.EncodeTable(new Dictionary<string, object?> { ["still"] = "here" }));
-        await Until(() => seen.Failures.Count == 2 && seen.PropertyChanges.Count == 1, "a good request still works");
+        await RawSeats.Until(() => seen.Failures.Count == 2 && seen.PropertyChanges.Count == 1, "a good request still works");
         Assert.Equal(new Dictionary<string, object?> { ["still"] = "here" }, RoomValueCodec.DecodeTable(seen.PropertyChanges.Single()));
         Assert.Same(before, seen.Joined);
     }
@@ -86,46 +81,17 @@ public sealed class RoomHubWireTests(RoomServerFixture server) : IClassFixture<R
     public async Task A_flood_from_one_connection_is_cut_back_and_every_refused_event_is_answered(int bytes, int sent)
     {
         var room = Table.Unique("room");
-        var (_, _, victimSeen) = await Seated("victim", room, create: true);
-        var (mallory, _, mallorySeen) = await Seated("mallory", room, create: false);
+        var (_, _, victimSeen) = await seats.Seat("victim", room, create: true);
+        var (mallory, _, mallorySeen) = await seats.Seat("mallory", room, create: false);
         var hub = new SignalRHubServer(mallory);
         var payload = RoomValueCodec.Encode(new object?[] { new string('x', bytes) });
 
         for (var i = 0; i < sent; i++)
             await hub.RaiseEvent(Code, payload, ReceiverGroup.Others);
-        await Until(() => victimSeen.Events.Count(e => e.Code == Code) + mallorySeen.Failures.Count == sent, "every event is delivered or refused");
+        await RawSeats.Until(() => victimSeen.Events.Count(e => e.Code == Code) + mallorySeen.Failures.Count == sent, "every event is delivered or refused");
 
         Assert.NotEmpty(mallorySeen.Failures);
         Assert.All(mallorySeen.Failures, f => Assert.Equal((RoomOperation.RaiseEvent, RoomErrorCodes.TooManyRequests), f));
         Assert.Equal(HubConnectionState.Connected, mallory.State);
-    }
-
-    private async Task<(HubConnection Connection, string UserId, RawHubClient Seen)> Seated(string name, string room, bool create)
-    {
-        var userId = Table.Unique(name);
-        var seen = new RawHubClient();
-        var connection = server.NewRawConnection(userId, TokenAuthenticator.TokenOf(userId));
-        connections.Add(connection);
-        HubClientBinding.Bind(connection, seen);
-        await connection.StartAsync();
-        var hub = new SignalRHubServer(connection);
-        var player = new JoiningPlayer { NickName = name, Properties = RoomValueCodec.EncodeTable(new Dictionary<string, object?>()) };
-        if (create)
-            await hub.CreateRoom(new CreateRoomRequest { Name = room, MaxPlayers = 4, Properties = player.Properties, Player = player });
-        else
-            await hub.JoinRoom(new JoinRoomRequest { Name = room, Player = player });
-        await Until(() => seen.Joined is not null, $"{name} is in the room");
-        return (connection, userId, seen);
-    }
-
-    private static async Task Until(Func<bool> condition, string what)
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (waited.Elapsed > Table.Patience)
-                Assert.Fail($"Timed out waiting until {what}.");
-            await Task.Delay(5);
-        }
     }
 }

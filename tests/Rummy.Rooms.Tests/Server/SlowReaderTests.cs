@@ -1,7 +1,6 @@
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
-using Microsoft.AspNetCore.SignalR.Client;
 using Rummy.Platform.Rooms;
 using Rummy.Rooms.Client.SignalR;
 using Rummy.Rooms.Protocol;
@@ -16,7 +15,7 @@ public sealed class SlowReaderTests(SlowReaderServerFixture server) : IClassFixt
     private const byte Code = 9;
     private const char RecordSeparator = '\u001e';
     private const int MostEventsSent = 2000;
-    private readonly List<HubConnection> connections = [];
+    private readonly RawSeats seats = new(server);
     private readonly ClientWebSocket silent = new();
 
     public Task InitializeAsync() => Task.CompletedTask;
@@ -24,18 +23,17 @@ public sealed class SlowReaderTests(SlowReaderServerFixture server) : IClassFixt
     public async Task DisposeAsync()
     {
         silent.Dispose();
-        foreach (var connection in connections)
-            await connection.DisposeAsync();
+        await seats.DisposeAsync();
     }
 
     [Fact]
     public async Task A_client_that_never_reads_is_cut_off_and_the_others_lose_nothing()
     {
         var room = Table.Unique("room");
-        var (ann, annSeen) = await Seated("ann", room, create: true);
-        var (_, bobSeen) = await Seated("bob", room, create: false);
+        var (ann, _, annSeen) = await seats.Seat("ann", room, create: true);
+        var (_, _, bobSeen) = await seats.Seat("bob", room, create: false);
         await JoinWithoutReading(room);
-        await Until(() => annSeen.Entered.Count == 2, "the silent client is seated");
+        await RawSeats.Until(() => annSeen.Entered.Count == 2, "the silent client is seated");
         var silentSeat = annSeen.Entered.Last().ActorNumber;
 
         var hub = new SignalRHubServer(ann);
@@ -46,7 +44,7 @@ public sealed class SlowReaderTests(SlowReaderServerFixture server) : IClassFixt
             await hub.RaiseEvent(Code, payload, ReceiverGroup.Others);
             sent++;
         }
-        await Until(() => !annSeen.Left.IsEmpty && bobSeen.Events.Count == sent, "the silent client is cut off and bob has every event");
+        await RawSeats.Until(() => !annSeen.Left.IsEmpty && bobSeen.Events.Count == sent, "the silent client is cut off and bob has every event");
 
         Assert.Equal(silentSeat, Assert.Single(annSeen.Left));
         Assert.Equal(silentSeat, Assert.Single(bobSeen.Left));
@@ -68,34 +66,5 @@ public sealed class SlowReaderTests(SlowReaderServerFixture server) : IClassFixt
         var invocation = JsonSerializer.Serialize(new { type = 1, target = nameof(IRoomHubServer.JoinRoom), arguments = new object[] { join } }, RoomWire.JsonOptions);
         foreach (var message in new[] { "{\"protocol\":\"json\",\"version\":1}", invocation })
             await silent.SendAsync(Encoding.UTF8.GetBytes(message + RecordSeparator), WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None);
-    }
-
-    private async Task<(HubConnection Connection, RawHubClient Seen)> Seated(string name, string room, bool create)
-    {
-        var userId = Table.Unique(name);
-        var seen = new RawHubClient();
-        var connection = server.NewRawConnection(userId, TokenAuthenticator.TokenOf(userId));
-        connections.Add(connection);
-        HubClientBinding.Bind(connection, seen);
-        await connection.StartAsync();
-        var hub = new SignalRHubServer(connection);
-        var player = new JoiningPlayer { NickName = name, Properties = RoomValueCodec.EncodeTable(new Dictionary<string, object?>()) };
-        if (create)
-            await hub.CreateRoom(new CreateRoomRequest { Name = room, MaxPlayers = 4, Properties = player.Properties, Player = player });
-        else
-            await hub.JoinRoom(new JoinRoomRequest { Name = room, Player = player });
-        await Until(() => seen.Joined is not null, $"{name} is in the room");
-        return (connection, seen);
-    }
-
-    private static async Task Until(Func<bool> condition, string what)
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (waited.Elapsed > Table.Patience)
-                Assert.Fail($"Timed out waiting until {what}.");
-            await Task.Delay(5);
-        }
     }
 }
