@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Rooms;
 using Rummy.Platform.Timing;
@@ -91,11 +92,8 @@ public sealed class RoomService(IClock clock)
             Sweep();
             if (!CanEnter(session, RoomOperation.JoinRoom))
                 return;
-            if (!roomsByName.TryGetValue(request.Name, out var room))
-            {
-                Fail(session, RoomOperation.JoinRoom, RoomErrorCodes.RoomNotFound, $"No room named \"{request.Name}\".");
+            if (!TryFindRoom(session, RoomOperation.JoinRoom, request.Name, out var room))
                 return;
-            }
             var code = room.CheckJoin(session.UserId);
             if (code != RoomErrorCodes.Ok)
             {
@@ -114,11 +112,8 @@ public sealed class RoomService(IClock clock)
             Sweep();
             if (!CanEnter(session, RoomOperation.RejoinRoom))
                 return;
-            if (!roomsByName.TryGetValue(request.Name, out var room))
-            {
-                Fail(session, RoomOperation.RejoinRoom, RoomErrorCodes.RoomNotFound, $"No room named \"{request.Name}\".");
+            if (!TryFindRoom(session, RoomOperation.RejoinRoom, request.Name, out var room))
                 return;
-            }
             if (room.SeatOf(session.UserId) is not { } seat)
             {
                 Fail(session, RoomOperation.RejoinRoom, RoomErrorCodes.RejoinerNotFound, $"No seat of this user in \"{request.Name}\".");
@@ -323,6 +318,14 @@ public sealed class RoomService(IClock clock)
             Fail(session, operation, e.Code, e.Message);
             return false;
         }
+    }
+
+    private bool TryFindRoom(RoomSession session, RoomOperation operation, string name, [NotNullWhen(true)] out Room? room)
+    {
+        if (roomsByName.TryGetValue(name, out room))
+            return true;
+        Fail(session, operation, RoomErrorCodes.RoomNotFound, $"No room named \"{name}\".");
+        return false;
     }
 
     private static void Fail(RoomSession session, RoomOperation operation, short code, string message)
