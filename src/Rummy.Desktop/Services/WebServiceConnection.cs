@@ -1,6 +1,7 @@
 using Rummy.Client.App;
 using Rummy.Desktop.CommandLine;
 using Rummy.WebService;
+using Rummy.WebService.Data;
 
 namespace Rummy.Desktop.Services;
 
@@ -18,25 +19,21 @@ public sealed class WebServiceConnection : IDisposable
 
     private readonly RunningWebService? hosted;
 
-    private WebServiceConnection(ClientSettings settings, RunningWebService? hosted, string? outboxFile)
+    private WebServiceConnection(ClientSettings settings, RunningWebService? hosted)
     {
         Settings = settings;
         this.hosted = hosted;
-        OutboxFile = outboxFile;
     }
 
     public ClientSettings Settings { get; }
 
-    /// <summary>The file the embedded service writes sign-in codes to, or null for a separate service.</summary>
-    public string? OutboxFile { get; }
-
     public static WebServiceConnection Open(LaunchOptions options)
     {
         if (options.WebServiceUrl is { } root)
-            return new WebServiceConnection(RemoteSettings(root), hosted: null, outboxFile: null);
+            return new WebServiceConnection(RemoteSettings(root), hosted: null);
         var dataFolder = options.PreferencesFolder is { } folder
             ? Path.Combine(Path.GetFullPath(folder), "WebService")
-            : DefaultDataFolder();
+            : DataPaths.ResolveDataFolder("");
         Directory.CreateDirectory(dataFolder);
         var outbox = Path.Combine(dataFolder, OutboxFileName);
         string[] args =
@@ -49,7 +46,7 @@ public sealed class WebServiceConnection : IDisposable
         var service = WebServiceApp.StartAsync(args).GetAwaiter().GetResult();
         var settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl);
         Console.WriteLine($"Web service on {service.Root}; sign-in codes go to {outbox}");
-        return new WebServiceConnection(settings, service, outbox);
+        return new WebServiceConnection(settings, service);
     }
 
     public void Dispose() => hosted?.DisposeAsync().AsTask().GetAwaiter().GetResult();
@@ -57,8 +54,4 @@ public sealed class WebServiceConnection : IDisposable
     private static ClientSettings RemoteSettings(Uri root) =>
         new(new Uri(root, "api/").ToString(), root.ToString(), root.ToString());
 
-    private static string DefaultDataFolder() => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
-        "Rummy",
-        "WebService");
 }

@@ -28,24 +28,8 @@ internal static class DesktopProcess
     /// <summary>Runs the program with its preferences and local data in <paramref name="preferences"/>.</summary>
     public static Outcome RunIn(bool underXvfb, string preferences, params string[] args)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Rummy.Desktop.dll");
-        var start = new ProcessStartInfo(underXvfb ? XvfbRun! : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        if (underXvfb)
-        {
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
-                start.ArgumentList.Add(arg);
-        }
-        start.ArgumentList.Add(program);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        start.ArgumentList.Add("--prefs");
-        start.ArgumentList.Add(preferences);
+        var start = underXvfb ? Command(XvfbRun!, [.. XvfbScreen, "dotnet"]) : Command("dotnet", []);
+        AddProgram(start, preferences, args);
         return Start(start);
     }
 
@@ -72,22 +56,36 @@ internal static class DesktopProcess
             done <<< "$MOUSE_STEPS"
             wait $app
             """;
-        var start = new ProcessStartInfo(XvfbRun!)
+        var start = Command(XvfbRun!, [.. XvfbScreen, "bash", "-c", Script, "bash"]);
+        AddProgram(start, preferences, args);
+        start.Environment["MOUSE_STEPS"] = string.Join('\n', mouse.Select(step => step.Replace("WINDOW", "$window")));
+        return Start(start);
+    }
+
+    private static readonly string[] XvfbScreen = ["-a", "-s", "-screen 0 1280x1024x24"];
+
+    private static ProcessStartInfo Command(string file, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", Script, "bash" })
+        foreach (var arg in args)
             start.ArgumentList.Add(arg);
+        return start;
+    }
+
+    /// <summary>The built program, its switches and the preferences folder, at the end of the command line.</summary>
+    private static void AddProgram(ProcessStartInfo start, string preferences, IEnumerable<string> args)
+    {
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rummy.Desktop.dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--prefs");
         start.ArgumentList.Add(preferences);
-        start.Environment["MOUSE_STEPS"] = string.Join('\n', mouse.Select(step => step.Replace("WINDOW", "$window")));
-        return Start(start);
     }
 
     private static Outcome Start(ProcessStartInfo start)
