@@ -1,0 +1,62 @@
+namespace Rummy.WebBench;
+
+/// <summary>
+/// One signed-in player at a table, with the hand the acknowledged records give it: every card
+/// dealt and picked, less every card dropped.
+/// </summary>
+internal sealed class BenchPlayer(string token, string id, Random random)
+{
+    public const int HandSize = 13;
+
+    private readonly Dictionary<string, int> acknowledged = [];
+    private readonly List<(string Dak, string Card)> holding = [];
+
+    public string Token => token;
+    public string Id => id;
+    public string GameId { get; set; } = "";
+    public int Seat { get; set; }
+    public int LastPoints { get; private set; } = -1;
+    /// <summary>A record failed or timed out, so whether the service kept it is unknown.</summary>
+    public bool Uncertain { get; set; }
+    public int Sent { get; private set; }
+
+    public IReadOnlyDictionary<string, int> Acknowledged => acknowledged;
+
+    /// <summary>The next record of the mix: thirteen cards dealt, then pick, drop and points over and over.</summary>
+    public (string Path, (string, string)[] Fields, Action Acknowledge) Next()
+    {
+        var step = Sent++;
+        if (step < HandSize)
+        {
+            var dealt = NewCard();
+            holding.Add(dealt);
+            return ("game/add-card", [("gameId", GameId), ("userId", id), ("dakId", dealt.Dak), ("cardId", dealt.Card), ("isJoker", "")], () => Count(dealt, +1));
+        }
+        switch ((step - HandSize) % 3)
+        {
+            case 0:
+                var picked = NewCard();
+                holding.Add(picked);
+                return ("game/pick-card", [("gameId", GameId), ("userId", id), ("dakId", picked.Dak), ("cardId", picked.Card), ("isJoker", ""), ("fromDrop", "0")], () => Count(picked, +1));
+            case 1:
+                var at = random.Next(holding.Count);
+                var dropped = holding[at];
+                holding.RemoveAt(at);
+                return ("game/drop-card", [("gameId", GameId), ("userId", id), ("dakId", dropped.Dak), ("cardId", dropped.Card)], () => Count(dropped, -1));
+            default:
+                var points = random.Next(0, 81);
+                return ("game/player-points", [("gameId", GameId), ("userId", id), ("points", points.ToString())], () => LastPoints = points);
+        }
+    }
+
+    private (string Dak, string Card) NewCard() => (random.Next(2).ToString(), random.Next(1, 53).ToString());
+
+    private void Count((string Dak, string Card) card, int by)
+    {
+        lock (acknowledged)
+        {
+            var key = card.Dak + ":" + card.Card;
+            acknowledged[key] = acknowledged.GetValueOrDefault(key) + by;
+        }
+    }
+}
