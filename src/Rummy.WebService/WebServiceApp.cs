@@ -79,6 +79,9 @@ public static class WebServiceApp
         services.AddScoped<TokenService>();
         services.AddScoped<WalletService>();
         services.AddScoped<GameAccess>();
+        services.AddSingleton<GameLog>();
+        services.AddSingleton<IGameRecordRule, MemberRule>();
+        services.AddSingleton<TokenCache>();
 
         var upload = configuration.GetSection(UploadOptions.Section).Get<UploadOptions>() ?? new UploadOptions();
         // Three KYC pictures travel in one form.

@@ -10,7 +10,7 @@ using Rummy.WebService.Options;
 namespace Rummy.WebService.Accounts;
 
 /// <summary>Opaque bearer tokens: 256 random bits, stored as their SHA-256 hash.</summary>
-internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> options)
+internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> options, TokenCache cache)
 {
     public string Issue(RummyDbContext db, long playerId)
     {
@@ -26,15 +26,21 @@ internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> opt
         return token;
     }
 
-    public async Task<long?> FindPlayerAsync(RummyDbContext db, string token, CancellationToken ct)
+    /// <summary>The token's player, from memory once seen; the database is opened only for a token not seen yet.</summary>
+    public async Task<long?> FindPlayerAsync(Func<RummyDbContext> database, string token, CancellationToken ct)
     {
         var hash = HashOf(token);
         var now = clock.GetUtcNow().UtcDateTime;
-        var found = await db.AccessTokens.AsNoTracking()
+        if (cache.Find(hash, now) is { } known)
+            return known;
+        var found = await database().AccessTokens.AsNoTracking()
             .Where(t => t.TokenHash == hash && t.ExpiresAt > now)
-            .Select(t => (long?)t.PlayerId)
+            .Select(t => new { t.PlayerId, t.ExpiresAt })
             .FirstOrDefaultAsync(ct);
-        return found;
+        if (found is null)
+            return null;
+        cache.Remember(hash, found.PlayerId, found.ExpiresAt);
+        return found.PlayerId;
     }
 
     private static string HashOf(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));

@@ -116,21 +116,21 @@ internal static class GameRecordEndpoints
         return await Member(http, access, form, (_, g) => (g.JokerDakId, g.JokerCardId) = (dak.ToString(), card.ToString()));
     }
 
-    private static async Task<IResult> AddDropCard(HttpContext http, GameAccess access)
+    private static async Task<IResult> AddDropCard(HttpContext http, GameLog log)
     {
         var form = await FormInput.ReadAsync(http.Request, CardForm);
         var card = new CardRef(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), false);
-        return await AddCardRecord(http, access, form, GameCardKind.OpenCard, "", card, fromDrop: false);
+        return await AddCardRecord(http, log, form, GameCardKind.OpenCard, "", card, fromDrop: false);
     }
 
-    private static async Task<IResult> AddCard(HttpContext http, GameAccess access)
+    private static async Task<IResult> AddCard(HttpContext http, GameLog log)
     {
         var form = await FormInput.ReadAsync(http.Request, DealForm);
         var card = new CardRef(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), GameFields.JokerMark(form, "joker_"));
-        return await AddCardRecord(http, access, form, GameCardKind.Deal, GameFields.Id(form, "userId"), card, fromDrop: false);
+        return await AddCardRecord(http, log, form, GameCardKind.Deal, GameFields.Id(form, "userId"), card, fromDrop: false);
     }
 
-    private static async Task<IResult> PickCard(HttpContext http, GameAccess access)
+    private static async Task<IResult> PickCard(HttpContext http, GameLog log)
     {
         var form = await FormInput.ReadAsync(http.Request, PickForm);
         var card = new CardRef(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), GameFields.JokerMark(form, "_joker"));
@@ -140,22 +140,22 @@ internal static class GameRecordEndpoints
             1 => true,
             _ => throw new BadInputException("The field \"fromDrop\" must be 1 or 0."),
         };
-        return await AddCardRecord(http, access, form, GameCardKind.Pick, GameFields.Id(form, "userId"), card, fromDrop);
+        return await AddCardRecord(http, log, form, GameCardKind.Pick, GameFields.Id(form, "userId"), card, fromDrop);
     }
 
-    private static async Task<IResult> DropCard(HttpContext http, GameAccess access)
+    private static async Task<IResult> DropCard(HttpContext http, GameLog log)
     {
         var form = await FormInput.ReadAsync(http.Request, DropForm);
         var card = new CardRef(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), false);
-        return await AddCardRecord(http, access, form, GameCardKind.Drop, GameFields.Id(form, "userId"), card, fromDrop: false);
+        return await AddCardRecord(http, log, form, GameCardKind.Drop, GameFields.Id(form, "userId"), card, fromDrop: false);
     }
 
-    private static async Task<IResult> PlayerPoints(HttpContext http, GameAccess access)
+    private static async Task<IResult> PlayerPoints(HttpContext http, GameLog log)
     {
         var form = await FormInput.ReadAsync(http.Request, PointsForm);
         var userId = GameFields.Id(form, "userId");
         var points = form.RequiredInt("points");
-        return await OnSeat(http, access, form, userId, seat => seat.Points = points);
+        return await log.AppendAsync(new GameRecordRequest(http.PlayerId(), GameFields.GameId(form), userId, null, null, false, points), http.RequestAborted);
     }
 
     private static async Task<IResult> ManuallyLeft(HttpContext http, GameAccess access)
@@ -188,23 +188,8 @@ internal static class GameRecordEndpoints
         }, ct);
     }
 
-    private static Task<IResult> AddCardRecord(HttpContext http, GameAccess access, FormInput form, GameCardKind kind, string userId, CardRef card, bool fromDrop) =>
-        access.WriteAsMemberAsync(GameFields.GameId(form), http.PlayerId(), game =>
-        {
-            access.Db.GameCards.Add(new GameCard
-            {
-                GameRowId = game.Id,
-                Round = game.Round,
-                Kind = kind,
-                UserId = userId,
-                DakId = card.DakId,
-                CardId = card.CardId,
-                IsJoker = card.IsJoker,
-                FromDrop = fromDrop,
-                CreatedAt = access.Now,
-            });
-            return Task.FromResult(GameApi.Ok());
-        }, http.RequestAborted);
+    private static Task<IResult> AddCardRecord(HttpContext http, GameLog log, FormInput form, GameCardKind kind, string userId, CardRef card, bool fromDrop) =>
+        log.AppendAsync(new GameRecordRequest(http.PlayerId(), GameFields.GameId(form), userId, kind, card, fromDrop, null), http.RequestAborted);
 
     private static Task<IResult> OnSeat(HttpContext http, GameAccess access, FormInput form, string userId, Action<GameSeat> change) =>
         access.WriteAsMemberAsync(GameFields.GameId(form), http.PlayerId(), async game =>
