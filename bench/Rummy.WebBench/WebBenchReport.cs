@@ -29,6 +29,7 @@ internal sealed class WebBenchReport
         output.WriteLine(DatabaseCpu is { } db
             ? F($"database CPU {db.TotalSeconds / seconds:F2} cores, {db.TotalMicroseconds / Math.Max(1, Records):F0} us per record")
             : database.IsPostgres ? "database CPU not readable" : "database CPU inside the service (SQLite)");
+        output.WriteLine("machine load average " + File.ReadAllText("/proc/loadavg").Split(' ')[0] + " (other work on the machine)");
         output.WriteLine(F($"lost records {Lost}") + (Unchecked > 0 ? F($" ({Unchecked} players with a failed record not checked)") : ""));
         output.WriteLine(F($"| {options.Clients} | {Records / seconds:F0} | {Latency.P50:F1} | {Latency.P99:F1} | {Latency.Max:F1} | {Errors} | {ServiceCpu.TotalSeconds / seconds:F2} | {(DatabaseCpu is { } d ? (d.TotalSeconds / seconds).ToString("F2", CultureInfo.InvariantCulture) : "-")} | {Lost} |"));
     }
