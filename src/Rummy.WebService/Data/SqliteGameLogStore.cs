@@ -58,20 +58,30 @@ internal sealed class SqliteGameLogStore(string connectionString, SqliteWriteGat
     {
         if (connection is not null)
             return;
-        connection = new SqliteConnection(connectionString);
-        connection.Open();
-        using (var pragma = connection.CreateCommand())
+        // Kept only once fully set up, so a failed start is tried again by the next batch.
+        var opened = new SqliteConnection(connectionString);
+        try
         {
-            pragma.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL;";
-            pragma.ExecuteNonQuery();
+            opened.Open();
+            using (var pragma = opened.CreateCommand())
+            {
+                pragma.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL;";
+                pragma.ExecuteNonQuery();
+            }
+            insertCard = Prepare(opened, InsertCard, "$game", "$round", "$kind", "$user", "$dak", "$card", "$joker", "$fromDrop", "$at");
+            updatePoints = Prepare(opened, UpdatePoints, "$points", "$seat");
         }
-        insertCard = Prepare(InsertCard, "$game", "$round", "$kind", "$user", "$dak", "$card", "$joker", "$fromDrop", "$at");
-        updatePoints = Prepare(UpdatePoints, "$points", "$seat");
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+        connection = opened;
     }
 
-    private SqliteCommand Prepare(string sql, params string[] names)
+    private static SqliteCommand Prepare(SqliteConnection connection, string sql, params string[] names)
     {
-        var command = connection!.CreateCommand();
+        var command = connection.CreateCommand();
         command.CommandText = sql;
         foreach (var name in names)
             command.Parameters.Add(new SqliteParameter { ParameterName = name, Value = DBNull.Value });
