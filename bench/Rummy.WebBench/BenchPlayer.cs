@@ -51,11 +51,20 @@ internal sealed class BenchPlayer(string token, string id, Random random)
 
     private (string Dak, string Card) NewCard() => (random.Next(2).ToString(), random.Next(1, 53).ToString());
 
+    /// <summary>
+    /// How a card is counted: by deck and name; with <paramref name="byName"/> by name alone, for
+    /// records that may arrive out of order, where the service may match a discard that came before
+    /// its pick to the same card of the other deck.
+    /// </summary>
+    public static string KeyOf(string dak, string card, bool byName) => byName ? card : dak + ":" + card;
+
+    public bool ByName { get; init; }
+
     private void Count((string Dak, string Card) card, int by)
     {
         lock (acknowledged)
         {
-            var key = card.Dak + ":" + card.Card;
+            var key = KeyOf(card.Dak, card.Card, ByName);
             acknowledged[key] = acknowledged.GetValueOrDefault(key) + by;
         }
     }

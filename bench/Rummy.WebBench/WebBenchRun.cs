@@ -10,6 +10,7 @@ namespace Rummy.WebBench;
 internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess service, BenchDatabase database)
 {
     private const int PlayersPerGame = 6;
+    private const int MaxInFlightPerClient = 16;
     private static readonly TimeSpan SideCallInterval = TimeSpan.FromMilliseconds(50);
     /// <summary>Played before the measured time so that start-up compilation and pool filling stay out of the figures.</summary>
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
@@ -74,7 +75,10 @@ internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess servic
                 throw new BenchSetupException("Sign-up failed: " + answer);
             var json = BenchHttp.Json(answer);
             var id = json.GetProperty("player").GetProperty("id");
-            players[i] = new BenchPlayer(json.GetProperty("token").GetString()!, id.ValueKind == JsonValueKind.Number ? id.GetRawText() : id.GetString()!, new Random(i));
+            players[i] = new BenchPlayer(json.GetProperty("token").GetString()!, id.ValueKind == JsonValueKind.Number ? id.GetRawText() : id.GetString()!, new Random(i))
+            {
+                ByName = options.Rate is not null,
+            };
         });
         return [.. players];
     }
@@ -112,23 +116,41 @@ internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess servic
             await SendAsync(player, player.Next(), Stopwatch.GetTimestamp());
     }
 
-    /// <summary>Sends at fixed times whatever the answers do; latency counts from the planned time, so a stall shows.</summary>
+    /// <summary>
+    /// Sends at fixed times whatever the answers do; latency counts from the planned time, so a stall
+    /// shows. A client keeps a bounded number of records in flight, so a stalled service slows the
+    /// sending instead of piling up connections without end.
+    /// </summary>
     private async Task OpenLoopAsync(BenchPlayer player, Stopwatch clock, double perSecond, int index)
     {
         var interval = TimeSpan.FromSeconds(1 / perSecond);
         var planned = interval * (index / (double)options.Clients);
         var end = WarmUp + TimeSpan.FromSeconds(options.Seconds);
         var inFlight = new List<Task>();
+        using var slots = new SemaphoreSlim(MaxInFlightPerClient);
         while (planned < end)
         {
             var wait = planned - clock.Elapsed;
             if (wait > TimeSpan.Zero)
                 await Task.Delay(wait);
             var plannedStamp = Stopwatch.GetTimestamp() - (long)((clock.Elapsed - planned).TotalSeconds * Stopwatch.Frequency);
-            inFlight.Add(SendAsync(player, player.Next(), plannedStamp));
+            await slots.WaitAsync();
+            inFlight.Add(SendThenFreeAsync(player, player.Next(), plannedStamp, slots));
             planned += interval;
         }
         await Task.WhenAll(inFlight);
+    }
+
+    private async Task SendThenFreeAsync(BenchPlayer player, (string Path, (string, string)[] Fields, Action Acknowledge) record, long start, SemaphoreSlim slots)
+    {
+        try
+        {
+            await SendAsync(player, record, start);
+        }
+        finally
+        {
+            slots.Release();
+        }
     }
 
     private async Task SendAsync(BenchPlayer player, (string Path, (string, string)[] Fields, Action Acknowledge) record, long start)
@@ -195,7 +217,7 @@ internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess servic
             var held = new Dictionary<string, int>();
             foreach (var card in seat.GetProperty("cards").EnumerateArray())
             {
-                var key = card.GetProperty("dakId").GetString() + ":" + card.GetProperty("cardId").GetString();
+                var key = BenchPlayer.KeyOf(card.GetProperty("dakId").GetString()!, card.GetProperty("cardId").GetString()!, player.ByName);
                 held[key] = held.GetValueOrDefault(key) + 1;
             }
             var missing = player.Acknowledged.Keys.Union(held.Keys).Sum(k => Math.Abs(player.Acknowledged.GetValueOrDefault(k) - held.GetValueOrDefault(k)));
