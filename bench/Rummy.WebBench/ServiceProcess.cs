@@ -49,6 +49,9 @@ internal sealed class ServiceProcess : IAsyncDisposable
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         var process = Process.Start(start) ?? throw new BenchSetupException("The service did not start.");
+        // A bench stopped by Ctrl-C or an ended run must not leave its service running on a shared machine.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => StopQuietly(process);
+        Console.CancelKeyPress += (_, _) => StopQuietly(process);
         var log = new StringWriter();
         process.OutputDataReceived += (_, e) => { lock (log) log.WriteLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { lock (log) log.WriteLine(e.Data); };
@@ -85,6 +88,19 @@ internal sealed class ServiceProcess : IAsyncDisposable
     {
         lock (log)
             return log.ToString();
+    }
+
+    private static void StopQuietly(Process process)
+    {
+        try
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone and disposed.
+        }
     }
 
     private static int FreePort()

@@ -90,6 +90,21 @@ public abstract class GameLogWriteSuite : ServiceSuite
         Assert.InRange(order.IndexOf("single"), 0, GameLog.PlayerBudget);
     }
 
+    [SkippableFact]
+    public async Task A_token_known_from_memory_still_expires()
+    {
+        await using var service = await StartAsync("--Auth:TokenLifetime=01:00:00");
+        var player = await service.SignUpAsync();
+        var table = await SeatedTableAsync(service, player);
+        await Ok(table.DealAsync(player, player.Id, Card.Of(0, 1)));
+
+        service.Clock.Advance(TimeSpan.FromMinutes(61));
+        var refused = await table.DealAsync(player, player.Id, Card.Of(0, 2));
+
+        Assert.Equal(System.Net.HttpStatusCode.Unauthorized, refused.Code);
+        Assert.False(refused.Success);
+    }
+
     /// <summary>Far more than one player may queue at once.</summary>
     private const int BurstSize = 5 * GameLog.PlayerBudget;
 
