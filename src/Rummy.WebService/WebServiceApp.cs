@@ -9,6 +9,7 @@ using Rummy.WebService.History;
 using Rummy.WebService.Http;
 using Rummy.WebService.Options;
 using Rummy.WebService.Players;
+using Rummy.WebService.Rooms;
 using Rummy.WebService.Support;
 using Rummy.WebService.Uploads;
 using Rummy.WebService.Wallet;
@@ -34,6 +35,7 @@ public static class WebServiceApp
         var app = builder.Build();
         app.Services.MigrateRummyDatabase();
         MapEndpoints(app);
+        WarnOfBareRun(app);
         return app;
     }
 
@@ -53,6 +55,13 @@ public static class WebServiceApp
         return RunningWebService.StartAsync(app, ct);
     }
 
+    private static void WarnOfBareRun(WebApplication app)
+    {
+        var reports = app.Configuration.GetSection(RoomReportOptions.Section).Get<RoomReportOptions>() ?? new RoomReportOptions();
+        if (!reports.Enforced)
+            app.Logger.LogWarning("No room server reports to this service ({Section}:Secret is empty): any player of a game may write its records.", RoomReportOptions.Section);
+    }
+
     private static void AddServices(WebApplicationBuilder builder)
     {
         var services = builder.Services;
@@ -65,6 +74,8 @@ public static class WebServiceApp
         services.Configure<WalletOptions>(configuration.GetSection(WalletOptions.Section));
         services.Configure<UploadOptions>(configuration.GetSection(UploadOptions.Section));
         services.Configure<LeaderBoardOptions>(configuration.GetSection(LeaderBoardOptions.Section));
+        services.Configure<RoomReportOptions>(configuration.GetSection(RoomReportOptions.Section));
+        services.Configure<GameRecordOptions>(configuration.GetSection(GameRecordOptions.Section));
 
         services.AddRummyDatabase(configuration);
         services.TryAddSingleton(TimeProvider.System);
@@ -78,7 +89,14 @@ public static class WebServiceApp
         services.AddScoped<OtpService>();
         services.AddScoped<TokenService>();
         services.AddScoped<WalletService>();
+        services.AddScoped<GamePots>();
+        services.AddScoped<InGameWallet>();
+        services.AddScoped<PendingMoney>();
         services.AddScoped<GameAccess>();
+        services.AddScoped<GameRecordRules>();
+        services.AddScoped<CardRecords>();
+        services.AddSingleton<CardSet>();
+        services.AddScoped<RoomMembership>();
 
         var upload = configuration.GetSection(UploadOptions.Section).Get<UploadOptions>() ?? new UploadOptions();
         // Three KYC pictures travel in one form.
@@ -149,5 +167,6 @@ public static class WebServiceApp
 
         app.MapGroup(routes.Admin).AddEndpointFilter<AdminKeyFilter>().AddEndpointFilter(new BadInputFilter(ApiShape.General)).MapAdminEndpoints();
         app.MapGroup(routes.Media).MapMediaEndpoints();
+        app.MapRoomReportEndpoints();
     }
 }

@@ -37,6 +37,8 @@ internal static class WalletRules
                     return $"The amount must be at least {options.MinimumWithdrawal}.";
                 if (entry.Amount > player.WinningBalance)
                     return "Insufficient winning balance.";
+                if (player.KycStatus != KycStates.Verified)
+                    return "Please complete your KYC and wait for its approval before withdrawing.";
                 if (entry.UpiId is null && player.AccountStatus != KycStates.Verified)
                     return "Please add bank details and wait for their verification.";
                 // The amount is held at once so it cannot be played while the payout is reviewed.
@@ -60,6 +62,12 @@ internal static class WalletRules
         {
             player.WinningBalance -= entry.WinningChange;
             entry.WinningChange = 0;
+        }
+        else if (entry.Operation == WalletOperations.Credit && approve)
+        {
+            // A winner's credit its pot never covered, paid on the operator's word.
+            entry.WinningChange = entry.Amount;
+            player.WinningBalance += entry.Amount;
         }
         else if (entry.Operation != WalletOperations.Withdraw && approve)
         {

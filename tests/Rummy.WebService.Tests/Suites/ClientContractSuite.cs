@@ -56,6 +56,22 @@ public abstract class ClientContractSuite : ServiceSuite
         Get("player-details", ["status:bool", "message:text", .. PlayerKeys.Select(k => $"player.{k}:text")]),
         Get("settings", ["status:bool", .. SettingsKeys.Select(k => $"data.{k}:text")]),
 
+        Post("game/create", [("gameId", "{game}"), ("userId", "{me}"), ("gameType", "points"), ("gameStyle", "online"), ("entryFee", "0.50")]),
+        Post("game/add-player",
+        [
+            ("gameId", "{game}"), ("userId", "{me}"), ("name", "Asha K"), ("index", "0"), ("isBot", "False"), ("isActive", "True"),
+            ("turnCardNumber", "12"), ("lastGameScore", "0"), ("profilePicUrl", "{photo}"),
+        ]),
+        Post("game/add-player",
+        [
+            ("gameId", "{game}"), ("userId", Bot), ("name", "Bot 1"), ("index", "1"), ("isBot", "True"), ("isActive", "True"),
+            ("turnCardNumber", "5"), ("lastGameScore", "0"),
+        ]),
+        Post("deduct-amount",
+        [
+            ("amount", "10.00"), ("transaction_id", "{tx}"), ("note", "Rummy points joining fee of ₹10.00"), ("type", "debit"), ("status", "success"),
+            ("use", "in_game"),
+        ], "status:bool"),
         Post("add-amount",
         [
             ("amount", "10"), ("transaction_id", "{tx}"), ("note", "Rummy Refund Amount of ₹10"), ("type", "credit"), ("wallet_type", "deposit_balance"),
@@ -71,11 +87,6 @@ public abstract class ClientContractSuite : ServiceSuite
             ("amount", "100"), ("transaction_id", "{tx}"), ("note", "Desposit Amount of ₹100"), ("type", "credit"), ("wallet_type", "deposit_balance"),
             ("status", "success"), ("use", "account"),
         ], "status:bool"),
-        Post("deduct-amount",
-        [
-            ("amount", "10.00"), ("transaction_id", "{tx}"), ("note", "Rummy points joining fee of ₹10.00"), ("type", "debit"), ("status", "success"),
-            ("use", "in_game"),
-        ], "status:bool"),
         Post("withdraw",
         [
             ("amount", "100"), ("transaction_id", "{tx}"), ("note", "Withdraw of ₹100"), ("type", "debit"), ("use", "account"), ("upi_id", "asha@upi"),
@@ -88,28 +99,17 @@ public abstract class ClientContractSuite : ServiceSuite
         Get("all-wallet-transaction", "status:bool", "transactions[].transaction_id:text", "transactions[].status:text", "transactions[].note:text",
             "transactions[].type:text", "transactions[].amount:text"),
 
-        Post("game/create", [("gameId", "{game}"), ("userId", "{me}"), ("gameType", "points"), ("gameStyle", "online"), ("entryFee", "0.50")]),
-        Post("game/add-player",
-        [
-            ("gameId", "{game}"), ("userId", "{me}"), ("name", "Asha K"), ("index", "0"), ("isBot", "False"), ("isActive", "True"),
-            ("turnCardNumber", "12"), ("lastGameScore", "0"), ("profilePicUrl", "{photo}"),
-        ]),
-        Post("game/add-player",
-        [
-            ("gameId", "{game}"), ("userId", Bot), ("name", "Bot 1"), ("index", "1"), ("isBot", "True"), ("isActive", "True"),
-            ("turnCardNumber", "5"), ("lastGameScore", "0"),
-        ]),
         Post("game/start", [("gameId", "{game}")]),
         Post("game/set-joker", [("gameId", "{game}"), ("dakId", "0"), ("cardId", "17")]),
-        Post("game/add-card", [("gameId", "{game}"), ("userId", "{me}"), ("dakId", "0"), ("cardId", "3"), ("isJoker", "")]),
-        Post("game/add-card", [("gameId", "{game}"), ("userId", "{me}"), ("dakId", "0"), ("cardId", "4"), ("isJoker", "joker_")]),
-        Post("game/add-card", [("gameId", "{game}"), ("userId", Bot), ("dakId", "0"), ("cardId", "5"), ("isJoker", "")]),
-        Post("game/add-card", [("gameId", "{game}"), ("userId", Bot), ("dakId", "0"), ("cardId", "6"), ("isJoker", "")]),
-        Post("game/add-drop-card", [("gameId", "{game}"), ("dakId", "1"), ("cardId", "22")]),
-        Post("game/pick-card", [("gameId", "{game}"), ("userId", "{me}"), ("dakId", "1"), ("cardId", "30"), ("isJoker", "_joker"), ("fromDrop", "0")]),
-        Post("game/drop-card", [("gameId", "{game}"), ("userId", "{me}"), ("dakId", "0"), ("cardId", "3")]),
-        Post("game/pick-card", [("gameId", "{game}"), ("userId", Bot), ("dakId", "0"), ("cardId", "3"), ("isJoker", ""), ("fromDrop", "1")]),
-        Post("game/drop-card", [("gameId", "{game}"), ("userId", Bot), ("dakId", "0"), ("cardId", "5")]),
+        Post("game/add-card", [("gameId", "{game}"), ("userId", "{me}"), ("dakId", "dak1"), ("cardId", "3"), ("isJoker", "")]),
+        Post("game/add-card", [("gameId", "{game}"), ("userId", "{me}"), ("dakId", "dak1"), ("cardId", "4"), ("isJoker", "joker_")]),
+        Post("game/add-card", [("gameId", "{game}"), ("userId", Bot), ("dakId", "dak1"), ("cardId", "5"), ("isJoker", "")]),
+        Post("game/add-card", [("gameId", "{game}"), ("userId", Bot), ("dakId", "dak1"), ("cardId", "6"), ("isJoker", "")]),
+        Post("game/add-drop-card", [("gameId", "{game}"), ("dakId", "dak2"), ("cardId", "22")]),
+        Post("game/pick-card", [("gameId", "{game}"), ("userId", "{me}"), ("dakId", "dak2"), ("cardId", "30"), ("isJoker", "_joker"), ("fromDrop", "0")]),
+        Post("game/drop-card", [("gameId", "{game}"), ("userId", "{me}"), ("dakId", "dak1"), ("cardId", "3")]),
+        Post("game/pick-card", [("gameId", "{game}"), ("userId", Bot), ("dakId", "dak1"), ("cardId", "3"), ("isJoker", ""), ("fromDrop", "1")]),
+        Post("game/drop-card", [("gameId", "{game}"), ("userId", Bot), ("dakId", "dak1"), ("cardId", "5")]),
         Post("game/player-points", [("gameId", "{game}"), ("userId", "{me}"), ("points", "45")]),
         Post("game/skip-turn", [("gameId", "{game}"), ("userId", "{me}")],
             "success:bool", "turnSkip:int", "lastPickCard.pickBy:text", "lastPickCard.card.cardId:text"),
@@ -200,6 +200,11 @@ public abstract class ClientContractSuite : ServiceSuite
             // The staff writes to this player only: a database shared by other tests sees no new broadcast.
             if (call.Path == "messages")
                 Assert.True((await service.AdminPostAsync("messages", ("message", "Your deposit is approved"), ("player_id", me))).Status);
+            // Another player at the table loses into the pot that the winnings come out of.
+            if (call.Path == "deduct-amount")
+                await FundPotAsync();
+            if (call.Path == "withdraw")
+                Assert.True((await service.AdminPostAsync($"kyc/{me}/approve")).Status);
             var path = await FillAsync(call.Path);
             var address = call.IsGameServer ? path : TestService.Api(path);
             var bearer = call.IsSignIn ? null : token;
@@ -212,6 +217,16 @@ public abstract class ClientContractSuite : ServiceSuite
             if (answer.Body.TryGetProperty("token", out var issued) && issued.ValueKind == JsonValueKind.String)
                 (token, me) = (issued.GetString()!, answer.Text("player", "id"));
             return answer;
+        }
+
+        private async Task FundPotAsync()
+        {
+            var loser = await service.SignUpAsync();
+            var table = new GameTable(service, gameId);
+            Assert.True((await table.AddSeatAsync(loser, loser.Id, "Loser", 2, isBot: false)).Success);
+            Assert.True((await TableMoney.DebitAsync(service, loser, "200", "loss_" + loser.Id)).Status);
+            // Every seat the client reads back holds cards.
+            Assert.True((await table.DealAsync(new SignedInPlayer(mobile, token, me), loser.Id, Card.Of(1, 50))).Success);
         }
 
         private async Task<string> FillAsync(string value)
