@@ -33,12 +33,12 @@ internal static class WalletRules
                 };
                 break;
             case WalletOperations.Withdraw:
+                if (player.KycStatus != KycStates.Verified)
+                    return "Please complete your KYC and wait for its approval before withdrawing.";
                 if (entry.Amount < Money.FromRupees(options.MinimumWithdrawal))
                     return $"The amount must be at least {options.MinimumWithdrawal}.";
                 if (entry.Amount > player.WinningBalance)
                     return "Insufficient winning balance.";
-                if (player.KycStatus != KycStates.Verified)
-                    return "Please complete your KYC and wait for its approval before withdrawing.";
                 if (entry.UpiId is null && player.AccountStatus != KycStates.Verified)
                     return "Please add bank details and wait for their verification.";
                 // The amount is held at once so it cannot be played while the payout is reviewed.
