@@ -31,6 +31,9 @@ public sealed class RoomService(IClock clock)
 
     public IClock Clock { get; } = clock;
 
+    /// <summary>Hears of every change of who sits where, for a web service that must know.</summary>
+    public IRoomMembershipObserver? MembershipObserver { get; set; }
+
     public double Now => Clock.Now;
 
     public int RoomCount
@@ -50,7 +53,9 @@ public sealed class RoomService(IClock clock)
         lock (gate)
         {
             session.IsClosed = true;
-            session.Room?.Drop(session, Now);
+            var room = session.Room;
+            room?.Drop(session, Now);
+            Report(room);
             Sweep();
         }
     }
@@ -82,6 +87,7 @@ public sealed class RoomService(IClock clock)
             roomsByName.Add(name, room);
             roomsByAge.Add(room);
             room.Join(session, request.Player, playerProperties, Now, created: true);
+            Report(room);
         }
     }
 
@@ -102,6 +108,7 @@ public sealed class RoomService(IClock clock)
             }
             if (TryJoining(session, RoomOperation.JoinRoom, request.Player, out var playerProperties))
                 room.Join(session, request.Player, playerProperties, Now, created: false);
+            Report(room);
         }
     }
 
@@ -121,6 +128,7 @@ public sealed class RoomService(IClock clock)
             }
             if (CheckNickName(session, RoomOperation.RejoinRoom, request.Player.NickName))
                 room.Rejoin(seat, session, request.Player.NickName, Now);
+            Report(room);
         }
     }
 
@@ -140,6 +148,7 @@ public sealed class RoomService(IClock clock)
                 return;
             }
             room.Join(session, request.Player, playerProperties, Now, created: false);
+            Report(room);
         }
     }
 
@@ -152,7 +161,9 @@ public sealed class RoomService(IClock clock)
                 Fail(session, RoomOperation.LeaveRoom, RoomErrorCodes.InvalidOperation, "Not in a room.");
                 return;
             }
-            session.Room.Leave(session, becomeInactive, Now);
+            var room = session.Room;
+            room.Leave(session, becomeInactive, Now);
+            Report(room);
             Sweep();
         }
     }
@@ -222,13 +233,25 @@ public sealed class RoomService(IClock clock)
         {
             var now = Now;
             foreach (var room in roomsByAge)
+            {
+                var seats = room.Seats.Count;
                 room.ExpireSeats(now);
+                if (room.Seats.Count != seats)
+                    Report(room);
+            }
             foreach (var room in roomsByAge.Where(r => r.IsExpired(now)).ToList())
             {
                 roomsByName.Remove(room.Name);
                 roomsByAge.Remove(room);
+                MembershipObserver?.Changed(RoomMembership.Gone(room));
             }
         }
+    }
+
+    private void Report(Room? room)
+    {
+        if (room is not null && MembershipObserver is { } observer)
+            observer.Changed(RoomMembership.Of(room));
     }
 
     private static string? CheckCreate(CreateRoomRequest request)
