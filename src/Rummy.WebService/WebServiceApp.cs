@@ -154,6 +154,7 @@ public static class WebServiceApp
 
         var api = app.MapGroup(routes.Api).AddEndpointFilter(new PlayerAuthFilter(ApiShape.General)).AddEndpointFilter(new BadInputFilter(ApiShape.General));
         api.MapPlayerEndpoints();
+        api.MapLogoutEndpoints();
         api.MapSettingsEndpoints();
         api.MapKycEndpoints();
         api.MapWalletEndpoints();

@@ -37,5 +37,11 @@ internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> opt
         return found;
     }
 
+    public Task RevokeAsync(RummyDbContext db, string token, CancellationToken ct)
+    {
+        var hash = HashOf(token);
+        return db.AccessTokens.Where(t => t.TokenHash == hash).ExecuteDeleteAsync(ct);
+    }
+
     private static string HashOf(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 }

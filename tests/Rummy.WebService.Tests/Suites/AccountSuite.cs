@@ -218,4 +218,18 @@ public abstract class AccountSuite : ServiceSuite
     }
 
     private static string WrongCode(string code) => ((int.Parse(code) + 1) % 1_000_000).ToString("D6");
+
+    [SkippableFact]
+    public async Task Logout_revokes_the_token_it_was_called_with_and_no_other()
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+        service.Clock.Advance(TimeSpan.FromSeconds(61));
+        var second = await service.LoginAsync(player.Mobile, await service.RequestCodeAsync(player.Mobile));
+
+        Assert.True((await service.PostAsync(TestService.Api("logout"), player.Token)).Status);
+
+        Assert.Equal(System.Net.HttpStatusCode.Unauthorized, (await service.GetAsync(TestService.Api("player-details"), player.Token)).Code);
+        Assert.True((await service.GetAsync(TestService.Api("player-details"), second.Text("token"))).Status);
+    }
 }

@@ -92,6 +92,11 @@ public abstract class UploadSuite : ServiceSuite
         var details = await service.GetAsync(TestService.Api("player-details"), player.Token);
         var picture = details.Text("player", "profile_image");
         Assert.Equal(Pictures.Png, await service.Http.GetByteArrayAsync(service.ImageBaseUrl + picture));
+        using (var served = await service.Http.GetAsync(service.ImageBaseUrl + picture))
+        {
+            Assert.Equal("image/png", served.Content.Headers.ContentType?.ToString());
+            Assert.Equal(["nosniff"], served.Headers.GetValues("X-Content-Type-Options"));
+        }
         Assert.Equal("Asha", details.Text("player", "name"));
         Assert.Equal(("submitted", "pending"), (details.Text("player", "kyc_status"), details.Text("player", "account_status")));
 
