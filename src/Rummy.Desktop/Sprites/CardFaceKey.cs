@@ -1,12 +1,20 @@
 namespace Rummy.Desktop.Sprites;
 
-/// <summary>A parsed "card/{groupName}/{groupNumber}" or "card/{groupName}/{groupNumber}/joker" key.</summary>
-public sealed record CardFaceKey(CardSuit Suit, string Rank, bool Joker)
+/// <summary>
+/// A parsed "card/{groupName}/{groupNumber}" key, with "/joker" after it for a wild joker and "/four"
+/// last for the four-colour deck.
+/// </summary>
+public sealed record CardFaceKey(CardSuit Suit, string Rank, bool Joker, bool FourColour = false)
 {
+    public const string FourColourSuffix = "/four";
+
     public static readonly IReadOnlyList<string> Ranks = ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
 
     public static CardFaceKey? TryParse(string key)
     {
+        var fourColour = key.EndsWith(FourColourSuffix, StringComparison.Ordinal);
+        if (fourColour)
+            key = key[..^FourColourSuffix.Length];
         var parts = key.Split('/');
         if (parts.Length is not (3 or 4) || parts[0] != "card")
             return null;
@@ -15,8 +23,11 @@ public sealed record CardFaceKey(CardSuit Suit, string Rank, bool Joker)
         var suit = CardSuit.Find(parts[1]);
         if (suit is null || !Ranks.Contains(parts[2]))
             return null;
-        return new CardFaceKey(suit, parts[2], parts.Length == 4);
+        return new CardFaceKey(suit, parts[2], parts.Length == 4, fourColour);
     }
 
     public bool IsCourt => Rank is "J" or "Q" or "K";
+
+    /// <summary>The ink of this face's suit in its deck's colours.</summary>
+    public Raylib_cs.Color Ink => FourColour ? Suit.FourColourInk : Suit.Ink;
 }

@@ -21,7 +21,7 @@ public static class CardFacePainter
         Corner(ctx, face, new Vector2(12 * u, 14 * u), 0);
         Corner(ctx, face, new Vector2(ctx.Width - 12 * u, ctx.Height - 14 * u), 180);
         if (face.Rank == "A")
-            ctx.Fonts.DrawGlyphCentered(false, face.Suit.Codepoint, new Vector2(ctx.Width / 2, ctx.Height / 2), 40 * u, face.Suit.Ink);
+            ctx.Fonts.DrawGlyphCentered(false, face.Suit.Codepoint, new Vector2(ctx.Width / 2, ctx.Height / 2), 40 * u, face.Ink);
         else if (face.IsCourt)
             CourtPanel(ctx, face);
         else
@@ -42,7 +42,7 @@ public static class CardFacePainter
     private static void Corner(PaintContext ctx, CardFaceKey face, Vector2 at, float rotation)
     {
         var u = ctx.Unit;
-        var ink = face.Suit.Ink;
+        var ink = face.Ink;
         Rlgl.PushMatrix();
         Rlgl.Translatef(at.X, at.Y, 0);
         Rlgl.Rotatef(rotation, 0, 0, 1);
@@ -76,14 +76,14 @@ public static class CardFacePainter
         {
             var at = new Vector2(area.X + spot.X * area.Width, area.Y + spot.Y * area.Height);
             var flipped = spot.Y > 0.5f;
-            ctx.Fonts.DrawGlyphCentered(false, face.Suit.Codepoint, at, pip, face.Suit.Ink, flipped ? 180 : 0);
+            ctx.Fonts.DrawGlyphCentered(false, face.Suit.Codepoint, at, pip, face.Ink, flipped ? 180 : 0);
         }
     }
 
     private static void CourtPanel(PaintContext ctx, CardFaceKey face)
     {
         var u = ctx.Unit;
-        var ink = face.Suit.Ink;
+        var ink = face.Ink;
         var panel = new Rectangle(24 * u, 22 * u, 52 * u, ctx.Height - 44 * u);
         var wash = face.Suit.IsRed ? PaintKit.Rgb(0xFCE9EA) : PaintKit.Rgb(0xE8ECF4);
         PaintKit.RoundedRect(panel, 5 * u, wash);
