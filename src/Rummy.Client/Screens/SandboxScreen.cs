@@ -35,7 +35,7 @@ public static class SandboxScreen
 
     private static void Build(Node root, Random random, PreferencesStore preferences)
     {
-        new Node("Felt", root) { StretchToParent = true }.AddComponent<Picture>(p => p.Sprite = new Sprite("table/felt"));
+        new Node("Felt", root) { StretchToParent = true }.AddComponent<Picture>(p => p.Sprite = new Sprite(DisplayPrefs.Theme(preferences).FeltSprite));
         Text(root, "Title", "Rummy sandbox", new Rect(0, 26, 540, 40), 28, Color.White, bold: true);
         Text(root, "Help", "Drag cards between groups. Tap cards to select them, then press Group.", new Rect(30, 70, 480, 44), 16, Paper);
 
@@ -85,7 +85,7 @@ public static class SandboxScreen
         var theme = DisplayPrefs.Theme(preferences);
         var size = new Vector2(96, 134);
         var face = new Node("JokerCard", root) { Size = size, LocalPosition = new Vector2(-30, -170), Rotation = -90 };
-        face.AddComponent<Picture>(p => p.Sprite = DisplayPrefs.FaceSprite(jokerCard.sprite, DisplayPrefs.IsFourColour(preferences)));
+        face.AddComponent<Picture>(p => p.Sprite = DisplayPrefs.FaceSprite(jokerCard.sprite, preferences));
         var deck = new Node("ClosedDeck", root) { Size = size, LocalPosition = new Vector2(38, -170) };
         deck.AddComponent<Picture>(p => p.Sprite = new Sprite(theme.CardBackSprite));
         Text(root, "JokerText", "Joker: " + jokerCard.groupNumber, new Rect(170, 388, 200, 28), 19, Color.White, bold: true);

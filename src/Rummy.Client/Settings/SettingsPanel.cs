@@ -15,7 +15,7 @@ public static class SettingsPanel
     public const float Width = 480;
     public const float Height = 560;
 
-    private static readonly Color Night = new(0.04f, 0.09f, 0.07f, 0.94f);
+    private static readonly Color Night = new(0.05f, 0.1f, 0.08f, 1f);
     private static readonly Color Gold = Color.FromBytes(0xF2, 0xB1, 0x2E);
     private static readonly Color Muted = Color.FromBytes(0x5B, 0x66, 0x70);
     private static readonly Color Ink = Color.FromBytes(0x1B, 0x1E, 0x26);
@@ -59,23 +59,31 @@ public static class SettingsPanel
     private static void ThemeRow(Node panel, float y)
     {
         Text(panel, "Theme", "Table theme", new Vector2(32, y), new Vector2(300, 30), 24, bold: true, Color.White, Alignment.MiddleLeft);
-        var strip = new Node("Theme Previews", panel) { Size = new Vector2(Width, 120), LocalPosition = new Vector2(0, y + 108 - Height / 2) };
+        // The strip clips, so the previews beside the chosen one peek in from under the arrows.
+        var strip = new Node("Theme Previews", panel)
+        {
+            Anchor = Vector2.Zero,
+            Pivot = Vector2.Zero,
+            LocalPosition = new Vector2(72, y + 40),
+            Size = new Vector2(Width - 144, 112),
+            ClipsChildren = true,
+        };
         var switcher = strip.AddComponent<ThemeSwitcher>();
-        switcher.distance = 128;
+        switcher.distance = 140;
         foreach (var theme in TableTheme.All)
             switcher.tables.Add(Preview(strip, theme));
-        Arrow(panel, "Previous Theme", "\u25C0", new Vector2(20, y + 64), switcher.SwipeLeft);
-        Arrow(panel, "Next Theme", "\u25B6", new Vector2(Width - 64, y + 64), switcher.SwipeRight);
+        Arrow(panel, "Previous Theme", "\u25C0", new Vector2(18, y + 74), switcher.SwipeLeft);
+        Arrow(panel, "Next Theme", "\u25B6", new Vector2(Width - 62, y + 74), switcher.SwipeRight);
     }
 
     /// <summary>A small table in the theme's cloth with a card back lying on it.</summary>
     private static Node Preview(Node strip, TableTheme theme)
     {
-        var preview = new Node(theme.Name, strip) { Size = new Vector2(150, 96) };
+        var preview = new Node(theme.Name, strip) { Size = new Vector2(150, 100) };
         preview.AddComponent<Picture>(p => p.Sprite = new Sprite(theme.FeltSprite));
-        var back = new Node("Card Back", preview) { Size = new Vector2(40, 56), Rotation = -8 };
+        var back = new Node("Card Back", preview) { Size = new Vector2(40, 56), LocalPosition = new Vector2(0, -8), Rotation = -8 };
         back.AddComponent<Picture>(p => p.Sprite = new Sprite(theme.CardBackSprite));
-        Text(preview, "Name", theme.Name, new Vector2(0, 70), new Vector2(150, 24), 16, bold: true, Color.White);
+        Text(preview, "Name", theme.Name, new Vector2(0, 74), new Vector2(150, 24), 16, bold: true, Color.White);
         return preview;
     }
 

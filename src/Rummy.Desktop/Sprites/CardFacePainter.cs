@@ -18,8 +18,9 @@ public static class CardFacePainter
         CardBlank(ctx, face.Joker ? JokerPaper : Paper);
         if (face.Joker)
             JokerFrame(ctx);
-        Corner(ctx, face, new Vector2(12 * u, 14 * u), 0);
-        Corner(ctx, face, new Vector2(ctx.Width - 12 * u, ctx.Height - 14 * u), 180);
+        var (inset, index) = face.Large ? (new Vector2(14 * u, 19 * u), 1.45f) : (new Vector2(12 * u, 14 * u), 1f);
+        Corner(ctx, face, inset, 0, index);
+        Corner(ctx, face, new Vector2(ctx.Width, ctx.Height) - inset, 180, index);
         if (face.Rank == "A")
             ctx.Fonts.DrawGlyphCentered(false, face.Suit.Codepoint, new Vector2(ctx.Width / 2, ctx.Height / 2), 40 * u, face.Ink);
         else if (face.IsCourt)
@@ -39,16 +40,17 @@ public static class CardFacePainter
         PaintKit.RoundedRect(PaintKit.Inset(rect, 1.1f * u), 6 * u, paper);
     }
 
-    private static void Corner(PaintContext ctx, CardFaceKey face, Vector2 at, float rotation)
+    /// <summary>The rank and suit in a corner; <paramref name="index"/> enlarges them for large-card mode.</summary>
+    private static void Corner(PaintContext ctx, CardFaceKey face, Vector2 at, float rotation, float index)
     {
-        var u = ctx.Unit;
+        var u = ctx.Unit * index;
         var ink = face.Ink;
         Rlgl.PushMatrix();
         Rlgl.Translatef(at.X, at.Y, 0);
         Rlgl.Rotatef(rotation, 0, 0, 1);
         var rankHeight = 17 * u;
         if (face.Rank == "10")
-            TenIndex(ctx, rankHeight, ink);
+            TenIndex(ctx, u, rankHeight, ink);
         else
             ctx.Fonts.DrawGlyphCentered(true, face.Rank[0], Vector2.Zero, rankHeight, ink);
         ctx.Fonts.DrawGlyphCentered(false, face.Suit.Codepoint, new Vector2(0, 19 * u), 13 * u, ink);
@@ -56,9 +58,8 @@ public static class CardFacePainter
     }
 
     /// <summary>"10" squeezed into the width of one index letter.</summary>
-    private static void TenIndex(PaintContext ctx, float height, Color ink)
+    private static void TenIndex(PaintContext ctx, float u, float height, Color ink)
     {
-        var u = ctx.Unit;
         Rlgl.PushMatrix();
         Rlgl.Scalef(0.78f, 1, 1);
         ctx.Fonts.DrawGlyphCentered(true, '1', new Vector2(-5.6f * u, 0), height, ink);

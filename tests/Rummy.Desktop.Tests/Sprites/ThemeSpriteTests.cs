@@ -18,16 +18,23 @@ public sealed class ThemeSpriteTests
     }
 
     [Theory]
-    [InlineData("card/heart/7", false, false)]
-    [InlineData("card/heart/7/four", true, false)]
-    [InlineData("card/club/K/joker/four", true, true)]
-    public void A_face_key_names_its_deck_colours(string key, bool fourColour, bool joker)
+    [InlineData("card/heart/7", false, false, false)]
+    [InlineData("card/heart/7/four", true, false, false)]
+    [InlineData("card/club/K/joker/four", true, true, false)]
+    [InlineData("card/club/K/joker/four/large", true, true, true)]
+    [InlineData("card/spade/10/large", false, false, true)]
+    public void A_face_key_names_its_look(string key, bool fourColour, bool joker, bool large)
     {
         var face = CardFaceKey.TryParse(key)!;
 
-        Assert.Equal(fourColour, face.FourColour);
-        Assert.Equal(joker, face.Joker);
+        Assert.Equal((fourColour, joker, large), (face.FourColour, face.Joker, face.Large));
     }
+
+    [Theory]
+    [InlineData("card/heart/7/large/four")]
+    [InlineData("card/heart/7/huge")]
+    public void A_face_key_with_its_look_out_of_order_or_unknown_is_refused(string key) =>
+        Assert.Null(CardFaceKey.TryParse(key));
 
     [Fact]
     public void The_four_colour_deck_gives_each_suit_its_own_ink_and_leaves_the_printed_joker_alone()
@@ -35,8 +42,9 @@ public sealed class ThemeSpriteTests
         var inks = CardSuit.All.Select(s => s.FourColourInk).Distinct().Count();
 
         Assert.Equal(4, inks);
-        Assert.Equal("card/diamond/Q/four", DisplayPrefs.FaceSprite(new Sprite("card/diamond/Q"), true)!.Key);
-        Assert.Equal("card/joker", DisplayPrefs.FaceSprite(new Sprite("card/joker"), true)!.Key);
-        Assert.Equal("card/diamond/Q", DisplayPrefs.FaceSprite(new Sprite("card/diamond/Q"), false)!.Key);
+        Assert.Equal("card/diamond/Q/four", DisplayPrefs.FaceSprite(new Sprite("card/diamond/Q"), true, false)!.Key);
+        Assert.Equal("card/diamond/Q/joker/four/large", DisplayPrefs.FaceSprite(new Sprite("card/diamond/Q/joker"), true, true)!.Key);
+        Assert.Equal("card/joker", DisplayPrefs.FaceSprite(new Sprite("card/joker"), true, true)!.Key);
+        Assert.Equal("card/diamond/Q", DisplayPrefs.FaceSprite(new Sprite("card/diamond/Q"), false, false)!.Key);
     }
 }

@@ -83,8 +83,8 @@ public sealed class Card : Component, IPointerDownHandler, IBeginDragHandler, ID
     public void SetIndex(CardDetails card)
     {
         cardDetail = card;
-        var fourColour = Host is { } host && ClientApp.Find(host) is { } app && DisplayPrefs.IsFourColour(app.Preferences);
-        Face.GetComponent<Picture>()!.Sprite = DisplayPrefs.FaceSprite(card.GetImage(), fourColour);
+        var image = card.GetImage();
+        Face.GetComponent<Picture>()!.Sprite = Host is { } host && ClientApp.Find(host) is { } app ? DisplayPrefs.FaceSprite(image, app.Preferences) : image;
         JokerMark.SetActive(ShowsJokerMark);
         Node.Name = "Card " + card.name;
         Node.SetActive(true);
