@@ -79,7 +79,7 @@ public static class WebServiceApp
 
         services.AddRummyDatabase(configuration);
         services.TryAddSingleton(TimeProvider.System);
-        AddOtpSender(services, configuration);
+        AddOtpSender(services, configuration, builder.Environment);
         services.AddSingleton<OtpHashKey>();
         services.AddSingleton<DataPaths>();
         services.AddSingleton<UploadStore>();
@@ -109,13 +109,16 @@ public static class WebServiceApp
     }
 
     /// <summary>A sender registered by the host wins; otherwise "Otp:Sender" must name one built in.</summary>
-    private static void AddOtpSender(IServiceCollection services, IConfiguration configuration)
+    private static void AddOtpSender(IServiceCollection services, IConfiguration configuration, IHostEnvironment environment)
     {
         if (services.Any(d => d.ServiceType == typeof(IOtpSender)))
             return;
-        var sender = configuration.GetSection(OtpOptions.Section).Get<OtpOptions>()?.Sender ?? OtpOptions.OutboxSender;
-        if (!string.Equals(sender, OtpOptions.OutboxSender, StringComparison.OrdinalIgnoreCase))
-            throw new InvalidOperationException($"Otp:Sender \"{sender}\" is not built in; use \"{OtpOptions.OutboxSender}\" or register an IOtpSender.");
+        var otp = configuration.GetSection(OtpOptions.Section).Get<OtpOptions>() ?? new OtpOptions();
+        if (!string.Equals(otp.Sender, OtpOptions.OutboxSender, StringComparison.OrdinalIgnoreCase))
+            throw new InvalidOperationException($"Otp:Sender \"{otp.Sender}\" is not built in; use \"{OtpOptions.OutboxSender}\" or register an IOtpSender.");
+        // The console outbox would print every code into the service's log.
+        if (environment.IsProduction() && string.IsNullOrWhiteSpace(otp.OutboxFile))
+            throw new InvalidOperationException("No one-time code sender is configured: in Production set Otp:OutboxFile to the file a WhatsApp gateway sends from, or register an IOtpSender.");
         services.AddSingleton<IOtpSender, OutboxOtpSender>();
     }
 
