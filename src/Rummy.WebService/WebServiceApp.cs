@@ -76,6 +76,7 @@ public static class WebServiceApp
         services.Configure<LeaderBoardOptions>(configuration.GetSection(LeaderBoardOptions.Section));
         services.Configure<RoomReportOptions>(configuration.GetSection(RoomReportOptions.Section));
         services.Configure<GameRecordOptions>(configuration.GetSection(GameRecordOptions.Section));
+        services.Configure<RateLimitOptions>(configuration.GetSection(RateLimitOptions.Section));
 
         services.AddRummyDatabase(configuration);
         services.TryAddSingleton(TimeProvider.System);
@@ -96,6 +97,7 @@ public static class WebServiceApp
         services.AddScoped<GameRecordRules>();
         services.AddScoped<CardRecords>();
         services.AddSingleton<CardSet>();
+        services.AddSingleton<PlayerRateLimiter>();
         services.AddScoped<RoomMembership>();
 
         var upload = configuration.GetSection(UploadOptions.Section).Get<UploadOptions>() ?? new UploadOptions();
@@ -160,12 +162,14 @@ public static class WebServiceApp
         api.MapLogoutEndpoints();
         api.MapSettingsEndpoints();
         api.MapKycEndpoints();
-        api.MapWalletEndpoints();
+        var limited = api.MapGroup("").AddEndpointFilter(new PlayerRateLimitFilter(ApiShape.General));
+        limited.MapWalletEndpoints();
+        limited.MapGameHistoryEndpoints();
         api.MapSupportEndpoints();
-        api.MapGameHistoryEndpoints();
         api.MapLeaderBoardEndpoints();
 
-        var game = app.MapGroup(routes.Game).AddEndpointFilter(new PlayerAuthFilter(ApiShape.Game)).AddEndpointFilter(new BadInputFilter(ApiShape.Game));
+        var game = app.MapGroup(routes.Game).AddEndpointFilter(new PlayerAuthFilter(ApiShape.Game)).AddEndpointFilter(new BadInputFilter(ApiShape.Game))
+            .AddEndpointFilter(new PlayerRateLimitFilter(ApiShape.Game));
         game.MapGameRecordEndpoints();
         game.MapGameReadEndpoints();
 

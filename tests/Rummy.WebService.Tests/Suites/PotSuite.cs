@@ -104,6 +104,22 @@ public abstract class PotSuite : ServiceSuite
         Assert.Equal("30.00", listed.GetProperty("pot").GetProperty("available").GetString());
     }
 
+    [SkippableFact]
+    public async Task A_player_over_its_write_budget_is_refused_with_a_message_and_others_are_not_slowed()
+    {
+        await using var service = await StartAsync("--RateLimits:PlayerWriteBurst=4", "--RateLimits:PlayerWriteRefill=1", "--RateLimits:PlayerWriteRefillPeriod=01:00:00");
+        var (flooder, other) = (await service.SignUpAsync(), await service.SignUpAsync());
+        var table = GameTable.New(service);
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => TableMoney.DebitAsync(service, flooder, "1", "flood" + i)));
+        var record = await table.CreateAsync(flooder);
+
+        Assert.Equal(2, answers.Count(a => a.Message == "Too many requests from your account. Please wait a moment."));
+        Assert.Equal((false, "Too many requests from your account. Please wait a moment."), (record.Success, record.Message));
+        Assert.Equal(System.Net.HttpStatusCode.OK, record.Code);
+        Assert.Equal("You are not at a table that takes this amount.", (await TableMoney.DebitAsync(service, other, "1", "calm")).Message);
+    }
+
     private static Task<ApiResponse> Withdraw(TestService service, SignedInPlayer player, string amount, string upi) =>
         service.PostAsync(TestService.Api("withdraw"), player.Token,
             ("amount", amount), ("transaction_id", "x" + amount), ("note", "Withdraw of ₹" + amount), ("type", "debit"), ("use", "account"), ("upi_id", upi));

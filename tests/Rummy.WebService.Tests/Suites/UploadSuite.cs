@@ -137,6 +137,26 @@ public abstract class UploadSuite : ServiceSuite
         Assert.Equal(Pictures.Png, await service.Http.GetByteArrayAsync(service.ImageBaseUrl + settings.Text("data", "qrcode")));
     }
 
+    [SkippableTheory]
+    [InlineData("deposit")]
+    [InlineData("update-kyc")]
+    [InlineData("update-bank-details")]
+    [InlineData("add-support")]
+    [InlineData("update-profile")]
+    public async Task A_nul_character_in_a_text_field_is_refused_before_any_picture_is_kept(string path)
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+        var fields = FieldsOf(path).Select((f, i) => i == 0 ? (f.Item1, "A\0" + f.Item2) : f).ToArray();
+
+        var answer = await service.PostMultipartAsync(TestService.Api(path), player.Token, fields, FilesOf(path));
+
+        // Forms whose screen shows refusals get them as an ordinary answer, the others as HTTP 400.
+        Assert.False(answer.Status);
+        Assert.Contains("NUL", answer.Message);
+        Assert.Empty(StoredFiles(service));
+    }
+
     private static (string, string)[] FieldsOf(string path) => path switch
     {
         "deposit" => DepositFields,
