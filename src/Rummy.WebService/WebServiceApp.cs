@@ -84,6 +84,7 @@ public static class WebServiceApp
         services.AddSingleton<OtpHashKey>();
         services.AddSingleton<DataPaths>();
         services.AddSingleton<UploadStore>();
+        services.AddScoped<UploadQuota>();
         services.AddSingleton<MediaPaths>();
         services.AddSingleton<PlayerView>();
         services.AddSingleton<SiteSettings>();
@@ -157,7 +158,8 @@ public static class WebServiceApp
         var open = app.MapGroup(routes.Api).AddEndpointFilter(new BadInputFilter(ApiShape.General));
         open.MapAccountEndpoints();
 
-        var api = app.MapGroup(routes.Api).AddEndpointFilter(new PlayerAuthFilter(ApiShape.General)).AddEndpointFilter(new BadInputFilter(ApiShape.General));
+        var api = app.MapGroup(routes.Api).AddEndpointFilter(new PlayerAuthFilter(ApiShape.General)).AddEndpointFilter(new BadInputFilter(ApiShape.General))
+            .AddEndpointFilter(new UploadQuotaFilter());
         api.MapPlayerEndpoints();
         api.MapLogoutEndpoints();
         api.MapSettingsEndpoints();

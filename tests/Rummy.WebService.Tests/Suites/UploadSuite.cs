@@ -157,6 +157,44 @@ public abstract class UploadSuite : ServiceSuite
         Assert.Empty(StoredFiles(service));
     }
 
+    [SkippableTheory]
+    [InlineData(4, false)]
+    [InlineData(100, true)]
+    public async Task Pictures_beyond_a_players_daily_count_or_bytes_are_refused_until_the_next_day(int files, bool limitBytes)
+    {
+        var bytes = limitBytes ? 3 * Pictures.Jpeg.Length + Pictures.Png.Length : 1L << 30;
+        await using var service = await StartAsync($"--Uploads:MaxFilesPerDay={files}", $"--Uploads:MaxBytesPerDay={bytes}");
+        var (player, other) = (await service.SignUpAsync(), await service.SignUpAsync());
+
+        var kyc = await Send(service, player, "update-kyc");
+        var ticket = await Send(service, player, "add-support");
+        var profile = await Send(service, player, "update-profile");
+        var others = await Send(service, other, "update-profile");
+
+        Assert.True(kyc.Status && ticket.Status, $"{kyc} {ticket}");
+        Assert.Equal("You have sent too many pictures today. Please try again tomorrow.", profile.Message);
+        Assert.True(others.Status, others.ToString());
+        Assert.Equal(5, StoredFiles(service).Count);
+        service.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.True((await Send(service, player, "update-profile")).Status);
+    }
+
+    [SkippableFact]
+    public async Task No_picture_is_taken_once_the_uploads_folder_is_at_its_budget()
+    {
+        await using var service = await StartAsync($"--Uploads:MaxTotalBytes={Pictures.Jpeg.Length * 3 / 2}");
+        var player = await service.SignUpAsync();
+
+        Assert.True((await Send(service, player, "add-support")).Status);
+        var second = await Send(service, player, "add-support");
+
+        Assert.Equal("Pictures cannot be received right now. Please try again later.", second.Message);
+        Assert.Single(StoredFiles(service));
+    }
+
+    private static Task<ApiResponse> Send(TestService service, SignedInPlayer player, string path) =>
+        service.PostMultipartAsync(TestService.Api(path), player.Token, FieldsOf(path), FilesOf(path));
+
     private static (string, string)[] FieldsOf(string path) => path switch
     {
         "deposit" => DepositFields,
