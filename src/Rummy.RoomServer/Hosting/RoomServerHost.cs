@@ -18,7 +18,10 @@ public static class RoomServerHost
         var builder = WebApplication.CreateBuilder(args);
         var options = builder.Configuration.GetSection(RoomServerOptions.Section).Get<RoomServerOptions>() ?? new RoomServerOptions();
         builder.Services.Configure<RoomServerOptions>(builder.Configuration.GetSection(RoomServerOptions.Section));
-        var rooms = new RoomService(clock ?? new RealClock());
+        var rooms = new RoomService(clock ?? new RealClock())
+        {
+            Bounds = builder.Configuration.GetSection(RoomBounds.Section).Get<RoomBounds>() ?? new RoomBounds(),
+        };
         builder.Services.AddSingleton(rooms);
         var reports = options.WebServiceReportUrl.Length > 0 && options.WebServiceSecret.Length > 0;
         if (reports)

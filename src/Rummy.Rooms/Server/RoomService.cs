@@ -28,8 +28,12 @@ public sealed class RoomService(IClock clock)
     private readonly Lock gate = new();
     private readonly Dictionary<string, Room> roomsByName = new(StringComparer.Ordinal);
     private readonly List<Room> roomsByAge = [];
+    private readonly RoomCreationLedger creations = new();
 
     public IClock Clock { get; } = clock;
+
+    /// <summary>What one user may ask of the service; replace it before the service takes requests.</summary>
+    public RoomBounds Bounds { get; set; } = new();
 
     /// <summary>Hears of every change of who sits where, for a web service that must know.</summary>
     public IRoomMembershipObserver? MembershipObserver { get; set; }
@@ -67,10 +71,15 @@ public sealed class RoomService(IClock clock)
             Sweep();
             if (!CanEnter(session, RoomOperation.CreateRoom))
                 return;
-            var failure = CheckCreate(request);
+            var failure = CheckCreate(request) ?? Bounds.Refusal(request);
             if (failure is not null)
             {
                 Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.InvalidValue, failure);
+                return;
+            }
+            if (creations.Refusal(session.UserId, Now, Bounds) is { } tooMany)
+            {
+                Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.TooManyRequests, tooMany);
                 return;
             }
             var name = request.Name.Length == 0 ? Guid.NewGuid().ToString("N") : request.Name;
@@ -86,6 +95,7 @@ public sealed class RoomService(IClock clock)
             var room = new Room(request with { Name = name }, roomProperties, Now);
             roomsByName.Add(name, room);
             roomsByAge.Add(room);
+            creations.Created(session.UserId, name, Now);
             room.Join(session, request.Player, playerProperties, Now, created: true);
             Report(room);
         }
@@ -174,7 +184,8 @@ public sealed class RoomService(IClock clock)
         {
             if (InRoom(session, RoomOperation.SetProperties) is { } room
                 && TryDecode(session, RoomOperation.SetProperties, changes, out var decoded)
-                && Fits(session, RoomOperation.SetProperties, room.Properties, decoded, MaxRoomPropertyBytes, "room"))
+                && Fits(session, RoomOperation.SetProperties, room.Properties, decoded, MaxRoomPropertyBytes, "room")
+                && MayWrite(session, room, decoded))
                 room.SetProperties(decoded, changes);
         }
     }
@@ -243,9 +254,19 @@ public sealed class RoomService(IClock clock)
             {
                 roomsByName.Remove(room.Name);
                 roomsByAge.Remove(room);
+                creations.Removed(room.Name);
                 MembershipObserver?.Changed(RoomMembership.Gone(room));
             }
+            creations.Trim(now);
         }
+    }
+
+    private static bool MayWrite(RoomSession session, Room room, IReadOnlyDictionary<string, object?> changes)
+    {
+        if (RoomPropertyWriters.Refusal(room, session.UserId, changes) is not { } refusal)
+            return true;
+        Fail(session, RoomOperation.SetProperties, RoomErrorCodes.NotAuthorized, refusal);
+        return false;
     }
 
     private void Report(Room? room)
