@@ -111,6 +111,10 @@ public sealed class TestService : IAsyncDisposable
         Assert.True(answer.Status || !ReportsRooms, answer.ToString());
     }
 
+    /// <summary>The same report made in process, as a program hosting both services does.</summary>
+    public Task ReportRoomInProcessAsync(string room, SignedInPlayer host, params SignedInPlayer[] active) =>
+        running.ReportRoomAsync(new Rooms.RoomReport(room, host.Id, [.. active.Select(p => new Rooms.RoomReportPlayer(p.Id, true))]));
+
     /// <summary>Whether this service was started with the room server's secret, and so follows its reports.</summary>
     public bool ReportsRooms { get; private init; }
 

@@ -134,6 +134,19 @@ public abstract class RecordRuleSuite : ServiceSuite
         Assert.Equal(HttpStatusCode.Forbidden, (await table.CreateAsync(player)).Code);
     }
 
+    [SkippableFact]
+    public async Task A_report_made_in_process_seats_players_as_the_room_servers_call_does()
+    {
+        await using var service = await StartAsync("--RoomReports:InProcess=true");
+        var (host, outsider) = (await service.SignUpAsync(), await service.SignUpAsync());
+        var table = GameTable.New(service);
+
+        await service.ReportRoomInProcessAsync(table.GameId, host, host);
+
+        Assert.Equal(HttpStatusCode.Forbidden, (await table.CreateAsync(outsider)).Code);
+        Assert.True((await table.CreateAsync(host)).Success);
+    }
+
     private static async Task<((SignedInPlayer Player, GameTable Table) Host, SignedInPlayer Guest, SignedInPlayer Victim)> SeatedAsync(TestService service)
     {
         var (host, guest, victim) = (await service.SignUpAsync(), await service.SignUpAsync(), await service.SignUpAsync());
