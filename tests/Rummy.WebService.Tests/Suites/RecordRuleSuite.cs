@@ -39,6 +39,7 @@ public abstract class RecordRuleSuite : ServiceSuite
         { "winner", [] },
         { "start", [] },
         { "set-joker", ["dakId", "0", "cardId", "3"] },
+        { "skip-turn", ["userId", "{victim}"] },
     };
 
     [SkippableTheory]
