@@ -47,7 +47,7 @@ internal static class GameRecordEndpoints
         var ct = http.RequestAborted;
         return await access.WriteAsync(gameId, async game =>
         {
-            if (rules.Enforced && await rules.HostAsync(game ?? new Game { GameId = gameId }, me, ct) is { } notHost)
+            if (await rules.RoomHostAsync(gameId, me, ct) is { } notHost)
                 return notHost;
             // A seat may arrive before the creation; once created, only its players may create it again.
             if (game is { IsCreated: true } && !await access.IsMemberAsync(game.Id, me, ct))

@@ -32,7 +32,15 @@ internal sealed class GameRecordRules(GameAccess access, RoomMembership rooms, I
     {
         if (!Enforced)
             return await access.IsMemberAsync(game.Id, playerId, ct) ? null : GameAccess.NotMember;
-        return await rooms.SeatAsync(game.GameId, playerId, ct) switch
+        return await RoomHostAsync(game.GameId, playerId, ct);
+    }
+
+    /// <summary>A refusal unless the room server reports the player as the room's host (always admitted without room reports).</summary>
+    public async Task<IResult?> RoomHostAsync(string room, long playerId, CancellationToken ct)
+    {
+        if (!Enforced)
+            return null;
+        return await rooms.SeatAsync(room, playerId, ct) switch
         {
             null => NotSeated,
             { IsHost: true } => null,
