@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Rummy.Desktop.CommandLine;
+using Rummy.Desktop.Diagnostics;
 using Rummy.Desktop.Rendering;
 using Rummy.Desktop.Sprites;
 using Rummy.Platform.Diagnostics;
@@ -26,6 +28,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly StopSignal stop;
     private readonly string shotFolder;
     private readonly RealClock clock = new();
+    private readonly FrameStats frameTimes = new();
+    private readonly FrameStats frameWork = new();
     private readonly GameHost host;
     private readonly FontLibrary fonts;
     private readonly SpriteLibrary sprites;
@@ -69,6 +73,11 @@ public sealed class DesktopWindow : IDisposable
             else
                 exitCode = RunFrame();
         }
+        if (options.FrameStats)
+        {
+            Console.WriteLine(frameTimes.Summary("Frame time"));
+            Console.WriteLine(frameWork.Summary("Frame work (input, update, draw)"));
+        }
         return exitCode.Value;
     }
 
@@ -82,6 +91,8 @@ public sealed class DesktopWindow : IDisposable
 
     private int? RunFrame()
     {
+        var started = Stopwatch.GetTimestamp();
+        frameTimes.Mark(started);
         KeepFrameRate();
         var letterbox = Letterbox.Fit(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), host.Root.Size);
         input.Feed(letterbox);
@@ -92,6 +103,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.BeginDrawing();
         Draw(letterbox);
         var outcome = CaptureIfDue(resting);
+        frameWork.Add((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         Raylib.EndDrawing();
         return outcome;
     }

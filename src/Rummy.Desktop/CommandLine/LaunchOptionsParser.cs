@@ -8,7 +8,7 @@ public static class LaunchOptionsParser
     public const string Usage = """
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
                Rummy.Desktop [--sandbox [--seed N] | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR]
-                             [--web-service URL] [--verbose]
+                             [--web-service URL] [--verbose] [--frame-stats]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
@@ -18,6 +18,7 @@ public static class LaunchOptionsParser
           --prefs DIR          keep preferences, the log and the embedded service's data in DIR
           --web-service URL    use the web service at URL instead of hosting one in-process
           --verbose            write debug lines to this console instead of the log file
+          --frame-stats        at exit, print frame times (p50, p99, max) of the run
           --help               show this text
 
         F12 saves a screenshot at any time (to FILE, or to the Screenshots folder beside the log).
@@ -66,6 +67,9 @@ public static class LaunchOptionsParser
                     break;
                 case "--verbose":
                     options = options with { Verbose = true };
+                    break;
+                case "--frame-stats":
+                    options = options with { FrameStats = true };
                     break;
                 case "--web-service":
                     if (!TryValue(args, ref i, out var url))
