@@ -1,5 +1,6 @@
 using CsCheck;
 using Rummy.Platform.Preferences;
+using Rummy.Testing.Inputs;
 
 namespace Rummy.Platform.Tests.Properties;
 
@@ -15,10 +16,10 @@ public sealed class PreferencesFileProperties : IDisposable
     private static readonly Gen<byte[]> Content = Gen.OneOf(
         Gen.Byte.Array[0, 200],
         Gen.String.Select(System.Text.Encoding.UTF8.GetBytes),
-        from value in Gen.Int
-        from text in Gen.String
-        from cut in Gen.Int[0, 120]
-        select Cut(System.Text.Encoding.UTF8.GetBytes($"{{\"theme\": {value}, \"name\": \"{text}\", \"sfx_volume\": -80.0}}"), cut));
+        Mutations.Of(
+            from value in Gen.Int
+            from text in Gen.String
+            select System.Text.Encoding.UTF8.GetBytes($"{{\"theme\": {value}, \"name\": \"{text}\", \"sfx_volume\": -80.0}}")));
 
     [Fact]
     public void Any_file_content_opens_as_a_store_without_an_exception() =>
@@ -29,6 +30,4 @@ public sealed class PreferencesFileProperties : IDisposable
             var values = PreferencesFile.Read(path);
             Assert.All(values.Keys, k => Assert.NotNull(k));
         }, iter: 3000, threads: 1);
-
-    private static byte[] Cut(byte[] bytes, int at) => bytes[..Math.Min(at, bytes.Length)];
 }
