@@ -66,6 +66,29 @@ public abstract class PotSuite : ServiceSuite
     }
 
     [SkippableFact]
+    public async Task Rounds_whose_credit_and_debits_race_each_other_pay_each_winner_exactly_once()
+    {
+        await using var service = await StartAsync();
+        var rounds = await Task.WhenAll(Enumerable.Range(0, 6).Select(async _ =>
+        {
+            var (winner, second, third) = (await service.SignUpAsync(), await service.SignUpAsync(), await service.SignUpAsync());
+            await TableMoney.SeatAsync(service, 0m, winner, second, third);
+            return (winner, second, third);
+        }));
+
+        await Task.WhenAll(rounds.SelectMany(r => new[]
+        {
+            Task.Run(() => TableMoney.CreditAsync(service, r.winner, "27", "win")),
+            Task.Run(() => TableMoney.DebitAsync(service, r.second, "10", "loss")),
+            Task.Run(() => TableMoney.DebitAsync(service, r.third, "20", "loss")),
+            Task.Run(() => TableMoney.CreditAsync(service, r.winner, "27", "win")),
+        }));
+
+        foreach (var (winner, _, _) in rounds)
+            Assert.Equal((1000m, 27m), await service.BalancesAsync(winner));
+    }
+
+    [SkippableFact]
     public async Task Two_winners_share_no_more_than_the_pot_and_a_refund_returns_no_more_than_the_fees_paid()
     {
         await using var service = await StartAsync();
