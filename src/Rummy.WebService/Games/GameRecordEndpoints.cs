@@ -182,11 +182,11 @@ internal static class GameRecordEndpoints
         if (round < 1)
             throw new BadInputException("The field \"round\" must be 1 or more.");
         var ct = http.RequestAborted;
-        var gameId = GameFields.GameId(form);
-        if (await rules.SeatedAsync(gameId, http.PlayerId(), ct) is { } notSeated)
-            return notSeated;
-        return await access.WriteAsMemberAsync(gameId, http.PlayerId(), async game =>
+        return await access.WriteAsMemberAsync(GameFields.GameId(form), http.PlayerId(), async game =>
         {
+            // Every client records the change; the host's record suffices, and a guest cannot empty the deal.
+            if (await rules.HostAsync(game, http.PlayerId(), ct) is { } notHost)
+                return notHost;
             game.TurnOffset = offset;
             if (round > game.Round)
             {

@@ -40,6 +40,7 @@ public abstract class RecordRuleSuite : ServiceSuite
         { "start", [] },
         { "set-joker", ["dakId", "0", "cardId", "3"] },
         { "skip-turn", ["userId", "{victim}"] },
+        { "change-round", ["round", "2", "turnOffset", "1"] },
     };
 
     [SkippableTheory]
