@@ -34,6 +34,12 @@ public sealed class WebServiceMembershipReporter(HttpClient http, Uri reportUrl,
         }
     }
 
+    public override void Dispose()
+    {
+        http.Dispose();
+        base.Dispose();
+    }
+
     private async Task SendAsync(RoomMembership membership, CancellationToken ct)
     {
         var body = new

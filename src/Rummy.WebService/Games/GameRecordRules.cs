@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
 using Rummy.WebService.Data.Entities;
@@ -65,7 +66,7 @@ internal sealed class GameRecordRules(GameAccess access, RoomMembership rooms, I
     {
         if (userId.StartsWith(BotPrefix, StringComparison.Ordinal))
             return true;
-        if (!long.TryParse(userId, out var playerId))
+        if (!long.TryParse(userId, NumberStyles.None, CultureInfo.InvariantCulture, out var playerId))
             return false;
         var seat = await rooms.SeatAsync(game.GameId, playerId, ct);
         return seat is not { IsActive: true };
