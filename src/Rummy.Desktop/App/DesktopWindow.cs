@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Rummy.Desktop.Audio;
 using Rummy.Desktop.CommandLine;
 using Rummy.Desktop.Diagnostics;
 using Rummy.Desktop.Rendering;
@@ -37,6 +38,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly DrawListBuilder builder = new();
     private readonly WindowInput input;
     private readonly IDisposable session;
+    private readonly RaylibAudioOutput audio;
+    private readonly WindowShake shake;
     private int frameRate;
     private string? restingScreen;
     private double? shotAskedAt;
@@ -54,7 +57,9 @@ public sealed class DesktopWindow : IDisposable
         painter = new DrawListPainter(sprites, fonts);
         input = new WindowInput(host.Input);
         host.OrientationChanged += TurnWindow;
-        session = ScreenCatalog.Start(host, options);
+        audio = RaylibAudioOutput.Open();
+        shake = new WindowShake(clock, () => Raylib.IsWindowFocused());
+        session = ScreenCatalog.Start(host, options, audio, shake);
     }
 
     /// <summary>Runs until the window is closed, a stop signal arrives or the screenshot is taken; returns the process exit code.</summary>
@@ -84,6 +89,7 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         session.Dispose();
+        audio.Dispose();
         sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
@@ -99,9 +105,10 @@ public sealed class DesktopWindow : IDisposable
         if (input.ScreenshotAsked)
             shotAskedAt ??= clock.Now;
         host.RunFrame();
+        audio.Update();
         var resting = NoteRest();
         Raylib.BeginDrawing();
-        Draw(letterbox);
+        Draw(letterbox with { Offset = letterbox.Offset + shake.Offset() });
         var outcome = CaptureIfDue(resting);
         frameWork.Add((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         Raylib.EndDrawing();
