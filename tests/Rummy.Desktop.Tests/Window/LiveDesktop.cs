@@ -102,10 +102,10 @@ internal sealed class LiveDesktop : IDisposable
         Assert.True(tool.ExitCode == 0, $"xdotool {command}: {errors}");
     }
 
-    /// <summary>Sends SIGTERM, as a session ending or a service manager does.</summary>
-    public void Terminate()
+    /// <summary>Sends a signal by name: TERM as a session ending or a service manager does, INT as Ctrl+C does.</summary>
+    public void Signal(string name = "TERM")
     {
-        using var kill = Process.Start("kill", ["-TERM", app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        using var kill = Process.Start("kill", ["-" + name, app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
     }

@@ -64,7 +64,7 @@ public sealed class WindowScreenshotTests : IDisposable
         desktop.Xdotool($"mousemove --window WINDOW 30 700 mousedown 1 sleep 0.1 {drag} mouseup 1 sleep 0.1");
         desktop.Xdotool("mousemove --window WINDOW 365 851 mousedown 1 sleep 0.1 mouseup 1 sleep 0.1");
         var dragged = Shoot(desktop, "after the drag");
-        desktop.Terminate();
+        desktop.Signal();
 
         Assert.Equal(0, desktop.WaitForExit(TimeSpan.FromSeconds(15)));
         Assert.Contains("Stopping on SIGTERM.", desktop.Lines);
@@ -75,8 +75,10 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.Equal(0, new PreferencesStore(preferences).GetInt(PrefKeys.AutoSortCards, PrefKeys.AutoSortCardsDefault));
     }
 
-    [SkippableFact]
-    public void A_plain_start_hosts_the_web_service_logs_to_a_file_and_stops_on_sigterm()
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_plain_start_hosts_the_web_service_logs_to_a_file_and_stops_on_a_signal(string signal)
     {
         SkipWithoutLiveScreen();
         var preferences = Path.Combine(folder, "prefs");
@@ -90,9 +92,10 @@ public sealed class WindowScreenshotTests : IDisposable
         using (var answer = http.GetAsync("api/settings").GetAwaiter().GetResult())
             Assert.Contains("\"status\"", answer.Content.ReadAsStringAsync().GetAwaiter().GetResult());
         WaitForFileLine(log, "Screen at rest || ");
-        desktop.Terminate();
+        desktop.Signal(signal);
 
         Assert.Equal(0, desktop.WaitForExit(TimeSpan.FromSeconds(15)));
+        Assert.Contains($"Stopping on SIG{signal}.", desktop.Lines);
         Assert.True(File.Exists(Path.Combine(preferences, "WebService", "rummy.db")));
         Assert.DoesNotContain(desktop.Lines, l => l.Contains("Screen at rest", StringComparison.Ordinal));
         Assert.ThrowsAny<HttpRequestException>(() => http.GetAsync("api/settings").GetAwaiter().GetResult());
