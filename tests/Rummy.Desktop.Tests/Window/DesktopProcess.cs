@@ -26,7 +26,7 @@ internal static class DesktopProcess
     }
 
     /// <summary>Runs the program with its preferences and local data in <paramref name="preferences"/>.</summary>
-    public static Outcome RunIn(bool underXvfb, string preferences, params string[] args)
+    private static Outcome RunIn(bool underXvfb, string preferences, params string[] args)
     {
         var start = underXvfb ? Command(XvfbRun!, [.. XvfbScreen, "dotnet"]) : Command("dotnet", []);
         AddProgram(start, preferences, args);
