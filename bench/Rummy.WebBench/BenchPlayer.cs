@@ -49,7 +49,10 @@ internal sealed class BenchPlayer(string token, string id, Random random)
         }
     }
 
-    private (string Dak, string Card) NewCard() => (random.Next(2).ToString(), random.Next(1, 53).ToString());
+    /// <summary>The card names of a deck: positions 1 to 57 without the four placeholders.</summary>
+    private static readonly string[] CardNames = [.. Enumerable.Range(1, 57).Where(n => n % 14 != 0).Select(n => n.ToString())];
+
+    private (string Dak, string Card) NewCard() => ("dak" + random.Next(1, 3), CardNames[random.Next(CardNames.Length)]);
 
     /// <summary>
     /// How a card is counted: by deck and name; with <paramref name="byName"/> by name alone, for

@@ -43,6 +43,11 @@ internal sealed class ServiceProcess : IAsyncDisposable
             $"--Database:DataFolder={database.Folder}",
             $"--Otp:OutboxFile={outbox}",
             "--Auth:SignInRequestsPerMinute=1000000",
+            // A bench client sends hundreds of records a second and its table plays thousands of
+            // turns, far past what one player or one game makes: the bounds meant for them are lifted.
+            "--GameRecords:MaxCardRecordsPerGame=100000000",
+            "--RateLimits:PlayerWriteBurst=100000000",
+            "--RateLimits:PlayerWriteRefill=100000000",
             "--Logging:LogLevel:Default=Warning",
             .. database.ServiceSettings(),
         ];

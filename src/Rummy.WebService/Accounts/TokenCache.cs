@@ -3,8 +3,9 @@ using System.Collections.Concurrent;
 namespace Rummy.WebService.Accounts;
 
 /// <summary>
-/// Tokens already found in the database, by hash, with their expiry. A token row never changes
-/// after it is issued, so a remembered one is right until it expires.
+/// Tokens already found in the database, by hash, with their expiry. This service changes a token
+/// row only through <see cref="TokenService"/>, which keeps this cache right when it renews or
+/// revokes one.
 /// </summary>
 internal sealed class TokenCache
 {
@@ -13,8 +14,10 @@ internal sealed class TokenCache
 
     private readonly ConcurrentDictionary<string, (long PlayerId, DateTime ExpiresAt)> entries = new(StringComparer.Ordinal);
 
-    public long? Find(string hash, DateTime now) =>
-        entries.TryGetValue(hash, out var entry) && entry.ExpiresAt > now ? entry.PlayerId : null;
+    public (long PlayerId, DateTime ExpiresAt)? Find(string hash, DateTime now) =>
+        entries.TryGetValue(hash, out var entry) && entry.ExpiresAt > now ? entry : null;
+
+    public void Forget(string hash) => entries.TryRemove(hash, out _);
 
     public void Remember(string hash, long playerId, DateTime expiresAt)
     {

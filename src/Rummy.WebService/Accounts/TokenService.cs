@@ -26,22 +26,43 @@ internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> opt
         return token;
     }
 
-    /// <summary>The token's player, from memory once seen; the database is opened only for a token not seen yet.</summary>
+    /// <summary>
+    /// The token's player, from memory once seen; the database is opened only for a token not seen
+    /// yet or one whose expiry is due to move on.
+    /// </summary>
     public async Task<long?> FindPlayerAsync(Func<RummyDbContext> database, string token, CancellationToken ct)
     {
         var hash = HashOf(token);
         var now = clock.GetUtcNow().UtcDateTime;
-        if (cache.Find(hash, now) is { } known)
-            return known;
-        var found = await database().AccessTokens.AsNoTracking()
+        if (cache.Find(hash, now) is { } known && now + options.Value.TokenLifetime - known.ExpiresAt <= RenewalStep)
+            return known.PlayerId;
+        var db = database();
+        var found = await db.AccessTokens.AsNoTracking()
             .Where(t => t.TokenHash == hash && t.ExpiresAt > now)
-            .Select(t => new { t.PlayerId, t.ExpiresAt })
+            .Select(t => new { t.Id, t.PlayerId, t.ExpiresAt })
             .FirstOrDefaultAsync(ct);
         if (found is null)
             return null;
-        cache.Remember(hash, found.PlayerId, found.ExpiresAt);
+        // Valid for the lifetime from its last use; moved on at most hourly so reads stay reads.
+        var renewed = now + options.Value.TokenLifetime;
+        var expires = found.ExpiresAt;
+        if (renewed - expires > RenewalStep)
+        {
+            await db.AccessTokens.Where(t => t.Id == found.Id).ExecuteUpdateAsync(u => u.SetProperty(t => t.ExpiresAt, renewed), ct);
+            expires = renewed;
+        }
+        cache.Remember(hash, found.PlayerId, expires);
         return found.PlayerId;
     }
+
+    public Task RevokeAsync(RummyDbContext db, string token, CancellationToken ct)
+    {
+        var hash = HashOf(token);
+        cache.Forget(hash);
+        return db.AccessTokens.Where(t => t.TokenHash == hash).ExecuteDeleteAsync(ct);
+    }
+
+    private static readonly TimeSpan RenewalStep = TimeSpan.FromHours(1);
 
     private static string HashOf(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 }

@@ -45,6 +45,8 @@ internal sealed class GameLog(IServiceScopeFactory scopes, GroupCommitWriter wri
             }
             if (RecordOf(request, game) is not { } record)
                 return NoSeat;
+            if (record is CardRecord)
+                game.CountCard();
             durable = slot.LastWrite = writer.AppendAsync(record);
         }
         finally
@@ -100,7 +102,9 @@ internal sealed class GameLog(IServiceScopeFactory scopes, GroupCommitWriter wri
             return null;
         var members = await db.GameMembers.Where(m => m.GameRowId == game.Id).Select(m => m.PlayerId).ToListAsync(ct);
         var seats = await db.GameSeats.Where(s => s.GameRowId == game.Id).Select(s => new { s.UserId, s.Id }).ToDictionaryAsync(s => s.UserId, s => s.Id, ct);
-        return new LiveGame(game.Id, game.Round, members.ToHashSet(), seats);
+        var roomSeats = await db.RoomSeats.AsNoTracking().Where(s => s.RoomName == gameId).ToDictionaryAsync(s => s.PlayerId, ct);
+        var cards = await db.GameCards.CountAsync(c => c.GameRowId == game.Id, ct);
+        return new LiveGame(game.Id, game.Round, members.ToHashSet(), seats, roomSeats, cards);
     }
 
     private async Task<GameSlot> EnterAsync(string gameId, CancellationToken ct)

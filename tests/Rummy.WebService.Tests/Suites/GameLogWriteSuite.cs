@@ -41,9 +41,10 @@ public abstract class GameLogWriteSuite : ServiceSuite
         {
             var (ok, body) = await again.PostAsync("game/get-player", players[i].Token, ("gameId", gameId), ("userId", players[i].Id));
             Assert.True(ok, body.ToString());
-            var held = body.GetProperty("player").GetProperty("cards").EnumerateArray().Select(c => c.GetProperty("cardId").GetString()).ToHashSet();
+            var held = body.GetProperty("player").GetProperty("cards").EnumerateArray().Select(c => c.GetProperty("cardId").GetString()!).CountBy(c => c).ToDictionary();
             var player = i;
-            Assert.All(acknowledged.Where(a => a.Player == player), a => Assert.Contains(a.Card, held));
+            // Records in flight at the kill may or may not have been kept; every answered one must be.
+            Assert.All(acknowledged.Where(a => a.Player == player).CountBy(a => a.Card), a => Assert.True(held.GetValueOrDefault(a.Key) >= a.Value, $"card {a.Key}"));
         }
     }
 
@@ -143,16 +144,19 @@ public abstract class GameLogWriteSuite : ServiceSuite
         Assert.True((await service.PostAsync("game/start", host.Token, ("gameId", gameId))).Success);
     }
 
-    /// <summary>Picks one new card after another until the service is gone, noting each one it acknowledged.</summary>
+    /// <summary>The card names of a deck: positions 1 to 57 without the four placeholders.</summary>
+    private static readonly string[] CardNames = [.. Enumerable.Range(1, 57).Where(n => n % 14 != 0).Select(n => n.ToString())];
+
+    /// <summary>Picks one card after another until the service is gone, noting each pick it acknowledged.</summary>
     private static async Task PickUntilGoneAsync(ServiceProcess service, string gameId, SignedInPlayer player, int index, ConcurrentBag<(int, string)> acknowledged)
     {
         for (var n = 0; ; n++)
         {
-            var card = $"{index}-{n}";
+            var card = CardNames[n % CardNames.Length];
             try
             {
                 var (ok, body) = await service.PostAsync("game/pick-card", player.Token,
-                    ("gameId", gameId), ("userId", player.Id), ("dakId", "0"), ("cardId", card), ("isJoker", ""), ("fromDrop", "0"));
+                    ("gameId", gameId), ("userId", player.Id), ("dakId", "dak1"), ("cardId", card), ("isJoker", ""), ("fromDrop", "0"));
                 Assert.True(ok, body.ToString());
                 acknowledged.Add((index, card));
             }
