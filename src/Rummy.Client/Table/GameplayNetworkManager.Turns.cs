@@ -27,6 +27,9 @@ public sealed partial class GameplayNetworkManager
     public bool runningTimer;
     private TaskHandle? timerTask;
 
+    /// <summary>The user id the turn was last given to on this client.</summary>
+    public string CurrentTurnUserId { get; private set; } = "";
+
     /// <summary>The joker card: drawn uniformly among the first deck's cards not dealt out, never a placeholder or the printed joker.</summary>
     public void SendJoker()
     {
@@ -82,6 +85,7 @@ public sealed partial class GameplayNetworkManager
     public void ReceiveCurrentTurn(string userId, int? elapsed = null)
     {
         GameDebug.Log("Received Turn For: " + userId);
+        CurrentTurnUserId = userId;
         for (var i = 0; i < controllers.Count; i++)
         {
             var view = controllers[i];

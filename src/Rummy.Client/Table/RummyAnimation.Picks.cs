@@ -182,6 +182,7 @@ public sealed partial class RummyAnimation
         {
             if (lastDrop)
             {
+                ShownCard = card;
                 if (showenCard is not null)
                 {
                     showenCard.Sprite = card.GetImage();

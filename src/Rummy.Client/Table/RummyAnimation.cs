@@ -47,6 +47,9 @@ public sealed partial class RummyAnimation : Component
 
     public string LastCardDroppedBy { get; private set; } = "";
 
+    /// <summary>The declarer's last card, laid face up on the show slot.</summary>
+    public CardDetails? ShownCard { get; private set; }
+
     /// <summary>The card records each seat holds, by user id, as every client follows them from the events.</summary>
     public Dictionary<string, List<CardDetails>> holdings = [];
 
@@ -139,6 +142,9 @@ public sealed partial class RummyAnimation : Component
         node.FadeTo(1, 0.2f).OnComplete(() =>
             node.ScaleTo(0, 0.2f).SetDelay(1.2f).SetEase(Ease.InBack).OnComplete(node.Destroy));
     }
+
+    /// <summary>The records the seat of <paramref name="userId"/> holds, as this client follows them.</summary>
+    public IReadOnlyList<CardDetails> HoldingsOfSeat(string userId) => HoldingsOf(userId);
 
     internal List<CardDetails> HoldingsOf(string userId)
     {

@@ -13,5 +13,6 @@ public sealed class TableRoundTests
 
         foreach (var session in table.Sessions)
             Assert.Equal(seats, session.receivedResults.Count);
+        TableInvariants.Check(table);
     }
 }
