@@ -20,13 +20,17 @@ public sealed partial class BotPlayer
     private int rerunBudget;
     private bool declared;
 
-    public void ManageCards1() => ManageCards(1);
+    /// <summary>Arranges groups 1 to 4 in order, as a fresh arrangement with a fresh re-run budget.</summary>
+    public void ManageCards1() => Arrange(1);
 
-    public void ManageCards2() => ManageCards(2);
+    /// <summary>Arranges groups 2 to 4.</summary>
+    public void ManageCards2() => Arrange(2);
 
-    public void ManageCards3() => ManageCards(3);
+    /// <summary>Arranges groups 3 and 4.</summary>
+    public void ManageCards3() => Arrange(3);
 
-    public void ManageCards4() => ManageCards(4);
+    /// <summary>Arranges group 4, then checks for a declaration.</summary>
+    public void ManageCards4() => Arrange(4);
 
     /// <summary>On a client that has just become the host: group 4 keeps at most five cards.</summary>
     public void ArrangeCards()
@@ -35,12 +39,11 @@ public sealed partial class BotPlayer
             cardGroup4.RemoveRange(5, cardGroup4.Count - 5);
     }
 
-    /// <summary>A fresh arrangement of the whole hand, with a fresh re-run budget.</summary>
-    private void Arrange()
+    private void Arrange(int from)
     {
         rerunBudget = MaxReruns;
         scheduledStates.Clear();
-        ManageCards1();
+        ManageCards(from);
     }
 
     /// <summary>

@@ -54,7 +54,7 @@ public sealed partial class BotPlayer
         cardGroup4.RemoveAt(cardGroup4.Count - 1);
         group.Add(picked);
         StopTurnRing();
-        Arrange();
+        ManageCards1();
         if (Seat.IsHost)
             Seat.Send(TableEvents.UpdatePoints(Seat.UserId, GetPoints()));
     }

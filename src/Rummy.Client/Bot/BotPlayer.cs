@@ -59,7 +59,7 @@ public sealed partial class BotPlayer : Component, ITurnHandler, ICardReceiver, 
     }
 
     /// <summary>All cards are dealt: arrange the hand.</summary>
-    public void StartGame() => Arrange();
+    public void StartGame() => ManageCards1();
 
     public void OnTurnReceived(int? rto)
     {
