@@ -23,6 +23,9 @@ public sealed partial class BotPlayer
     /// <summary>Arranges groups 1 to 4 in order, as a fresh arrangement with a fresh re-run budget.</summary>
     public void ManageCards1() => Arrange(1);
 
+    /// <summary>Re-runs scheduled and not yet run.</summary>
+    internal int PendingReruns => pendingReruns.Count;
+
     /// <summary>Arranges groups 2 to 4.</summary>
     public void ManageCards2() => Arrange(2);
 

@@ -144,4 +144,25 @@ public sealed class BotArrangementTests
 
         Assert.Equal(kept, fixture.Groups().Split(" | ")[3]);
     }
+
+    // Dealt hands whose swaps, re-run every 0.1 s without a bound, come back to a hand already
+    // seen and go round for ever (about one dealt hand in seven does).
+    [Theory]
+    [InlineData("52 35 35 48 24 45 40 45 54 23 11 27 24")]
+    [InlineData("4 5 19 27 19 48 57 18 1 25 29 44 23")]
+    [InlineData("5 41 11 18 1 35 33 17 49 50 54 1 2")]
+    [InlineData("8 16 24 49 11 7 23 43 25 37 4 7 17")]
+    [InlineData("18 12 45 8 34 37 36 15 35 8 13 41 4")]
+    public void An_arrangement_that_would_go_round_in_a_circle_settles(string dealt)
+    {
+        var fixture = new BotFixture();
+        fixture.Deal(fixture.Hand(dealt));
+
+        fixture.Step(1);
+
+        Assert.Equal(0, fixture.Bot.PendingReruns);
+        Assert.Equal(13, fixture.Groups().Split(' ', StringSplitOptions.RemoveEmptyEntries).Count(t => t != "|"));
+        Assert.NotEmpty(fixture.Bot.NeededCard);
+        Assert.Equal(fixture.Bot.NeededCard.Distinct(), fixture.Bot.NeededCard);
+    }
 }
