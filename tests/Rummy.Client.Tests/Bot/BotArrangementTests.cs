@@ -165,4 +165,24 @@ public sealed class BotArrangementTests
         Assert.NotEmpty(fixture.Bot.NeededCard);
         Assert.Equal(fixture.Bot.NeededCard.Distinct(), fixture.Bot.NeededCard);
     }
+
+    // Both groups 1 and 2 hold a 5, one below the break at 6; group 2 is searched first.
+    [Theory]
+    [InlineData(3, "5 30 40 | 5 31 41 | 3 6 11 | 20 21 22 23", "5 30 40 | 31 41 6 | 3 11 5 | 20 21 22 23")]
+    [InlineData(4, "5 30 40 | 5 31 41 | 44 45 46 | 3 6 11 12", "5 30 40 | 31 41 6 | 44 45 46 | 3 11 12 5")]
+    public void Groups_three_and_four_search_group_two_before_group_one(int routine, string groups, string arranged)
+    {
+        var fixture = new BotFixture();
+        fixture.SetGroups(groups);
+
+        using (fixture.Host.Enter())
+        {
+            if (routine == 3)
+                fixture.Bot.ManageCards3();
+            else
+                fixture.Bot.ManageCards4();
+        }
+
+        Assert.Equal(arranged, fixture.Groups());
+    }
 }
