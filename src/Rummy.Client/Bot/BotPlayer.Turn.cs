@@ -27,7 +27,7 @@ public sealed partial class BotPlayer
     {
         if (!canPlay)
             yield break;
-        yield return new WaitSeconds(Seat.Random.Range(0.5, 2));
+        yield return Delay(0.5, 2);
         // A declaration during the wait: the bot makes no further discard.
         if (!canPlay)
             yield break;
@@ -58,6 +58,10 @@ public sealed partial class BotPlayer
         if (Seat.IsHost)
             Seat.Send(TableEvents.UpdatePoints(Seat.UserId, GetPoints()));
     }
+
+    /// <summary>A wait drawn uniformly between the bounds, to the millisecond.</summary>
+    private WaitSeconds Delay(double min, double max) =>
+        new(min + (max - min) * Seat.Random.Next(1001) / 1000.0);
 
     private IEnumerator StartTurnTimer()
     {

@@ -114,7 +114,7 @@ public sealed partial class BotPlayer : Component, ITurnHandler, ICardReceiver, 
 
     private IEnumerator InvokeTurnReceived()
     {
-        yield return new WaitSeconds(Seat.Random.Range(2, 5));
+        yield return Delay(2, 5);
         // A declaration during the wait ends the bot's play: it takes no further turn.
         if (!canPlay)
             yield break;

@@ -58,7 +58,7 @@ public sealed class BotCopiesTests
                     cards.Add((n, d));
             }
         }
-        var random = CardRandom.Seeded(seed);
+        var random = CardRandom.Seeded((long)seed);
         for (var i = cards.Count - 1; i > 0; i--)
         {
             var j = random.Next(i + 1);

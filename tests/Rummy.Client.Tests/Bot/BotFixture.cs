@@ -18,7 +18,7 @@ internal sealed class BotFixture
         Clock = clock ?? new VirtualClock();
         Host = new GameHost(Clock) { FaultHandler = error => Faults.Add(error) };
         Cards = RummyCards.CreateStandard(2);
-        Table = new FakeBotTable(CardRandom.Seeded(seed), isHost);
+        Table = new FakeBotTable(CardRandom.Seeded((long)seed), isHost);
         var seat = new Node("Seat", Host.ScreenLayer);
         Table.TurnIndicator = new Node("Ring", seat).AddComponent<Picture>();
         Bot = seat.AddComponent<BotPlayer>(b => b.Table = Table);

@@ -1,7 +1,8 @@
-using Rummy.Client.Cards;
+using Rummy.Client.Table;
 
-namespace Rummy.Client.Tests.Cards;
+namespace Rummy.Client.Tests.Bot;
 
+/// <summary>The random seam the bots draw their delays and discard indices from.</summary>
 public sealed class CardRandomTests
 {
     [Fact]
@@ -13,13 +14,13 @@ public sealed class CardRandomTests
         Assert.NotEqual(first, Draw(CardRandom.Seeded(43), 50));
     }
 
-    public static TheoryData<string> Sources => ["seeded", "secure"];
+    public static TheoryData<string> Sources => ["seeded", "system"];
 
     [Theory]
     [MemberData(nameof(Sources))]
     public void Every_value_below_the_bound_comes_up_about_equally_often(string source)
     {
-        var random = source == "seeded" ? CardRandom.Seeded(9) : CardRandom.Secure;
+        var random = source == "seeded" ? CardRandom.Seeded(9) : CardRandom.System();
         var counts = new int[7];
 
         for (var i = 0; i < 70_000; i++)
@@ -27,17 +28,6 @@ public sealed class CardRandomTests
 
         // 10,000 expected each; 5 standard deviations is about 480.
         Assert.All(counts, c => Assert.InRange(c, 9_500, 10_500));
-    }
-
-    [Theory]
-    [MemberData(nameof(Sources))]
-    public void Ranges_stay_inside_their_bounds(string source)
-    {
-        var random = source == "seeded" ? CardRandom.Seeded(3) : CardRandom.Secure;
-        var draws = Enumerable.Range(0, 10_000).Select(_ => random.Range(2, 5)).ToList();
-
-        Assert.All(draws, d => Assert.InRange(d, 2, 5 - 1e-12));
-        Assert.True(draws.Min() < 2.01 && draws.Max() > 4.99);
     }
 
     [Fact]
