@@ -103,5 +103,5 @@ public sealed partial class GameplayNetworkManager : Component, IRoomCallbacks
     }
 
     /// <summary>A label of the screen, when the screen has one of that name.</summary>
-    private Label? ScreenLabel(string name) => Node.Find(name)?.GetComponent<Label>();
+    private Label? ScreenLabel(string name) => Node.Descendants().FirstOrDefault(n => n.Name == name)?.GetComponent<Label>();
 }
