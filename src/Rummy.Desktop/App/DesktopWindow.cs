@@ -3,6 +3,7 @@ using Raylib_cs;
 using Rummy.Desktop.Audio;
 using Rummy.Desktop.CommandLine;
 using Rummy.Desktop.Rendering;
+using Rummy.Desktop.Services;
 using Rummy.Desktop.Sprites;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Hosting;
@@ -96,8 +97,23 @@ public sealed class DesktopWindow : IDisposable
 
     private int? CaptureIfDue()
     {
+        if (options.UntilScoreboard)
+            return CaptureAtScoreboard();
         if (options.ScreenshotPath is not { } path || clock.Now < options.ScreenshotAfterSeconds || host.FrameCount < 2)
             return null;
+        return Capture(path);
+    }
+
+    /// <summary>A practice run that ends once the round's scoreboard has been on screen for a second.</summary>
+    private int? CaptureAtScoreboard()
+    {
+        if (session is not PracticeTable { ScoreboardShownAt: { } shownAt } || host.UnscaledTime < shownAt + 1)
+            return null;
+        return options.ScreenshotPath is { } path ? Capture(path) : 0;
+    }
+
+    private int? Capture(string path)
+    {
         if (ScreenCapture.SavePng(path) is { } error)
         {
             Console.Error.WriteLine(error);

@@ -13,6 +13,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Seats">The practice table's seat count, 2 to 6.</param>
 /// <param name="Autoplay">The local seat plays itself through the same operations a person uses.</param>
 /// <param name="SeatsGiven">--seats was on the command line.</param>
+/// <param name="UntilScoreboard">With --practice: exit (after the screenshot, if asked) once the round's scoreboard shows.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -24,7 +25,8 @@ public sealed record LaunchOptions(
     bool Practice = false,
     int Seats = LaunchOptions.DefaultSeats,
     bool Autoplay = false,
-    bool SeatsGiven = false)
+    bool SeatsGiven = false,
+    bool UntilScoreboard = false)
 {
     public const int DefaultSeats = 4;
 

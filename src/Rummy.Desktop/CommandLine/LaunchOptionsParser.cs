@@ -18,6 +18,8 @@ public static class LaunchOptionsParser
           --practice           sign in a local practice account and play a points table
           --seats N            with --practice: seats at the table, 2 to 6 (default 4)
           --autoplay           with --practice: the local seat plays itself
+          --until-scoreboard   with --practice: exit once the round's scoreboard shows
+                               (after the --screenshot, if one is asked for)
           --help               show this text
         """;
 
@@ -64,6 +66,9 @@ public static class LaunchOptionsParser
                 case "--practice":
                     options = options with { Practice = true };
                     break;
+                case "--until-scoreboard":
+                    options = options with { UntilScoreboard = true };
+                    break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
@@ -92,13 +97,15 @@ public static class LaunchOptionsParser
             return ParseOutcome.Failure("--sandbox and --showcase open different screens; give one of them.");
         if (options.Seed is not null && !options.Sandbox)
             return ParseOutcome.Failure("--seed goes with --sandbox.");
-        if ((options.SeatsGiven || options.Autoplay) && !options.Practice)
-            return ParseOutcome.Failure("--seats and --autoplay go with --practice.");
+        if ((options.SeatsGiven || options.Autoplay || options.UntilScoreboard) && !options.Practice)
+            return ParseOutcome.Failure("--seats, --autoplay and --until-scoreboard go with --practice.");
+        if (options.UntilScoreboard && afterGiven)
+            return ParseOutcome.Failure("--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.");
         if (options.Practice && (options.Sandbox || options.Showcase))
             return ParseOutcome.Failure("--practice opens the table; leave out --sandbox and --showcase.");
         if (afterGiven && options.ScreenshotPath is null)
             return ParseOutcome.Failure("--after goes with --screenshot.");
-        if (options.ScreenshotPath is not null && !afterGiven)
+        if (options.ScreenshotPath is not null && !afterGiven && !options.UntilScoreboard)
             options = options with { ScreenshotAfterSeconds = LaunchOptions.DefaultScreenshotDelay };
         return ParseOutcome.Success(options);
     }

@@ -39,6 +39,9 @@ public sealed class TableScoreboard : Component
             Text(row, "State", state, new Rect(230, 0, 120, 56), 16, Gold);
             Text(row, "Points", points + " pts", new Rect(350, 0, 100, 56), 19, Paper, bold: true);
         }
+        // The scoreboard covers the game: the hand and its buttons make way.
+        foreach (var name in new[] { "HandCanvas", "HandButtons", "Points" })
+            panel.Parent?.FindChild(name)?.SetActive(false);
         panel.SetAsLastSibling();
         panel.SetActive(true);
     }
