@@ -102,8 +102,8 @@ public sealed partial class GameplayNetworkManager
                 animation.CheckLeftPlayerTurn(userId);
             return;
         }
-        if (controllers.FirstOrDefault()?.IsActive == true && controllers[0].Node.GetComponent<RummyCheckShowCards>() is { } own)
-            own.ShowCardsFinal(0);
+        if (controllers.FirstOrDefault()?.IsActive == true && controllers[0].Node.GetComponent<PlayerCards>() is { } own)
+            own.checkShowCards.ShowCardsFinal(0);
         else if (IsHost && active.All(c => c.IsBot))
             HostFinalShow(active.FirstOrDefault());
     }
