@@ -14,6 +14,8 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Autoplay">The local seat plays itself through the same operations a person uses.</param>
 /// <param name="SeatsGiven">--seats was on the command line.</param>
 /// <param name="UntilScoreboard">With --practice: exit (after the screenshot, if asked) once the round's scoreboard shows.</param>
+/// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
+/// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -26,7 +28,9 @@ public sealed record LaunchOptions(
     int Seats = LaunchOptions.DefaultSeats,
     bool Autoplay = false,
     bool SeatsGiven = false,
-    bool UntilScoreboard = false)
+    bool UntilScoreboard = false,
+    bool Verbose = false,
+    bool FrameStats = false)
 {
     public const int DefaultSeats = 4;
 
