@@ -27,7 +27,8 @@ public static class PointsSettlement
     private static RowOutcome Loser(ScoreRow row, decimal pointValue)
     {
         var loss = pointValue * row.Points;
-        return new RowOutcome(row, RowStatus.Losing(row.IsDropped), "-" + ResultAmounts.Format(loss), -loss);
+        var shown = loss > 0 ? "-" + ResultAmounts.Format(loss) : "0";
+        return new RowOutcome(row, RowStatus.Losing(row.IsDropped), shown, -loss);
     }
 
     private static WalletMove? LocalMove(IReadOnlyList<RowOutcome> outcomes, string localUserId, decimal gross, decimal commission)

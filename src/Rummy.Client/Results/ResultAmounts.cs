@@ -6,7 +6,7 @@ namespace Rummy.Client.Results;
 public static class ResultAmounts
 {
     public static string Format(decimal amount) =>
-        ((double)amount).ToString("G7", CultureInfo.InvariantCulture);
+        amount == 0 ? "0" : ((double)amount).ToString("G7", CultureInfo.InvariantCulture);
 
     /// <summary>Reads a decimal number written as text; anything else reads as 0.</summary>
     public static decimal Parse(string? text) =>
