@@ -12,7 +12,7 @@ public static class HistoryGridView
     private const float RoundColumn = 70;
     private const float RowHeight = 34;
 
-    private static readonly Color Frame = Color.FromBytes(20, 56, 44, 250);
+    private static readonly Color Frame = Color.FromBytes(20, 56, 44);
     private static readonly Color Band = Color.FromBytes(255, 255, 255, 22);
     private static readonly Color Gold = Color.FromBytes(255, 204, 77);
     private static readonly Color Muted = Color.FromBytes(190, 205, 198);
@@ -30,6 +30,10 @@ public static class HistoryGridView
     public static RoundHisotryPanel Create(Node parent, int columns)
     {
         var node = new Node("Round History Panel", parent) { StretchToParent = true };
+        var shade = node.AddComponent<Picture>(p => p.Sprite = null);
+        shade.Tint = new Color(0, 0, 0, 0.6f);
+        shade.Enabled = false;
+        node.RaycastTarget = false;
         var menu = ScoreboardView.Place(node, "Menu", new Vector2(20, 150), new Vector2(Width, 560));
         menu.Pivot = new Vector2(0.5f, 0);
         menu.LocalPosition += new Vector2(Width / 2, 0);
@@ -53,6 +57,15 @@ public static class HistoryGridView
         panel.historyContainer = list.Content;
         panel.footers = BandOf(menu, "Footers", 560 - RowHeight - 12, columns, "Total", Color.White);
         return panel;
+    }
+
+    /// <summary>A player's name as a column header: a long name gives its first word, cut to fit.</summary>
+    public static string HeaderName(string name)
+    {
+        if (name.Length <= 10)
+            return name;
+        var first = name.Split(' ', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+        return first.Length > 9 ? first[..8] + "\u2026" : first;
     }
 
     /// <summary>A round's row: its number, then one cell per column.</summary>

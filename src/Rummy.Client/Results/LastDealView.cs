@@ -8,7 +8,7 @@ namespace Rummy.Client.Results;
 /// <summary>Builds the last-deal panel: a title, a close button and the stored deal's rows.</summary>
 public static class LastDealView
 {
-    private static readonly Color Frame = Color.FromBytes(20, 56, 44, 250);
+    private static readonly Color Frame = Color.FromBytes(20, 56, 44);
     private static readonly Color Gold = Color.FromBytes(255, 204, 77);
 
     /// <summary>A hidden panel over <paramref name="parent"/>; showing it fills it from the stored last deal.</summary>

@@ -31,11 +31,20 @@ public sealed class RoundHisotryPanel : Component
         menu.KillTweens(TweenProperty.Scale);
         if (IsOpen)
         {
-            menu.ScaleTo(0, 0.2f).SetEase(Ease.InOutCubic);
+            menu.ScaleTo(0, 0.2f).SetEase(Ease.InOutCubic).OnComplete(() => Shade(false));
             return;
         }
+        Shade(true);
         StartTask(Refresh());
         menu.ScaleTo(1, 0.2f).SetEase(Ease.InOutCubic);
+    }
+
+    /// <summary>The panel's own picture dims the table while the pop-up is open.</summary>
+    private void Shade(bool on)
+    {
+        if (Node.GetComponent<Picture>() is { } shade)
+            shade.Enabled = on;
+        Node.RaycastTarget = on;
     }
 
     private IEnumerator Refresh()
@@ -49,7 +58,7 @@ public sealed class RoundHisotryPanel : Component
             footer.Text = "0";
         var grid = HistoryGrid.Build(RoundHistory.Ensure(Host!).Winnings, seatNames());
         for (var k = 0; k < headers.Count; k++)
-            headers[k].Text = k < grid.Headers.Count ? grid.Headers[k] : "";
+            headers[k].Text = k < grid.Headers.Count ? HistoryGridView.HeaderName(grid.Headers[k]) : "";
         sorted.AddRange(grid.Sorted);
         foreach (var cells in grid.Rows)
             HistoryGridView.AddRow(historyContainer, cells, headers.Count);

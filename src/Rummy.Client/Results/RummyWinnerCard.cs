@@ -57,16 +57,14 @@ public sealed partial class RummyWinnerCard : Component
     {
         userId = uid;
         pictureAddress = img;
-        ShowName(name);
-        profilePic.Sprite = null;
+        WinnerCardView.ShowAvatar(this, name, null);
     }
 
     /// <summary>The name, a ready picture, and the user id.</summary>
     public void SetPlayerUI(string name, Sprite? img, string uid)
     {
         userId = uid;
-        ShowName(name);
-        profilePic.Sprite = img;
+        WinnerCardView.ShowAvatar(this, name, img);
     }
 
     /// <summary>The seat the row is made from, with the row's display order key.</summary>
@@ -76,8 +74,7 @@ public sealed partial class RummyWinnerCard : Component
         orderBy = ob;
         userId = pc.UserId;
         pictureAddress = pc.ProfilePicUrl;
-        ShowName(pc.PlayerName);
-        profilePic.Sprite = pc.Picture;
+        WinnerCardView.ShowAvatar(this, pc.PlayerName, pc.Picture);
     }
 
     /// <summary>The round points; a row never counts more than 80.</summary>
@@ -138,6 +135,4 @@ public sealed partial class RummyWinnerCard : Component
         6 => group6,
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "A row has groups 1 to 6."),
     };
-
-    private void ShowName(string name) => profileName.Text = name;
 }

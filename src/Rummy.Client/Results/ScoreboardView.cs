@@ -9,7 +9,7 @@ namespace Rummy.Client.Results;
 public static class ScoreboardView
 {
     private static readonly Color Shade = new(0, 0, 0, 0.72f);
-    private static readonly Color Card = Color.FromBytes(20, 56, 44, 250);
+    private static readonly Color Card = Color.FromBytes(20, 56, 44);
     private static readonly Color Gold = Color.FromBytes(255, 204, 77);
 
     /// <summary>A hidden scoreboard filling <paramref name="parent"/>, with its <see cref="RoundResults"/>.</summary>
@@ -22,7 +22,7 @@ public static class ScoreboardView
         var results = panel.AddComponent<RoundResults>();
         results.winningsPanel = panel;
         results.headerText = Text(frame, "Header", new Vector2(0, 10), new Vector2(528, 40), 24, Gold, bold: true);
-        var rows = Place(frame, "Rows", new Vector2(4, 58), new Vector2(520, 730));
+        var rows = Place(frame, "Rows", new Vector2(4, 56), new Vector2(520, 740));
         rows.AddComponent<VerticalLayout>(l => l.Spacing = 6);
         results.rowsContainer = rows;
         results.winningsPanelLoader = Loader(frame);

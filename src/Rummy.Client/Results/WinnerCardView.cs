@@ -9,16 +9,16 @@ namespace Rummy.Client.Results;
 /// <summary>Builds the scoreboard row's display parts: picture and name, six card groups on strips, points, amount and status.</summary>
 public static class WinnerCardView
 {
-    public static readonly Vector2 RowSize = new(520, 112);
-    public static readonly Vector2 CardSize = new(30, 42);
+    public static readonly Vector2 RowSize = new(520, 116);
+    public static readonly Vector2 CardSize = new(34, 48);
 
     /// <summary>How far each card of a group moves along from the one under it.</summary>
-    private const float CardStep = 14;
-    private const float HandLeft = 76;
-    private const float HandWidth = 322;
+    private const float CardStep = 15;
+    private const float HandLeft = 80;
+    private const float HandWidth = 320;
 
     private static readonly Color RowTint = Color.FromBytes(12, 38, 30, 225);
-    private static readonly Color AvatarTint = Color.FromBytes(64, 110, 150);
+    private static readonly Color AvatarTint = Color.FromBytes(58, 120, 170);
     private static readonly Color Muted = Color.FromBytes(190, 205, 198);
     private static readonly Color Gold = Color.FromBytes(255, 204, 77);
     private static readonly Color LoserPill = Color.FromBytes(255, 255, 255, 28);
@@ -61,17 +61,40 @@ public static class WinnerCardView
         row.scoreText.Color = winner ? Gold : Color.FromBytes(255, 120, 110);
     }
 
+    /// <summary>The picture when there is one, else a disc with the name's initials.</summary>
+    public static void ShowAvatar(RummyWinnerCard row, string name, Sprite? picture)
+    {
+        row.profilePic.Sprite = picture;
+        row.profilePic.Node.SetActive(picture is not null);
+        var initials = row.profilePic.Node.Parent!.FindChild("Initials")?.GetComponent<Label>();
+        if (initials is not null)
+            initials.Text = Initials(name);
+        row.profileName.Text = ShortName(name);
+    }
+
+    /// <summary>Up to two initials, upper case.</summary>
+    public static string Initials(string name) =>
+        string.Concat(name.Split(' ', StringSplitOptions.RemoveEmptyEntries).Take(2).Select(w => char.ToUpperInvariant(w[0])));
+
+    /// <summary>A name that fits its two lines: an over-long word is cut with an ellipsis.</summary>
+    public static string ShortName(string name) =>
+        string.Join(' ', name.Split(' ', StringSplitOptions.RemoveEmptyEntries).Take(2).Select(w => w.Length > 9 ? w[..8] + "\u2026" : w));
+
     private static void BuildPlayer(RummyWinnerCard row, Node node)
     {
-        var avatar = Place(node, "Picture", new Vector2(14, 10), new Vector2(50, 50));
-        row.profilePic = avatar.AddComponent<Picture>(p => p.PreserveAspect = true);
-        row.profilePic.Tint = AvatarTint;
-        row.profileName = Text(node, "Name", new Vector2(2, 64), new Vector2(74, 40), 14, Color.White, bold: true);
+        var avatar = Place(node, "Avatar", new Vector2(16, 10), new Vector2(50, 50));
+        avatar.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/round")).Tint = AvatarTint;
+        Text(avatar, "Initials", Vector2.Zero, avatar.Size, 20, Color.White, bold: true).Node.StretchToParent = true;
+        var photo = Place(avatar, "Photo", Vector2.Zero, avatar.Size);
+        photo.StretchToParent = true;
+        row.profilePic = photo.AddComponent<Picture>(p => p.PreserveAspect = true);
+        photo.SetActive(false);
+        row.profileName = Text(node, "Name", new Vector2(2, 64), new Vector2(78, 44), 13, Color.White, bold: true);
     }
 
     private static void BuildHand(RummyWinnerCard row, Node node)
     {
-        row.cardsContainer = Place(node, "Cards", new Vector2(HandLeft, 14), new Vector2(HandWidth, 86));
+        row.cardsContainer = Place(node, "Cards", new Vector2(HandLeft, 12), new Vector2(HandWidth, 92));
         row.cardsContainer.AddComponent<HorizontalLayout>(l =>
         {
             l.Spacing = 6;
@@ -89,14 +112,14 @@ public static class WinnerCardView
             row.strips[i].Tint = row.normalStripColor;
             group.SetActive(false);
         }
-        row.droppedCardsContainer = Place(node, "Dropped", new Vector2(HandLeft, 14), new Vector2(HandWidth, 86));
+        row.droppedCardsContainer = Place(node, "Dropped", new Vector2(HandLeft, 12), new Vector2(HandWidth, 92));
         for (var i = 0; i < 3; i++)
         {
             var back = Place(row.droppedCardsContainer, "Back", new Vector2(8 + i * 10, 14 + i * 2), CardSize);
             back.AddComponent<Picture>(p => p.Sprite = new Sprite("card/back"));
             back.Rotation = -8 + i * 8;
         }
-        Text(row.droppedCardsContainer, "Label", new Vector2(70, 0), new Vector2(HandWidth - 70, 86), 16, Muted, text: "Dropped his cards", align: Alignment.MiddleLeft);
+        Text(row.droppedCardsContainer, "Label", new Vector2(74, 0), new Vector2(HandWidth - 74, 92), 16, Muted, text: "Dropped out", align: Alignment.MiddleLeft);
         row.droppedCardsContainer.SetActive(false);
     }
 
@@ -106,8 +129,8 @@ public static class WinnerCardView
         var width = RowSize.X - left - 8;
         Text(node, "Points Caption", new Vector2(left, 8), new Vector2(width, 14), 11, Muted, text: "POINTS");
         row.pointsText = Text(node, "Points", new Vector2(left, 20), new Vector2(width, 26), 22, Color.White, bold: true);
-        row.scoreText = Text(node, "Amount", new Vector2(left, 46), new Vector2(width, 26), 17, Color.White, bold: true);
-        var pill = Place(node, "Status Pill", new Vector2(left + 18, 78), new Vector2(width - 22, 24));
+        row.scoreText = Text(node, "Amount", new Vector2(left, 47), new Vector2(width, 26), 17, Color.White, bold: true);
+        var pill = Place(node, "Status Pill", new Vector2(left + 18, 82), new Vector2(width - 22, 24));
         pill.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/pill")).Tint = LoserPill;
         var status = Place(node, "Status", pill.LocalPosition, pill.Size);
         var badge = Place(status, "Badge", new Vector2(-22, 2), new Vector2(20, 20));

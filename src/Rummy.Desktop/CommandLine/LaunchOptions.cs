@@ -9,6 +9,7 @@ namespace Rummy.Desktop.CommandLine;
 /// the embedded web service then keeps its data under it too.</param>
 /// <param name="WebServiceUrl">The root of a separate web service, or null to host one in this process.</param>
 /// <param name="Seed">Makes the sandbox deal the same hands on every run, or null for fresh ones.</param>
+/// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -16,7 +17,8 @@ public sealed record LaunchOptions(
     double ScreenshotAfterSeconds = 0,
     string? PreferencesFolder = null,
     Uri? WebServiceUrl = null,
-    int? Seed = null)
+    int? Seed = null,
+    string? ResultsPreview = null)
 {
     /// <summary>Seconds waited before a screenshot when --after is not given.</summary>
     public const double DefaultScreenshotDelay = 3;
