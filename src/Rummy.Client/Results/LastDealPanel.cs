@@ -53,6 +53,7 @@ public sealed class LastDealPanel : Component
         row.SetSequenced(record.group1Sequenced, record.group2Sequenced, record.group3Sequenced,
             record.group4Sequenced, record.group5Sequenced, record.group6Sequenced);
         row.SetCards(Cards(record, 1), Cards(record, 2), Cards(record, 3), Cards(record, 4), Cards(record, 5), Cards(record, 6));
+        row.SetWrongShow(record.isWrongShow);
         row.Node.SetActive(true);
     }
 

@@ -91,6 +91,7 @@ public sealed partial class RoundResults : Component
             details.group4Sequenced, details.group5Sequenced, details.group6Sequenced);
         row.SetCards(Cards(details, 1), Cards(details, 2), Cards(details, 3), Cards(details, 4), Cards(details, 5), Cards(details, 6));
         row.SetDropped(details.isDropped);
+        row.SetWrongShow(details.isWrongShow);
         return row;
     }
 

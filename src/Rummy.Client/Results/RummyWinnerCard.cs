@@ -47,7 +47,11 @@ public sealed partial class RummyWinnerCard : Component
     public string userId = "";
     public string winningStatus = RowStatus.Lose;
     public bool isDropped;
+    public bool isWrongShow;
     public IResultsSeat? playerController;
+
+    /// <summary>The mark shown on a row whose player made a wrong show.</summary>
+    public Node wrongShowMark = null!;
 
     /// <summary>The picture address given to the first <c>SetPlayerUI</c>, for the image loader.</summary>
     public string pictureAddress = "";
@@ -92,6 +96,13 @@ public sealed partial class RummyWinnerCard : Component
         isDropped = value;
         droppedCardsContainer.SetActive(value);
         cardsContainer.SetActive(!value);
+    }
+
+    /// <summary>A wrong show is marked on the row; it is not a drop, so the hand stays shown.</summary>
+    public void SetWrongShow(bool value)
+    {
+        isWrongShow = value;
+        wrongShowMark.SetActive(value);
     }
 
     /// <summary>The meld flags: strips of valid melds turn to the sequenced colour; four or more give the row the winner colour.</summary>

@@ -121,6 +121,10 @@ public static class WinnerCardView
         }
         Text(row.droppedCardsContainer, "Label", new Vector2(74, 0), new Vector2(HandWidth - 74, 92), 16, Muted, text: "Dropped out", align: Alignment.MiddleLeft);
         row.droppedCardsContainer.SetActive(false);
+        row.wrongShowMark = Place(node, "Wrong Show", new Vector2(HandLeft + HandWidth - 84, 1), new Vector2(84, 13));
+        row.wrongShowMark.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/pill")).Tint = Color.FromBytes(200, 60, 55);
+        Text(row.wrongShowMark, "Text", Vector2.Zero, row.wrongShowMark.Size, 9, Color.White, bold: true, text: "WRONG SHOW");
+        row.wrongShowMark.SetActive(false);
     }
 
     private static void BuildScores(RummyWinnerCard row, Node node)
