@@ -97,7 +97,7 @@ public sealed partial class RoundResults
         if (!answer.Succeeded)
             return CreditOutcome.Failed;
         var status = answer.Json["data"]["status"].Text;
-        return status is "pending" or "held" || answer.Json["held"].Bool ? CreditOutcome.Held : CreditOutcome.Booked;
+        return status == "pending" ? CreditOutcome.Held : CreditOutcome.Booked;
     }
 
     private RummyWinnerCard? OwnRow() => winningObjects.FirstOrDefault(r => r.userId == table.LocalUserId);

@@ -21,6 +21,11 @@ internal sealed class ResultsClient : IDisposable
     private readonly HttpWebClient web;
 
     public ResultsClient(LiveWebService service, VirtualClock clock)
+        : this(new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl), clock)
+    {
+    }
+
+    public ResultsClient(ClientSettings settings, VirtualClock clock)
     {
         Folder = Path.Combine(Path.GetTempPath(), "rummy-results-client-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -29,7 +34,7 @@ internal sealed class ResultsClient : IDisposable
         web = new HttpWebClient(Host.Dispatcher);
         App = ClientApp.Start(Host, Preferences, web, new ClientStartOptions
         {
-            Settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl),
+            Settings = settings,
             FirstScreen = ScreenName,
             RegisterScreens = app => app.RegisterScreen(ScreenName, root => Screen = root),
         });
@@ -79,6 +84,20 @@ internal sealed class ResultsClient : IDisposable
         Results = RoundResults.Create(Screen, table);
         Host.RunFrame();
         return Results;
+    }
+
+    /// <summary>Runs frames until none of the results' calls waits for an answer.</summary>
+    public void SettleCalls()
+    {
+        var watch = Stopwatch.StartNew();
+        do
+        {
+            Host.RunFrame();
+            if (watch.Elapsed > TimeSpan.FromSeconds(20))
+                throw new TimeoutException("The result calls never completed.");
+            Thread.Sleep(1);
+        }
+        while (Results.RequestsInFlight > 0);
     }
 
     public TestTable NewTable(Func<BackendApi, PreferencesStore, IClock, TestTable> make) => make(App.Backend, Preferences, Clock);
