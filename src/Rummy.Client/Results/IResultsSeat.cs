@@ -11,7 +11,7 @@ public interface IResultsSeat
     string PlayerName { get; }
 
     /// <summary>The seat's picture as shown on the table; null shows the default picture.</summary>
-    Sprite? Picture { get; }
+    Sprite? Sprite { get; }
 
     /// <summary>The address the seat's picture came from; empty for bots.</summary>
     string ProfilePicUrl { get; }

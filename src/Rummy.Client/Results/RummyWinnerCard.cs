@@ -78,7 +78,7 @@ public sealed partial class RummyWinnerCard : Component
         orderBy = ob;
         userId = pc.UserId;
         pictureAddress = pc.ProfilePicUrl;
-        WinnerCardView.ShowAvatar(this, pc.PlayerName, pc.Picture);
+        WinnerCardView.ShowAvatar(this, pc.PlayerName, pc.Sprite);
     }
 
     /// <summary>The round points; a row never counts more than 80.</summary>

@@ -6,7 +6,7 @@ namespace Rummy.Desktop.Showcase;
 /// <summary>A seat of the results preview.</summary>
 internal sealed record PreviewSeat(string UserId, string PlayerName, int TurnCardNumber, bool IsDropped = false) : IResultsSeat
 {
-    public Sprite? Picture => null;
+    public Sprite? Sprite => null;
     public string ProfilePicUrl => "";
     public bool IsActive => !IsDropped;
     public bool IsOffline => false;

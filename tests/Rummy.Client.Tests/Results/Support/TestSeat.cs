@@ -8,21 +8,11 @@ internal sealed class TestSeat(string userId, string name, int turnCardNumber) :
 {
     public string UserId { get; } = userId;
     public string PlayerName { get; } = name;
-    public Sprite? Picture { get; set; }
+    public Sprite? Sprite { get; set; }
     public string ProfilePicUrl { get; set; } = "";
     public bool IsActive { get; set; } = true;
     public bool IsDropped { get; set; }
     public bool IsOffline { get; set; }
     public int TurnCardNumber { get; } = turnCardNumber;
     public int TurnCounter { get; set; }
-
-    public TestSeat Copy() => new(UserId, PlayerName, TurnCardNumber)
-    {
-        Picture = Picture,
-        ProfilePicUrl = ProfilePicUrl,
-        IsActive = IsActive,
-        IsDropped = IsDropped,
-        IsOffline = IsOffline,
-        TurnCounter = TurnCounter,
-    };
 }
