@@ -114,8 +114,7 @@ public sealed partial class RoundResults : Component
         var switchTable = Series?.Settle(ranking, winningsDatas) ?? SettlePoints(ranking);
         CopyStatuses();
         SwitchTableAuto(switchTable);
-        if (table.IsHost)
-            SendHistory(ranking);
+        SendHistory(ranking);
         table.Preferences.SetString(PrefKeys.LastDeal, winningsDatas.ToJson());
         RoundHistory.Ensure(Host!).AddData(winningsDatas);
         SingleInstance<RummyAudioManager>.In(Host!)?.PlaySound("Blast");
@@ -162,11 +161,15 @@ public sealed partial class RoundResults : Component
         }
     }
 
+    /// <summary>
+    /// The host stores every seat's record; every other client stores its own player's too, because a
+    /// service that takes a player's record only from that player would otherwise lose it.
+    /// </summary>
     private void SendHistory(ScoreboardRanking<RummyWinnerCard> ranking)
     {
         var lines = Series?.HistoryLines(ranking, winningsDatas)
             ?? winningsDatas.details.Select(d => new GameHistoryLine(d.points, d.totalScore, d.uid)).ToList();
-        foreach (var line in lines)
+        foreach (var line in lines.Where(l => table.IsHost || l.PlayerId == table.LocalUserId))
             StartTask(SendGameStatus(line.Point, line.WinAmt, line.PlayerId));
     }
 

@@ -34,7 +34,7 @@ public sealed class RoundResultsTests
     }
 
     [Fact]
-    public async Task The_records_keep_each_seats_signed_amount_in_the_last_deal_and_the_hosts_history()
+    public async Task The_records_keep_each_seats_signed_amount_in_the_last_deal_and_the_game_history()
     {
         await using var round = await ResultsRound.StartAsync("1", "10",
             new SeatSpec("Asha", false, 40), new SeatSpec("Bala", false, 30), new SeatSpec("Bot One", true, 20), new SeatSpec("Bot Two", true, 10));
@@ -58,7 +58,11 @@ public sealed class RoundResultsTests
         // The host's four requests run side by side, so the rows are compared by seat.
         var history = (await round.Service.HistoryAsync(round.RoomName)).ToDictionary(h => h.PlayerId);
         Assert.Equal(4, history.Count);
-        Assert.All(history.Values, h => Assert.Equal(long.Parse(round.Host.PlayerId), h.ReportedBy));
+        // The host writes every seat; the other human writes its own seat only, whichever arrives first stands.
+        var host = long.Parse(round.Host.PlayerId);
+        var bala = long.Parse(round.UserId("Bala"));
+        Assert.Equal([host, host, host], new[] { "Bot One", "Asha", "Bot Two" }.Select(n => history[round.UserId(n)].ReportedBy));
+        Assert.Contains(history[round.UserId("Bala")].ReportedBy, new[] { host, bala });
         Assert.Equal(["95 -8000 loose", "40 -4000 loose", "0 12600 win", "20 -2000 loose"],
             new[] { "Bot One", "Asha", "Bala", "Bot Two" }.Select(n => history[round.UserId(n)]).Select(h => $"{h.Point} {h.WinningAmount} {h.WinningStatus}"));
     }

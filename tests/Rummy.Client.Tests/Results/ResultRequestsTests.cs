@@ -7,8 +7,8 @@ using Rummy.Tests.Shared.Http;
 
 namespace Rummy.Client.Tests.Results;
 
-/// <summary>How the winner's client takes the answers to its credit, from a service that answers as told.</summary>
-public sealed class CreditAnswerTests : IDisposable
+/// <summary>The requests one client sends after a round, and how it takes their answers, from a service that answers as told.</summary>
+public sealed class ResultRequestsTests : IDisposable
 {
     private const string Held = "{\"status\":true,\"message\":\"Your winnings are being confirmed; they reach your wallet once the table has settled.\",\"data\":{\"id\":\"9\",\"status\":\"pending\",\"amount\":\"27.00\"}}";
     private const string Booked = "{\"status\":true,\"message\":\"Amount added to your wallet.\",\"data\":{\"id\":\"9\",\"status\":\"success\",\"amount\":\"27.00\"}}";
@@ -16,7 +16,7 @@ public sealed class CreditAnswerTests : IDisposable
     private readonly ResultsClient client;
     private (int, string) creditAnswer;
 
-    public CreditAnswerTests()
+    public ResultRequestsTests()
     {
         server = new LoopbackHttpServer(request => request.Target.EndsWith("/add-amount", StringComparison.Ordinal) ? creditAnswer : (200, "{\"status\":true}"));
         client = new ResultsClient(new ClientSettings(server.Root + "api/", server.Root, server.Root), new VirtualClock());
@@ -41,10 +41,10 @@ public sealed class CreditAnswerTests : IDisposable
 
         Assert.Equal(outcome, client.Results.CreditOutcome);
         Assert.Equal(shown, client.Results.winningObjects.Single(r => r.userId == "77").scoreText.Text);
-        Assert.Equal(["/api/add-amount", "/api/add-admin-commission"], server.Requests.Select(r => r.Target));
+        Assert.Equal(["/api/add-amount", "/api/add-admin-commission"], WalletTargets());
         Assert.Equal("amount=27&transaction_id=23122026090000_77&note=Rummy+Winning+Amount+of+%E2%82%B927&type=credit&wallet_type=winning_balance&status=success&use=in_game",
-            server.Requests.First().BodyText);
-        Assert.Equal("game_id=R-7&commission=3&collection=30", server.Requests.Last().BodyText);
+            server.Requests.Single(r => r.Target == "/api/add-amount").BodyText);
+        Assert.Equal("game_id=R-7&commission=3&collection=30", server.Requests.Single(r => r.Target == "/api/add-admin-commission").BodyText);
     }
 
     [Theory]
@@ -58,10 +58,42 @@ public sealed class CreditAnswerTests : IDisposable
         WinAgainstABotWith30Points();
 
         Assert.Equal(CreditOutcome.Failed, client.Results.CreditOutcome);
-        Assert.Equal(["/api/add-amount"], server.Requests.Select(r => r.Target));
+        Assert.Equal(["/api/add-amount"], WalletTargets());
         Assert.Equal("27", client.Results.winningObjects.Single(r => r.userId == "77").scoreText.Text);
         Assert.Contains(log.Lines.Concat(log.Warnings), l => l.StartsWith("Wallet Add: ", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(false, "player_id=77")]
+    [InlineData(true, "player_id=_Bot_1 player_id=77 player_id=78")]
+    public void A_loser_debits_its_own_loss_and_only_the_host_stores_other_seats_history(bool host, string historyOf)
+    {
+        client.Open(client.NewTable((backend, preferences, clock) => new TestTable(backend, preferences, clock)
+        {
+            SeatViews = [new TestSeat("78", "Bala", 40), new TestSeat("77", "Asha", 30), new TestSeat("_Bot_1", "Bot", 20)],
+            LocalUserId = "77",
+            IsHost = host,
+            RoomName = "R-7",
+            JoiningFee = "0.5",
+            PlayerCount = 3,
+        }));
+
+        client.Results.AddWinningData(new Details { uid = "_Bot_1", name = "Bot", points = "12" }, 12);
+        client.Results.AddWinningData(new Details { uid = "78", name = "Bala", points = "0" }, 0);
+        client.Results.AddWinningData(new Details { uid = "77", name = "Asha", points = "95" }, 95);
+        client.SettleCalls();
+
+        var requests = server.Requests.ToList();
+        var debit = Assert.Single(requests, r => r.Target == "/api/deduct-amount");
+        Assert.Equal("amount=40&transaction_id=23122026090000_77&note=Rummy+points+joining+fee+of+%E2%82%B90.5&type=debit&status=success&use=in_game", debit.BodyText);
+        var history = requests.Where(r => r.Target == "/api/store-game-history").Select(r => r.BodyText.Split('&')[0]).Order();
+        Assert.Equal(historyOf.Split(' '), history);
+        Assert.DoesNotContain(requests, r => r.Target is "/api/add-amount" or "/api/add-admin-commission");
+        var own = requests.Single(r => r.Target == "/api/store-game-history" && r.BodyText.StartsWith("player_id=77&"));
+        Assert.Equal("player_id=77&game_id=R-7&game_type=Point&game_mode=none&entry_fee=0.5&winning_amount=-40&winning_status=loose&total_player=3&point=95", own.BodyText);
+    }
+
+    private IEnumerable<string> WalletTargets() => server.Requests.Select(r => r.Target).Where(t => t != "/api/store-game-history");
 
     private void WinAgainstABotWith30Points()
     {
