@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rummy.Client.App;
 using Rummy.Client.Cards;
+using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Nodes;
 
@@ -56,6 +57,12 @@ public sealed partial class RoundResults : Component
     /// <summary>One seat's report, on every client, in arrival order.</summary>
     public void AddWinningData(Details details, int points)
     {
+        // A second report for a seat before the settlement would settle the round without another seat.
+        if (!Settled && winningsDatas.details.Any(d => d.uid == details.uid))
+        {
+            GameDebug.LogWarning("Result Repeated: " + details.uid);
+            return;
+        }
         table.HideInteractBlocker();
         winningsDatas.details.Add(details);
         var seat = table.Seats.FirstOrDefault(s => s.UserId == details.uid);

@@ -93,6 +93,29 @@ public sealed class ResultRequestsTests : IDisposable
         Assert.Equal("player_id=77&game_id=R-7&game_type=Point&game_mode=none&entry_fee=0.5&winning_amount=-40&winning_status=loose&total_player=3&point=95", own.BodyText);
     }
 
+    [Fact]
+    public void A_repeated_report_before_the_last_one_does_not_settle_the_round_early()
+    {
+        creditAnswer = (200, Booked);
+        client.Open(client.NewTable((backend, preferences, clock) => new TestTable(backend, preferences, clock)
+        {
+            SeatViews = [new TestSeat("77", "Asha", 30), new TestSeat("_Bot_1", "Bot", 20), new TestSeat("_Bot_2", "Bot 2", 10)],
+            LocalUserId = "77",
+            RoomName = "R-7",
+            PlayerCount = 3,
+        }));
+
+        client.Results.AddWinningData(new Details { uid = "77", name = "Asha", points = "0" }, 0);
+        client.Results.AddWinningData(new Details { uid = "_Bot_1", name = "Bot", points = "30" }, 30);
+        client.Results.AddWinningData(new Details { uid = "_Bot_1", name = "Bot", points = "30" }, 30);
+        Assert.False(client.Results.Settled);
+        client.Results.AddWinningData(new Details { uid = "_Bot_2", name = "Bot 2", points = "10" }, 10);
+        client.SettleCalls();
+
+        Assert.True(client.Results.Settled);
+        Assert.Equal("amount=36", server.Requests.Single(r => r.Target == "/api/add-amount").BodyText.Split('&')[0]);
+    }
+
     private IEnumerable<string> WalletTargets() => server.Requests.Select(r => r.Target).Where(t => t != "/api/store-game-history");
 
     private void WinAgainstABotWith30Points()
