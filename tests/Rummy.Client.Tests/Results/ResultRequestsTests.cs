@@ -116,7 +116,59 @@ public sealed class ResultRequestsTests : IDisposable
         Assert.Equal("amount=36", server.Requests.Single(r => r.Target == "/api/add-amount").BodyText.Split('&')[0]);
     }
 
+    [Fact]
+    public void A_series_table_settles_through_its_steps_and_its_countdown_ends_the_table()
+    {
+        var series = new RecordingSeries();
+        client.Open(client.NewTable((backend, preferences, clock) => new TestTable(backend, preferences, clock)
+        {
+            SeatViews = [new TestSeat("77", "Asha", 30), new TestSeat("_Bot_1", "Bot", 20)],
+            LocalUserId = "77",
+            IsHost = true,
+            RoomName = "R-7",
+            GameMode = "pool",
+            SubGameMode = "pool101",
+            PlayerCount = 2,
+        }));
+        client.Results.Series = series;
+
+        client.Results.AddWinningData(new Details { uid = "_Bot_1", name = "Bot", points = "95" }, 95);
+        client.Results.AddWinningData(new Details { uid = "77", name = "Asha", points = "0" }, 0);
+        client.SettleCalls();
+
+        Assert.Equal(["report _Bot_1 95 seat", "report 77 0 seat", "round winner 77", "settle 2", "history"], series.Calls);
+        Assert.Equal(["player_id=77&game_id=R-7&game_type=Pools&game_mode=pool101&entry_fee=1&winning_amount=5&winning_status=win&total_player=2&point=101"],
+            server.Requests.Where(r => r.Target == "/api/store-game-history").Select(r => r.BodyText));
+        Assert.DoesNotContain(server.Requests, r => r.Target is "/api/add-amount" or "/api/deduct-amount");
+        Assert.Equal("The game will end in 19 seconds", client.Results.winnerTimerText.Text);
+        Assert.Equal(["WIN", "LOSE"], client.Results.winningObjects.Select(r => r.winText.Text));
+    }
+
     private IEnumerable<string> WalletTargets() => server.Requests.Select(r => r.Target).Where(t => t != "/api/store-game-history");
+
+    /// <summary>A series that records its calls, marks the winner and ends the table.</summary>
+    private sealed class RecordingSeries : IRoundSeries
+    {
+        public List<string> Calls { get; } = [];
+
+        public void OnReport(Details record, int points, IResultsSeat? seat) => Calls.Add($"report {record.uid} {points} {(seat is null ? "none" : "seat")}");
+
+        public void AddRound(ScoreboardRanking<RummyWinnerCard> ranking) => Calls.Add("round winner " + ranking.Winner?.userId);
+
+        public bool Settle(ScoreboardRanking<RummyWinnerCard> ranking, WinningsData records)
+        {
+            Calls.Add("settle " + records.details.Count);
+            foreach (var row in ranking.DisplayOrder)
+                row.SetWinAmt(row.points, row == ranking.Winner);
+            return false;
+        }
+
+        public IReadOnlyList<GameHistoryLine> HistoryLines(ScoreboardRanking<RummyWinnerCard> ranking, WinningsData records)
+        {
+            Calls.Add("history");
+            return [new GameHistoryLine("101", "5", "77")];
+        }
+    }
 
     private void WinAgainstABotWith30Points()
     {
