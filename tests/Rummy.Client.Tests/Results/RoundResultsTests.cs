@@ -13,10 +13,14 @@ public sealed class RoundResultsTests
     {
         await using var round = await ResultsRound.StartAsync("0.5", "10",
             new SeatSpec("Asha", false, 30), new SeatSpec("Bala", false, 20), new SeatSpec("Chitra", false, 10));
+        var losers = round.Clients.Where(c => c != round.Host).ToList();
 
         round.Report("Asha", 0);
         round.Report("Bala", 20);
-        round.Report("Chitra", 40);
+        // The losers settle first, so their debits are booked before the winner's credit asks for them.
+        round.ReportTo(losers, "Chitra", 40);
+        round.SettleCalls();
+        round.ReportTo([round.Host], "Chitra", 40);
         round.SettleCalls();
 
         Assert.Equal((Start, 27m), await round.Service.BalancesAsync(round.UserId("Asha")));
@@ -39,32 +43,32 @@ public sealed class RoundResultsTests
         await using var round = await ResultsRound.StartAsync("1", "10",
             new SeatSpec("Asha", false, 40), new SeatSpec("Bala", false, 30), new SeatSpec("Bot One", true, 20), new SeatSpec("Bot Two", true, 10));
 
-        round.Report("Bot One", 95);
+        round.Report("Bala", 95);
         round.Report("Asha", 40, dropped: true);
-        round.Report("Bala", 0);
-        round.Report("Bot Two", 20);
+        round.Report("Bot Two", 0);
+        round.Report("Bot One", 20);
         round.SettleCalls();
 
-        // 95 counts as 80: S = 80 + 40 + 20 = 140 at 1 a point, less 10 percent.
-        Assert.Equal((Start, 126m), await round.Service.BalancesAsync(round.UserId("Bala")));
+        // 95 counts as 80; the bot that won has no wallet: S = 80 + 40 + 20 = 140 at 1 a point, less 10 percent.
+        Assert.Equal((Start - 80m, 0m), await round.Service.BalancesAsync(round.UserId("Bala")));
         Assert.Equal((Start - 40m, 0m), await round.Service.BalancesAsync(round.UserId("Asha")));
+        Assert.Empty(await round.Service.CommissionsAsync(round.RoomName));
         foreach (var client in round.Clients)
         {
             Assert.True(WinningsData.TryFromJson(client.Preferences.GetString(PrefKeys.LastDeal), out var stored, out var error), error);
-            Assert.Equal(["Bot One -80 LOSE", "Asha -40 DROPPED", "Bala 126 WIN", "Bot Two -20 LOSE"],
+            Assert.Equal(["Bala -80 LOSE", "Asha -40 DROPPED", "Bot Two 126 WIN", "Bot One -20 LOSE"],
                 stored.details.Select(d => $"{d.name} {d.totalScore} {d.winStatus}"));
             Assert.Equal("", client.Preferences.GetString(PrefKeys.LastRoom));
         }
-        // The host's four requests run side by side, so the rows are compared by seat.
+        // The host writes every seat; the other human writes its own seat only, whichever arrives first stands.
         var history = (await round.Service.HistoryAsync(round.RoomName)).ToDictionary(h => h.PlayerId);
         Assert.Equal(4, history.Count);
-        // The host writes every seat; the other human writes its own seat only, whichever arrives first stands.
         var host = long.Parse(round.Host.PlayerId);
         var bala = long.Parse(round.UserId("Bala"));
         Assert.Equal([host, host, host], new[] { "Bot One", "Asha", "Bot Two" }.Select(n => history[round.UserId(n)].ReportedBy));
         Assert.Contains(history[round.UserId("Bala")].ReportedBy, new[] { host, bala });
         Assert.Equal(["95 -8000 loose", "40 -4000 loose", "0 12600 win", "20 -2000 loose"],
-            new[] { "Bot One", "Asha", "Bala", "Bot Two" }.Select(n => history[round.UserId(n)]).Select(h => $"{h.Point} {h.WinningAmount} {h.WinningStatus}"));
+            new[] { "Bala", "Asha", "Bot Two", "Bot One" }.Select(n => history[round.UserId(n)]).Select(h => $"{h.Point} {h.WinningAmount} {h.WinningStatus}"));
     }
 
     [Fact]

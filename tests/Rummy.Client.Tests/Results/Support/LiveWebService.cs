@@ -30,7 +30,8 @@ internal sealed class LiveWebService : IAsyncDisposable
 
     public string OutboxFile => Path.Combine(Folder, "outbox.txt");
 
-    public static async Task<LiveWebService> StartAsync()
+    /// <param name="commission">The service's commission percentage, which clients read from "settings".</param>
+    public static async Task<LiveWebService> StartAsync(string commission)
     {
         var folder = Path.Combine(Path.GetTempPath(), "rummy-results-web-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -42,6 +43,7 @@ internal sealed class LiveWebService : IAsyncDisposable
             $"--Wallet:StartingDepositBalance={StartingBalance.ToString(CultureInfo.InvariantCulture)}",
             "--Auth:SignInRequestsPerMinute=100000",
             "--Logging:LogLevel:Default=Warning",
+            $"--Site:admin_commission={commission}",
         ];
         return new LiveWebService(await WebServiceApp.StartAsync(args), folder);
     }

@@ -66,6 +66,15 @@ internal sealed class ResultsClient : IDisposable
         Preferences.SetString(PrefKeys.Name, name);
     }
 
+    /// <summary>Stores the service's commission percentage as the home screen does.</summary>
+    public void ReadSettings()
+    {
+        BackendResponse? response = null;
+        Run(App.Backend.Get("settings", "Settings: ", r => response = r));
+        Assert.True(response!.Succeeded, response.Text);
+        Preferences.SetString(PrefKeys.AdminCommission, response.Json["data"]["admin_commission"].Text);
+    }
+
     /// <summary>Posts one form with this client's token and waits for the answer.</summary>
     public BackendResponse Call(string path, WebForm form)
     {

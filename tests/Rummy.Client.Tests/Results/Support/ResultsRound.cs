@@ -25,7 +25,7 @@ internal sealed class ResultsRound : IAsyncDisposable
 
     public static async Task<ResultsRound> StartAsync(string joiningFee, string commission, params SeatSpec[] seats)
     {
-        var round = new ResultsRound(await LiveWebService.StartAsync());
+        var round = new ResultsRound(await LiveWebService.StartAsync(commission));
         foreach (var (seat, index) in seats.Select((s, i) => (s, i)))
         {
             if (seat.IsBot)
@@ -35,7 +35,7 @@ internal sealed class ResultsRound : IAsyncDisposable
             }
             var client = new ResultsClient(round.Service, round.Clock);
             client.SignUp(round.Service, seat.Name);
-            client.Preferences.SetString(PrefKeys.AdminCommission, commission);
+            client.ReadSettings();
             round.userIds[seat.Name] = client.PlayerId;
             round.Clients.Add(client);
         }
@@ -50,9 +50,13 @@ internal sealed class ResultsRound : IAsyncDisposable
     public ResultsClient ClientOf(string name) => Clients.First(c => c.PlayerId == userIds[name]);
 
     /// <summary>A seat's report reaches every client, in the same order everywhere.</summary>
-    public void Report(string name, int points, bool dropped = false, bool wrongShow = false)
+    public void Report(string name, int points, bool dropped = false, bool wrongShow = false) =>
+        ReportTo(Clients, name, points, dropped, wrongShow);
+
+    /// <summary>A seat's report reaches the clients named, in that order.</summary>
+    public void ReportTo(IEnumerable<ResultsClient> clients, string name, int points, bool dropped = false, bool wrongShow = false)
     {
-        foreach (var client in Clients)
+        foreach (var client in clients)
         {
             var record = new Details
             {
