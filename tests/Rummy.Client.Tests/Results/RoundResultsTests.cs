@@ -79,6 +79,8 @@ public sealed class RoundResultsTests
         bala.Table.LocalCardsShowed = false;
 
         round.Report("Asha", 0);
+        Assert.Equal(1, bala.Table.BlockerHidden);
+        Assert.True(bala.Results.winningsPanelLoader.ActiveSelf);
         Assert.False(bala.Results.winningsPanel.ActiveSelf);
         Assert.False(bala.Results.winningObjects.Single().Node.ActiveSelf);
         Assert.True(round.Host.Results.winningsPanel.ActiveSelf);
@@ -89,6 +91,7 @@ public sealed class RoundResultsTests
         round.SettleCalls();
 
         Assert.True(bala.Results.winningsPanel.ActiveSelf);
+        Assert.False(bala.Results.winningsPanelLoader.ActiveSelf);
         Assert.Equal(3, bala.Results.winningObjects.Count);
         Assert.Equal((Start - 60m, 0m), await round.Service.BalancesAsync(round.UserId("Bala")));
         Assert.Equal((Start, 60m), await round.Service.BalancesAsync(round.UserId("Asha")));
