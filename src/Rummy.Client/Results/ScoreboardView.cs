@@ -17,6 +17,8 @@ public static class ScoreboardView
     {
         var panel = new Node("Score Board", parent) { StretchToParent = true };
         panel.AddComponent<Picture>(p => p.Sprite = null).Tint = Shade;
+        // The shade dims the table but lets the table's own buttons above and below the frame (leave, switch) work.
+        panel.RaycastTarget = false;
         var frame = Place(panel, "Frame", new Vector2(6, 40), new Vector2(528, 880));
         frame.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/panel")).Tint = Card;
         var results = panel.AddComponent<RoundResults>();
