@@ -16,6 +16,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="UntilScoreboard">With --practice: exit (after the screenshot, if asked) once the round's scoreboard shows.</param>
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
+/// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -30,7 +31,8 @@ public sealed record LaunchOptions(
     bool SeatsGiven = false,
     bool UntilScoreboard = false,
     bool Verbose = false,
-    bool FrameStats = false)
+    bool FrameStats = false,
+    string? ResultsPreview = null)
 {
     public const int DefaultSeats = 4;
 
