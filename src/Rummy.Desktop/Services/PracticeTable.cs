@@ -54,6 +54,7 @@ public sealed class PracticeTable : IDisposable
             Audio = audio,
             Vibration = vibration,
         });
+        host.TimeScale = options.Speed;
         host.OverlayLayer.AddComponent<RoomServicePump>(p => p.rooms = rooms);
         var practice = new PracticeTable(service, table);
         host.OverlayLayer.AddComponent<ScoreboardWatch>(w => w.practice = practice);
