@@ -43,7 +43,11 @@ public static class TableHandBuilder
             h.turnIndicator = seat.turnSlider;
         });
         foreach (var group in creator.groups)
+        {
             group.playerCards = hand;
+            // The groups show once the deal has arrived.
+            group.Node.SetActive(false);
+        }
         hand.checkShowCards = creator.Node.AddComponent<RummyCheckShowCards>(c => c.playerCards = hand);
         BuildButtons(screen, hand, creator, table);
         return hand;
