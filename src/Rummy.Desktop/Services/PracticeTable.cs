@@ -42,7 +42,7 @@ public sealed class PracticeTable : IDisposable
             Players = [player],
             Request = new TableRequest
             {
-                RoomName = "practice-" + DateTime.UtcNow.ToString("yyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture),
+                RoomName = RoomName(),
                 MaxPlayers = options.Seats,
                 Style = nameof(GameManager.GameStyle.offline),
             },
@@ -63,6 +63,17 @@ public sealed class PracticeTable : IDisposable
 
     /// <summary>The host time at which the first round's scoreboard showed; null until then.</summary>
     public double? ScoreboardShownAt { get; private set; }
+
+    /// <summary>A points table moves on after its countdown: a fresh practice table with the same seats.</summary>
+    private void NextTable()
+    {
+        var client = table.Clients[0];
+        var request = client.Starter.Request with { RoomName = RoomName(), Create = true };
+        TableStarter.Continue(client.Starter.Context, request);
+    }
+
+    private static string RoomName() =>
+        "practice-" + DateTime.UtcNow.ToString("yyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
 
     public void Dispose()
     {
@@ -95,6 +106,7 @@ public sealed class PracticeTable : IDisposable
                 practice.ScoreboardShownAt ??= Host!.UnscaledTime;
                 Console.WriteLine(ScoreboardLine);
             };
+            table.CountdownEnded += practice.NextTable;
         }
     }
 }
