@@ -17,6 +17,8 @@ public sealed partial class GameplayNetworkManager
     /// <summary>The local player drops; with a confirmation the first call only opens the prompt.</summary>
     public void DropPlayer(bool showConfirmation)
     {
+        if (controllers.Count == 0 || !controllers[0].IsActive)
+            return;
         if (showConfirmation && currentMode == nameof(GameManager.GameMode.deals))
         {
             Host!.Toasts.Show(NoDropInDeals);

@@ -20,6 +20,7 @@ public sealed class TableScenarioTests
         Assert.False(winner.Record.isWrongShow);
         Assert.DoesNotContain(results, r => r.Record.isDropped);
         Assert.Single(table.Sessions[0].animation.ShownCards);
+        Assert.NotEmpty(table.Sessions[0].Node.GetComponentInChildren<Rummy.Client.Table.Pile.DiscardHistory>()!.discardHistoryDetails);
         TableInvariants.Check(table);
     }
 
