@@ -109,6 +109,30 @@ public sealed class TableScenarioTests
         Assert.Equal(3, table.Sessions[0].receivedResults.Count);
     }
 
+    [Fact]
+    public void A_person_picks_with_a_tap_on_the_closed_deck_and_discards_a_tapped_card_with_the_discard_button()
+    {
+        using var table = new TableFixture(2, 81, autoplay: i => i != 0);
+        var person = table.Sessions[0];
+        var hand = Hand(person);
+        var pointer = new Rummy.Platform.Testing.PointerDriver(person.Host!);
+        Assert.True(table.PlayUntil(() => hand.CanPick, RoundSeconds));
+        var pileBefore = person.animation.pile.droppedCards.Count;
+
+        pointer.Click(person.animation.pickCardDak);
+        Assert.True(table.PlayUntil(() => hand.CanDiscard && hand.CardCount == 14, 5));
+        var card = hand.cardGroups.SelectMany(g => g.GetCards()).First();
+        // The first card of a group shows only its left edge under the next one.
+        pointer.Click(card.Face.WorldRect.Min + new System.Numerics.Vector2(6, 40));
+        Assert.True(table.PlayUntil(() => hand.discardButton!.selectedCard == card, 2));
+        pointer.Click(hand.discardButton!.Node);
+
+        Assert.True(table.PlayUntil(() => person.animation.pile.droppedCards.Count == pileBefore + 1, 5));
+        Assert.Same(card.cardDetail, person.animation.pile.droppedCards[^1]);
+        Assert.Equal(13, hand.CardCount);
+        Assert.True(table.PlayUntil(() => table.Sessions[1].animation.pile.droppedCards.LastOrDefault()?.name == card.cardDetail!.name, 5));
+    }
+
     private static PlayerCards Hand(GameplayNetworkManager session) => session.controllers[0].Node.GetComponent<PlayerCards>()!;
 
     private static bool AllReported(TableFixture table) => table.Sessions.All(s => s.AllReported);
