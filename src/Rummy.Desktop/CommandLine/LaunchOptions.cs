@@ -9,6 +9,10 @@ namespace Rummy.Desktop.CommandLine;
 /// the embedded web service then keeps its data under it too.</param>
 /// <param name="WebServiceUrl">The root of a separate web service, or null to host one in this process.</param>
 /// <param name="Seed">Makes the sandbox deal the same hands on every run, or null for fresh ones.</param>
+/// <param name="Practice">Sign in a local practice account and open a points table at once.</param>
+/// <param name="Seats">The practice table's seat count, 2 to 6.</param>
+/// <param name="Autoplay">The local seat plays itself through the same operations a person uses.</param>
+/// <param name="SeatsGiven">--seats was on the command line.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -16,8 +20,14 @@ public sealed record LaunchOptions(
     double ScreenshotAfterSeconds = 0,
     string? PreferencesFolder = null,
     Uri? WebServiceUrl = null,
-    int? Seed = null)
+    int? Seed = null,
+    bool Practice = false,
+    int Seats = LaunchOptions.DefaultSeats,
+    bool Autoplay = false,
+    bool SeatsGiven = false)
 {
+    public const int DefaultSeats = 4;
+
     /// <summary>Seconds waited before a screenshot when --after is not given.</summary>
     public const double DefaultScreenshotDelay = 3;
 }

@@ -15,6 +15,9 @@ public static class LaunchOptionsParser
           --after SECONDS      seconds to run before the screenshot (default 3)
           --prefs DIR          keep preferences (and the embedded service's data) in DIR
           --web-service URL    use the web service at URL instead of hosting one in-process
+          --practice           sign in a local practice account and play a points table
+          --seats N            with --practice: seats at the table, 2 to 6 (default 4)
+          --autoplay           with --practice: the local seat plays itself
           --help               show this text
         """;
 
@@ -58,6 +61,17 @@ public static class LaunchOptionsParser
                         return ParseOutcome.Failure("--seed needs a whole number.");
                     options = options with { Seed = seed };
                     break;
+                case "--practice":
+                    options = options with { Practice = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--seats":
+                    if (!TryValue(args, ref i, out var seatsText) || !int.TryParse(seatsText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seats) || seats is < 2 or > 6)
+                        return ParseOutcome.Failure("--seats needs a number from 2 to 6.");
+                    options = options with { Seats = seats, SeatsGiven = true };
+                    break;
                 case "--web-service":
                     if (!TryValue(args, ref i, out var url))
                         return ParseOutcome.Failure("--web-service needs the service's address.");
@@ -78,6 +92,10 @@ public static class LaunchOptionsParser
             return ParseOutcome.Failure("--sandbox and --showcase open different screens; give one of them.");
         if (options.Seed is not null && !options.Sandbox)
             return ParseOutcome.Failure("--seed goes with --sandbox.");
+        if ((options.SeatsGiven || options.Autoplay) && !options.Practice)
+            return ParseOutcome.Failure("--seats and --autoplay go with --practice.");
+        if (options.Practice && (options.Sandbox || options.Showcase))
+            return ParseOutcome.Failure("--practice opens the table; leave out --sandbox and --showcase.");
         if (afterGiven && options.ScreenshotPath is null)
             return ParseOutcome.Failure("--after goes with --screenshot.");
         if (options.ScreenshotPath is not null && !afterGiven)

@@ -1,0 +1,20 @@
+using Rummy.Client.App;
+using Rummy.Platform.Rooms;
+
+namespace Rummy.Client.Table;
+
+/// <summary>What one client's table screen is built with: its app, its room client and its card randomness.</summary>
+public sealed class TableContext(ClientApp app, IRoomClient room, CardRandom random)
+{
+    public ClientApp App { get; } = app;
+
+    public IRoomClient Room { get; } = room;
+
+    public CardRandom Random { get; } = random;
+
+    /// <summary>The local seat plays itself through the same operations a person uses.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Puts a bot on a seat node; null while no bot player is available, and bot seats then take no turns of their own.</summary>
+    public Action<TableSeatNode>? AttachBot { get; init; }
+}

@@ -1,0 +1,57 @@
+using Rummy.Client.App;
+using Rummy.Client.Table;
+using Rummy.Platform.Hosting;
+using Rummy.Platform.Timing;
+using Rummy.Rooms.Client.InProcess;
+using Rummy.Rooms.Identity;
+
+namespace Rummy.Client.Tests.Table.Play;
+
+/// <summary>
+/// A table of autoplayed clients in this process: the in-process room service, one virtual clock,
+/// and web roots where nothing answers, so every web call fails at once the way an outage would.
+/// </summary>
+internal sealed class TableFixture : IDisposable
+{
+    public const double FrameSeconds = 1 / 30.0;
+
+    private readonly InProcessRoomService rooms;
+
+    public TableFixture(int seats, long seed, Func<int, bool>? autoplay = null, string style = "personal")
+    {
+        rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
+        Directory.CreateDirectory(Folder);
+        var players = Enumerable.Range(1, seats).Select(i => new LocalTablePlayer("10" + i, "Player " + i, "token-" + i)).ToList();
+        var request = new TableRequest { RoomName = "table-" + seed, MaxPlayers = seats, Style = style };
+        var settings = new ClientSettings("http://127.0.0.1:9/api/", "http://127.0.0.1:9/", "http://127.0.0.1:9/");
+        Table = LocalTable.Start(players, request, settings, Folder, _ => new GameHost(Clock), rooms.NewClient, CardRandom.Seeded(seed), autoplay ?? (_ => true));
+    }
+
+    public VirtualClock Clock { get; } = new();
+
+    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "rummy-table-" + Guid.NewGuid().ToString("N"));
+
+    public LocalTable Table { get; }
+
+    public IReadOnlyList<GameplayNetworkManager> Sessions => Table.Clients.Select(c => c.Table!).ToList();
+
+    /// <summary>Moves the virtual clock frame by frame until <paramref name="done"/> holds or the game time runs out.</summary>
+    public bool PlayUntil(Func<bool> done, double maxSeconds)
+    {
+        for (var t = 0.0; t < maxSeconds; t += FrameSeconds)
+        {
+            if (done())
+                return true;
+            Clock.Advance(FrameSeconds);
+            Table.RunFrame();
+        }
+        return done();
+    }
+
+    public void Dispose()
+    {
+        Table.Dispose();
+        rooms.Dispose();
+        Directory.Delete(Folder, recursive: true);
+    }
+}
