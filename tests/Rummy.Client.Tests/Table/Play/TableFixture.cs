@@ -43,6 +43,7 @@ internal sealed class TableFixture : IDisposable
             if (done())
                 return true;
             Clock.Advance(FrameSeconds);
+            rooms.Update();
             Table.RunFrame();
         }
         return done();
@@ -51,7 +52,6 @@ internal sealed class TableFixture : IDisposable
     public void Dispose()
     {
         Table.Dispose();
-        rooms.Dispose();
         Directory.Delete(Folder, recursive: true);
     }
 }
