@@ -8,15 +8,16 @@ if (!SimOptions.TryParse(args, out var options, out var error))
     Console.Error.WriteLine(SimOptions.Usage);
     return 2;
 }
-if (TableRounds.Create(options) is not { } rounds)
-{
-    Console.Error.WriteLine(TableRounds.Missing);
-    return 3;
-}
+// The clients' debug lines go to a log beside the output; the console keeps the figures.
+var console = Console.Out;
+await using var debugLog = new StreamWriter(options.OutFile + ".log", append: false);
+Console.SetOut(debugLog);
+var rounds = await TableRounds.CreateAsync(options);
 
 var cpu = new List<double>();
 var ends = Enum.GetValues<RoundEnd>().ToDictionary(e => e, _ => 0);
 var findings = 0;
+var unsettled = 0;
 var process = Process.GetCurrentProcess();
 await using (rounds)
 await using (var output = new StreamWriter(options.OutFile, append: false))
@@ -30,6 +31,8 @@ await using (var output = new StreamWriter(options.OutFile, append: false))
         process.Refresh();
         cpu.Add((process.TotalProcessorTime - before).TotalMilliseconds);
         ends[outcome.End]++;
+        if (!outcome.Facts.Settled)
+            unsettled++;
         await output.WriteLineAsync(RoundLine.Write(round, seed, outcome));
         foreach (var problem in RoundChecker.Check(outcome.Settled, outcome.Facts))
         {
@@ -37,13 +40,16 @@ await using (var output = new StreamWriter(options.OutFile, append: false))
             Console.Error.WriteLine($"round {round} (seed {seed}): {problem}");
         }
         if (round % 100 == 0)
-            Console.WriteLine($"... {round} of {options.Rounds} rounds");
+            console.WriteLine($"... {round} of {options.Rounds} rounds");
     }
 }
 
+Console.SetOut(console);
 var ms = (double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 Console.WriteLine($"rounds played: {options.Rounds} at {options.Seats} seats, {options.Bots} bots, seeds {options.Seed}..{options.Seed + options.Rounds - 1}");
 Console.WriteLine($"ended by a show: {ends[RoundEnd.Show]}, by drops: {ends[RoundEnd.Drops]}, by a wrong show: {ends[RoundEnd.WrongShow]}, without a winner: {ends[RoundEnd.NoWinner]}");
 Console.WriteLine($"CPU time per round: p50 {ms(Percentiles.Of(cpu, 50))} ms, p99 {ms(Percentiles.Of(cpu, 99))} ms");
 Console.WriteLine($"rule check: {findings} findings; records in {options.OutFile}");
-return findings == 0 ? 0 : 1;
+if (unsettled > 0)
+    Console.WriteLine($"NOT SETTLED: {unsettled} rounds carry the reported records only (no statuses or amounts); this build's table has no settlement yet, so statuses, the winner and the amounts went unchecked");
+return findings == 0 && unsettled == 0 ? 0 : 1;

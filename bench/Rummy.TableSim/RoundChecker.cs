@@ -18,10 +18,13 @@ internal static class RoundChecker
         var problems = new List<string>();
         var records = settled.details;
         CheckSeats(records, facts, problems);
-        CheckStatuses(records, problems);
         CheckPenalties(records, problems);
-        CheckWinner(records, problems);
-        CheckAmounts(records, facts, problems);
+        if (facts.Settled)
+        {
+            CheckStatuses(records, problems);
+            CheckWinner(records, problems);
+            CheckAmounts(records, facts, problems);
+        }
         CheckCards(records, facts, problems);
         foreach (var bot in records.Where(r => r.uid.StartsWith("_Bot_", StringComparison.Ordinal)))
             BotRecordCheck.Check(bot, problems);
