@@ -13,6 +13,8 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Seats">The practice table's seat count, 2 to 6.</param>
 /// <param name="Autoplay">The local seat plays itself through the same operations a person uses.</param>
 /// <param name="SeatsGiven">--seats was on the command line.</param>
+/// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
+/// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -24,7 +26,9 @@ public sealed record LaunchOptions(
     bool Practice = false,
     int Seats = LaunchOptions.DefaultSeats,
     bool Autoplay = false,
-    bool SeatsGiven = false)
+    bool SeatsGiven = false,
+    bool Verbose = false,
+    bool FrameStats = false)
 {
     public const int DefaultSeats = 4;
 

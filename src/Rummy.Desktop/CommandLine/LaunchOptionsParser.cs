@@ -6,19 +6,26 @@ namespace Rummy.Desktop.CommandLine;
 public static class LaunchOptionsParser
 {
     public const string Usage = """
-        Usage: Rummy.Desktop [--sandbox [--seed N] | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR] [--web-service URL]
+        Usage: dotnet run --project src/Rummy.Desktop -- [switches]
+               Rummy.Desktop [--sandbox [--seed N] | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR]
+                             [--web-service URL] [--verbose] [--frame-stats]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
           --showcase           open a screen of every element kind (to check drawing)
-          --screenshot FILE    save the window as a PNG and exit
+          --screenshot FILE    save the window as a PNG once the screen is at rest, and exit
           --after SECONDS      seconds to run before the screenshot (default 3)
-          --prefs DIR          keep preferences (and the embedded service's data) in DIR
+          --prefs DIR          keep preferences, the log and the embedded service's data in DIR
           --web-service URL    use the web service at URL instead of hosting one in-process
           --practice           sign in a local practice account and play a points table
           --seats N            with --practice: seats at the table, 2 to 6 (default 4)
           --autoplay           with --practice: the local seat plays itself
+          --verbose            write debug lines to this console instead of the log file
+          --frame-stats        at exit, print frame times (p50, p99, max) of the run
           --help               show this text
+
+        F12 saves a screenshot at any time (to FILE, or to the Screenshots folder beside the log).
+        Ctrl+C or SIGTERM closes the program cleanly.
         """;
 
     public static ParseOutcome Parse(IReadOnlyList<string> args)
@@ -71,6 +78,12 @@ public static class LaunchOptionsParser
                     if (!TryValue(args, ref i, out var seatsText) || !int.TryParse(seatsText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seats) || seats is < 2 or > 6)
                         return ParseOutcome.Failure("--seats needs a number from 2 to 6.");
                     options = options with { Seats = seats, SeatsGiven = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
+                case "--frame-stats":
+                    options = options with { FrameStats = true };
                     break;
                 case "--web-service":
                     if (!TryValue(args, ref i, out var url))
