@@ -210,10 +210,23 @@ public sealed partial class GameplayNetworkManager
             record.index = k;
             controllers[k].SetPlayer(record, force);
             controllers[k].SetTurnCard(record.turnCardNumber, null);
-            if (record.isBot && force)
-                context.AttachBot?.Invoke(new TableSeatNode(controllers[k].Node, controllers[k], this));
+            if (force)
+                SeatBot(controllers[k], record);
         }
         return m;
+    }
+
+    /// <summary>A bot seat gets its own bot on every client; a human seat loses any bot it had.</summary>
+    private void SeatBot(PlayerController view, PlayerDetail record)
+    {
+        var bot = view.Node.GetComponent<Rummy.Client.Bot.BotPlayer>();
+        if (!record.isBot)
+        {
+            bot?.Destroy();
+            return;
+        }
+        if (bot is null && botAvaialble)
+            view.Node.AddComponent<Rummy.Client.Bot.BotPlayer>(b => { b.Table = new BotSeat(this, view); b.botNumber = record.index; });
     }
 
     private int LastGameScore()

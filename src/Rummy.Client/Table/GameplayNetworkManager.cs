@@ -92,9 +92,16 @@ public sealed partial class GameplayNetworkManager : Component, IRoomCallbacks
             .On(TableEventTypes.ShowWinner, (ShowWinnerPayload p) => OnShowWinner(p.Name))
             .On(TableEventTypes.AddWinnerData, (AddWinnerDataPayload p, string sender) => OnAddWinnerData(p, sender))
             .On(TableEventTypes.DropPlayer, (DropPlayerPayload p) => OnDropPlayer(p.UserId, p.WrongShow))
-            .On(TableEventTypes.ForwardWaitTurn, () => animation.ForwardTurn(true));
+            .On(TableEventTypes.ForwardWaitTurn, () => animation.ForwardTurn(true))
+            .On(TableEventTypes.DoBotMove, (DoBotMovePayload p) => OnDoBotMove(p.BotUserId, p.GroupIndex, p.CardIndex));
+    }
+
+    private void OnDoBotMove(string botUserId, int groupIndex, int cardIndex)
+    {
+        if (SeatOf(botUserId)?.Node.GetComponent<Rummy.Client.Bot.BotPlayer>() is { } bot)
+            bot.StartTask(bot.ManageAndDropCard(groupIndex, cardIndex));
     }
 
     /// <summary>A label of the screen, when the screen has one of that name.</summary>
-    private Label? ScreenLabel(string name) => Node.Find(name)?.GetComponent<Label>();
+    private Label? ScreenLabel(string name) => Node.Descendants().FirstOrDefault(n => n.Name == name)?.GetComponent<Label>();
 }

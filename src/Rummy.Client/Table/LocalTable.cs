@@ -1,9 +1,6 @@
 using Rummy.Client.App;
-using Rummy.Platform.Hosting;
-using Rummy.Platform.Preferences;
-using Rummy.Platform.Rooms;
-using Rummy.Platform.Tasks;
-using Rummy.Platform.Timing;
+using Rummy.Platform.Audio;
+using Rummy.Platform.Device;
 using Rummy.Platform.Web;
 
 namespace Rummy.Client.Table;
@@ -21,46 +18,37 @@ public sealed class LocalTable : IDisposable
 
     public IReadOnlyList<LocalTableClient> Clients { get; }
 
-    /// <summary>
-    /// Starts one client per player. <paramref name="hostFor"/> gives the host of a client (a new one on the
-    /// shared clock, or the window's own for the first); <paramref name="roomClientFor"/> a room client on that host's frame loop.
-    /// </summary>
-    public static LocalTable Start(
-        IReadOnlyList<LocalTablePlayer> players,
-        TableRequest request,
-        ClientSettings settings,
-        string folder,
-        Func<int, GameHost> hostFor,
-        Func<IFrameDispatcher, IRoomClient> roomClientFor,
-        CardRandom random,
-        Func<int, bool> autoplay)
+    /// <summary>Starts one client per player, joins them all to one room and loads the table on each.</summary>
+    public static LocalTable Start(LocalTableOptions options)
     {
         var clients = new List<LocalTableClient>();
         var table = new LocalTable(clients);
+        var players = options.Players;
         for (var i = 0; i < players.Count; i++)
         {
-            var host = hostFor(i);
-            var preferences = new PreferencesStore(Path.Combine(folder, "client-" + i));
+            var host = options.HostFor(i);
+            var preferences = options.PreferencesFor(i);
             preferences.SetString(PrefKeys.PlayerId, players[i].UserId);
             preferences.SetString(PrefKeys.Name, players[i].Name);
             preferences.SetString(PrefKeys.Token, players[i].Token);
             var web = new HttpWebClient(host.Dispatcher);
             table.owned.Add(web);
-            var room = roomClientFor(host.Dispatcher);
+            var room = options.RoomClientFor(host.Dispatcher);
             ClientApp? app = null;
-            var seatRandom = CardRandom.Seeded(random.NextSeed());
             ClientApp.Start(host, preferences, web, new ClientStartOptions
             {
-                Settings = settings,
+                Settings = options.Settings,
                 FirstScreen = TableStarter.JoiningScreen,
+                Audio = i == 0 ? options.Audio : SilentAudioOutput.Instance,
+                Vibration = i == 0 ? options.Vibration : NoVibration.Instance,
                 RegisterScreens = a =>
                 {
                     app = a;
-                    TableStarter.RegisterScreens(new TableContext(a, room, seatRandom) { Autoplay = autoplay(i) });
+                    TableStarter.RegisterJoiningScreen(a);
                 },
             });
-            var context = new TableContext(app!, room, seatRandom) { Autoplay = autoplay(i) };
-            var starter = TableStarter.Open(context, request with { Create = i == 0 });
+            var context = new TableContext(app!, room, CardRandom.Seeded(options.Random.NextSeed())) { Autoplay = options.Autoplay(i) };
+            var starter = TableStarter.Open(context, options.Request with { Create = i == 0 });
             clients.Add(new LocalTableClient(app!, room, starter));
             if (i == 0)
                 table.PumpUntil(() => starter.Joined || starter.Failure.Length > 0, 2000);

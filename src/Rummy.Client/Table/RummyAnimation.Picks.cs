@@ -49,13 +49,13 @@ public sealed partial class RummyAnimation
         StartTask(AnimatePilePick(LocalSeat));
     }
 
-    /// <summary>The host picks for a bot: the top discard when it helps and is no joker, else the closed deck.</summary>
-    public void PickCardBot(string id, List<int> needed)
+    /// <summary>The host picks for a bot, from the top of the pile or from the closed deck, for every client to animate.</summary>
+    public void PickForBot(string id, bool fromDiscardPile)
     {
         if (!table.IsHost)
             return;
         var top = pile.GetCardFromDroppedDak(false);
-        if (pile.droppedCards.Count > 0 && int.TryParse(top.name, out var number) && needed.Contains(number) && !DeckLayout.IsJoker(top))
+        if (fromDiscardPile && pile.droppedCards.Count > 0 && !DeckLayout.IsJoker(top))
         {
             table.Room.Raise(TableEvents.PickDroppedCard(id, MoveOrigin.HostForSeat));
             StateManager.instance?.PickCard(id, top.dakName, top.name, false, fromDrop: true);

@@ -14,7 +14,4 @@ public sealed class TableContext(ClientApp app, IRoomClient room, CardRandom ran
 
     /// <summary>The local seat plays itself through the same operations a person uses.</summary>
     public bool Autoplay { get; init; }
-
-    /// <summary>Puts a bot on a seat node; null while no bot player is available, and bot seats then take no turns of their own.</summary>
-    public Action<TableSeatNode>? AttachBot { get; init; }
 }

@@ -46,9 +46,15 @@ public sealed class TableStarter : IRoomCallbacks
     public static void RegisterScreens(TableContext context)
     {
         RummyPlayScreen.Register(context);
-        if (context.App.Host.Screens.Names.Contains(JoiningScreen))
+        RegisterJoiningScreen(context.App);
+    }
+
+    /// <summary>A felt with a line of text, shown while the client makes its way to the room.</summary>
+    public static void RegisterJoiningScreen(ClientApp app)
+    {
+        if (app.Host.Screens.Names.Contains(JoiningScreen))
             return;
-        context.App.RegisterScreen(JoiningScreen, root =>
+        app.RegisterScreen(JoiningScreen, root =>
         {
             TableWidgets.Image(new Rummy.Platform.Nodes.Node("Felt", root) { StretchToParent = true }, "table/felt");
             TableWidgets.Text(root, "Text", "Joining the table...", new Rect(0, 440, 540, 60), 26, TableWidgets.Paper, bold: true);

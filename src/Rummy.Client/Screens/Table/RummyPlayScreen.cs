@@ -14,8 +14,8 @@ namespace Rummy.Client.Screens.Table;
 /// <summary>Builds the "Rummy Play" screen: the felt, six seats, the centre of the table, the hand and the panels.</summary>
 public static class RummyPlayScreen
 {
-    public static readonly Vector2 ClosedDeckPlace = new(214, 370);
-    public static readonly Vector2 PilePlace = new(310, 370);
+    public static readonly Vector2 ClosedDeckPlace = new(240, 370);
+    public static readonly Vector2 PilePlace = new(336, 370);
     public static readonly Vector2 ShowSlotPlace = new(420, 600);
     public static readonly Vector2 TableCardSize = new(76, 106);
 
@@ -62,14 +62,15 @@ public static class RummyPlayScreen
     {
         var bar = Placed(root, "TopBar", new Rect(0, 0, 540, 44));
         Image(bar, "ui/panel", new Color(0, 0, 0, 0.35f));
-        Text(bar, "RoomCode", "", new Rect(12, 6, 180, 32), 16, Paper).Node.Name = "RoomCode";
-        Text(bar, "StakeText", "", new Rect(190, 6, 160, 32), 16, Gold, bold: true);
+        Text(bar, "RoomCode", "", new Rect(8, 6, 230, 32), 12, Paper);
+        Text(bar, "StakeText", "", new Rect(236, 6, 110, 32), 15, Gold, bold: true);
     }
 
     private static RummyAnimation BuildCentre(Node root, GameplayNetworkManager table, Node effects)
     {
         var centre = Placed(root, "Centre", new Rect(0, 0, 540, 960));
-        var joker = Centered(centre, "JokerSlot", ClosedDeckPlace + new Vector2(-24, 0), TableCardSize);
+        Text(centre, "JokerLabel", "Joker", new Rect(ClosedDeckPlace.X - 136, ClosedDeckPlace.Y + 56, 70, 22), 13, Gold, bold: true);
+        var joker = Centered(centre, "JokerSlot", ClosedDeckPlace + new Vector2(-100, 0), TableCardSize);
         joker.Rotation = -90;
         var jokerPicture = Image(joker, "card/back");
         joker.SetActive(false);

@@ -16,7 +16,7 @@ public static class TableSeatBuilder
     /// <summary>Seat centres in screen order, going round the table from the local seat.</summary>
     public static readonly Vector2[] Places =
     [
-        new(70, 610), new(58, 450), new(58, 250), new(270, 122), new(482, 250), new(482, 450),
+        new(76, 604), new(76, 452), new(76, 262), new(270, 118), new(464, 262), new(464, 452),
     ];
 
     public static List<PlayerController> Build(Node parent, Action<string> announce)

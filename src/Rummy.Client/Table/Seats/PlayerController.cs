@@ -66,7 +66,7 @@ public sealed class PlayerController : Component
         if (nameText is not null)
             nameText.Text = detail.name;
         if (profilePic is not null)
-            profilePic.Tint = Color.White;
+            profilePic.Node.Alpha = 1;
         Node.Scale = Vector2.Zero;
         Node.ScaleTo(1, 0.2f).SetEase(Ease.OutBack);
         if (detail.lastGameScore > 0)
@@ -143,7 +143,7 @@ public sealed class PlayerController : Component
         if (deactivateText is not null)
             deactivateText.Text = word;
         if (profilePic is not null)
-            profilePic.Tint = new Color(0.5f, 0.5f, 0.5f, 1);
+            profilePic.Node.Alpha = 0.45f;
         IsActive = false;
         IsDropped = true;
         TurnCounter += 2;

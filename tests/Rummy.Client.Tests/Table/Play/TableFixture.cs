@@ -17,11 +17,11 @@ internal sealed class TableFixture : IDisposable
 
     private readonly InProcessRoomService rooms;
 
-    public TableFixture(int seats, long seed, Func<int, bool>? autoplay = null, string style = "personal")
+    public TableFixture(int seats, long seed, Func<int, bool>? autoplay = null, string style = "personal", int? humans = null)
     {
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
         Directory.CreateDirectory(Folder);
-        var players = Enumerable.Range(1, seats).Select(i => new LocalTablePlayer("10" + i, "Player " + i, "token-" + i)).ToList();
+        var players = Enumerable.Range(1, humans ?? seats).Select(i => new LocalTablePlayer("10" + i, "Player " + i, "token-" + i)).ToList();
         var request = new TableRequest { RoomName = "table-" + seed, MaxPlayers = seats, Style = style };
         var settings = new ClientSettings("http://127.0.0.1:9/api/", "http://127.0.0.1:9/", "http://127.0.0.1:9/");
         Table = LocalTable.Start(players, request, settings, Folder, _ => new GameHost(Clock), rooms.NewClient, CardRandom.Seeded(seed), autoplay ?? (_ => true));

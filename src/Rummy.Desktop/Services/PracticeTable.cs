@@ -1,0 +1,90 @@
+using Rummy.Client.App;
+using Rummy.Client.Table;
+using Rummy.Desktop.CommandLine;
+using Rummy.Platform.Audio;
+using Rummy.Platform.Device;
+using Rummy.Platform.Hosting;
+using Rummy.Platform.Nodes;
+using Rummy.Platform.Preferences;
+using Rummy.Platform.Timing;
+using Rummy.Rooms.Client.InProcess;
+using Rummy.Rooms.Identity;
+
+namespace Rummy.Desktop.Services;
+
+/// <summary>
+/// A points table against bots in this window: the embedded web service signs in the practice account,
+/// the room service runs in this process, and the window's client creates the room and plays.
+/// </summary>
+public sealed class PracticeTable : IDisposable
+{
+    private readonly WebServiceConnection service;
+    private readonly LocalTable table;
+
+    private PracticeTable(WebServiceConnection service, LocalTable table)
+    {
+        this.service = service;
+        this.table = table;
+    }
+
+    /// <summary>Printed once the round's scoreboard shows, for scripts that wait on it.</summary>
+    public const string ScoreboardLine = "Scoreboard shown";
+
+    public static PracticeTable Start(GameHost host, LaunchOptions options, IAudioOutput audio, IVibration vibration)
+    {
+        var service = WebServiceConnection.Open(options);
+        var preferences = new PreferencesStore(options.PreferencesFolder ?? PreferencesStore.UserFolder());
+        var player = PracticeAccounts.SignIn(service.Settings.BaseUrl, service.OutboxFile, preferences);
+        // The room service runs inside this process and answers no one else; any signed-in token opens it.
+        var rooms = new InProcessRoomService(new RealClock(), new DevelopmentRoomAuthenticator());
+        var table = LocalTable.Start(new LocalTableOptions
+        {
+            Players = [player],
+            Request = new TableRequest
+            {
+                RoomName = "practice-" + DateTime.UtcNow.ToString("yyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture),
+                MaxPlayers = options.Seats,
+                Style = nameof(GameManager.GameStyle.offline),
+            },
+            Settings = service.Settings,
+            HostFor = _ => host,
+            PreferencesFor = _ => preferences,
+            RoomClientFor = rooms.NewClient,
+            Autoplay = _ => options.Autoplay,
+            Audio = audio,
+            Vibration = vibration,
+        });
+        host.OverlayLayer.AddComponent<RoomServicePump>(p => p.rooms = rooms);
+        host.OverlayLayer.AddComponent<ScoreboardWatch>();
+        return new PracticeTable(service, table);
+    }
+
+    public void Dispose()
+    {
+        table.Dispose();
+        service.Dispose();
+    }
+
+    /// <summary>Lets the in-process room service end its expired seats on the window's frames.</summary>
+    private sealed class RoomServicePump : Component
+    {
+        public InProcessRoomService rooms = null!;
+
+        protected override void Update() => rooms.Update();
+    }
+
+    /// <summary>Prints one line when a round's scoreboard appears.</summary>
+    private sealed class ScoreboardWatch : Component
+    {
+        private GameplayNetworkManager? watched;
+
+        protected override void Update()
+        {
+            var table = SingleInstance<GameplayNetworkManager>.In(Host!);
+            if (table is null || table == watched)
+                return;
+            watched = table;
+            table.RoundEnded += () => Console.WriteLine(ScoreboardLine);
+        }
+    }
+}
