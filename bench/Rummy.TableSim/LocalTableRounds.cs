@@ -3,6 +3,7 @@ using Rummy.Client.App;
 using Rummy.Client.Results;
 using Rummy.Client.Table;
 using Rummy.Platform.Hosting;
+using Rummy.Platform.Preferences;
 using Rummy.Platform.Timing;
 using Rummy.Rooms.Client.InProcess;
 using Rummy.Rooms.Identity;
@@ -64,7 +65,16 @@ internal sealed class LocalTableRounds : ITableRounds
         };
         var settings = new ClientSettings(web.BaseUrl, web.GameServerUrl, web.ImageBaseUrl);
         var roundFolder = Path.Combine(folder, "round-" + round.ToString(CultureInfo.InvariantCulture));
-        using var table = LocalTable.Start(players, request, settings, roundFolder, _ => new GameHost(clock), rooms.NewClient, CardRandom.Seeded(seed), _ => true);
+        using var table = LocalTable.Start(new LocalTableOptions
+        {
+            Players = players,
+            Request = request,
+            Settings = settings,
+            HostFor = _ => new GameHost(clock),
+            PreferencesFor = i => new PreferencesStore(Path.Combine(roundFolder, "client-" + i.ToString(CultureInfo.InvariantCulture))),
+            RoomClientFor = rooms.NewClient,
+            Random = CardRandom.Seeded(seed),
+        });
         var end = clock.Now + MaxRoundSeconds;
         while (!table.Clients.All(c => c.Table is { AllReported: true }))
         {

@@ -1,6 +1,7 @@
 using Rummy.Client.App;
 using Rummy.Client.Table;
 using Rummy.Platform.Hosting;
+using Rummy.Platform.Preferences;
 using Rummy.Platform.Timing;
 using Rummy.Rooms.Client.InProcess;
 using Rummy.Rooms.Identity;
@@ -24,7 +25,17 @@ internal sealed class TableFixture : IDisposable
         var players = Enumerable.Range(1, humans ?? seats).Select(i => new LocalTablePlayer("10" + i, "Player " + i, "token-" + i)).ToList();
         var request = new TableRequest { RoomName = "table-" + seed, MaxPlayers = seats, Style = style };
         var settings = new ClientSettings("http://127.0.0.1:9/api/", "http://127.0.0.1:9/", "http://127.0.0.1:9/");
-        Table = LocalTable.Start(players, request, settings, Folder, _ => new GameHost(Clock), rooms.NewClient, CardRandom.Seeded(seed), autoplay ?? (_ => true));
+        Table = LocalTable.Start(new LocalTableOptions
+        {
+            Players = players,
+            Request = request,
+            Settings = settings,
+            HostFor = _ => new GameHost(Clock),
+            PreferencesFor = i => new PreferencesStore(Path.Combine(Folder, "client-" + i)),
+            RoomClientFor = rooms.NewClient,
+            Random = CardRandom.Seeded(seed),
+            Autoplay = autoplay ?? (_ => true),
+        });
     }
 
     public VirtualClock Clock { get; } = new();
