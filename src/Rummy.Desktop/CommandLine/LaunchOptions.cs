@@ -15,6 +15,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="SeatsGiven">--seats was on the command line.</param>
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
+/// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -28,7 +29,8 @@ public sealed record LaunchOptions(
     bool Autoplay = false,
     bool SeatsGiven = false,
     bool Verbose = false,
-    bool FrameStats = false)
+    bool FrameStats = false,
+    string? ResultsPreview = null)
 {
     public const int DefaultSeats = 4;
 

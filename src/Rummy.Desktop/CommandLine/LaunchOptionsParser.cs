@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rummy.Desktop.Showcase;
 
 namespace Rummy.Desktop.CommandLine;
 
@@ -7,12 +8,13 @@ public static class LaunchOptionsParser
 {
     public const string Usage = """
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
-               Rummy.Desktop [--sandbox [--seed N] | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR]
-                             [--web-service URL] [--verbose] [--frame-stats]
+               Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
+                             [--prefs DIR] [--web-service URL] [--verbose] [--frame-stats]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
           --showcase           open a screen of every element kind (to check drawing)
+          --results-preview VIEW  open a settled round: scoreboard, history or lastdeal
           --screenshot FILE    save the window as a PNG once the screen is at rest, and exit
           --after SECONDS      seconds to run before the screenshot (default 3)
           --prefs DIR          keep preferences, the log and the embedded service's data in DIR
@@ -44,6 +46,11 @@ public static class LaunchOptionsParser
                     break;
                 case "--showcase":
                     options = options with { Showcase = true };
+                    break;
+                case "--results-preview":
+                    if (!TryValue(args, ref i, out var view) || !ResultsPreviewScreen.Views.Contains(view))
+                        return ParseOutcome.Failure("--results-preview needs one of: " + string.Join(", ", ResultsPreviewScreen.Views) + ".");
+                    options = options with { ResultsPreview = view };
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, out var file))
@@ -103,6 +110,8 @@ public static class LaunchOptionsParser
     {
         if (options.Sandbox && options.Showcase)
             return ParseOutcome.Failure("--sandbox and --showcase open different screens; give one of them.");
+        if (options.ResultsPreview is not null && (options.Sandbox || options.Showcase))
+            return ParseOutcome.Failure("--results-preview opens its own screen; give it without --sandbox or --showcase.");
         if (options.Seed is not null && !options.Sandbox)
             return ParseOutcome.Failure("--seed goes with --sandbox.");
         if ((options.SeatsGiven || options.Autoplay) && !options.Practice)

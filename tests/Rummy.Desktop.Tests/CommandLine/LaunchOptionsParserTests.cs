@@ -9,6 +9,7 @@ public sealed class LaunchOptionsParserTests
         { "", new LaunchOptions() },
         { "--sandbox", new LaunchOptions(Sandbox: true) },
         { "--showcase", new LaunchOptions(Showcase: true) },
+        { "--results-preview lastdeal", new LaunchOptions(ResultsPreview: "lastdeal") },
         { "--screenshot shot.png", new LaunchOptions(ScreenshotPath: "shot.png", ScreenshotAfterSeconds: LaunchOptions.DefaultScreenshotDelay) },
         { "--sandbox --screenshot /tmp/a.png --after 2", new LaunchOptions(Sandbox: true, ScreenshotPath: "/tmp/a.png", ScreenshotAfterSeconds: 2) },
         { "--after 0.5 --screenshot a.png", new LaunchOptions(ScreenshotPath: "a.png", ScreenshotAfterSeconds: 0.5) },
@@ -47,6 +48,9 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--after 2", "--after goes with --screenshot.")]
     [InlineData("--prefs", "--prefs needs a folder.")]
     [InlineData("--sandbox --showcase", "--sandbox and --showcase open different screens; give one of them.")]
+    [InlineData("--results-preview", "--results-preview needs one of: scoreboard, history, lastdeal.")]
+    [InlineData("--results-preview table", "--results-preview needs one of: scoreboard, history, lastdeal.")]
+    [InlineData("--showcase --results-preview history", "--results-preview opens its own screen; give it without --sandbox or --showcase.")]
     [InlineData("--fullscreen", "Unknown switch \"--fullscreen\".")]
     public void Refuses_bad_input_with_a_clear_reason(string line, string error)
     {
