@@ -76,7 +76,7 @@ internal sealed class LocalTableRounds : ITableRounds
             Random = CardRandom.Seeded(seed),
         });
         var end = clock.Now + MaxRoundSeconds;
-        while (!table.Clients.All(c => c.Table is { AllReported: true }))
+        while (!table.Clients.All(RoundOver))
         {
             if (clock.Now > end)
                 throw new TimeoutException($"Round {round} (seed {seed}) did not end within {MaxRoundSeconds} s of table time.");
@@ -87,13 +87,26 @@ internal sealed class LocalTableRounds : ITableRounds
         return Task.FromResult(Outcome(table));
     }
 
-    private RoundOutcome Outcome(LocalTable table)
+    /// <summary>Every seat has reported, and a table that settles has settled.</summary>
+    private static bool RoundOver(LocalTableClient client) =>
+        client.Table is { AllReported: true } && ResultsOf(client) is null or { Settled: true };
+
+    private static RoundResults? ResultsOf(LocalTableClient client) =>
+        client.App.Host.Root.GetComponentInChildren<RoundResults>(includeInactive: true);
+
+    /// <summary>The host's records as its table settled them; only the reports where the table does not settle.</summary>
+    private static RoundOutcome Outcome(LocalTable table)
     {
-        var host = table.Clients[0].Table!;
-        var settled = new WinningsData { details = host.receivedResults.Select(r => r.Record).ToList() };
-        var seats = settled.details.Select(r => r.uid).ToList();
-        var facts = new RoundFacts(seats, decimal.Parse(PointValue, CultureInfo.InvariantCulture), 0m, Decks: 2, Settled: false);
-        return new RoundOutcome(RoundEnds.Of(settled), host.GetJokerCards()?.name ?? "", facts, settled);
+        var client = table.Clients[0];
+        var host = client.Table!;
+        var results = ResultsOf(client);
+        var records = results is { Settled: true }
+            ? results.winningsDatas
+            : new WinningsData { details = host.receivedResults.Select(r => r.Record).ToList() };
+        var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
+        var commission = decimal.TryParse(client.App.Preferences.GetString(PrefKeys.AdminCommission, "0"), NumberStyles.Number, CultureInfo.InvariantCulture, out var c) ? c : 0m;
+        var facts = new RoundFacts(seats, decimal.Parse(PointValue, CultureInfo.InvariantCulture), commission, Decks: 2, Settled: results is { Settled: true });
+        return new RoundOutcome(RoundEnds.Of(records), host.GetJokerCards()?.name ?? "", facts, records);
     }
 
     public async ValueTask DisposeAsync()

@@ -10,8 +10,10 @@ if (!SimOptions.TryParse(args, out var options, out var error))
 }
 // The clients' debug lines go to a log beside the output; the console keeps the figures.
 var console = Console.Out;
+var errors = Console.Error;
 await using var debugLog = new StreamWriter(options.OutFile + ".log", append: false);
 Console.SetOut(debugLog);
+Console.SetError(debugLog);
 var rounds = await TableRounds.CreateAsync(options);
 
 var cpu = new List<double>();
@@ -37,7 +39,7 @@ await using (var output = new StreamWriter(options.OutFile, append: false))
         foreach (var problem in RoundChecker.Check(outcome.Settled, outcome.Facts))
         {
             findings++;
-            Console.Error.WriteLine($"round {round} (seed {seed}): {problem}");
+            errors.WriteLine($"round {round} (seed {seed}): {problem}");
         }
         if (round % 100 == 0)
             console.WriteLine($"... {round} of {options.Rounds} rounds");
@@ -45,6 +47,7 @@ await using (var output = new StreamWriter(options.OutFile, append: false))
 }
 
 Console.SetOut(console);
+Console.SetError(errors);
 var ms = (double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 Console.WriteLine($"rounds played: {options.Rounds} at {options.Seats} seats, {options.Bots} bots, seeds {options.Seed}..{options.Seed + options.Rounds - 1}");
 Console.WriteLine($"ended by a show: {ends[RoundEnd.Show]}, by drops: {ends[RoundEnd.Drops]}, by a wrong show: {ends[RoundEnd.WrongShow]}, without a winner: {ends[RoundEnd.NoWinner]}");
