@@ -1,25 +1,18 @@
-using System.Collections;
 using Rummy.Client.Cards.Hand;
 using Rummy.Client.Records;
 using Rummy.Client.Results;
 using Rummy.Client.Table.Seats;
 using Rummy.Platform.Diagnostics;
-using Rummy.Platform.Tasks;
 
 namespace Rummy.Client.Table;
 
 public sealed partial class GameplayNetworkManager
 {
-    public const int EndOfRoundSeconds = 20;
-
     /// <summary>The reports received this round, in arrival order, with their integer points.</summary>
     public List<(Details Record, int Points)> receivedResults = [];
 
     /// <summary>Where reports go once a round-results component sits on the table; null keeps them here only.</summary>
     public Action<Details, int>? winningDataReceiver;
-
-    /// <summary>Seconds left on the end-of-round countdown; -1 before it starts.</summary>
-    public int endOfRoundTimer = -1;
 
     /// <summary>Raised once every seat of the round has reported.</summary>
     public event Action? RoundEnded;
@@ -69,19 +62,13 @@ public sealed partial class GameplayNetworkManager
         {
             AllReported = true;
             RoundEnded?.Invoke();
-            StartTask(SwitchTableAuto());
         }
     }
 
-    private IEnumerator SwitchTableAuto()
+    /// <summary>The end-of-round countdown has run out: this client's table is over.</summary>
+    public void EndOfRound(bool switchTableNext)
     {
-        for (endOfRoundTimer = EndOfRoundSeconds; endOfRoundTimer > 0; endOfRoundTimer--)
-        {
-            if (ScreenLabel("ScoreboardCountdown") is { } text)
-                text.Text = "Next game starts in " + endOfRoundTimer + "s";
-            yield return new WaitSeconds(1);
-        }
-        endOfRoundTimer = 0;
+        switchTable = switchTableNext;
         CountdownEnded?.Invoke();
     }
 
@@ -102,8 +89,8 @@ public sealed partial class GameplayNetworkManager
                 animation.CheckLeftPlayerTurn(userId);
             return;
         }
-        if (controllers.FirstOrDefault()?.IsActive == true && controllers[0].Node.GetComponent<RummyCheckShowCards>() is { } own)
-            own.ShowCardsFinal(0);
+        if (controllers.FirstOrDefault()?.IsActive == true && controllers[0].Node.GetComponent<PlayerCards>() is { } own)
+            own.checkShowCards.ShowCardsFinal(0);
         else if (IsHost && active.All(c => c.IsBot))
             HostFinalShow(active.FirstOrDefault());
     }

@@ -182,7 +182,7 @@ public sealed partial class RummyAnimation
         {
             if (lastDrop)
             {
-                ShownCard = card;
+                ShownCards.Add(card);
                 if (showenCard is not null)
                 {
                     showenCard.Sprite = card.GetImage();

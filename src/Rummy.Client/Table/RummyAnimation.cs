@@ -47,8 +47,8 @@ public sealed partial class RummyAnimation : Component
 
     public string LastCardDroppedBy { get; private set; } = "";
 
-    /// <summary>The declarer's last card, laid face up on the show slot.</summary>
-    public CardDetails? ShownCard { get; private set; }
+    /// <summary>The cards laid face up on the show slot this round, the latest last (a wrong show's card stays out of play).</summary>
+    public List<CardDetails> ShownCards { get; } = [];
 
     /// <summary>The card records each seat holds, by user id, as every client follows them from the events.</summary>
     public Dictionary<string, List<CardDetails>> holdings = [];

@@ -13,6 +13,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Seats">The practice table's seat count, 2 to 6.</param>
 /// <param name="Autoplay">The local seat plays itself through the same operations a person uses.</param>
 /// <param name="SeatsGiven">--seats was on the command line.</param>
+/// <param name="UntilScoreboard">With --practice: exit (after the screenshot, if asked) once the round's scoreboard shows.</param>
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
 /// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
@@ -28,6 +29,7 @@ public sealed record LaunchOptions(
     int Seats = LaunchOptions.DefaultSeats,
     bool Autoplay = false,
     bool SeatsGiven = false,
+    bool UntilScoreboard = false,
     bool Verbose = false,
     bool FrameStats = false,
     string? ResultsPreview = null)

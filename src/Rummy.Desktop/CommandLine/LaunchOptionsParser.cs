@@ -10,6 +10,7 @@ public static class LaunchOptionsParser
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
                              [--prefs DIR] [--web-service URL] [--verbose] [--frame-stats]
+                             [--practice [--seats N] [--autoplay] [--until-scoreboard]]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
@@ -22,6 +23,8 @@ public static class LaunchOptionsParser
           --practice           sign in a local practice account and play a points table
           --seats N            with --practice: seats at the table, 2 to 6 (default 4)
           --autoplay           with --practice: the local seat plays itself
+          --until-scoreboard   with --practice: exit once the round's scoreboard shows
+                               (after the --screenshot, if one is asked for)
           --verbose            write debug lines to this console instead of the log file
           --frame-stats        at exit, print frame times (p50, p99, max) of the run
           --help               show this text
@@ -78,6 +81,9 @@ public static class LaunchOptionsParser
                 case "--practice":
                     options = options with { Practice = true };
                     break;
+                case "--until-scoreboard":
+                    options = options with { UntilScoreboard = true };
+                    break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
@@ -114,13 +120,15 @@ public static class LaunchOptionsParser
             return ParseOutcome.Failure("--results-preview opens its own screen; give it without --sandbox or --showcase.");
         if (options.Seed is not null && !options.Sandbox)
             return ParseOutcome.Failure("--seed goes with --sandbox.");
-        if ((options.SeatsGiven || options.Autoplay) && !options.Practice)
-            return ParseOutcome.Failure("--seats and --autoplay go with --practice.");
+        if ((options.SeatsGiven || options.Autoplay || options.UntilScoreboard) && !options.Practice)
+            return ParseOutcome.Failure("--seats, --autoplay and --until-scoreboard go with --practice.");
+        if (options.UntilScoreboard && afterGiven)
+            return ParseOutcome.Failure("--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.");
         if (options.Practice && (options.Sandbox || options.Showcase))
             return ParseOutcome.Failure("--practice opens the table; leave out --sandbox and --showcase.");
         if (afterGiven && options.ScreenshotPath is null)
             return ParseOutcome.Failure("--after goes with --screenshot.");
-        if (options.ScreenshotPath is not null && !afterGiven)
+        if (options.ScreenshotPath is not null && !afterGiven && !options.UntilScoreboard)
             options = options with { ScreenshotAfterSeconds = LaunchOptions.DefaultScreenshotDelay };
         return ParseOutcome.Success(options);
     }

@@ -55,9 +55,13 @@ public sealed class PracticeTable : IDisposable
             Vibration = vibration,
         });
         host.OverlayLayer.AddComponent<RoomServicePump>(p => p.rooms = rooms);
-        host.OverlayLayer.AddComponent<ScoreboardWatch>();
-        return new PracticeTable(service, table);
+        var practice = new PracticeTable(service, table);
+        host.OverlayLayer.AddComponent<ScoreboardWatch>(w => w.practice = practice);
+        return practice;
     }
+
+    /// <summary>The host time at which the first round's scoreboard showed; null until then.</summary>
+    public double? ScoreboardShownAt { get; private set; }
 
     public void Dispose()
     {
@@ -76,6 +80,7 @@ public sealed class PracticeTable : IDisposable
     /// <summary>Prints one line when a round's scoreboard appears.</summary>
     private sealed class ScoreboardWatch : Component
     {
+        public PracticeTable practice = null!;
         private GameplayNetworkManager? watched;
 
         protected override void Update()
@@ -84,7 +89,11 @@ public sealed class PracticeTable : IDisposable
             if (table is null || table == watched)
                 return;
             watched = table;
-            table.RoundEnded += () => Console.WriteLine(ScoreboardLine);
+            table.RoundEnded += () =>
+            {
+                practice.ScoreboardShownAt ??= Host!.UnscaledTime;
+                Console.WriteLine(ScoreboardLine);
+            };
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.Cards.Hand;
+using Rummy.Client.Results;
 using Rummy.Client.Table;
 using Rummy.Client.Table.Pile;
 using Rummy.Platform.Elements;
@@ -30,7 +31,8 @@ public static class TablePanels
         hand.waitingForTurnText = Text(waiting, "Text", "", new Rect(0, 0, 360, 64), 16, new Color(1, 0.6f, 0.55f), bold: true);
         BuildDropPrompt(root, table);
         BuildHistory(root, table);
-        TableScoreboard.Build(root, table);
+        var results = RoundResults.Create(root, new TableResults(table));
+        table.winningDataReceiver = results.AddWinningData;
     }
 
     private static Node BuildWaiting(Node root)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rummy.Client.Records;
 using Rummy.Client.Cards;
+using Rummy.Client.Results;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Nodes;
@@ -12,7 +13,7 @@ namespace Rummy.Client.Table.Seats;
 /// A seat view: who sits there, the toss card, the dealer mark and the seat's state, and the table's
 /// record of the seat's live flags. Seats are found by <see cref="UserId"/>; view 0 is the local player's.
 /// </summary>
-public sealed class PlayerController : Component
+public sealed class PlayerController : Component, IResultsSeat
 {
     public const string EmptyUserId = "-1";
 

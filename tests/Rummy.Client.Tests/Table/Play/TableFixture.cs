@@ -36,6 +36,8 @@ internal sealed class TableFixture : IDisposable
             Random = CardRandom.Seeded(seed),
             Autoplay = autoplay ?? (_ => true),
         });
+        if (!PlayUntil(() => Table.Clients.All(c => c.Table is not null), 5))
+            throw new InvalidOperationException("The table screen did not open on every client.");
     }
 
     public VirtualClock Clock { get; } = new();

@@ -41,8 +41,7 @@ internal static class TableInvariants
         places.AddRange(animation.rummyCards.cardDaks.SelectMany(d => d.cardDetails).Where(c => !c.distributed));
         if (session.GetJokerCards() is { } joker)
             places.Add(animation.rummyCards.cardDaks.SelectMany(d => d.cardDetails).First(c => c.name == joker.name && c.distributed && !places.Contains(c)));
-        if (animation.ShownCard is { } shown)
-            places.Add(shown);
+        places.AddRange(animation.ShownCards);
         var real = animation.rummyCards.cardDaks.SelectMany(d => d.cardDetails).Where(c => !DeckLayout.IsPlaceholder(c)).ToList();
         Assert.Equal(real.Count, places.Count);
         Assert.Equal(real.Count, places.Distinct().Count());

@@ -1,0 +1,114 @@
+using Rummy.Client.Cards.Hand;
+using Rummy.Client.Table;
+
+namespace Rummy.Client.Tests.Table.Play;
+
+/// <summary>Whole rounds on the virtual clock where one player is driven by the test and the others play themselves.</summary>
+public sealed class TableScenarioTests
+{
+    private const double RoundSeconds = 3600;
+
+    [Fact]
+    public void A_valid_show_wins_the_round_for_the_declarer()
+    {
+        using var table = new TableFixture(2, 11);
+
+        Assert.True(table.PlayUntil(() => AllReported(table), RoundSeconds));
+
+        var results = table.Sessions[0].receivedResults;
+        var winner = Assert.Single(results, r => r.Points == 0);
+        Assert.False(winner.Record.isWrongShow);
+        Assert.DoesNotContain(results, r => r.Record.isDropped);
+        Assert.Single(table.Sessions[0].animation.ShownCards);
+        TableInvariants.Check(table);
+    }
+
+    [Theory]
+    [InlineData(false, 20)]
+    [InlineData(true, 40)]
+    public void A_drop_costs_20_before_any_pick_and_40_after_one_and_the_last_player_wins(bool pickFirst, int penalty)
+    {
+        using var table = new TableFixture(2, 31, autoplay: i => i != 1);
+        var driven = table.Sessions[1];
+        var hand = Hand(driven);
+
+        Assert.True(table.PlayUntil(() => hand.CanPick, RoundSeconds));
+        if (pickFirst)
+        {
+            driven.animation.PickCard();
+            Assert.True(table.PlayUntil(() => hand.CanDiscard, 10));
+        }
+        driven.DropPlayer(false);
+        Assert.True(table.PlayUntil(() => AllReported(table), 60));
+
+        foreach (var session in table.Sessions)
+        {
+            var dropped = Assert.Single(session.receivedResults, r => r.Record.uid == driven.LocalUserId);
+            Assert.Equal(penalty, dropped.Points);
+            Assert.True(dropped.Record.isDropped);
+            Assert.Equal(0, Assert.Single(session.receivedResults, r => r.Record.uid != driven.LocalUserId).Points);
+        }
+        TableInvariants.Check(table);
+    }
+
+    [Fact]
+    public void A_wrong_show_drops_the_declarer_with_80_points()
+    {
+        using var table = new TableFixture(3, 41, autoplay: i => i != 2);
+        var driven = table.Sessions[2];
+        var hand = Hand(driven);
+
+        Assert.True(table.PlayUntil(() => hand.CanPick, RoundSeconds));
+        driven.animation.PickCard();
+        Assert.True(table.PlayUntil(() => hand.CanDiscard, 10));
+        hand.checkShowCards.CallShowCard(false);
+        Assert.True(table.PlayUntil(() => hand.checkShowCards.GroupingReminderShown, 5));
+        hand.checkShowCards.CallShowCard(false);
+        Assert.True(table.PlayUntil(() => driven.controllers[0].IsDropped, 10));
+
+        foreach (var session in table.Sessions)
+            Assert.True(session.SeatOf(driven.LocalUserId)!.IsDropped);
+        Assert.True(table.PlayUntil(() => AllReported(table), RoundSeconds));
+        var report = Assert.Single(table.Sessions[0].receivedResults, r => r.Record.uid == driven.LocalUserId);
+        Assert.True(report.Record.isWrongShow);
+        Assert.Equal(80, report.Points);
+        TableInvariants.Check(table);
+    }
+
+    [Fact]
+    public void A_player_whose_second_turn_runs_out_is_dropped_and_the_table_goes_on()
+    {
+        using var table = new TableFixture(3, 51, autoplay: i => i != 1);
+        var idle = table.Sessions[1];
+
+        Assert.True(table.PlayUntil(() => idle.controllers[0].IsDropped, RoundSeconds));
+
+        Assert.Equal(2, Hand(idle).turnSkip);
+        foreach (var session in table.Sessions)
+            Assert.False(session.SeatOf(idle.LocalUserId)!.IsActive);
+        // Two turns given, then the drop's two.
+        foreach (var session in table.Sessions.Where(s => s != idle))
+            Assert.Equal(4, session.SeatOf(idle.LocalUserId)!.TurnCounter);
+        Assert.True(table.PlayUntil(() => AllReported(table), RoundSeconds));
+        Assert.Equal(20, Assert.Single(table.Sessions[0].receivedResults, r => r.Record.uid == idle.LocalUserId).Points);
+    }
+
+    [Fact]
+    public void A_player_leaving_mid_round_is_dropped_and_the_others_play_on()
+    {
+        using var table = new TableFixture(3, 61);
+        var leaving = table.Table.Clients[2];
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.animation.pile.droppedCards.Count >= 3), RoundSeconds));
+        var userId = leaving.Table!.LocalUserId;
+
+        leaving.Table.LeaveRoom();
+        Assert.True(table.PlayUntil(() => table.Sessions.Take(2).All(s => s.SeatOf(userId) is { IsDropped: true, IsOffline: true }), 10));
+
+        Assert.True(table.PlayUntil(() => table.Sessions.Take(2).All(s => s.AllReported), RoundSeconds));
+        Assert.Equal(3, table.Sessions[0].receivedResults.Count);
+    }
+
+    private static PlayerCards Hand(GameplayNetworkManager session) => session.controllers[0].Node.GetComponent<PlayerCards>()!;
+
+    private static bool AllReported(TableFixture table) => table.Sessions.All(s => s.AllReported);
+}
