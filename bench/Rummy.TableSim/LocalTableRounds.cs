@@ -26,6 +26,7 @@ internal sealed class LocalTableRounds : ITableRounds
     private readonly string folder;
     private readonly IReadOnlyList<LocalTablePlayer> players;
     private readonly VirtualClock clock = new();
+    private Dictionary<string, decimal>? balances;
 
     private LocalTableRounds(SimOptions options, RunningWebService web, string folder, IReadOnlyList<LocalTablePlayer> players)
     {
@@ -53,8 +54,9 @@ internal sealed class LocalTableRounds : ITableRounds
         return new LocalTableRounds(options, web, folder, players);
     }
 
-    public Task<RoundOutcome> PlayAsync(int round, long seed)
+    public async Task<RoundOutcome> PlayAsync(int round, long seed)
     {
+        balances ??= await BalancesAsync();
         var rooms = new InProcessRoomService(clock, new DevelopmentRoomAuthenticator());
         var request = new TableRequest
         {
@@ -84,7 +86,46 @@ internal sealed class LocalTableRounds : ITableRounds
             rooms.Update();
             table.RunFrame();
         }
-        return Task.FromResult(Outcome(table));
+        var outcome = Outcome(table);
+        return outcome with { WalletFindings = outcome.Facts.Settled ? await CheckWalletsAsync(table, outcome.Settled) : [] };
+    }
+
+    /// <summary>
+    /// Each human's balance must move by exactly its settled amount. The wallet requests finish in
+    /// real time, so the frames keep running (the table clock standing still) until they do, or 10 s.
+    /// </summary>
+    private async Task<IReadOnlyList<string>> CheckWalletsAsync(LocalTable table, WinningsData settled)
+    {
+        var expected = players.ToDictionary(p => p.UserId, p => balances![p.UserId] + AmountOf(settled, p.UserId));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        Dictionary<string, decimal> now;
+        while (true)
+        {
+            now = await BalancesAsync();
+            if (now.All(b => b.Value == expected[b.Key]) || waited.Elapsed > TimeSpan.FromSeconds(10))
+                break;
+            for (var i = 0; i < 10; i++)
+            {
+                table.RunFrame();
+                await Task.Delay(1);
+            }
+        }
+        balances = now;
+        return now.Where(b => b.Value != expected[b.Key])
+            .Select(b => $"{b.Key}: balance {b.Value.ToString(CultureInfo.InvariantCulture)} where {expected[b.Key].ToString(CultureInfo.InvariantCulture)} is due")
+            .ToList();
+    }
+
+    private static decimal AmountOf(WinningsData settled, string userId) =>
+        settled.details.FirstOrDefault(d => d.uid == userId) is { } record
+        && decimal.TryParse(record.totalScore, NumberStyles.Number, CultureInfo.InvariantCulture, out var amount) ? amount : 0m;
+
+    private async Task<Dictionary<string, decimal>> BalancesAsync()
+    {
+        var result = new Dictionary<string, decimal>();
+        foreach (var player in players)
+            result[player.UserId] = await SimAccounts.BalanceAsync(new Uri(web.BaseUrl), player.Token);
+        return result;
     }
 
     /// <summary>Every seat has reported, and a table that settles has settled.</summary>
@@ -106,7 +147,7 @@ internal sealed class LocalTableRounds : ITableRounds
         var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
         var commission = decimal.TryParse(client.App.Preferences.GetString(PrefKeys.AdminCommission, "0"), NumberStyles.Number, CultureInfo.InvariantCulture, out var c) ? c : 0m;
         var facts = new RoundFacts(seats, decimal.Parse(PointValue, CultureInfo.InvariantCulture), commission, Decks: 2, Settled: results is { Settled: true });
-        return new RoundOutcome(RoundEnds.Of(records), host.GetJokerCards()?.name ?? "", facts, records);
+        return new RoundOutcome(RoundEnds.Of(records), host.GetJokerCards()?.name ?? "", facts, records, []);
     }
 
     public async ValueTask DisposeAsync()

@@ -36,7 +36,7 @@ await using (var output = new StreamWriter(options.OutFile, append: false))
         if (!outcome.Facts.Settled)
             unsettled++;
         await output.WriteLineAsync(RoundLine.Write(round, seed, outcome));
-        foreach (var problem in RoundChecker.Check(outcome.Settled, outcome.Facts))
+        foreach (var problem in RoundChecker.Check(outcome.Settled, outcome.Facts).Concat(outcome.WalletFindings))
         {
             findings++;
             errors.WriteLine($"round {round} (seed {seed}): {problem}");

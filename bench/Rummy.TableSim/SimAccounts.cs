@@ -27,6 +27,21 @@ internal static class SimAccounts
         return players;
     }
 
+    /// <summary>The player's whole balance (deposit plus winnings) as the web service keeps it.</summary>
+    public static async Task<decimal> BalanceAsync(Uri baseUrl, string token)
+    {
+        using var http = new HttpClient { BaseAddress = baseUrl, Timeout = TimeSpan.FromSeconds(20) };
+        using var request = new HttpRequestMessage(HttpMethod.Get, "player-details");
+        request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+        using var response = await http.SendAsync(request);
+        using var document = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+        var player = document.RootElement.GetProperty("player");
+        return Amount(player, "deposit_balance") + Amount(player, "winning_balance");
+    }
+
+    private static decimal Amount(JsonElement player, string key) =>
+        decimal.Parse(player.GetProperty(key).ToString(), NumberStyles.Number, CultureInfo.InvariantCulture);
+
     private static string CodeFor(string outboxFile, string mobile) =>
         File.ReadAllLines(outboxFile).Select(l => l.Split(' ')).Last(p => p.Length > 1 && p[0].EndsWith(mobile, StringComparison.Ordinal))[1];
 
