@@ -23,7 +23,9 @@ internal static class BotRecordCheck
             problems.Add($"{record.uid}: a bot holding {cards} cards");
         var full = Math.Clamp(total, 0, RoundChecker.PointsCap);
         var reported = RoundChecker.Counted(record);
-        if (reported != full && reported != full / 2)
+        // A bot left as the last active seat wins on the table's override of 0 points.
+        var overridden = reported == 0 && record.winStatus == "WIN";
+        if (reported != full && reported != full / 2 && !overridden)
             problems.Add($"{record.uid}: reported {record.points} points for unflagged cards worth {full}");
     }
 
