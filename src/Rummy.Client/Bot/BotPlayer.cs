@@ -133,6 +133,8 @@ public sealed partial class BotPlayer : Component, ITurnHandler, ICardReceiver, 
         var points = GetPoints();
         if (turnCounter <= 0)
             points /= 2;
+        if (Seat.PonitsOverride >= 0)
+            points = Seat.PonitsOverride;
         record.points = points.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return record;
     }

@@ -19,6 +19,9 @@ public interface IBotTable
     /// <summary>This client is the room's host now. Only the host sends for a bot.</summary>
     bool IsHost { get; }
 
+    /// <summary>The seat's points override: 0 or more replaces the bot's own count in its report; -1 for none.</summary>
+    int PonitsOverride { get; }
+
     /// <summary>This client's random numbers: the bot's delays and the discard indices it draws.</summary>
     CardRandom Random { get; }
 

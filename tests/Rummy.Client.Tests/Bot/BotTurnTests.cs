@@ -190,6 +190,23 @@ public sealed class BotTurnTests
         Assert.False(fixture.Bot.canPlay);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5, 5)]
+    [InlineData(-1, 37)]
+    public void A_seat_override_replaces_the_reported_points(int pointsOverride, int points)
+    {
+        var fixture = new BotFixture();
+        fixture.SetGroups("2 3 4 | 5 6 7 | 10 | ");
+        fixture.Bot.turnCounter = 1;
+        fixture.Table.PonitsOverride = pointsOverride;
+
+        fixture.Show();
+
+        Assert.True(AddWinnerDataPayload.TryRead(fixture.Table.Sent.Single().Payload, out var payload, out _));
+        Assert.Equal(points, payload.Points);
+    }
+
     [Fact]
     public void The_report_holds_the_seat_the_groups_in_order_and_the_flags()
     {

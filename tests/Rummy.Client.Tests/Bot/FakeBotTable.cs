@@ -14,6 +14,8 @@ internal sealed class FakeBotTable(CardRandom random, bool isHost) : IBotTable
 
     public bool IsHost { get; set; } = isHost;
 
+    public int PonitsOverride { get; set; } = -1;
+
     public CardRandom Random { get; } = random;
 
     public CardDetails? DiscardPileTop { get; set; }

@@ -14,6 +14,8 @@ public sealed class BotSeat(GameplayNetworkManager table, PlayerController view)
 
     public bool IsHost => table.IsHost;
 
+    public int PonitsOverride => view.PonitsOverride;
+
     public CardRandom Random => table.context.Random;
 
     public CardDetails? DiscardPileTop => table.animation.pile.droppedCards.Count == 0 ? null : table.animation.pile.droppedCards[^1];
