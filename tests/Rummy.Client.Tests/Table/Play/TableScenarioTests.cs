@@ -133,6 +133,26 @@ public sealed class TableScenarioTests
         Assert.True(table.PlayUntil(() => table.Sessions[1].animation.pile.droppedCards.LastOrDefault()?.name == card.cardDetail!.name, 5));
     }
 
+    [Theory]
+    [InlineData(40, 11)]
+    [InlineData(60, 1)]
+    public void A_turn_resumed_late_shows_the_red_ring_and_times_out_early(int elapsed, int timesOutAfter)
+    {
+        using var table = new TableFixture(2, 91, autoplay: i => i != 1);
+        var host = table.Sessions[0];
+        var idle = table.Sessions[1];
+        Assert.True(table.PlayUntil(() => Hand(idle).CanPick && host.CurrentTurnUserId == idle.LocalUserId, RoundSeconds));
+        var seat = host.SeatOf(idle.LocalUserId)!;
+        var start = table.Clock.Now;
+
+        host.ReceiveCurrentTurn(idle.LocalUserId, elapsed);
+
+        Assert.True(host.runningTimer);
+        Assert.True(table.PlayUntil(() => !host.runningTimer, timesOutAfter + 0.5));
+        Assert.InRange(table.Clock.Now - start, timesOutAfter - 0.5, timesOutAfter + 0.5);
+        Assert.Equal(new Rummy.Platform.Graphics.Color(1, 0, 0, 1), seat.turnSlider!.Node.Color);
+    }
+
     private static PlayerCards Hand(GameplayNetworkManager session) => session.controllers[0].Node.GetComponent<PlayerCards>()!;
 
     private static bool AllReported(TableFixture table) => table.Sessions.All(s => s.AllReported);
