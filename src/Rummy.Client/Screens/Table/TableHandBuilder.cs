@@ -37,7 +37,6 @@ public static class TableHandBuilder
         var hand = seat.Node.AddComponent<PlayerCards>(h =>
         {
             h.cardGroups = creator.groups;
-            h.groupsParent = creator.Node;
             h.pointsText = pointsText;
             h.table = table;
             h.turnIndicator = seat.turnSlider;

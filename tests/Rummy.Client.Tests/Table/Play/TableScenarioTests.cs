@@ -153,6 +153,21 @@ public sealed class TableScenarioTests
         Assert.Equal(new Rummy.Platform.Graphics.Color(1, 0, 0, 1), seat.turnSlider!.Node.Color);
     }
 
+    [Fact]
+    public void A_round_that_cannot_go_on_ends_with_every_seat_at_zero_and_no_further_turn()
+    {
+        using var table = new TableFixture(3, 95, autoplay: _ => false);
+        var host = table.Sessions[0];
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.CurrentTurnUserId.Length > 0), 60));
+        var turn = host.CurrentTurnUserId;
+
+        host.EndWithoutWinner("the test ends it");
+
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.AllReported), 5));
+        Assert.All(table.Sessions, s => Assert.All(s.receivedResults, r => Assert.Equal(0, r.Points)));
+        Assert.False(table.PlayUntil(() => host.CurrentTurnUserId != turn, 120));
+    }
+
     private static PlayerCards Hand(GameplayNetworkManager session) => session.controllers[0].Node.GetComponent<PlayerCards>()!;
 
     private static bool AllReported(TableFixture table) => table.Sessions.All(s => s.AllReported);
