@@ -15,6 +15,10 @@ public static class TablePanels
 {
     public static void Build(Node root, GameplayNetworkManager table, PlayerCards hand, RummyAnimation animation)
     {
+        // Over the hand and the table, under the panels and the exit: a player who dropped only watches.
+        var blocker = Placed(root, "InteractBlocker", new Rect(0, 44, 540, 916));
+        blocker.RaycastTarget = true;
+        blocker.SetActive(false);
         table.waitingPanel = BuildWaiting(root);
         var toss = Panel(root, "TossPanel", new Rect(60, 300, 420, 70));
         animation.tossText = Text(toss, "TossText", "", new Rect(10, 0, 400, 70), 19, Gold, bold: true);
