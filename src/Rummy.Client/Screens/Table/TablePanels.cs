@@ -33,6 +33,8 @@ public static class TablePanels
         var waiting = Panel(root, "ExtraTimeNotice", new Rect(90, 520, 360, 64));
         hand.waitingForTurn = waiting;
         hand.waitingForTurnText = Text(waiting, "Text", "", new Rect(0, 0, 360, 64), 16, new Color(1, 0.6f, 0.55f), bold: true);
+        var turnNotice = Panel(root, "TurnNotice", new Rect(120, 520, 300, 56));
+        Text(turnNotice, "Text", "Please wait for your turn.", new Rect(0, 0, 300, 56), 18, Paper, bold: true);
         BuildDropPrompt(root, table);
         BuildHistory(root, table);
         var results = RoundResults.Create(root, new TableResults(table));
