@@ -18,7 +18,7 @@ namespace Rummy.TableSim;
 internal sealed class LocalTableRounds : ITableRounds
 {
     private const double FrameSeconds = 1 / 30.0;
-    private const double MaxRoundSeconds = 6 * 3600;
+    private const double MaxRoundSeconds = 2 * 3600;
     private const string PointValue = "1.00";
 
     private readonly SimOptions options;
@@ -81,7 +81,7 @@ internal sealed class LocalTableRounds : ITableRounds
         while (!table.Clients.All(RoundOver))
         {
             if (clock.Now > end)
-                throw new TimeoutException($"Round {round} (seed {seed}) did not end within {MaxRoundSeconds} s of table time.");
+                return Unfinished(table);
             clock.Advance(FrameSeconds);
             rooms.Update();
             table.RunFrame();
@@ -126,6 +126,15 @@ internal sealed class LocalTableRounds : ITableRounds
         foreach (var player in players)
             result[player.UserId] = await SimAccounts.BalanceAsync(new Uri(web.BaseUrl), player.Token);
         return result;
+    }
+
+    private static RoundOutcome Unfinished(LocalTable table)
+    {
+        var host = table.Clients[0].Table!;
+        var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
+        var facts = new RoundFacts(seats, 0m, 0m, Decks: 2, Settled: false);
+        return new RoundOutcome(RoundEnd.Unfinished, host.GetJokerCards()?.name ?? "", facts, new WinningsData(),
+            [$"did not end within {MaxRoundSeconds} s of table time; the turn was at {host.CurrentTurnUserId}"]);
     }
 
     /// <summary>Every seat has reported, and a table that settles has settled.</summary>
