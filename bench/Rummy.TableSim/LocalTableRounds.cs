@@ -133,6 +133,8 @@ internal sealed class LocalTableRounds : ITableRounds
         var host = table.Clients[0].Table!;
         var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
         var facts = new RoundFacts(seats, 0m, 0m, Decks: 2, Settled: false);
+        foreach (var line in HungHands.Describe(host))
+            Console.Error.WriteLine(line);
         return new RoundOutcome(RoundEnd.Unfinished, host.GetJokerCards()?.name ?? "", facts, new WinningsData(),
             [$"did not end within {MaxRoundSeconds} s of table time; the turn was at {host.CurrentTurnUserId}"]);
     }

@@ -33,7 +33,7 @@ await using (var output = new StreamWriter(options.OutFile, append: false))
         process.Refresh();
         cpu.Add((process.TotalProcessorTime - before).TotalMilliseconds);
         ends[outcome.End]++;
-        if (!outcome.Facts.Settled)
+        if (!outcome.Facts.Settled && outcome.End != RoundEnd.Unfinished)
             unsettled++;
         await output.WriteLineAsync(RoundLine.Write(round, seed, outcome));
         var problems = outcome.End == RoundEnd.Unfinished ? [] : RoundChecker.Check(outcome.Settled, outcome.Facts);
