@@ -28,6 +28,9 @@ internal sealed class LocalTableRounds : ITableRounds
     private readonly VirtualClock clock = new();
     private Dictionary<string, decimal>? balances;
 
+    // Two-player tables draw from the first deck only; larger tables from both.
+    private int Decks => options.Seats == 2 ? 1 : 2;
+
     private LocalTableRounds(SimOptions options, RunningWebService web, string folder, IReadOnlyList<LocalTablePlayer> players)
     {
         this.options = options;
@@ -128,11 +131,11 @@ internal sealed class LocalTableRounds : ITableRounds
         return result;
     }
 
-    private static RoundOutcome Unfinished(LocalTable table)
+    private RoundOutcome Unfinished(LocalTable table)
     {
         var host = table.Clients[0].Table!;
         var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
-        var facts = new RoundFacts(seats, 0m, 0m, Decks: 2, Settled: false);
+        var facts = new RoundFacts(seats, 0m, 0m, Decks: Decks, Settled: false);
         foreach (var line in HungHands.Describe(host))
             Console.Error.WriteLine(line);
         return new RoundOutcome(RoundEnd.Unfinished, host.GetJokerCards()?.name ?? "", facts, new WinningsData(),
@@ -147,7 +150,7 @@ internal sealed class LocalTableRounds : ITableRounds
         client.App.Host.Root.GetComponentInChildren<RoundResults>(includeInactive: true);
 
     /// <summary>The host's records as its table settled them; only the reports where the table does not settle.</summary>
-    private static RoundOutcome Outcome(LocalTable table)
+    private RoundOutcome Outcome(LocalTable table)
     {
         var client = table.Clients[0];
         var host = client.Table!;
@@ -157,7 +160,7 @@ internal sealed class LocalTableRounds : ITableRounds
             : new WinningsData { details = host.receivedResults.Select(r => r.Record).ToList() };
         var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
         var commission = decimal.TryParse(client.App.Preferences.GetString(PrefKeys.AdminCommission, "0"), NumberStyles.Number, CultureInfo.InvariantCulture, out var c) ? c : 0m;
-        var facts = new RoundFacts(seats, decimal.Parse(PointValue, CultureInfo.InvariantCulture), commission, Decks: 2, Settled: results is { Settled: true });
+        var facts = new RoundFacts(seats, decimal.Parse(PointValue, CultureInfo.InvariantCulture), commission, Decks: Decks, Settled: results is { Settled: true });
         return new RoundOutcome(RoundEnds.Of(records), host.GetJokerCards()?.name ?? "", facts, records, []);
     }
 
