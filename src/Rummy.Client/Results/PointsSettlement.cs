@@ -14,19 +14,23 @@ public static class PointsSettlement
     /// <param name="localUserId">Whose money this client moves.</param>
     public static PointsSettlementResult Settle(IReadOnlyList<ScoreRow> displayOrder, ScoreRow? winner, decimal pointValue, decimal commissionPercent, string localUserId)
     {
-        var commission = Math.Clamp(commissionPercent, 0m, 100m);
         var others = winner is null ? 0 : displayOrder.Sum(row => row.Points) - winner.Points;
-        var gross = others * pointValue;
-        var net = gross - gross * commission / 100m;
+        var gross = ResultAmounts.ToPaise(others * pointValue);
+        var commission = CommissionOf(gross, commissionPercent);
+        var net = gross - commission;
         var outcomes = displayOrder.Select(row => ReferenceEquals(row, winner)
             ? new RowOutcome(row, RowStatus.Win, ResultAmounts.Format(net), net)
             : Loser(row, winner is null ? 0m : pointValue)).ToList();
         return new PointsSettlementResult(others, outcomes, LocalMove(outcomes, localUserId, gross, commission));
     }
 
+    /// <summary>C percent of <paramref name="gross"/> to the paisa, C taken between 0 and 100; the credit is the gross less this.</summary>
+    public static decimal CommissionOf(decimal gross, decimal commissionPercent) =>
+        ResultAmounts.ToPaise(gross * Math.Clamp(commissionPercent, 0m, 100m) / 100m);
+
     private static RowOutcome Loser(ScoreRow row, decimal pointValue)
     {
-        var loss = pointValue * row.Points;
+        var loss = ResultAmounts.ToPaise(pointValue * row.Points);
         var shown = loss > 0 ? "-" + ResultAmounts.Format(loss) : "0";
         return new RowOutcome(row, RowStatus.Losing(row.IsDropped), shown, -loss);
     }
@@ -37,7 +41,7 @@ public static class PointsSettlement
         if (own is null)
             return null;
         if (own.IsWinner)
-            return gross > 0 ? new WalletMove.Credit(gross, gross * commission / 100m) : null;
+            return gross > 0 ? new WalletMove.Credit(gross, commission) : null;
         return own.SignedAmount < 0 ? new WalletMove.Debit(-own.SignedAmount) : null;
     }
 }

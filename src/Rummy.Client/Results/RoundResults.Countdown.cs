@@ -9,9 +9,6 @@ public sealed partial class RoundResults
     /// <summary>Seconds the end-of-round countdown shows first; it ends one second after showing "00".</summary>
     public const int CountdownFrom = 19;
 
-    /// <summary>The countdown is running.</summary>
-    public bool CountingDown { get; private set; }
-
     /// <summary>
     /// The 20-second end-of-round countdown. The host first names the next room; when it runs out the
     /// table leaves (<paramref name="switchTable"/> false) or moves on.
@@ -30,13 +27,11 @@ public sealed partial class RoundResults
 
     private IEnumerator Countdown(bool switchTable)
     {
-        CountingDown = true;
         for (var left = CountdownFrom; left >= 0; left--)
         {
             winnerTimerText.Text = CountdownText(switchTable, left);
             yield return new WaitSeconds(1);
         }
-        CountingDown = false;
         table.EndOfRoundCountdownEnded(switchTable);
     }
 }

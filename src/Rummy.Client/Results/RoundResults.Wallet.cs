@@ -11,7 +11,7 @@ public sealed partial class RoundResults
     /// <summary>Credits the local player's winning balance with <paramref name="gross"/> less the commission, then reports the commission.</summary>
     public IEnumerator PlusWalletAmount(decimal gross)
     {
-        var commission = gross * Math.Clamp(CommissionPercent, 0m, 100m) / 100m;
+        var commission = PointsSettlement.CommissionOf(gross, CommissionPercent);
         var net = ResultAmounts.Format(gross - commission);
         var form = new WebForm()
             .Add("amount", net)

@@ -134,16 +134,4 @@ public sealed partial class RummyWinnerCard : Component
             containers[i].Parent!.SetActive(groups[i].Count > 0);
         }
     }
-
-    /// <summary>The cards of group <paramref name="number"/> (1 to 6).</summary>
-    public List<CardDetails> GetGroup(int number) => number switch
-    {
-        1 => group1,
-        2 => group2,
-        3 => group3,
-        4 => group4,
-        5 => group5,
-        6 => group6,
-        _ => throw new ArgumentOutOfRangeException(nameof(number), number, "A row has groups 1 to 6."),
-    };
 }

@@ -11,12 +11,11 @@ public sealed partial class GameplayNetworkManager
 
     public bool switchTable;
 
-    /// <summary>Raised when this client's table is over and the room has been left.</summary>
-    public event Action? TableLeft;
-
     /// <summary>The local player drops; with a confirmation the first call only opens the prompt.</summary>
     public void DropPlayer(bool showConfirmation)
     {
+        if (controllers.Count == 0 || !controllers[0].IsActive)
+            return;
         if (showConfirmation && currentMode == nameof(GameManager.GameMode.deals))
         {
             Host!.Toasts.Show(NoDropInDeals);
@@ -51,9 +50,11 @@ public sealed partial class GameplayNetworkManager
 
     public void OnLeftRoom()
     {
-        if (manuallyDisconnected)
-            App.Preferences.SetString(PrefKeys.LastRoom, "");
-        TableLeft?.Invoke();
+        if (!manuallyDisconnected)
+            return;
+        App.Preferences.SetString(PrefKeys.LastRoom, "");
+        Host!.TargetFrameRate = 30;
+        Host.Screens.Load(ScreenManager.HOME_SCREEN);
     }
 
     public void OnPlayerLeftRoom(RoomPlayer player)

@@ -61,9 +61,8 @@ public sealed partial class GameplayNetworkManager
             timer = 0;
             yield break;
         }
-        timer = Room.CurrentRoom?.Properties.TryGetValue(RoomPropertyKeys.GameStartTimestamp, out var start) == true && start is int started
-            ? WaitingSeconds - (int)Math.Round(unchecked(Room.ServerTimestamp - started) / 1000.0, MidpointRounding.ToEven)
-            : (int)(App.Preferences.GetFloat(PrefKeys.GameStartTimestamp) + WaitingSeconds - MathF.Round((float)Room.ServerTime, MidpointRounding.ToEven));
+        var started = Room.CurrentRoom?.Properties.TryGetValue(RoomPropertyKeys.GameStartTimestamp, out var start) == true ? start as int? : null;
+        timer = WaitingTimer(Room.ServerTimestamp, started, App.Preferences.GetFloat(PrefKeys.GameStartTimestamp), Room.ServerTime);
         while (timer > 0)
         {
             yield return new WaitSeconds(1);
@@ -75,6 +74,14 @@ public sealed partial class GameplayNetworkManager
                 bar.Scale = new Vector2((WaitingSeconds - timer) / (float)WaitingSeconds, 1);
         }
     }
+
+    /// <summary>
+    /// Seconds left of the waiting countdown: from the room's start timestamp when the room has one
+    /// (a wrapped 32-bit millisecond counter), else from the start stored on this client.
+    /// </summary>
+    public static int WaitingTimer(int nowStamp, int? startStamp, float storedStart, double serverTime) => startStamp is { } started
+        ? WaitingSeconds - (int)Math.Round(unchecked(nowStamp - started) / 1000.0, MidpointRounding.ToEven)
+        : (int)(storedStart + WaitingSeconds - MathF.Round((float)serverTime, MidpointRounding.ToEven));
 
     private IEnumerator Decide()
     {

@@ -111,6 +111,7 @@ public sealed partial class GameplayNetworkManager
     public void SetHighlightPlayer(PlayerController seat, int? elapsed = null)
     {
         seat.turnSlider?.Node.SetActive(true);
+        seat.Node.KillTweens(TweenProperty.Scale);
         seat.Node.ScaleTo(1.2f, 0.2f).SetEase(Ease.OutBack);
         if (seat.IsBot)
             return;
@@ -123,6 +124,7 @@ public sealed partial class GameplayNetworkManager
     {
         StopTimer();
         seat.turnSlider?.Node.SetActive(false);
+        seat.Node.KillTweens(TweenProperty.Scale);
         seat.Node.ScaleTo(1f, 0.2f).SetEase(Ease.InCubic);
         turnTimer = 0;
     }

@@ -16,12 +16,17 @@ public sealed class TableStarter : IRoomCallbacks
 
     private readonly TableContext context;
     private readonly TableRequest request;
+    private bool loadOnJoin;
 
     private TableStarter(TableContext context, TableRequest request)
     {
         this.context = context;
         this.request = request;
     }
+
+    public TableContext Context => context;
+
+    public TableRequest Request => request;
 
     /// <summary>In the room and ready to load the table.</summary>
     public bool Joined { get; private set; }
@@ -39,6 +44,18 @@ public sealed class TableStarter : IRoomCallbacks
         room.AddCallbackTarget(starter);
         room.NickName = context.App.Preferences.GetString(PrefKeys.Name);
         room.Connect(context.App.Preferences.GetString(PrefKeys.PlayerId), context.App.Preferences.GetString(PrefKeys.Token));
+        return starter;
+    }
+
+    /// <summary>
+    /// Moves a client that sits at a table on to another one: it leaves its room, creates or joins
+    /// the next and loads the table there by itself.
+    /// </summary>
+    public static TableStarter Continue(TableContext context, TableRequest request)
+    {
+        var starter = new TableStarter(context, request) { loadOnJoin = true };
+        context.Room.AddCallbackTarget(starter);
+        context.Room.LeaveRoom(becomeInactive: false);
         return starter;
     }
 
@@ -77,6 +94,8 @@ public sealed class TableStarter : IRoomCallbacks
         Joined = true;
         context.App.Session.joiningStyle = request.Style;
         context.Room.RemoveCallbackTarget(this);
+        if (loadOnJoin)
+            LoadTable();
     }
 
     public void OnCreateRoomFailed(short code, string message) => Fail("Create room failed || " + code + " || " + message);

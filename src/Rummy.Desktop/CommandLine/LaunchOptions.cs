@@ -14,6 +14,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Autoplay">The local seat plays itself through the same operations a person uses.</param>
 /// <param name="SeatsGiven">--seats was on the command line.</param>
 /// <param name="UntilScoreboard">With --practice: exit (after the screenshot, if asked) once the round's scoreboard shows.</param>
+/// <param name="Speed">With --practice: the table's time runs this many times faster (demonstrations, window tests).</param>
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
 /// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
@@ -30,6 +31,7 @@ public sealed record LaunchOptions(
     bool Autoplay = false,
     bool SeatsGiven = false,
     bool UntilScoreboard = false,
+    int Speed = 1,
     bool Verbose = false,
     bool FrameStats = false,
     string? ResultsPreview = null)

@@ -10,7 +10,7 @@ public static class LaunchOptionsParser
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
                              [--prefs DIR] [--web-service URL] [--verbose] [--frame-stats]
-                             [--practice [--seats N] [--autoplay] [--until-scoreboard]]
+                             [--practice [--seats N] [--autoplay] [--until-scoreboard] [--speed N]]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
@@ -25,6 +25,7 @@ public static class LaunchOptionsParser
           --autoplay           with --practice: the local seat plays itself
           --until-scoreboard   with --practice: exit once the round's scoreboard shows
                                (after the --screenshot, if one is asked for)
+          --speed N            with --practice: run the table N times faster, 1 to 10
           --verbose            write debug lines to this console instead of the log file
           --frame-stats        at exit, print frame times (p50, p99, max) of the run
           --help               show this text
@@ -81,6 +82,11 @@ public static class LaunchOptionsParser
                 case "--practice":
                     options = options with { Practice = true };
                     break;
+                case "--speed":
+                    if (!TryValue(args, ref i, out var speedText) || !int.TryParse(speedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var speed) || speed is < 1 or > 10)
+                        return ParseOutcome.Failure("--speed needs a number from 1 to 10.");
+                    options = options with { Speed = speed };
+                    break;
                 case "--until-scoreboard":
                     options = options with { UntilScoreboard = true };
                     break;
@@ -120,8 +126,8 @@ public static class LaunchOptionsParser
             return ParseOutcome.Failure("--results-preview opens its own screen; give it without --sandbox or --showcase.");
         if (options.Seed is not null && !options.Sandbox)
             return ParseOutcome.Failure("--seed goes with --sandbox.");
-        if ((options.SeatsGiven || options.Autoplay || options.UntilScoreboard) && !options.Practice)
-            return ParseOutcome.Failure("--seats, --autoplay and --until-scoreboard go with --practice.");
+        if ((options.SeatsGiven || options.Autoplay || options.UntilScoreboard || options.Speed != 1) && !options.Practice)
+            return ParseOutcome.Failure("--seats, --autoplay, --until-scoreboard and --speed go with --practice.");
         if (options.UntilScoreboard && afterGiven)
             return ParseOutcome.Failure("--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.");
         if (options.Practice && (options.Sandbox || options.Showcase))

@@ -42,7 +42,7 @@ public sealed class PracticeTable : IDisposable
             Players = [player],
             Request = new TableRequest
             {
-                RoomName = "practice-" + DateTime.UtcNow.ToString("yyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture),
+                RoomName = RoomName(),
                 MaxPlayers = options.Seats,
                 Style = nameof(GameManager.GameStyle.offline),
             },
@@ -54,6 +54,7 @@ public sealed class PracticeTable : IDisposable
             Audio = audio,
             Vibration = vibration,
         });
+        host.TimeScale = options.Speed;
         host.OverlayLayer.AddComponent<RoomServicePump>(p => p.rooms = rooms);
         var practice = new PracticeTable(service, table);
         host.OverlayLayer.AddComponent<ScoreboardWatch>(w => w.practice = practice);
@@ -62,6 +63,17 @@ public sealed class PracticeTable : IDisposable
 
     /// <summary>The host time at which the first round's scoreboard showed; null until then.</summary>
     public double? ScoreboardShownAt { get; private set; }
+
+    /// <summary>A points table moves on after its countdown: a fresh practice table with the same seats.</summary>
+    private void NextTable()
+    {
+        var client = table.Clients[0];
+        var request = client.Starter.Request with { RoomName = RoomName(), Create = true };
+        TableStarter.Continue(client.Starter.Context, request);
+    }
+
+    private static string RoomName() =>
+        "practice-" + DateTime.UtcNow.ToString("yyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
 
     public void Dispose()
     {
@@ -94,6 +106,7 @@ public sealed class PracticeTable : IDisposable
                 practice.ScoreboardShownAt ??= Host!.UnscaledTime;
                 Console.WriteLine(ScoreboardLine);
             };
+            table.CountdownEnded += practice.NextTable;
         }
     }
 }

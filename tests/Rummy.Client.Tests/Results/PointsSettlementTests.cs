@@ -15,6 +15,8 @@ public sealed class PointsSettlementTests
     [InlineData("a:20:d w:0 b:40:d", "w", "0.5", "10", "DROPPED -10 -10|WIN 27 27|DROPPED -20 -20", 60, "debit 10|credit 30 3|debit 20")]
     [InlineData("w:2 a:80 b:80", "w", "1", "0", "WIN 160 160|LOSE -80 -80|LOSE -80 -80", 160, "credit 160 0|debit 80|debit 80")]
     [InlineData("w:3 a:12", "w", "0.1", "12.5", "WIN 1.05 1.05|LOSE -1.2 -1.2", 12, "credit 1.2 0.15|debit 1.2")]
+    [InlineData("w:0 a:80 b:79", "w", "1234.57", "10", "WIN 176666.97 176666.97|LOSE -98765.6 -98765.6|LOSE -97531.03 -97531.03", 159, "credit 196296.63 19629.66|debit 98765.6|debit 97531.03")]
+    [InlineData("w:0 a:1", "w", "0.05", "12.5", "WIN 0.04 0.04|LOSE -0.05 -0.05", 1, "credit 0.05 0.01|debit 0.05")]
     [InlineData("a:20:d b:40:d", "", "0.5", "10", "DROPPED 0 0|DROPPED 0 0", 0, "none|none")]
     [InlineData("w:0 a:40", "w", "0", "10", "WIN 0 0|LOSE 0 0", 40, "none|none")]
     [InlineData("w:0 a:40", "w", "2", "150", "WIN 0 0|LOSE -80 -80", 40, "credit 80 80|debit 80")]

@@ -161,5 +161,23 @@ public sealed class ResultViewsTests : IDisposable
         Assert.Contains(log.Warnings, w => w.StartsWith(warning, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_open_scoreboard_leaves_the_tables_top_bar_reachable_and_the_closed_grid_blocks_nothing()
+    {
+        var topBar = new Node("Top Bar", Screen) { Anchor = System.Numerics.Vector2.Zero, Pivot = System.Numerics.Vector2.Zero, Size = new(540, 36) };
+        topBar.AddComponent<Platform.Elements.Button>();
+        var middle = new Node("Middle", Screen) { Size = new(540, 300) };
+        middle.AddComponent<Platform.Elements.Button>();
+        var grid = HistoryGridView.Create(Screen, 6);
+        var board = ScoreboardView.Create(Screen);
+
+        Assert.Same(middle, client.Host.Input.HitTest(new(270, 480)));
+        board.winningsPanel.SetActive(true);
+
+        Assert.Same(topBar, client.Host.Input.HitTest(new(270, 18)));
+        Assert.NotSame(middle, client.Host.Input.HitTest(new(270, 480)));
+        Assert.False(grid.IsOpen);
+    }
+
     private static Details Record(string uid, string name, string points) => new() { uid = uid, name = name, points = points };
 }

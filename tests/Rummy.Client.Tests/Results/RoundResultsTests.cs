@@ -38,6 +38,27 @@ public sealed class RoundResultsTests
     }
 
     [Fact]
+    public async Task A_winner_who_settles_before_the_losers_is_paid_once_their_debits_are_in()
+    {
+        await using var round = await ResultsRound.StartAsync("2", "10",
+            new SeatSpec("Asha", false, 30), new SeatSpec("Bala", false, 20));
+        var bala = round.ClientOf("Bala");
+
+        round.Report("Asha", 0);
+        round.ReportTo([round.Host], "Bala", 25);
+        round.SettleCalls();
+        var outcome = round.Host.Results.CreditOutcome;
+        var shown = round.Host.Results.winningObjects.Single(r => r.userId == round.Host.PlayerId).scoreText.Text;
+        round.ReportTo([bala], "Bala", 25);
+        round.SettleCalls();
+
+        Assert.NotEqual(CreditOutcome.Failed, outcome);
+        Assert.Equal(outcome == CreditOutcome.Held ? "45 (on its way)" : "45", shown);
+        Assert.Equal((Start, 45m), await round.Service.BalancesAsync(round.Host.PlayerId));
+        Assert.Equal((Start - 50m, 0m), await round.Service.BalancesAsync(round.UserId("Bala")));
+    }
+
+    [Fact]
     public async Task The_records_keep_each_seats_signed_amount_in_the_last_deal_and_the_game_history()
     {
         await using var round = await ResultsRound.StartAsync("1", "10",

@@ -23,6 +23,8 @@ public sealed class DecleareButtonToggle : Component
         }
     }
 
+    protected override void Start() => CheckSelected();
+
     /// <summary>Discards the remembered card through the discard target, which ends the turn.</summary>
     public void Press()
     {

@@ -22,7 +22,6 @@ public sealed partial class PlayerCards : Component, ITurnHandler, ICardReceiver
     public Card? lastPickedCard;
     public Node? pickCardObject;
     public Node? dropCardObject;
-    public Node? groupsParent;
     public Picture? turnIndicator;
     public List<Button> turnInteractableButton = [];
     public Node? waitingForTurn;

@@ -69,7 +69,7 @@ public static class RummyPlayScreen
     private static RummyAnimation BuildCentre(Node root, GameplayNetworkManager table, Node effects)
     {
         var centre = Placed(root, "Centre", new Rect(0, 0, 540, 960));
-        Text(centre, "JokerLabel", "Joker", new Rect(ClosedDeckPlace.X - 136, ClosedDeckPlace.Y + 56, 70, 22), 13, Gold, bold: true);
+        Text(centre, "JokerLabel", "Joker", new Rect(ClosedDeckPlace.X - 136, ClosedDeckPlace.Y - 64, 70, 22), 13, Gold, bold: true);
         var joker = Centered(centre, "JokerSlot", ClosedDeckPlace + new Vector2(-100, 0), TableCardSize);
         joker.Rotation = -90;
         var jokerPicture = Image(joker, "card/back");

@@ -37,13 +37,16 @@ public static class TableHandBuilder
         var hand = seat.Node.AddComponent<PlayerCards>(h =>
         {
             h.cardGroups = creator.groups;
-            h.groupsParent = creator.Node;
             h.pointsText = pointsText;
             h.table = table;
             h.turnIndicator = seat.turnSlider;
         });
         foreach (var group in creator.groups)
+        {
             group.playerCards = hand;
+            // The groups show once the deal has arrived.
+            group.Node.SetActive(false);
+        }
         hand.checkShowCards = creator.Node.AddComponent<RummyCheckShowCards>(c => c.playerCards = hand);
         BuildButtons(screen, hand, creator, table);
         return hand;

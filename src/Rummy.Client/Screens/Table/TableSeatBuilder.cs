@@ -16,7 +16,7 @@ public static class TableSeatBuilder
     /// <summary>Seat centres in screen order, going round the table from the local seat.</summary>
     public static readonly Vector2[] Places =
     [
-        new(76, 604), new(76, 452), new(76, 262), new(270, 118), new(464, 262), new(464, 452),
+        new(84, 604), new(84, 452), new(84, 262), new(270, 118), new(456, 262), new(456, 452),
     ];
 
     public static List<PlayerController> Build(Node parent, Action<string> announce)
@@ -30,7 +30,7 @@ public static class TableSeatBuilder
     private static PlayerController BuildSeat(Node parent, int index, Action<string> announce)
     {
         var seat = Centered(parent, "Seat " + index, Places[index], SeatSize);
-        var back = Centered(seat, "CardsImage", new Vector2(78, 30), new Vector2(30, 42));
+        var back = Centered(seat, "CardsImage", new Vector2(90, 72), new Vector2(30, 42));
         Image(back, "card/back");
         back.SetActive(false);
         var ring = Centered(seat, "TurnRing", SeatSize / 2, SeatSize + new Vector2(14));

@@ -18,20 +18,26 @@ internal sealed class TableFixture : IDisposable
 
     private readonly InProcessRoomService rooms;
 
-    public TableFixture(int seats, long seed, Func<int, bool>? autoplay = null, string style = "personal", int? humans = null)
+    public TableFixture(int seats, long seed, Func<int, bool>? autoplay = null, string style = "personal", int? humans = null,
+        IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0")
     {
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
         Directory.CreateDirectory(Folder);
-        var players = Enumerable.Range(1, humans ?? seats).Select(i => new LocalTablePlayer("10" + i, "Player " + i, "token-" + i)).ToList();
-        var request = new TableRequest { RoomName = "table-" + seed, MaxPlayers = seats, Style = style };
-        var settings = new ClientSettings("http://127.0.0.1:9/api/", "http://127.0.0.1:9/", "http://127.0.0.1:9/");
+        var players = signedIn ?? Enumerable.Range(1, humans ?? seats).Select(i => new LocalTablePlayer("10" + i, "Player " + i, "token-" + i)).ToList();
+        var request = new TableRequest { RoomName = "table-" + seed + "-" + Guid.NewGuid().ToString("N")[..8], MaxPlayers = seats, Style = style };
+        var settings = web ?? new ClientSettings("http://127.0.0.1:9/api/", "http://127.0.0.1:9/", "http://127.0.0.1:9/");
         Table = LocalTable.Start(new LocalTableOptions
         {
             Players = players,
             Request = request,
             Settings = settings,
             HostFor = _ => new GameHost(Clock),
-            PreferencesFor = i => new PreferencesStore(Path.Combine(Folder, "client-" + i)),
+            PreferencesFor = i =>
+            {
+                var preferences = new PreferencesStore(Path.Combine(Folder, "client-" + i));
+                preferences.SetString(PrefKeys.AdminCommission, commission);
+                return preferences;
+            },
             RoomClientFor = rooms.NewClient,
             Random = CardRandom.Seeded(seed),
             Autoplay = autoplay ?? (_ => true),
@@ -58,6 +64,18 @@ internal sealed class TableFixture : IDisposable
             Clock.Advance(FrameSeconds);
             rooms.Update();
             Table.RunFrame();
+        }
+        return done();
+    }
+
+    /// <summary>Runs frames without moving the clock, in real time, until <paramref name="done"/> holds: web answers arrive meanwhile.</summary>
+    public bool WaitReal(Func<bool> done, TimeSpan limit)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && watch.Elapsed < limit)
+        {
+            Table.RunFrame();
+            Thread.Sleep(5);
         }
         return done();
     }

@@ -1,6 +1,7 @@
 using Rummy.Client.Cards;
 using Rummy.Client.Cards.Hand;
 using Rummy.Client.Table;
+using Rummy.Client.Table.Pile;
 
 namespace Rummy.Client.Tests.Table.Play;
 
@@ -22,6 +23,7 @@ internal static class TableInvariants
         {
             Assert.Equal(Names(first.animation.pile.droppedCards), Names(session.animation.pile.droppedCards));
             Assert.Equal(first.CurrentTurnUserId, session.CurrentTurnUserId);
+            Assert.Equal(History(first), History(session));
             foreach (var (userId, held) in first.animation.holdings)
                 Assert.Equal(Names(held).Order(), Names(session.animation.HoldingsOfSeat(userId)).Order());
         }
@@ -46,6 +48,9 @@ internal static class TableInvariants
         Assert.Equal(real.Count, places.Count);
         Assert.Equal(real.Count, places.Distinct().Count());
     }
+
+    private static List<string> History(GameplayNetworkManager session) =>
+        session.Node.GetComponentInChildren<DiscardHistory>()!.discardHistoryDetails.Select(d => d.byUserId + ":" + d.cardImage?.Key).ToList();
 
     private static List<string> Names(IEnumerable<CardDetails> cards) => cards.Select(c => c.dakName + ":" + c.name).ToList();
 }

@@ -20,6 +20,7 @@ public sealed class TableScenarioTests
         Assert.False(winner.Record.isWrongShow);
         Assert.DoesNotContain(results, r => r.Record.isDropped);
         Assert.Single(table.Sessions[0].animation.ShownCards);
+        Assert.NotEmpty(table.Sessions[0].Node.GetComponentInChildren<Rummy.Client.Table.Pile.DiscardHistory>()!.discardHistoryDetails);
         TableInvariants.Check(table);
     }
 
@@ -106,6 +107,65 @@ public sealed class TableScenarioTests
 
         Assert.True(table.PlayUntil(() => table.Sessions.Take(2).All(s => s.AllReported), RoundSeconds));
         Assert.Equal(3, table.Sessions[0].receivedResults.Count);
+    }
+
+    [Fact]
+    public void A_person_picks_with_a_tap_on_the_closed_deck_and_discards_a_tapped_card_with_the_discard_button()
+    {
+        using var table = new TableFixture(2, 81, autoplay: i => i != 0);
+        var person = table.Sessions[0];
+        var hand = Hand(person);
+        var pointer = new Rummy.Platform.Testing.PointerDriver(person.Host!);
+        Assert.True(table.PlayUntil(() => hand.CanPick, RoundSeconds));
+        var pileBefore = person.animation.pile.droppedCards.Count;
+
+        pointer.Click(person.animation.pickCardDak);
+        Assert.True(table.PlayUntil(() => hand.CanDiscard && hand.CardCount == 14, 5));
+        var card = hand.cardGroups.SelectMany(g => g.GetCards()).First();
+        // The first card of a group shows only its left edge under the next one.
+        pointer.Click(card.Face.WorldRect.Min + new System.Numerics.Vector2(6, 40));
+        Assert.True(table.PlayUntil(() => hand.discardButton!.selectedCard == card, 2));
+        pointer.Click(hand.discardButton!.Node);
+
+        Assert.True(table.PlayUntil(() => person.animation.pile.droppedCards.Count == pileBefore + 1, 5));
+        Assert.Same(card.cardDetail, person.animation.pile.droppedCards[^1]);
+        Assert.Equal(13, hand.CardCount);
+        Assert.True(table.PlayUntil(() => table.Sessions[1].animation.pile.droppedCards.LastOrDefault()?.name == card.cardDetail!.name, 5));
+    }
+
+    [Theory]
+    [InlineData(40, 11)]
+    [InlineData(60, 1)]
+    public void A_turn_resumed_late_shows_the_red_ring_and_times_out_early(int elapsed, int timesOutAfter)
+    {
+        using var table = new TableFixture(2, 91, autoplay: i => i != 1);
+        var host = table.Sessions[0];
+        var idle = table.Sessions[1];
+        Assert.True(table.PlayUntil(() => Hand(idle).CanPick && host.CurrentTurnUserId == idle.LocalUserId, RoundSeconds));
+        var seat = host.SeatOf(idle.LocalUserId)!;
+        var start = table.Clock.Now;
+
+        host.ReceiveCurrentTurn(idle.LocalUserId, elapsed);
+
+        Assert.True(host.runningTimer);
+        Assert.True(table.PlayUntil(() => !host.runningTimer, timesOutAfter + 0.5));
+        Assert.InRange(table.Clock.Now - start, timesOutAfter - 0.5, timesOutAfter + 0.5);
+        Assert.Equal(new Rummy.Platform.Graphics.Color(1, 0, 0, 1), seat.turnSlider!.Node.Color);
+    }
+
+    [Fact]
+    public void A_round_that_cannot_go_on_ends_with_every_seat_at_zero_and_no_further_turn()
+    {
+        using var table = new TableFixture(3, 95, autoplay: _ => false);
+        var host = table.Sessions[0];
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.CurrentTurnUserId.Length > 0), 60));
+        var turn = host.CurrentTurnUserId;
+
+        host.EndWithoutWinner("the test ends it");
+
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.AllReported), 5));
+        Assert.All(table.Sessions, s => Assert.All(s.receivedResults, r => Assert.Equal(0, r.Points)));
+        Assert.False(table.PlayUntil(() => host.CurrentTurnUserId != turn, 120));
     }
 
     private static PlayerCards Hand(GameplayNetworkManager session) => session.controllers[0].Node.GetComponent<PlayerCards>()!;
