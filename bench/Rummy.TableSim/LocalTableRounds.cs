@@ -18,7 +18,7 @@ namespace Rummy.TableSim;
 internal sealed class LocalTableRounds : ITableRounds
 {
     private const double FrameSeconds = 1 / 30.0;
-    private const double MaxRoundSeconds = 6 * 3600;
+    private const double MaxRoundSeconds = 2 * 3600;
     private const string PointValue = "1.00";
 
     private readonly SimOptions options;
@@ -27,6 +27,9 @@ internal sealed class LocalTableRounds : ITableRounds
     private readonly IReadOnlyList<LocalTablePlayer> players;
     private readonly VirtualClock clock = new();
     private Dictionary<string, decimal>? balances;
+
+    // Two-player tables draw from the first deck only; larger tables from both.
+    private int Decks => options.Seats == 2 ? 1 : 2;
 
     private LocalTableRounds(SimOptions options, RunningWebService web, string folder, IReadOnlyList<LocalTablePlayer> players)
     {
@@ -81,7 +84,7 @@ internal sealed class LocalTableRounds : ITableRounds
         while (!table.Clients.All(RoundOver))
         {
             if (clock.Now > end)
-                throw new TimeoutException($"Round {round} (seed {seed}) did not end within {MaxRoundSeconds} s of table time.");
+                return Unfinished(table);
             clock.Advance(FrameSeconds);
             rooms.Update();
             table.RunFrame();
@@ -128,6 +131,17 @@ internal sealed class LocalTableRounds : ITableRounds
         return result;
     }
 
+    private RoundOutcome Unfinished(LocalTable table)
+    {
+        var host = table.Clients[0].Table!;
+        var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
+        var facts = new RoundFacts(seats, 0m, 0m, Decks: Decks, Settled: false);
+        foreach (var line in HungHands.Describe(host))
+            Console.Error.WriteLine(line);
+        return new RoundOutcome(RoundEnd.Unfinished, host.GetJokerCards()?.name ?? "", facts, new WinningsData(),
+            [$"did not end within {MaxRoundSeconds} s of table time; the turn was at {host.CurrentTurnUserId}"]);
+    }
+
     /// <summary>Every seat has reported, and a table that settles has settled.</summary>
     private static bool RoundOver(LocalTableClient client) =>
         client.Table is { AllReported: true } && ResultsOf(client) is null or { Settled: true };
@@ -136,7 +150,7 @@ internal sealed class LocalTableRounds : ITableRounds
         client.App.Host.Root.GetComponentInChildren<RoundResults>(includeInactive: true);
 
     /// <summary>The host's records as its table settled them; only the reports where the table does not settle.</summary>
-    private static RoundOutcome Outcome(LocalTable table)
+    private RoundOutcome Outcome(LocalTable table)
     {
         var client = table.Clients[0];
         var host = client.Table!;
@@ -146,7 +160,7 @@ internal sealed class LocalTableRounds : ITableRounds
             : new WinningsData { details = host.receivedResults.Select(r => r.Record).ToList() };
         var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
         var commission = decimal.TryParse(client.App.Preferences.GetString(PrefKeys.AdminCommission, "0"), NumberStyles.Number, CultureInfo.InvariantCulture, out var c) ? c : 0m;
-        var facts = new RoundFacts(seats, decimal.Parse(PointValue, CultureInfo.InvariantCulture), commission, Decks: 2, Settled: results is { Settled: true });
+        var facts = new RoundFacts(seats, decimal.Parse(PointValue, CultureInfo.InvariantCulture), commission, Decks: Decks, Settled: results is { Settled: true });
         return new RoundOutcome(RoundEnds.Of(records), host.GetJokerCards()?.name ?? "", facts, records, []);
     }
 

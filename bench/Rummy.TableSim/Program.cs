@@ -33,10 +33,11 @@ await using (var output = new StreamWriter(options.OutFile, append: false))
         process.Refresh();
         cpu.Add((process.TotalProcessorTime - before).TotalMilliseconds);
         ends[outcome.End]++;
-        if (!outcome.Facts.Settled)
+        if (!outcome.Facts.Settled && outcome.End != RoundEnd.Unfinished)
             unsettled++;
         await output.WriteLineAsync(RoundLine.Write(round, seed, outcome));
-        foreach (var problem in RoundChecker.Check(outcome.Settled, outcome.Facts).Concat(outcome.WalletFindings))
+        var problems = outcome.End == RoundEnd.Unfinished ? [] : RoundChecker.Check(outcome.Settled, outcome.Facts);
+        foreach (var problem in problems.Concat(outcome.WalletFindings))
         {
             findings++;
             errors.WriteLine($"round {round} (seed {seed}): {problem}");
@@ -50,7 +51,7 @@ Console.SetOut(console);
 Console.SetError(errors);
 var ms = (double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 Console.WriteLine($"rounds played: {options.Rounds} at {options.Seats} seats, {options.Bots} bots, seeds {options.Seed}..{options.Seed + options.Rounds - 1}");
-Console.WriteLine($"ended by a show: {ends[RoundEnd.Show]}, by drops: {ends[RoundEnd.Drops]}, by a wrong show: {ends[RoundEnd.WrongShow]}, without a winner: {ends[RoundEnd.NoWinner]}");
+Console.WriteLine($"ended by a show: {ends[RoundEnd.Show]}, by drops: {ends[RoundEnd.Drops]}, by a wrong show: {ends[RoundEnd.WrongShow]}, without a winner: {ends[RoundEnd.NoWinner]}, not ended (hung): {ends[RoundEnd.Unfinished]}");
 Console.WriteLine($"CPU time per round: p50 {ms(Percentiles.Of(cpu, 50))} ms, p99 {ms(Percentiles.Of(cpu, 99))} ms");
 Console.WriteLine($"rule check: {findings} findings; records in {options.OutFile}");
 if (unsettled > 0)

@@ -11,4 +11,6 @@ internal enum RoundEnd
     WrongShow,
     /// <summary>No winner: no card left to draw, or no active seat to pass to.</summary>
     NoWinner,
+    /// <summary>Still going after the simulator's limit of table time: a hang.</summary>
+    Unfinished,
 }
