@@ -39,6 +39,7 @@ internal sealed class ResultsRound : IAsyncDisposable
             round.userIds[seat.Name] = client.PlayerId;
             round.Clients.Add(client);
         }
+        await round.Service.ReportRoomAsync(round.RoomName, round.Host.PlayerId, round.Clients.Select(c => c.PlayerId));
         round.RecordGame(seats, joiningFee);
         foreach (var client in round.Clients)
             client.Open(round.TableFor(client, seats, joiningFee));
