@@ -25,7 +25,7 @@ internal sealed class ResultsRound : IAsyncDisposable
 
     public static async Task<ResultsRound> StartAsync(string joiningFee, string commission, params SeatSpec[] seats)
     {
-        var round = new ResultsRound(await LiveWebService.StartAsync(commission));
+        var round = new ResultsRound(await LiveWebService.StartAsync(commission, followRoomReports: true));
         foreach (var (seat, index) in seats.Select((s, i) => (s, i)))
         {
             if (seat.IsBot)
