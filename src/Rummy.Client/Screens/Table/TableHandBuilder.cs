@@ -63,6 +63,9 @@ public static class TableHandBuilder
         ButtonNode(bar, "DeclareButton", "Declare", new Rect(276, 4, 120, 50), () => Declare(hand, table), new Color(0.45f, 0.85f, 0.5f));
         var drop = ButtonNode(bar, "DropButton", "Drop", new Rect(408, 4, 120, 50), () => table.DropPlayer(true), new Color(0.95f, 0.55f, 0.45f));
         hand.turnInteractableButton = [drop];
+        // Nothing to discard or drop before the first turn.
+        drop.Interactable = false;
+        toggle.CheckSelected();
     }
 
     /// <summary>The declare button: the first press lays the show card and starts the grouping time, the second judges.</summary>

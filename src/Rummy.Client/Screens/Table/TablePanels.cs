@@ -45,10 +45,11 @@ public static class TablePanels
     {
         var panel = Panel(root, "WaitingPanel", new Rect(90, 300, 360, 150), active: true);
         Text(panel, "Title", "Waiting for players", new Rect(0, 10, 360, 30), 21, Gold, bold: true);
-        Text(panel, "WaitingText", "Estimate Time: 00:30\nPlayers Joined: 1", new Rect(0, 44, 360, 60), 17, Paper);
+        Text(panel, "WaitingText", "Seating the players...", new Rect(0, 44, 360, 60), 17, Paper);
         var bar = Placed(panel, "Bar", new Rect(30, 112, 300, 16));
         Image(bar, "ui/pill", Shade);
         var fill = Placed(bar, "Fill", new Rect(0, 0, 300, 16));
+        fill.Scale = new Vector2(0, 1);
         Image(fill, "ui/pill", Gold).FillMethod = FillMethod.None;
         return panel;
     }
