@@ -28,6 +28,7 @@ public sealed partial class GameplayNetworkManager
         }
         Node.Find("DropPrompt")?.SetActive(false);
         GiveUpHand();
+        Node.FindChild("InteractBlocker")?.SetActive(true);
         Room.Raise(TableEvents.DropPlayer(LocalUserId, false));
     }
 

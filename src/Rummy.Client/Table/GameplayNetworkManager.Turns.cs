@@ -179,6 +179,15 @@ public sealed partial class GameplayNetworkManager
         runningTimer = false;
     }
 
+    /// <summary>Tells the local player for a while that the turn is someone else's.</summary>
+    public void OpenTurnConfirmation(double seconds)
+    {
+        if (Node.FindChild("TurnNotice") is not { } notice)
+            return;
+        notice.SetActive(true);
+        StartTask(Delayed(seconds, () => notice.SetActive(false)));
+    }
+
     private static void Fill(Rummy.Platform.Elements.Picture? ring, float to)
     {
         if (ring is null)

@@ -43,7 +43,13 @@ public sealed class TableStarter : IRoomCallbacks
         room.ScreenLoader = context.App.Host.Screens;
         room.AddCallbackTarget(starter);
         room.NickName = context.App.Preferences.GetString(PrefKeys.Name);
-        room.Connect(context.App.Preferences.GetString(PrefKeys.PlayerId), context.App.Preferences.GetString(PrefKeys.Token));
+        // A client the lobby already connected (or seated) goes on from where it is.
+        if (room.InRoom && room.CurrentRoom?.Name == request.RoomName)
+            starter.OnJoinedRoom();
+        else if (room.IsConnectedAndReady && !room.InRoom)
+            starter.OnConnectedToMaster();
+        else if (!room.IsConnected)
+            room.Connect(context.App.Preferences.GetString(PrefKeys.PlayerId), context.App.Preferences.GetString(PrefKeys.Token));
         return starter;
     }
 

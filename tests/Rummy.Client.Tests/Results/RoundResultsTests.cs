@@ -52,8 +52,8 @@ public sealed class RoundResultsTests
         round.ReportTo([bala], "Bala", 25);
         round.SettleCalls();
 
-        Assert.NotEqual(CreditOutcome.Failed, outcome);
-        Assert.Equal(outcome == CreditOutcome.Held ? "45 (on its way)" : "45", shown);
+        Assert.Equal(CreditOutcome.Held, outcome);
+        Assert.Equal("45 (on its way)", shown);
         Assert.Equal((Start, 45m), await round.Service.BalancesAsync(round.Host.PlayerId));
         Assert.Equal((Start - 50m, 0m), await round.Service.BalancesAsync(round.UserId("Bala")));
     }
@@ -81,13 +81,12 @@ public sealed class RoundResultsTests
                 stored.details.Select(d => $"{d.name} {d.totalScore} {d.winStatus}"));
             Assert.Equal("", client.Preferences.GetString(PrefKeys.LastRoom));
         }
-        // The host writes every seat; the other human writes its own seat only, whichever arrives first stands.
+        // The service takes a seated player's row from that player only, the bots' rows from the host.
         var history = (await round.Service.HistoryAsync(round.RoomName)).ToDictionary(h => h.PlayerId);
         Assert.Equal(4, history.Count);
         var host = long.Parse(round.Host.PlayerId);
         var bala = long.Parse(round.UserId("Bala"));
-        Assert.Equal([host, host, host], new[] { "Bot One", "Asha", "Bot Two" }.Select(n => history[round.UserId(n)].ReportedBy));
-        Assert.Contains(history[round.UserId("Bala")].ReportedBy, new[] { host, bala });
+        Assert.Equal([host, host, host, bala], new[] { "Bot One", "Asha", "Bot Two", "Bala" }.Select(n => history[round.UserId(n)].ReportedBy));
         Assert.Equal(["95 -8000 loose", "40 -4000 loose", "0 12600 win", "20 -2000 loose"],
             new[] { "Bala", "Asha", "Bot Two", "Bot One" }.Select(n => history[round.UserId(n)]).Select(h => $"{h.Point} {h.WinningAmount} {h.WinningStatus}"));
     }

@@ -48,6 +48,7 @@ public sealed class TableRulesTests
     [InlineData("AH 2H 3H 4H|5S 6S 7D*|9C 9D 9S|KC KD KS QH", 10)]
     [InlineData("2H 3H 4H|9C 9D 9S|JK KC KD|5S 6S 8D 10C", 38)]
     [InlineData("2H 5D 8S JC KH|3C 6H 9D QS|4S 7C 10H AD", 80)]
+    [InlineData("2C 4C 6D 6C 4D 7H* 2H 2S 3S 5S 6S 5H 7D*", 45)]
     public void The_autoplay_finds_a_grouping_with_the_fewest_points_the_rules_allow(string hand, int points)
     {
         var cards = Hand.Groups(hand).SelectMany(g => g).ToList();
@@ -58,5 +59,16 @@ public sealed class TableRulesTests
         Assert.Equal(MeldRules.HandPoints(found.Groups), found.Points);
         Assert.Equal(cards.Count, found.Groups.Sum(g => g.Count));
         Assert.True(found.Groups.Count <= 6);
+    }
+
+    [Fact]
+    public void With_nothing_forgiven_yet_the_autoplay_still_groups_the_melds_it_has()
+    {
+        var cards = Hand.Groups("2C 4C 6D 6C 4D 7H* 2H 2S 3S 5S 6S 5H 7D*").SelectMany(g => g).ToList();
+
+        var found = HandArranger.Arrange(cards);
+
+        var melded = found.Groups.Where(g => MeldRules.Classify(g) != MeldKind.Invalid).Sum(g => g.Count);
+        Assert.True(melded >= 9, $"only {melded} cards in melds");
     }
 }

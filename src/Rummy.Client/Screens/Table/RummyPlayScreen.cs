@@ -38,8 +38,8 @@ public static class RummyPlayScreen
         var effects = new Node("Effects", root) { StretchToParent = true };
         var animation = BuildCentre(root, table, effects);
         table.animation = animation;
-        var views = TableSeatBuilder.Build(root, animation.ShowAnimatedText);
         var maxPlayers = context.Room.CurrentRoom?.MaxPlayers ?? 6;
+        var views = TableSeatBuilder.Build(root, animation.ShowAnimatedText, maxPlayers);
         foreach (var view in views)
             view.gameMode = table.RoomText(RoomPropertyKeys.GameMode);
         table.controllers = maxPlayers == 2 ? [views[0], views[3]] : views.Take(maxPlayers).ToList();

@@ -60,15 +60,20 @@ public static class TableHandBuilder
         var toggle = discard.Node.AddComponent<DecleareButtonToggle>(t => { t.playerCards = hand; t.button = discard; });
         discard.Clicked += toggle.Press;
         hand.discardButton = toggle;
-        var declare = ButtonNode(bar, "DeclareButton", "Declare", new Rect(276, 4, 120, 50), () => Declare(hand), new Color(0.45f, 0.85f, 0.5f));
+        ButtonNode(bar, "DeclareButton", "Declare", new Rect(276, 4, 120, 50), () => Declare(hand, table), new Color(0.45f, 0.85f, 0.5f));
         var drop = ButtonNode(bar, "DropButton", "Drop", new Rect(408, 4, 120, 50), () => table.DropPlayer(true), new Color(0.95f, 0.55f, 0.45f));
-        hand.turnInteractableButton = [drop, declare];
+        hand.turnInteractableButton = [drop];
+        // Nothing to discard or drop before the first turn.
+        drop.Interactable = false;
+        toggle.CheckSelected();
     }
 
     /// <summary>The declare button: the first press lays the show card and starts the grouping time, the second judges.</summary>
-    private static void Declare(PlayerCards hand)
+    private static void Declare(PlayerCards hand, GameplayNetworkManager table)
     {
-        if (hand.checkShowCards.groupConfirmation)
+        if (!hand.myTurn && !hand.checkShowCards.groupConfirmation)
+            table.OpenTurnConfirmation(2);
+        else if (hand.checkShowCards.groupConfirmation)
             hand.checkShowCards.CallShowCard(true);
         else if (hand.CanDiscard)
             hand.checkShowCards.CallShowCard(false);

@@ -15,6 +15,10 @@ public static class TablePanels
 {
     public static void Build(Node root, GameplayNetworkManager table, PlayerCards hand, RummyAnimation animation)
     {
+        // Over the hand and the table, under the panels and the exit: a player who dropped only watches.
+        var blocker = Placed(root, "InteractBlocker", new Rect(0, 44, 540, 916));
+        blocker.RaycastTarget = true;
+        blocker.SetActive(false);
         table.waitingPanel = BuildWaiting(root);
         var toss = Panel(root, "TossPanel", new Rect(60, 300, 420, 70));
         animation.tossText = Text(toss, "TossText", "", new Rect(10, 0, 400, 70), 19, Gold, bold: true);
@@ -29,20 +33,32 @@ public static class TablePanels
         var waiting = Panel(root, "ExtraTimeNotice", new Rect(90, 520, 360, 64));
         hand.waitingForTurn = waiting;
         hand.waitingForTurnText = Text(waiting, "Text", "", new Rect(0, 0, 360, 64), 16, new Color(1, 0.6f, 0.55f), bold: true);
+        var turnNotice = Panel(root, "TurnNotice", new Rect(120, 520, 300, 56));
+        Text(turnNotice, "Text", "Please wait for your turn.", new Rect(0, 0, 300, 56), 18, Paper, bold: true);
         BuildDropPrompt(root, table);
         BuildHistory(root, table);
-        var results = RoundResults.Create(root, new TableResults(table));
+        var resultsTable = new TableResults(table);
+        var results = RoundResults.Create(root, resultsTable);
         table.winningDataReceiver = results.AddWinningData;
+        HistoryGridView.Create(root, resultsTable);
+        var lastDeal = LastDealView.Create(root);
+        lastDeal.Node.SetActive(false);
+        ButtonNode(root, "LastDealButton", "Last deal", new Rect(8, 50, 92, 30), () =>
+        {
+            lastDeal.Node.SetAsLastSibling();
+            lastDeal.Node.SetActive(true);
+        }, Paper, 14);
     }
 
     private static Node BuildWaiting(Node root)
     {
         var panel = Panel(root, "WaitingPanel", new Rect(90, 300, 360, 150), active: true);
         Text(panel, "Title", "Waiting for players", new Rect(0, 10, 360, 30), 21, Gold, bold: true);
-        Text(panel, "WaitingText", "Estimate Time: 00:30\nPlayers Joined: 1", new Rect(0, 44, 360, 60), 17, Paper);
+        Text(panel, "WaitingText", "Seating the players...", new Rect(0, 44, 360, 60), 17, Paper);
         var bar = Placed(panel, "Bar", new Rect(30, 112, 300, 16));
         Image(bar, "ui/pill", Shade);
         var fill = Placed(bar, "Fill", new Rect(0, 0, 300, 16));
+        fill.Scale = new Vector2(0, 1);
         Image(fill, "ui/pill", Gold).FillMethod = FillMethod.None;
         return panel;
     }

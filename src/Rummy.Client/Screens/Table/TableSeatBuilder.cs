@@ -19,17 +19,29 @@ public static class TableSeatBuilder
         new(84, 604), new(84, 452), new(84, 262), new(270, 118), new(456, 262), new(456, 452),
     ];
 
-    public static List<PlayerController> Build(Node parent, Action<string> announce)
+    /// <summary>Where the views a smaller table uses sit, so its seats spread round the felt.</summary>
+    private static readonly Dictionary<int, Vector2[]> PlacesBySeats = new()
+    {
+        [3] = [Places[0], new(84, 236), new(456, 236)],
+        [4] = [Places[0], new(84, 480), Places[3], new(456, 480)],
+        [5] = [Places[0], Places[1], Places[2], Places[4], Places[5]],
+    };
+
+    /// <summary>The six seat views; a table of <paramref name="seats"/> uses the first ones (two seats: views 0 and 3).</summary>
+    public static List<PlayerController> Build(Node parent, Action<string> announce, int seats)
     {
         var views = new List<PlayerController>();
         for (var i = 0; i < Places.Length; i++)
-            views.Add(BuildSeat(parent, i, announce));
+        {
+            var place = PlacesBySeats.TryGetValue(seats, out var spread) && i < spread.Length ? spread[i] : Places[i];
+            views.Add(BuildSeat(parent, i, place, announce));
+        }
         return views;
     }
 
-    private static PlayerController BuildSeat(Node parent, int index, Action<string> announce)
+    private static PlayerController BuildSeat(Node parent, int index, Vector2 place, Action<string> announce)
     {
-        var seat = Centered(parent, "Seat " + index, Places[index], SeatSize);
+        var seat = Centered(parent, "Seat " + index, place, SeatSize);
         var back = Centered(seat, "CardsImage", new Vector2(90, 72), new Vector2(30, 42));
         Image(back, "card/back");
         back.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.App;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Nodes;
@@ -57,6 +58,7 @@ public static class TableWidgets
         Text(node, "Label", label, new Rect(0, 0, rect.Width, rect.Height - 4), fontSize, Ink, bold: true);
         var button = node.AddComponent<Button>();
         button.Clicked += onClick;
+        node.AddComponent<RummyButton>();
         return button;
     }
 

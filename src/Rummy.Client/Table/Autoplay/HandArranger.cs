@@ -41,7 +41,8 @@ public static class HandArranger
         if (budget-- <= 0)
             return;
         var score = Score(chosen, left);
-        if (score.Points < best.Points || (score.Points == best.Points && score.Groups.Count < best.Groups.Count))
+        // Equal points (nothing forgiven yet): keep the grouping with more cards in melds, to build on.
+        if (score.Points < best.Points || (score.Points == best.Points && Melded(score) > Melded(best)))
             best = score;
         if (chosen.Count >= MaxGroups - 1 || best.Points == 0)
             return;
@@ -57,6 +58,9 @@ public static class HandArranger
             chosen.RemoveAt(chosen.Count - 1);
         }
     }
+
+    private static int Melded(Arrangement arrangement) =>
+        arrangement.Groups.Where(g => MeldRules.Classify(g) != MeldKind.Invalid).Sum(g => g.Count);
 
     private static Arrangement Score(List<List<CardDetails>> chosen, IEnumerable<CardDetails> left)
     {

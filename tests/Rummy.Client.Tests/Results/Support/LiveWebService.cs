@@ -4,10 +4,15 @@ using Microsoft.Extensions.DependencyInjection;
 using Rummy.WebService;
 using Rummy.WebService.Data;
 using Rummy.WebService.Data.Entities;
+using Rummy.WebService.Rooms;
 
 namespace Rummy.Client.Tests.Results.Support;
 
-/// <summary>The real web service on a free loopback port, with its own SQLite file and a starting balance for every new player.</summary>
+/// <summary>
+/// The real web service on a free loopback port, with its own SQLite file and a starting balance for
+/// every new player. Asked to follow room reports, it runs as beside a room server: game records and
+/// table money are taken only from players seated in the game's room (see <see cref="ReportRoomAsync"/>).
+/// </summary>
 internal sealed class LiveWebService : IAsyncDisposable
 {
     public const decimal StartingBalance = 1000m;
@@ -31,7 +36,8 @@ internal sealed class LiveWebService : IAsyncDisposable
     public string OutboxFile => Path.Combine(Folder, "outbox.txt");
 
     /// <param name="commission">The service's commission percentage, which clients read from "settings".</param>
-    public static async Task<LiveWebService> StartAsync(string commission)
+    /// <param name="followRoomReports">Take game records and table money only from players reported seated.</param>
+    public static async Task<LiveWebService> StartAsync(string commission, bool followRoomReports = false)
     {
         var folder = Path.Combine(Path.GetTempPath(), "rummy-results-web-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -44,9 +50,14 @@ internal sealed class LiveWebService : IAsyncDisposable
             "--Auth:SignInRequestsPerMinute=100000",
             "--Logging:LogLevel:Default=Warning",
             $"--Site:admin_commission={commission}",
+            $"--RoomReports:InProcess={followRoomReports}",
         ];
         return new LiveWebService(await WebServiceApp.StartAsync(args), folder);
     }
+
+    /// <summary>Tells the service who sits in <paramref name="room"/>, as the room server does.</summary>
+    public Task ReportRoomAsync(string room, string host, IEnumerable<string> players) =>
+        running.ReportRoomAsync(new RoomReport(room, host, [.. players.Select(p => new RoomReportPlayer(p, true))]));
 
     /// <summary>The newest code the service sent to <paramref name="mobile"/>.</summary>
     public string LastCodeFor(string mobile) =>

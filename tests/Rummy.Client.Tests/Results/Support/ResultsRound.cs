@@ -25,7 +25,7 @@ internal sealed class ResultsRound : IAsyncDisposable
 
     public static async Task<ResultsRound> StartAsync(string joiningFee, string commission, params SeatSpec[] seats)
     {
-        var round = new ResultsRound(await LiveWebService.StartAsync(commission));
+        var round = new ResultsRound(await LiveWebService.StartAsync(commission, followRoomReports: true));
         foreach (var (seat, index) in seats.Select((s, i) => (s, i)))
         {
             if (seat.IsBot)
@@ -39,6 +39,7 @@ internal sealed class ResultsRound : IAsyncDisposable
             round.userIds[seat.Name] = client.PlayerId;
             round.Clients.Add(client);
         }
+        await round.Service.ReportRoomAsync(round.RoomName, round.Host.PlayerId, round.Clients.Select(c => c.PlayerId));
         round.RecordGame(seats, joiningFee);
         foreach (var client in round.Clients)
             client.Open(round.TableFor(client, seats, joiningFee));

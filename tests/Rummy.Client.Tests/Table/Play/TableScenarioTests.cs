@@ -21,6 +21,13 @@ public sealed class TableScenarioTests
         Assert.DoesNotContain(results, r => r.Record.isDropped);
         Assert.Single(table.Sessions[0].animation.ShownCards);
         Assert.NotEmpty(table.Sessions[0].Node.GetComponentInChildren<Rummy.Client.Table.Pile.DiscardHistory>()!.discardHistoryDetails);
+        var roundResults = table.Sessions[0].Node.GetComponentInChildren<Rummy.Client.Results.RoundResults>()!;
+        Assert.True(table.PlayUntil(() => roundResults.Settled, 5));
+        var pointer = new Rummy.Platform.Testing.PointerDriver(table.Sessions[0].Host!);
+        pointer.Click(table.Sessions[0].Node.FindChild("LastDealButton")!);
+        var lastDeal = table.Sessions[0].Node.GetComponentInChildren<Rummy.Client.Results.LastDealPanel>()!;
+        Assert.True(lastDeal.Node.ActiveSelf);
+        Assert.Equal(2, lastDeal.lastDealContainer.ChildCount);
         TableInvariants.Check(table);
     }
 
@@ -166,6 +173,24 @@ public sealed class TableScenarioTests
         Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.AllReported), 5));
         Assert.All(table.Sessions, s => Assert.All(s.receivedResults, r => Assert.Equal(0, r.Points)));
         Assert.False(table.PlayUntil(() => host.CurrentTurnUserId != turn, 120));
+    }
+
+    [Fact]
+    public void Declare_pressed_out_of_turn_shows_the_turn_notice_for_two_seconds_and_declares_nothing()
+    {
+        using var table = new TableFixture(2, 97, autoplay: _ => false);
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.CurrentTurnUserId.Length > 0), 60));
+        var waiting = table.Sessions.First(s => s.CurrentTurnUserId != s.LocalUserId);
+        var notice = waiting.Node.FindChild("TurnNotice")!;
+        var pointer = new Rummy.Platform.Testing.PointerDriver(waiting.Host!);
+
+        pointer.Click(waiting.Node.Descendants().First(n => n.Name == "DeclareButton"));
+        var shown = table.Clock.Now;
+
+        Assert.True(notice.ActiveSelf);
+        Assert.False(Hand(waiting).checkShowCards.groupConfirmation);
+        Assert.True(table.PlayUntil(() => !notice.ActiveSelf, 3));
+        Assert.InRange(table.Clock.Now - shown, 1.9, 2.1);
     }
 
     private static PlayerCards Hand(GameplayNetworkManager session) => session.controllers[0].Node.GetComponent<PlayerCards>()!;
