@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Rummy.TableSim;
 
@@ -20,18 +19,14 @@ var cpu = new List<double>();
 var ends = Enum.GetValues<RoundEnd>().ToDictionary(e => e, _ => 0);
 var findings = 0;
 var unsettled = 0;
-var process = Process.GetCurrentProcess();
 await using (rounds)
 await using (var output = new StreamWriter(options.OutFile, append: false))
 {
     for (var round = 1; round <= options.Rounds; round++)
     {
         var seed = options.Seed + round - 1;
-        process.Refresh();
-        var before = process.TotalProcessorTime;
         var outcome = await rounds.PlayAsync(round, seed);
-        process.Refresh();
-        cpu.Add((process.TotalProcessorTime - before).TotalMilliseconds);
+        cpu.Add(outcome.CpuMilliseconds);
         ends[outcome.End]++;
         if (!outcome.Facts.Settled && outcome.End != RoundEnd.Unfinished)
             unsettled++;
