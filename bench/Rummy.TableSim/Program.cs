@@ -50,5 +50,5 @@ Console.WriteLine($"ended by a show: {ends[RoundEnd.Show]}, by drops: {ends[Roun
 Console.WriteLine($"CPU time per round: p50 {ms(Percentiles.Of(cpu, 50))} ms, p99 {ms(Percentiles.Of(cpu, 99))} ms");
 Console.WriteLine($"rule check: {findings} findings; records in {options.OutFile}");
 if (unsettled > 0)
-    Console.WriteLine($"NOT SETTLED: {unsettled} rounds carry the reported records only (no statuses or amounts); this build's table has no settlement yet, so statuses, the winner and the amounts went unchecked");
+    Console.WriteLine($"NOT SETTLED: {unsettled} rounds carry the reported records only (no statuses or amounts): the table did not settle them, so statuses, the winner and the amounts went unchecked");
 return findings == 0 && unsettled == 0 ? 0 : 1;
