@@ -95,18 +95,24 @@ internal sealed class LocalTableRounds : ITableRounds
     }
 
     /// <summary>
-    /// Each human's balance must move by exactly its settled amount. The wallet requests finish in
-    /// real time, so the frames keep running (the table clock standing still) until they do, or 10 s.
+    /// Each human's balance must move by exactly its settled amount. A winner's credit is paid only out
+    /// of what the table's humans paid in: at a table with bots, whose losses nobody pays, the service
+    /// holds a credit the pot does not cover, so there the winner's balance may also stay as it was.
+    /// The wallet requests finish in real time, so the frames keep running (the table clock standing
+    /// still) until they do, or 10 s.
     /// </summary>
     private async Task<IReadOnlyList<string>> CheckWalletsAsync(LocalTable table, WinningsData settled)
     {
         var expected = players.ToDictionary(p => p.UserId, p => balances![p.UserId] + AmountOf(settled, p.UserId));
+        var start = balances!;
+        bool Fits(string userId, decimal balance) =>
+            balance == expected[userId] || (options.Bots > 0 && AmountOf(settled, userId) > 0 && balance == start[userId]);
         var waited = System.Diagnostics.Stopwatch.StartNew();
         Dictionary<string, decimal> now;
         while (true)
         {
             now = await BalancesAsync();
-            if (now.All(b => b.Value == expected[b.Key]) || waited.Elapsed > TimeSpan.FromSeconds(10))
+            if (now.All(b => Fits(b.Key, b.Value)) || waited.Elapsed > TimeSpan.FromSeconds(10))
                 break;
             for (var i = 0; i < 10; i++)
             {
@@ -115,7 +121,7 @@ internal sealed class LocalTableRounds : ITableRounds
             }
         }
         balances = now;
-        return now.Where(b => b.Value != expected[b.Key])
+        return now.Where(b => !Fits(b.Key, b.Value))
             .Select(b => $"{b.Key}: balance {b.Value.ToString(CultureInfo.InvariantCulture)} where {expected[b.Key].ToString(CultureInfo.InvariantCulture)} is due")
             .ToList();
     }
