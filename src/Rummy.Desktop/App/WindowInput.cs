@@ -16,6 +16,19 @@ public sealed class WindowInput(InputSystem input)
         (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+    ];
+
+    private static readonly (KeyboardKey Raylib, Key Engine)[] ControlKeys =
+    [
+        (KeyboardKey.A, Key.SelectAll),
+        (KeyboardKey.C, Key.Copy),
+        (KeyboardKey.X, Key.Cut),
+        (KeyboardKey.V, Key.Paste),
     ];
 
     private Vector2? last;
@@ -33,14 +46,25 @@ public sealed class WindowInput(InputSystem input)
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             input.Wheel(position, wheel);
+        var modifiers = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None;
         foreach (var (raylibKey, key) in Keys)
         {
             if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
-                input.KeyDown(key);
+                input.KeyDown(key, modifiers);
+        }
+        if (Held(KeyboardKey.LeftControl, KeyboardKey.RightControl))
+        {
+            foreach (var (raylibKey, key) in ControlKeys)
+            {
+                if (Raylib.IsKeyPressed(raylibKey))
+                    input.KeyDown(key, modifiers);
+            }
         }
         if (TypedText() is { Length: > 0 } text)
             input.TextInput(text);
     }
+
+    private static bool Held(KeyboardKey left, KeyboardKey right) => Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);
 
     private static string TypedText()
     {
