@@ -2,7 +2,7 @@ namespace Rummy.Platform.Device;
 
 /// <summary>
 /// Lets the player choose one picture from the device. The answer arrives on the frame loop: the chosen
-/// file's path, or null when the player gave up.
+/// picture, checked and scaled, or null when the player gave up or the file was not a picture.
 /// </summary>
 public interface IImagePicker
 {
@@ -10,5 +10,5 @@ public interface IImagePicker
     bool IsBusy { get; }
 
     /// <summary>Opens the chooser titled <paramref name="title"/> for files of <paramref name="mimeType"/> ("image/*").</summary>
-    void PickImage(string title, string mimeType, Action<string?> chosen);
+    void PickImage(string title, string mimeType, Action<PickedImage?> chosen);
 }

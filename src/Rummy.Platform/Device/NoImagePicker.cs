@@ -7,5 +7,5 @@ public sealed class NoImagePicker : IImagePicker
 
     public bool IsBusy => false;
 
-    public void PickImage(string title, string mimeType, Action<string?> chosen) => chosen(null);
+    public void PickImage(string title, string mimeType, Action<PickedImage?> chosen) => chosen(null);
 }

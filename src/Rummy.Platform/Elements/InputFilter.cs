@@ -14,7 +14,7 @@ internal static class InputFilter
             ContentType.IntegerNumber => char.IsAsciiDigit(c) || IsLeadingMinus(before, after, c),
             ContentType.DecimalNumber => char.IsAsciiDigit(c) || IsLeadingMinus(before, after, c)
                 || (c == '.' && !before.Contains('.') && !after.Contains('.')),
-            ContentType.Pin => char.IsAsciiDigit(c),
+            ContentType.Pin or ContentType.Digits => char.IsAsciiDigit(c),
             ContentType.Alphanumeric => char.IsLetterOrDigit(c),
             ContentType.Name => char.IsLetter(c) || c is ' ' or '.' or '\'' or '-',
             ContentType.EmailAddress => char.IsAsciiLetterOrDigit(c) || EmailSymbols.Contains(c),
