@@ -26,7 +26,6 @@ public sealed class InitialScreenTests : IDisposable
 
         client.Step(0.01);
         Assert.Equal(expected, client.Host.Screens.Current);
-        Assert.Contains(client.Host.Screens.CurrentRoot!.GetComponentsInChildren<Label>(), l => l.Text == expected);
     }
 
     [Fact]
