@@ -30,6 +30,8 @@ internal sealed class LobbyWorld : IAsyncDisposable
         Rooms = new InProcessRoomService(new VirtualClock(), new WebServiceRoomAuthenticator(authHttp, new Uri(service.BaseUrl)));
     }
 
+    public const string AdminKey = "lobby-tests-admin-key";
+
     public string Folder { get; }
 
     /// <summary>The web service's clock.</summary>
@@ -52,6 +54,7 @@ internal sealed class LobbyWorld : IAsyncDisposable
             $"--Database:DataFolder={folder}",
             $"--Otp:OutboxFile={Path.Combine(folder, "outbox.txt")}",
             "--Wallet:StartingDepositBalance=1000",
+            $"--Admin:Key={AdminKey}",
             "--Auth:SignInRequestsPerMinute=100000",
             "--Logging:LogLevel:Default=Warning",
             .. settings,
@@ -85,6 +88,17 @@ internal sealed class LobbyWorld : IAsyncDisposable
         // The next code for this number may be asked for at once.
         Clock.Advance(TimeSpan.FromMinutes(2));
         return (json.GetProperty("token").GetString()!, player.GetProperty("id").ToString(), player.GetProperty("refer_code").GetString()!);
+    }
+
+    public async Task AdminSettingsAsync(params (string Key, string Value)[] fields)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, "admin/settings")
+        {
+            Content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Key, f.Value))),
+        };
+        request.Headers.Add("X-Admin-Key", AdminKey);
+        using var response = await Http.SendAsync(request);
+        response.EnsureSuccessStatusCode();
     }
 
     public async Task<JsonElement> PostAsync(string path, string? token, params (string Key, string Value)[] fields)

@@ -35,6 +35,7 @@ internal static class HomeSettingsPage
             l.Padding = new Padding(16, 12, 16, 12);
             l.Spacing = 6;
         });
+        PaymentDetails(list.Content, home);
         Section(list.Content, "How to play", labels.howToPlayLabels);
         Section(list.Content, "About us", labels.aboutLabels);
         Section(list.Content, "Contact", labels.contactLabels);
@@ -43,6 +44,23 @@ internal static class HomeSettingsPage
         Section(list.Content, "Refund policy", labels.refundPolicyLabels);
         Ui.Button(page, "Logout", "Log out", new Rect(10, 648, 520, 66), home.Logout, Palette.Red);
         return page;
+    }
+
+    /// <summary>Where deposits go: the UPI and bank details, each copied with a tap.</summary>
+    private static void PaymentDetails(Node content, HomeManager home)
+    {
+        var labels = home.labels;
+        Ui.Text(content, "Payment Title", "Pay into", new Rect(0, 0, 488, 32), 20, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
+        labels.upiNameLabels.Add(Copyable(content, "UPI Name", home, 34));
+        labels.upiIdLabels.Add(Copyable(content, "UPI Id", home, 34));
+        labels.accountDetailsLabels.Add(Copyable(content, "Account Details", home, 96));
+    }
+
+    private static Label Copyable(Node content, string name, HomeManager home, float height)
+    {
+        var label = Ui.Text(content, name, "", new Rect(0, 0, 488, height), 17, align: Alignment.MiddleLeft);
+        label.Node.AddComponent<Button>().Clicked += () => home.CopyTMP(label);
+        return label;
     }
 
     private static void Section(Node content, string title, List<Label> target)
