@@ -31,6 +31,9 @@ public sealed class RummyNetworkManager : Component, IRoomCallbacks
     private IRoomClient? rooms;
     private bool rejoining;
 
+    /// <summary>The answer of the last rejoin check: null until one arrived.</summary>
+    public bool? CanRejoin { get; private set; }
+
     public static RummyNetworkManager? instance => SingleInstance<RummyNetworkManager>.Instance;
 
     private ClientApp App => ClientApp.Of(Host!);
@@ -176,7 +179,8 @@ public sealed class RummyNetworkManager : Component, IRoomCallbacks
             yield break;
         }
         var json = response.Json;
-        if (json["success"].Bool && !json["winnerDeclared"].Bool && json["canRejoin"].Bool)
+        CanRejoin = json["success"].Bool && !json["winnerDeclared"].Bool && json["canRejoin"].Bool;
+        if (CanRejoin == true)
             rejoinPanel?.SetActive(true);
     }
 
