@@ -86,7 +86,7 @@ internal sealed class LobbyClient : IDisposable
     }
 
     /// <summary>Runs frames of this client and the others together until the condition holds.</summary>
-    public static void Until(IEnumerable<LobbyClient> clients, Func<bool> condition, string what)
+    public static void Until(IEnumerable<LobbyClient> clients, Func<bool> condition, string what, double stepSeconds = 0)
     {
         var all = clients.ToList();
         var watch = Stopwatch.StartNew();
@@ -95,7 +95,7 @@ internal sealed class LobbyClient : IDisposable
             if (watch.Elapsed > Patience)
                 throw new TimeoutException($"Gave up waiting for {what} (screens {string.Join(", ", all.Select(c => c.Screen))})");
             foreach (var client in all)
-                client.Frame();
+                client.Advance(stepSeconds);
             Thread.Sleep(1);
         }
     }
