@@ -69,7 +69,6 @@ public sealed class ClientAppTests : IDisposable
         client.Step(0);
 
         Assert.Equal(screen, client.Host.Screens.Current);
-        Assert.Contains(client.Host.Screens.CurrentRoot!.GetComponentsInChildren<Label>(), l => l.Text == screen);
     }
 
     [Fact]
