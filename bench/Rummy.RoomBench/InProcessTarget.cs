@@ -24,9 +24,5 @@ internal sealed class InProcessTarget : BenchTarget
         return Task.FromResult<long?>(process.PeakWorkingSet64);
     }
 
-    public override ValueTask DisposeAsync()
-    {
-        service.Dispose();
-        return ValueTask.CompletedTask;
-    }
+    public override ValueTask DisposeAsync() => ValueTask.CompletedTask;
 }

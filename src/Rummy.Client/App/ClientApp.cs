@@ -86,6 +86,7 @@ public sealed class ClientApp
         var app = new ClientApp(host, preferences, webClient, new ClientSession(options.Settings), options);
         ByHost.Add(host, app);
         app.Loader = LoaderController.Create(host.OverlayLayer);
+        AudioManager.Create(host.ScreenLayer);
         app.RegisterScreen(ScreenManager.INITIAL_SCREEN, InitialScreen.Build);
         app.RegisterScreen(ScreenManager.LOGIN_SCREEN, LoginScreen.Build);
         app.RegisterScreen(ScreenManager.HOME_SCREEN, Screens.Home.HomeScreen.Build);
@@ -94,6 +95,9 @@ public sealed class ClientApp
         host.Screens.Load(options.FirstScreen);
         return app;
     }
+
+    /// <summary>The client running on <paramref name="host"/>, or null for a bare host (a view tested alone).</summary>
+    public static ClientApp? Find(GameHost host) => ByHost.TryGetValue(host, out var app) ? app : null;
 
     /// <summary>The client running on <paramref name="host"/>.</summary>
     public static ClientApp Of(GameHost host) =>

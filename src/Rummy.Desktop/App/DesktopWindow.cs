@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rummy.Desktop.Audio;
 using Rummy.Desktop.CommandLine;
 using Rummy.Desktop.Rendering;
 using Rummy.Desktop.Sprites;
@@ -28,6 +29,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly DrawListBuilder builder = new();
     private readonly WindowInput input;
     private readonly IDisposable session;
+    private readonly RaylibAudioOutput audio;
+    private readonly WindowShake shake;
     private int frameRate;
 
     public DesktopWindow(LaunchOptions options)
@@ -40,7 +43,9 @@ public sealed class DesktopWindow : IDisposable
         painter = new DrawListPainter(sprites, fonts);
         input = new WindowInput(host.Input);
         host.OrientationChanged += TurnWindow;
-        session = ScreenCatalog.Start(host, options);
+        audio = RaylibAudioOutput.Open();
+        shake = new WindowShake(clock, () => Raylib.IsWindowFocused());
+        session = ScreenCatalog.Start(host, options, audio, shake);
     }
 
     /// <summary>Runs until the window is closed or the screenshot is taken; returns the process exit code.</summary>
@@ -52,8 +57,9 @@ public sealed class DesktopWindow : IDisposable
             var letterbox = Letterbox.Fit(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), host.Root.Size);
             input.Feed(letterbox);
             host.RunFrame();
+            audio.Update();
             Raylib.BeginDrawing();
-            Draw(letterbox);
+            Draw(letterbox with { Offset = letterbox.Offset + shake.Offset() });
             var outcome = CaptureIfDue();
             Raylib.EndDrawing();
             if (outcome is { } exitCode)
@@ -65,6 +71,7 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         session.Dispose();
+        audio.Dispose();
         sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

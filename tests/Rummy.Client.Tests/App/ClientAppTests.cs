@@ -1,5 +1,4 @@
 using Rummy.Client.App;
-using Rummy.Platform.Elements;
 using Rummy.Platform.Nodes;
 using Rummy.Platform.Screens;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rummy.Client.App;
 using Rummy.Client.Screens;
-using Rummy.Platform.Elements;
 
 namespace Rummy.Client.Tests.App;
 
