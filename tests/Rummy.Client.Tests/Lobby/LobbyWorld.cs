@@ -117,7 +117,6 @@ internal sealed class LobbyWorld : IAsyncDisposable
     {
         foreach (var client in clients)
             client.Dispose();
-        Rooms.Dispose();
         Http.Dispose();
         authHttp.Dispose();
         await service.DisposeAsync();
