@@ -8,6 +8,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="PreferencesFolder">Overrides the preferences folder, or null for the user's configuration folder;
 /// the embedded web service then keeps its data under it too.</param>
 /// <param name="WebServiceUrl">The root of a separate web service, or null to host one in this process.</param>
+/// <param name="RoomServiceUrl">The root of a separate room server, or null to host one in this process.</param>
 /// <param name="Seed">Makes the sandbox deal the same hands on every run, or null for fresh ones.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
@@ -16,6 +17,7 @@ public sealed record LaunchOptions(
     double ScreenshotAfterSeconds = 0,
     string? PreferencesFolder = null,
     Uri? WebServiceUrl = null,
+    Uri? RoomServiceUrl = null,
     int? Seed = null)
 {
     /// <summary>Seconds waited before a screenshot when --after is not given.</summary>

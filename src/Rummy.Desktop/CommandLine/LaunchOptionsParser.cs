@@ -6,7 +6,7 @@ namespace Rummy.Desktop.CommandLine;
 public static class LaunchOptionsParser
 {
     public const string Usage = """
-        Usage: Rummy.Desktop [--sandbox [--seed N] | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR] [--web-service URL]
+        Usage: Rummy.Desktop [--sandbox [--seed N] | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR] [--web-service URL] [--room-service URL]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
@@ -15,6 +15,7 @@ public static class LaunchOptionsParser
           --after SECONDS      seconds to run before the screenshot (default 3)
           --prefs DIR          keep preferences (and the embedded service's data) in DIR
           --web-service URL    use the web service at URL instead of hosting one in-process
+          --room-service URL   use the room server at URL instead of hosting one in-process
           --help               show this text
         """;
 
@@ -64,6 +65,13 @@ public static class LaunchOptionsParser
                     if (!TryParseServiceUrl(url, out var root))
                         return ParseOutcome.Failure($"--web-service needs an http or https address such as http://127.0.0.1:5120/, not \"{url}\".");
                     options = options with { WebServiceUrl = root };
+                    break;
+                case "--room-service":
+                    if (!TryValue(args, ref i, out var roomUrl))
+                        return ParseOutcome.Failure("--room-service needs the room server's address.");
+                    if (!TryParseServiceUrl(roomUrl, out var roomRoot))
+                        return ParseOutcome.Failure($"--room-service needs an http or https address such as http://127.0.0.1:5130/, not \"{roomUrl}\".");
+                    options = options with { RoomServiceUrl = roomRoot };
                     break;
                 default:
                     return ParseOutcome.Failure($"Unknown switch \"{arg}\".");

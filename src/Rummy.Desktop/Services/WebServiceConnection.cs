@@ -19,13 +19,17 @@ public sealed class WebServiceConnection : IDisposable
 
     private readonly RunningWebService? hosted;
 
-    private WebServiceConnection(ClientSettings settings, RunningWebService? hosted)
+    private WebServiceConnection(ClientSettings settings, RunningWebService? hosted, string? outbox = null)
     {
         Settings = settings;
         this.hosted = hosted;
+        Outbox = outbox;
     }
 
     public ClientSettings Settings { get; }
+
+    /// <summary>Where the embedded service writes its sign-in codes; null for a separate service.</summary>
+    public string? Outbox { get; }
 
     public static WebServiceConnection Open(LaunchOptions options)
     {
@@ -46,7 +50,7 @@ public sealed class WebServiceConnection : IDisposable
         var service = WebServiceApp.StartAsync(args).GetAwaiter().GetResult();
         var settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl);
         Console.WriteLine($"Web service on {service.Root}; sign-in codes go to {outbox}");
-        return new WebServiceConnection(settings, service);
+        return new WebServiceConnection(settings, service, outbox);
     }
 
     public void Dispose() => hosted?.DisposeAsync().AsTask().GetAwaiter().GetResult();
