@@ -79,12 +79,21 @@ public static class Ui
         return toggle;
     }
 
+    /// <summary>A flat dark veil over the whole screen under a modal panel; it takes the clicks meant for what lies beneath.</summary>
+    public static Node Shade(Node parent, string name, float alpha = 0.72f)
+    {
+        var node = Place(parent, name, new Rect(0, 0, 540, 960));
+        node.Color = new Color(0, 0, 0, alpha);
+        node.AddComponent<Picture>();
+        return node;
+    }
+
     /// <summary>A round picture (an avatar) with a plain disc behind it.</summary>
     public static Picture Avatar(Node parent, string name, Rect rect)
     {
         var ring = Panel(parent, name, rect, Palette.Gold, "ui/round");
         var inner = Panel(ring, "Picture", new Rect(4, 4, rect.Width - 8, rect.Height - 8), Palette.CardLight, "ui/round");
-        Text(inner, "Initial", "\u263A", new Rect(0, 0, rect.Width - 8, rect.Height - 8), rect.Height * 0.5f, color: Palette.Gold);
+        Text(inner, "Initial", "\u2660", new Rect(0, 0, rect.Width - 8, rect.Height - 8), rect.Height * 0.5f, color: Palette.Gold);
         return inner.GetComponent<Picture>()!;
     }
 }

@@ -77,7 +77,7 @@ public sealed class FileChooserPicker(GameHost host) : IImagePicker
 
     private void Build(string title)
     {
-        panel = Ui.Panel(host.OverlayLayer, "File Chooser", new Rect(0, 0, 540, 960), new Color(0, 0, 0, 0.75f));
+        panel = Ui.Shade(host.OverlayLayer, "File Chooser");
         var card = Ui.Panel(panel, "Card", new Rect(20, 70, 500, 820), Palette.Card);
         Ui.Text(card, "Title", title, new Rect(20, 12, 460, 40), 26, bold: true, color: Palette.Gold);
         pathField = Ui.Field(card, "Path", "", new Rect(20, 64, 460, 52), "Folder or picture file");
@@ -104,7 +104,7 @@ public sealed class FileChooserPicker(GameHost host) : IImagePicker
             row.Destroy();
         var (folders, pictures) = FileChooser.List(folder);
         foreach (var sub in folders)
-            Row("\U0001F4C1  " + Path.GetFileName(sub) + "/", () => Open(sub), Palette.CardLight);
+            Row("\u25B6  " + Path.GetFileName(sub) + "/", () => Open(sub), Palette.CardLight);
         foreach (var picture in pictures)
             Row(Path.GetFileName(picture), () => Choose(picture), Palette.Card);
         if (folders.Count + pictures.Count == 0)

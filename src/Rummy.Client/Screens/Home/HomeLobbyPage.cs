@@ -27,7 +27,7 @@ internal static class HomeLobbyPage
 
     private static Node RejoinPanel(Node root, RummyNetworkManager network)
     {
-        var shade = Ui.Panel(root, "Rejoin Panel", new Rect(0, 0, 540, 960), new Color(0, 0, 0, 0.6f));
+        var shade = Ui.Shade(root, "Rejoin Panel");
         var card = Ui.Panel(shade, "Card", new Rect(50, 330, 440, 280), Palette.Card);
         Ui.Text(card, "Title", "Your table is still on", new Rect(20, 20, 400, 44), 28, bold: true, color: Palette.Gold);
         Ui.Text(card, "Body", "You left a game that has not ended. Take your seat back?", new Rect(30, 70, 380, 90), 20);

@@ -55,7 +55,7 @@ public static class HomeScreen
     private static void Footer(Node root, List<Node> pages)
     {
         var bar = Ui.Panel(root, "Footer", new Rect(0, 872, 540, 88), Palette.Night);
-        string[] names = ["\u2660 Play", "\u2605 Leaders", "\u263A Profile", "\u2699 Settings"];
+        string[] names = ["\u2660 Play", "\u2605 Leaders", "\u2665 Profile", "\u2699 Settings"];
         var buttons = new List<Button>();
         for (var i = 0; i < names.Length; i++)
         {
@@ -74,8 +74,7 @@ public static class HomeScreen
 
     private static Node KycReminder(Node root)
     {
-        var shade = Ui.Panel(root, "KYC Reminder", new Rect(0, 0, 540, 960), new Color(0, 0, 0, 0.6f));
-        shade.RaycastTarget = true;
+        var shade = Ui.Shade(root, "KYC Reminder");
         var card = Ui.Panel(shade, "Card", new Rect(50, 330, 440, 280), Palette.Card);
         Ui.Text(card, "Title", "Complete your KYC", new Rect(20, 20, 400, 44), 28, bold: true, color: Palette.Gold);
         Ui.Text(card, "Body", "Verify your identity to withdraw your winnings. It takes a minute from your profile.", new Rect(30, 70, 380, 100), 20);

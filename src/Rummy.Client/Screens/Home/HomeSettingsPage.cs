@@ -28,7 +28,7 @@ internal static class HomeSettingsPage
     private static Node HelpPanel(Node root, HomeManager home)
     {
         var labels = home.labels;
-        var shade = Ui.Panel(root, "Help Panel", new Rect(0, 0, 540, 960), new Color(0, 0, 0, 0.7f));
+        var shade = Ui.Shade(root, "Help Panel");
         var card = Ui.Panel(shade, "Card", new Rect(20, 60, 500, 840), Palette.Card);
         Ui.Text(card, "Title", "About & help", new Rect(20, 10, 460, 44), 28, bold: true, color: Palette.Gold);
         var about = Ui.Panel(card, "About", new Rect(10, 60, 480, 680), Palette.Night);

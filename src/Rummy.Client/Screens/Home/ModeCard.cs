@@ -46,8 +46,8 @@ public sealed record ModeCard(
             m.pointValues = [.. Stakes];
             m.amountLabel = amount;
         });
-        Ui.Button(card, "Minus", "\u2212", new Rect(18, 76, 40, 40), selector.OnClickMinus, Palette.CardLight, 26);
-        Ui.Button(card, "Plus", "+", new Rect(290, 76, 40, 40), selector.OnClickPlus, Palette.CardLight, 26);
+        Ui.Button(card, "Minus", "\u25C0", new Rect(18, 76, 40, 40), selector.OnClickMinus, Palette.CardLight, 26);
+        Ui.Button(card, "Plus", "\u25B6", new Rect(290, 76, 40, 40), selector.OnClickPlus, Palette.CardLight, 26);
         SeatChips(card, selector, rect.Width);
         Ui.Button(card, "Play", Style == GameManager.GameStyle.personal ? "Create" : "Play", new Rect(rect.Width - 150, 76, 132, 44), selector.StartGame);
         return selector;

@@ -13,7 +13,7 @@ internal static class PrivateRoomPanel
 
     public static void Build(Node root, CustomRoomManager rooms, HomeManager home)
     {
-        var shade = Ui.Panel(root, "Private Room", new Rect(0, 0, 540, 960), new Color(0, 0, 0, 0.7f));
+        var shade = Ui.Shade(root, "Private Room");
         var card = Ui.Panel(shade, "Card", new Rect(30, 150, 480, 660), Palette.Card);
         Ui.Text(card, "Title", "Private Table", new Rect(20, 16, 440, 40), 30, bold: true, color: Palette.Gold);
         rooms.roomCodeLabel = Ui.Text(card, "Room Code", "", new Rect(20, 64, 440, 80), 26, bold: true);
