@@ -73,7 +73,7 @@ public static class LoginScreen
 
     private static Node CodePanel(Node root, AuthController auth)
     {
-        var panel = Ui.Panel(root, "OTP Panel", CardRect, Palette.Card);
+        var panel = Ui.Panel(root, "OTP Panel", CardRect, Palette.CardSolid);
         Ui.Text(panel, "Title", "Enter the code", new Rect(20, 30, 420, 44), 30, bold: true);
         auth.otpMobileText = Ui.Text(panel, "Sent To", "", new Rect(20, 80, 420, 60), 19, color: Palette.Muted);
         auth.otpInput = Ui.Field(panel, "OTP", "One-time code", new Rect(20, 190, 420, 64), "6-digit code", ContentType.Digits, 6);
@@ -88,7 +88,7 @@ public static class LoginScreen
 
     private static Node KycPanel(Node root, AuthController auth)
     {
-        var panel = Ui.Panel(root, "KYC Panel", CardRect, Palette.Card);
+        var panel = Ui.Panel(root, "KYC Panel", CardRect, Palette.CardSolid);
         Ui.Text(panel, "Title", "Welcome to the table!", new Rect(20, 30, 420, 44), 30, bold: true, color: Palette.Gold);
         Ui.Text(panel, "Body", "Your account is ready. Verify your KYC to withdraw winnings; you can also do it later from your profile.",
             new Rect(30, 90, 400, 110), 20);

@@ -49,6 +49,9 @@ public sealed class WindowInput(InputSystem input)
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             input.Wheel(position, wheel);
+        // Text typed in this frame goes before its keys: a number typed fast and ended with Enter keeps its last digits.
+        if (TypedText() is { Length: > 0 } text)
+            input.TextInput(text);
         var modifiers = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None;
         foreach (var (raylibKey, key) in Keys)
         {
@@ -63,8 +66,6 @@ public sealed class WindowInput(InputSystem input)
                     input.KeyDown(key, modifiers);
             }
         }
-        if (TypedText() is { Length: > 0 } text)
-            input.TextInput(text);
     }
 
     private static bool Held(KeyboardKey left, KeyboardKey right) => Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);

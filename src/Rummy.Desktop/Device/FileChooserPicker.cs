@@ -3,6 +3,7 @@ using Rummy.Platform.Device;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Hosting;
+using Rummy.Platform.Input;
 using Rummy.Platform.Nodes;
 
 namespace Rummy.Desktop.Device;
@@ -29,6 +30,7 @@ public sealed class FileChooserPicker(GameHost host) : IImagePicker
         answer = chosen;
         Build(title);
         Open(folder);
+        pathField!.OnKey(Key.SelectAll, KeyModifiers.None);
     }
 
     /// <summary>A file dropped on the window: the choice, while the chooser is open.</summary>
@@ -71,14 +73,14 @@ public sealed class FileChooserPicker(GameHost host) : IImagePicker
             return;
         }
         folder = Path.GetFullPath(target);
-        pathField!.SetText(folder, notify: false);
+        ShowPath(folder);
         Fill();
     }
 
     private void Build(string title)
     {
         panel = Ui.Shade(host.OverlayLayer, "File Chooser");
-        var card = Ui.Panel(panel, "Card", new Rect(20, 70, 500, 820), Palette.Card);
+        var card = Ui.Panel(panel, "Card", new Rect(20, 70, 500, 820), Palette.CardSolid);
         Ui.Text(card, "Title", title, new Rect(20, 12, 460, 40), 26, bold: true, color: Palette.Gold);
         pathField = Ui.Field(card, "Path", "", new Rect(20, 64, 460, 52), "Folder or picture file");
         pathField.FontSize = 18;
@@ -96,6 +98,14 @@ public sealed class FileChooserPicker(GameHost host) : IImagePicker
         Ui.Button(card, "Up", "Up a folder", new Rect(20, 758, 220, 50), () => Open(Path.GetDirectoryName(folder) ?? folder), Palette.CardLight, 20);
         Ui.Button(card, "Cancel", "Cancel", new Rect(260, 758, 220, 50), () => Close(null), Palette.Red, 20);
         pathField.Focus();
+    }
+
+    /// <summary>The path shown in full and selected, so a typed path replaces it.</summary>
+    private void ShowPath(string path)
+    {
+        pathField!.SetText(path, notify: false);
+        if (pathField.IsFocused)
+            pathField.OnKey(Key.SelectAll, KeyModifiers.None);
     }
 
     private void Fill()

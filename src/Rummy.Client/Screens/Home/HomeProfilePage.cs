@@ -9,7 +9,7 @@ namespace Rummy.Client.Screens.Home;
 /// <summary>The profile page: the player's details and referral code with sharing, and the profile editor.</summary>
 internal static class HomeProfilePage
 {
-    public const string NoCameraNote = "No camera on this computer: choose a picture file, or drop one on the window.";
+    public const string NoCameraNote = "No camera on this computer: choose a picture file, or drop one on the chooser.";
 
     public static Node Build(Node root, HomeManager home)
     {

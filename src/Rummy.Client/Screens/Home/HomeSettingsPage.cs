@@ -29,7 +29,7 @@ internal static class HomeSettingsPage
     {
         var labels = home.labels;
         var shade = Ui.Shade(root, "Help Panel");
-        var card = Ui.Panel(shade, "Card", new Rect(20, 60, 500, 840), Palette.Card);
+        var card = Ui.Panel(shade, "Card", new Rect(20, 60, 500, 840), Palette.CardSolid);
         Ui.Text(card, "Title", "About & help", new Rect(20, 10, 460, 44), 28, bold: true, color: Palette.Gold);
         var about = Ui.Panel(card, "About", new Rect(10, 60, 480, 680), Palette.Night);
         var list = about.AddComponent<ScrollList>();

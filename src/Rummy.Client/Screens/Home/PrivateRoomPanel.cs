@@ -14,7 +14,7 @@ internal static class PrivateRoomPanel
     public static void Build(Node root, CustomRoomManager rooms, HomeManager home)
     {
         var shade = Ui.Shade(root, "Private Room");
-        var card = Ui.Panel(shade, "Card", new Rect(30, 150, 480, 660), Palette.Card);
+        var card = Ui.Panel(shade, "Card", new Rect(30, 150, 480, 660), Palette.CardSolid);
         Ui.Text(card, "Title", "Private Table", new Rect(20, 16, 440, 40), 30, bold: true, color: Palette.Gold);
         rooms.roomCodeLabel = Ui.Text(card, "Room Code", "", new Rect(20, 64, 440, 80), 26, bold: true);
         var codeLabel = rooms.roomCodeLabel;
