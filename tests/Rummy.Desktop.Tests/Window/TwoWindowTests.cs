@@ -101,7 +101,7 @@ public sealed partial class TwoWindowTests : IAsyncLifetime
         var outOne = Path.Combine(folder, "one.txt");
         var outTwo = Path.Combine(folder, "two.txt");
         start.Environment["DLL"] = Path.Combine(AppContext.BaseDirectory, "Rummy.Desktop.dll");
-        start.Environment["SERVICE_ARGS"] = $"--web-service {web.Root} --room-service {roomsUrl}";
+        start.Environment["SERVICE_ARGS"] = $"--verbose --web-service {web.Root} --room-service {roomsUrl}";
         (start.Environment["PREFS_ONE"], start.Environment["PREFS_TWO"]) = (firstPreferences, secondPreferences);
         (start.Environment["SHOT_ONE"], start.Environment["SHOT_TWO"]) = (Path.Combine(folder, "one.png"), Path.Combine(folder, "two.png"));
         (start.Environment["OUT_ONE"], start.Environment["OUT_TWO"]) = (outOne, outTwo);
