@@ -40,7 +40,7 @@ public sealed class CustomRoomManager : Component, IRoomCallbacks
     {
         if (!Connected())
             return;
-        var request = new TableRequest(joiningFee, selectedPlayer, gameType, gameMode, subGameMode);
+        var request = new RoomRequest(joiningFee, selectedPlayer, gameType, gameMode, subGameMode);
         var name = TimeBasedRoomId.Generate(utcNow(), App.Preferences.GetString(PrefKeys.PlayerId));
         App.Session.joiningStyle = nameof(GameManager.GameStyle.personal);
         rooms!.CreateRoom(name, request.PrivateRoom());

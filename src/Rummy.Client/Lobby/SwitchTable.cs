@@ -152,8 +152,8 @@ public sealed class SwitchTable : Component, IRoomCallbacks
             rooms!.JoinRoom(roomId);
     }
 
-    private TableRequest Request() =>
-        new(TableRequest.PlainFee(selectedJoiningFee), selectedPlayer, selectedGameType, selectedGameMode, selectedSubGameMode);
+    private RoomRequest Request() =>
+        new(RoomRequest.PlainFee(selectedJoiningFee), selectedPlayer, selectedGameType, selectedGameMode, selectedSubGameMode);
 
     private IEnumerator UntilReady()
     {
