@@ -148,7 +148,7 @@ public sealed class RummyNetworkManager : Component, IRoomCallbacks
             return;
         App.Loader.ToggleLoader(false);
         GameDebug.Log("Room Name: " + room.Name);
-        rooms.LoadSharedScreen(ScreenManager.GAME_SCREEN);
+        TableLoad.Shared(App, rooms);
     }
 
     private void CreatePublicRoom()

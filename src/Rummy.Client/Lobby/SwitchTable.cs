@@ -124,7 +124,7 @@ public sealed class SwitchTable : Component, IRoomCallbacks
     public void OnJoinedRoom()
     {
         if (switching)
-            rooms!.LoadSharedScreen(ScreenManager.GAME_SCREEN);
+            TableLoad.Shared(ClientApp.Of(Host!), rooms!);
     }
 
     private IEnumerator GoToNextTable() => isMaster ? CreateNext() : JoinNext();
