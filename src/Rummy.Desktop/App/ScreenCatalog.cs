@@ -1,6 +1,8 @@
 using Rummy.Client.App;
 using Rummy.Client.Screens;
 using Rummy.Desktop.CommandLine;
+using Rummy.Desktop.Device;
+using Rummy.Platform.Nodes;
 using Rummy.Desktop.Services;
 using Rummy.Desktop.Showcase;
 using Rummy.Platform.Audio;
@@ -23,15 +25,29 @@ public static class ScreenCatalog
         // The developer screens make no web calls, so they open without a service behind them.
         var service = options.Sandbox || options.Showcase || options.ResultsPreview is not null ? null : WebServiceConnection.Open(options);
         var web = new HttpWebClient(host.Dispatcher);
+        var rooms = service is null ? null : RoomServiceConnection.Open(options, service.Settings.BaseUrl);
+        var picker = new FileChooserPicker(host);
+        var focus = new AppFocus();
         ClientApp.Start(host, preferences, web, new ClientStartOptions
         {
             Settings = service?.Settings,
+            RoomClient = rooms is null ? null : rooms.NewClient,
+            ImagePicker = picker,
+            Clipboard = new RaylibClipboard(),
+            AppFocus = focus,
+            SignInCodeOutbox = service is { OutboxFile.Length: > 0 } ? service.OutboxFile : null,
             FirstScreen = FirstScreen(options),
             Audio = audio,
             Vibration = vibration,
             RegisterScreens = _ => RegisterDeveloperScreens(host, preferences, options),
         });
-        return new Session(web, service);
+        new Node("Window Devices", host.ScreenLayer).AddComponent<WindowDevices>(d =>
+        {
+            d.focus = focus;
+            d.picker = picker;
+            d.everyFrame = rooms is null ? null : rooms.Update;
+        });
+        return new Session(web, service, rooms);
     }
 
     private static string FirstScreen(LaunchOptions options) =>
@@ -50,11 +66,12 @@ public static class ScreenCatalog
             SandboxScreen.Register(host, preferences, options.Seed);
     }
 
-    private sealed class Session(HttpWebClient web, WebServiceConnection? service) : IDisposable
+    private sealed class Session(HttpWebClient web, WebServiceConnection? service, RoomServiceConnection? rooms) : IDisposable
     {
         public void Dispose()
         {
             web.Dispose();
+            rooms?.Dispose();
             service?.Dispose();
         }
     }

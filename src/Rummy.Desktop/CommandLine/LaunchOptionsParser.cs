@@ -9,7 +9,7 @@ public static class LaunchOptionsParser
     public const string Usage = """
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
-                             [--prefs DIR] [--web-service URL] [--verbose] [--frame-stats]
+                             [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats]
                              [--practice [--seats N] [--autoplay] [--until-scoreboard] [--speed N]]
 
           --sandbox            open the sandbox screen (a local hand to play with)
@@ -20,6 +20,7 @@ public static class LaunchOptionsParser
           --after SECONDS      seconds to run before the screenshot (default 3)
           --prefs DIR          keep preferences, the log and the embedded service's data in DIR
           --web-service URL    use the web service at URL instead of hosting one in-process
+          --room-service URL   use the room server at URL instead of hosting one in-process
           --practice           sign in a local practice account and play a points table
           --seats N            with --practice: seats at the table, 2 to 6 (default 4)
           --autoplay           with --practice: the local seat plays itself
@@ -110,6 +111,13 @@ public static class LaunchOptionsParser
                     if (!TryParseServiceUrl(url, out var root))
                         return ParseOutcome.Failure($"--web-service needs an http or https address such as http://127.0.0.1:5120/, not \"{url}\".");
                     options = options with { WebServiceUrl = root };
+                    break;
+                case "--room-service":
+                    if (!TryValue(args, ref i, out var roomUrl))
+                        return ParseOutcome.Failure("--room-service needs the room server's address.");
+                    if (!TryParseServiceUrl(roomUrl, out var roomRoot))
+                        return ParseOutcome.Failure($"--room-service needs an http or https address such as http://127.0.0.1:5130/, not \"{roomUrl}\".");
+                    options = options with { RoomServiceUrl = roomRoot };
                     break;
                 default:
                     return ParseOutcome.Failure($"Unknown switch \"{arg}\".");

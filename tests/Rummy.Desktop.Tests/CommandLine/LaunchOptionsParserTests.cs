@@ -22,6 +22,7 @@ public sealed class LaunchOptionsParserTests
         { "--practice --until-scoreboard --screenshot s.png", new LaunchOptions(Practice: true, UntilScoreboard: true, ScreenshotPath: "s.png") },
         { "--web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/")) },
         { "--web-service https://rummy.example/site/?x=1", new LaunchOptions(WebServiceUrl: new Uri("https://rummy.example/site/")) },
+        { "--room-service http://127.0.0.1:5130 --web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/"), RoomServiceUrl: new Uri("http://127.0.0.1:5130/")) },
     };
 
     [Theory]
@@ -37,6 +38,8 @@ public sealed class LaunchOptionsParserTests
     [Theory]
     [InlineData("--screenshot", "--screenshot needs a file name.")]
     [InlineData("--web-service", "--web-service needs the service's address.")]
+    [InlineData("--room-service", "--room-service needs the room server's address.")]
+    [InlineData("--room-service ws:/x", "--room-service needs an http or https address such as http://127.0.0.1:5130/, not \"ws:/x\".")]
     [InlineData("--sandbox --seed", "--seed needs a whole number.")]
     [InlineData("--sandbox --seed x7", "--seed needs a whole number.")]
     [InlineData("--seed 3", "--seed goes with --sandbox.")]
