@@ -17,6 +17,8 @@ public static class ScreenCatalog
     /// <summary>Returns what must be disposed when the window closes.</summary>
     public static IDisposable Start(GameHost host, LaunchOptions options, IAudioOutput audio, IVibration vibration)
     {
+        if (options.Practice)
+            return PracticeTable.Start(host, options, audio, vibration);
         var preferences = new PreferencesStore(options.PreferencesFolder ?? PreferencesStore.UserFolder());
         // The developer screens make no web calls, so they open without a service behind them.
         var service = options.Sandbox || options.Showcase || options.ResultsPreview is not null ? null : WebServiceConnection.Open(options);

@@ -42,7 +42,7 @@ public sealed class ResultRequestsTests : IDisposable
         Assert.Equal(outcome, client.Results.CreditOutcome);
         Assert.Equal(shown, client.Results.winningObjects.Single(r => r.userId == "77").scoreText.Text);
         Assert.Equal(["/api/add-amount", "/api/add-admin-commission"], WalletTargets());
-        Assert.Equal("amount=27&transaction_id=23122026090000_77&note=Rummy+Winning+Amount+of+%E2%82%B927&type=credit&wallet_type=winning_balance&status=success&use=in_game",
+        Assert.Equal("amount=27&transaction_id=23122026210000_77_R-7&note=Rummy+Winning+Amount+of+%E2%82%B927&type=credit&wallet_type=winning_balance&status=success&use=in_game",
             server.Requests.Single(r => r.Target == "/api/add-amount").BodyText);
         Assert.Equal("game_id=R-7&commission=3&collection=30", server.Requests.Single(r => r.Target == "/api/add-admin-commission").BodyText);
     }
@@ -85,7 +85,7 @@ public sealed class ResultRequestsTests : IDisposable
 
         var requests = server.Requests.ToList();
         var debit = Assert.Single(requests, r => r.Target == "/api/deduct-amount");
-        Assert.Equal("amount=40&transaction_id=23122026090000_77&note=Rummy+points+joining+fee+of+%E2%82%B90.5&type=debit&status=success&use=in_game", debit.BodyText);
+        Assert.Equal("amount=40&transaction_id=23122026210000_77_R-7&note=Rummy+points+joining+fee+of+%E2%82%B90.5&type=debit&status=success&use=in_game", debit.BodyText);
         var history = requests.Where(r => r.Target == "/api/store-game-history").Select(r => r.BodyText.Split('&')[0]).Order();
         Assert.Equal(historyOf.Split(' '), history);
         Assert.DoesNotContain(requests, r => r.Target is "/api/add-amount" or "/api/add-admin-commission");

@@ -17,6 +17,9 @@ public sealed class LaunchOptionsParserTests
         { "--prefs /tmp/prefs --sandbox", new LaunchOptions(Sandbox: true, PreferencesFolder: "/tmp/prefs") },
         { "--sandbox --seed 42", new LaunchOptions(Sandbox: true, Seed: 42) },
         { "--verbose --frame-stats", new LaunchOptions(Verbose: true, FrameStats: true) },
+        { "--practice", new LaunchOptions(Practice: true) },
+        { "--practice --seats 6 --autoplay --speed 10", new LaunchOptions(Practice: true, Seats: 6, SeatsGiven: true, Autoplay: true, Speed: 10) },
+        { "--practice --until-scoreboard --screenshot s.png", new LaunchOptions(Practice: true, UntilScoreboard: true, ScreenshotPath: "s.png") },
         { "--web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/")) },
         { "--web-service https://rummy.example/site/?x=1", new LaunchOptions(WebServiceUrl: new Uri("https://rummy.example/site/")) },
     };
@@ -51,6 +54,13 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--results-preview", "--results-preview needs one of: scoreboard, history, lastdeal.")]
     [InlineData("--results-preview table", "--results-preview needs one of: scoreboard, history, lastdeal.")]
     [InlineData("--showcase --results-preview history", "--results-preview opens its own screen; give it without --sandbox or --showcase.")]
+    [InlineData("--practice --seats 1", "--seats needs a number from 2 to 6.")]
+    [InlineData("--practice --seats 7", "--seats needs a number from 2 to 6.")]
+    [InlineData("--practice --speed 11", "--speed needs a number from 1 to 10.")]
+    [InlineData("--seats 3", "--seats, --autoplay, --until-scoreboard and --speed go with --practice.")]
+    [InlineData("--autoplay", "--seats, --autoplay, --until-scoreboard and --speed go with --practice.")]
+    [InlineData("--practice --sandbox", "--practice opens the table; leave out --sandbox and --showcase.")]
+    [InlineData("--practice --until-scoreboard --screenshot s.png --after 3", "--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.")]
     [InlineData("--fullscreen", "Unknown switch \"--fullscreen\".")]
     public void Refuses_bad_input_with_a_clear_reason(string line, string error)
     {
