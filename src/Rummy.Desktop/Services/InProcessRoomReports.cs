@@ -3,6 +3,7 @@ using Rummy.Platform.Diagnostics;
 using Rummy.Rooms.Server;
 using Rummy.WebService;
 using Rummy.WebService.Rooms;
+using RoomMembership = Rummy.Rooms.Server.RoomMembership;
 
 namespace Rummy.Desktop.Services;
 
