@@ -25,7 +25,7 @@ public static class ScreenCatalog
         // The developer screens make no web calls, so they open without a service behind them.
         var service = options.Sandbox || options.Showcase || options.ResultsPreview is not null ? null : WebServiceConnection.Open(options);
         var web = new HttpWebClient(host.Dispatcher);
-        var rooms = service is null ? null : RoomServiceConnection.Open(options, service.Settings.BaseUrl);
+        var rooms = service is null ? null : RoomServiceConnection.Open(options, service);
         var picker = new FileChooserPicker(host);
         var focus = new AppFocus();
         ClientApp.Start(host, preferences, web, new ClientStartOptions

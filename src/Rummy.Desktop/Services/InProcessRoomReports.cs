@@ -1,5 +1,6 @@
 using System.Threading.Channels;
 using Rummy.Platform.Diagnostics;
+using Rummy.Rooms.Client.InProcess;
 using Rummy.Rooms.Server;
 using Rummy.WebService;
 using Rummy.WebService.Rooms;
@@ -22,6 +23,16 @@ public sealed class InProcessRoomReports : IRoomMembershipObserver, IAsyncDispos
     {
         this.web = web;
         pump = Task.Run(PumpAsync);
+    }
+
+    /// <summary>Reports <paramref name="rooms"/>' seats to the web service hosted beside it; null when the service is a separate one.</summary>
+    public static InProcessRoomReports? Attach(InProcessRoomService rooms, WebServiceConnection web)
+    {
+        if (web.Hosted is not { } hosted)
+            return null;
+        var reports = new InProcessRoomReports(hosted);
+        rooms.Rooms.MembershipObserver = reports;
+        return reports;
     }
 
     public void Changed(RoomMembership membership) => queue.Writer.TryWrite(membership);

@@ -20,11 +20,13 @@ public sealed class PracticeTable : IDisposable
 {
     private readonly WebServiceConnection service;
     private readonly LocalTable table;
+    private readonly InProcessRoomReports? reports;
 
-    private PracticeTable(WebServiceConnection service, LocalTable table)
+    private PracticeTable(WebServiceConnection service, LocalTable table, InProcessRoomReports? reports)
     {
         this.service = service;
         this.table = table;
+        this.reports = reports;
     }
 
     /// <summary>Printed once the round's scoreboard shows, for scripts that wait on it.</summary>
@@ -37,6 +39,7 @@ public sealed class PracticeTable : IDisposable
         var player = PracticeAccounts.SignIn(service.Settings.BaseUrl, service.OutboxFile, preferences);
         // The room service runs inside this process and answers no one else; any signed-in token opens it.
         var rooms = new InProcessRoomService(new RealClock(), new DevelopmentRoomAuthenticator());
+        var reports = InProcessRoomReports.Attach(rooms, service);
         var table = LocalTable.Start(new LocalTableOptions
         {
             Players = [player],
@@ -56,7 +59,7 @@ public sealed class PracticeTable : IDisposable
         });
         host.TimeScale = options.Speed;
         host.OverlayLayer.AddComponent<RoomServicePump>(p => p.rooms = rooms);
-        var practice = new PracticeTable(service, table);
+        var practice = new PracticeTable(service, table, reports);
         host.OverlayLayer.AddComponent<ScoreboardWatch>(w => w.practice = practice);
         return practice;
     }
@@ -78,6 +81,7 @@ public sealed class PracticeTable : IDisposable
     public void Dispose()
     {
         table.Dispose();
+        reports?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         service.Dispose();
     }
 

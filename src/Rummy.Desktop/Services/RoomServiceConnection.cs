@@ -17,23 +17,26 @@ public sealed class RoomServiceConnection : IDisposable
     private readonly InProcessRoomService? embedded;
     private readonly HttpClient? http;
     private readonly Uri? remote;
+    private readonly InProcessRoomReports? reports;
 
-    private RoomServiceConnection(Uri? remote, InProcessRoomService? embedded, HttpClient? http)
+    private RoomServiceConnection(Uri? remote, InProcessRoomService? embedded, HttpClient? http, InProcessRoomReports? reports)
     {
         this.remote = remote;
         this.embedded = embedded;
         this.http = http;
+        this.reports = reports;
     }
 
-    /// <param name="webServiceBaseUrl">The general API's root, against which the embedded service checks tokens.</param>
-    public static RoomServiceConnection Open(LaunchOptions options, string webServiceBaseUrl)
+    /// <param name="web">The web service, against which the embedded service checks tokens and to which it reports its seats.</param>
+    public static RoomServiceConnection Open(LaunchOptions options, WebServiceConnection web)
     {
         if (options.RoomServiceUrl is { } url)
-            return new RoomServiceConnection(url, null, null);
+            return new RoomServiceConnection(url, null, null, null);
         var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
-        var service = new InProcessRoomService(new RealClock(), new WebServiceRoomAuthenticator(http, new Uri(webServiceBaseUrl)));
-        Console.WriteLine("Room service in this process; tokens checked against " + webServiceBaseUrl);
-        return new RoomServiceConnection(null, service, http);
+        var service = new InProcessRoomService(new RealClock(), new WebServiceRoomAuthenticator(http, new Uri(web.Settings.BaseUrl)));
+        var reports = InProcessRoomReports.Attach(service, web);
+        Console.WriteLine("Room service in this process; tokens checked against " + web.Settings.BaseUrl);
+        return new RoomServiceConnection(null, service, http, reports);
     }
 
     /// <summary>A connection of the client on <paramref name="host"/>, its callbacks on that host's frame loop.</summary>
@@ -43,5 +46,9 @@ public sealed class RoomServiceConnection : IDisposable
     /// <summary>Ends expired seats and rooms of the embedded service; call once a frame.</summary>
     public void Update() => embedded?.Update();
 
-    public void Dispose() => http?.Dispose();
+    public void Dispose()
+    {
+        reports?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        http?.Dispose();
+    }
 }

@@ -33,6 +33,9 @@ public sealed class WebServiceConnection : IDisposable
 
     public ClientSettings Settings { get; }
 
+    /// <summary>The web service hosted in this process; null when a separate one is used.</summary>
+    public RunningWebService? Hosted => hosted;
+
     public static WebServiceConnection Open(LaunchOptions options)
     {
         if (options.WebServiceUrl is { } root)
