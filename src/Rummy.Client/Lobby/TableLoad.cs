@@ -9,7 +9,20 @@ public static class TableLoad
 {
     public static void Shared(ClientApp app, IRoomClient room)
     {
-        TableStarter.RegisterScreens(new TableContext(app, room, CardRandom.System()));
+        TableStarter.RegisterScreens(new TableContext(app, room, CardRandom.System()) { Attach = table => MoveOnAfterRound(table, room) });
         room.LoadSharedScreen(ScreenManager.GAME_SCREEN);
+    }
+
+    /// <summary>When the end-of-round countdown runs out, a points table moves on to the next table; any other ends at home.</summary>
+    private static void MoveOnAfterRound(GameplayNetworkManager table, IRoomClient room)
+    {
+        var switcher = table.Node.AddComponent<SwitchTable>(s => s.Rooms = room);
+        table.CountdownEnded += () =>
+        {
+            if (table.switchTable)
+                switcher.SwitchCurrentTable();
+            else
+                table.LeaveRoom();
+        };
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rummy.Client.App;
 using Rummy.Client.Cards;
+using Rummy.Client.Settings;
 using Rummy.Client.Table.Pile;
 using Rummy.Client.Table.Seats;
 using Rummy.Platform.Elements;
@@ -142,7 +143,7 @@ public sealed partial class RummyAnimation : Component
     {
         var card = new Node("FlyingCard", effects) { Size = CardSize };
         card.WorldPosition = from;
-        card.AddComponent<Picture>(p => p.Sprite = face ?? new Sprite("card/back"));
+        card.AddComponent<Picture>(p => p.Sprite = face ?? new Sprite(DisplayPrefs.Theme(table.App.Preferences).CardBackSprite));
         return card;
     }
 

@@ -14,4 +14,7 @@ public sealed class TableContext(ClientApp app, IRoomClient room, CardRandom ran
 
     /// <summary>The local seat plays itself through the same operations a person uses.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>What opened the table adds to each table screen it builds, such as how the table is left after a round.</summary>
+    public Action<GameplayNetworkManager>? Attach { get; init; }
 }

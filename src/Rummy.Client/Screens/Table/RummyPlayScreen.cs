@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.App;
+using Rummy.Client.Settings;
 using Rummy.Client.Cards.Hand;
 using Rummy.Client.Records;
 using Rummy.Client.Table;
@@ -24,7 +25,8 @@ public static class RummyPlayScreen
 
     public static GameplayNetworkManager Build(Node root, TableContext context)
     {
-        Image(new Node("Felt", root) { StretchToParent = true }, "table/felt");
+        var theme = DisplayPrefs.Theme(context.App.Preferences);
+        Image(new Node("Felt", root) { StretchToParent = true }, theme.FeltSprite);
         var rim = Centered(root, "TableRim", new Vector2(270, 380), new Vector2(420, 330));
         Image(rim, "ui/round", new Color(0, 0, 0, 0.16f));
         root.AddComponent<StateManager>(s => { s.Backend = context.App.Backend; s.Room = context.Room; });
@@ -55,6 +57,7 @@ public static class RummyPlayScreen
         effects.SetAsLastSibling();
         if (context.Autoplay)
             root.AddComponent<Rummy.Client.Table.Autoplay.TableAutoplay>(a => a.hand = hand);
+        context.Attach?.Invoke(table);
         return table;
     }
 
@@ -78,7 +81,7 @@ public static class RummyPlayScreen
         Image(tag, "ui/pill", new Color(0, 0, 0, 0.6f));
         Text(tag, "Text", "JOKER", new Rect(0, 0, 60, 18), 11, Gold, bold: true);
         var deck = Centered(centre, "ClosedDeck", ClosedDeckPlace, TableCardSize);
-        Image(deck, "card/back");
+        Image(deck, DisplayPrefs.Theme(table.App.Preferences).CardBackSprite);
         deck.SetActive(false);
         Text(centre, "DeckLabel", "Closed deck", new Rect(ClosedDeckPlace.X - 50, ClosedDeckPlace.Y + 56, 100, 22), 13, Paper);
         var pileNode = Centered(centre, "Pile", PilePlace, TableCardSize);

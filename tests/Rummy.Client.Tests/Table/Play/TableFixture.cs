@@ -1,5 +1,6 @@
 using Rummy.Client.App;
 using Rummy.Client.Table;
+using Rummy.Platform.Audio;
 using Rummy.Platform.Hosting;
 using Rummy.Platform.Preferences;
 using Rummy.Platform.Timing;
@@ -19,7 +20,7 @@ internal sealed class TableFixture : IDisposable
     private readonly InProcessRoomService rooms;
 
     public TableFixture(int seats, long seed, Func<int, bool>? autoplay = null, string style = "personal", int? humans = null,
-        IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0")
+        IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0", IAudioOutput? audio = null)
     {
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
         Directory.CreateDirectory(Folder);
@@ -41,6 +42,7 @@ internal sealed class TableFixture : IDisposable
             RoomClientFor = rooms.NewClient,
             Random = CardRandom.Seeded(seed),
             Autoplay = autoplay ?? (_ => true),
+            Audio = audio ?? SilentAudioOutput.Instance,
         });
         if (!PlayUntil(() => Table.Clients.All(c => c.Table is not null), 5))
             throw new InvalidOperationException("The table screen did not open on every client.");
