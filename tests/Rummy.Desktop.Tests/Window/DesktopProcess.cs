@@ -26,10 +26,22 @@ internal static class DesktopProcess
     }
 
     /// <summary>Runs the program with its preferences and local data in <paramref name="preferences"/>.</summary>
-    public static Outcome RunIn(bool underXvfb, string preferences, params string[] args)
+    private static Outcome RunIn(bool underXvfb, string preferences, params string[] args)
     {
         var start = underXvfb ? Command(XvfbRun!, [.. XvfbScreen, "dotnet"]) : Command("dotnet", []);
         AddProgram(start, preferences, args);
+        return Start(start);
+    }
+
+    /// <summary>Runs the program outside Xvfb with <paramref name="display"/> as its DISPLAY (none when null) and no Wayland.</summary>
+    public static Outcome RunOnDisplay(string? display, params string[] args)
+    {
+        var start = Command("dotnet", []);
+        AddProgram(start, Path.Combine(Path.GetTempPath(), "rummy-desktop-" + Guid.NewGuid().ToString("N")), args);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         return Start(start);
     }
 
@@ -79,7 +91,7 @@ internal static class DesktopProcess
     }
 
     /// <summary>The built program, its switches and the preferences folder, at the end of the command line.</summary>
-    private static void AddProgram(ProcessStartInfo start, string preferences, IEnumerable<string> args)
+    public static void AddProgram(ProcessStartInfo start, string preferences, IEnumerable<string> args)
     {
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rummy.Desktop.dll"));
         foreach (var arg in args)
@@ -101,7 +113,7 @@ internal static class DesktopProcess
         return new Outcome(process.ExitCode, output.Result, errors.Result);
     }
 
-    private static string? FindOnPath(string name) =>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, name))

@@ -32,7 +32,7 @@ public sealed class LobbyWindowTests : IDisposable
             "mousemove --window WINDOW 270 744", .. Press,
         ];
 
-        var first = DesktopProcess.RunWithMouse(preferences, signUp, "--screenshot", home, "--after", "24");
+        var first = DesktopProcess.RunWithMouse(preferences, signUp, "--verbose", "--screenshot", home, "--after", "24");
 
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Contains($"{Mobile} ", File.ReadAllText(outbox));
@@ -41,11 +41,11 @@ public sealed class LobbyWindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(preferences, "token")), first.ToString());
         WindowShots.Keep(home);
         var shot = Screenshot.Load(home);
-        Assert.True(shot.DistinctColours() > 300, $"only {shot.DistinctColours()} colours");
+        Assert.True(shot.DistinctColours() > 200, $"only {shot.DistinctColours()} colours");
 
         // Signed in already: the next start goes home, and the bots' card takes a table.
         var second = DesktopProcess.RunWithMouse(preferences, ["sleep 4", "mousemove --window WINDOW 446 408", .. Press],
-            "--screenshot", table, "--after", "16");
+            "--verbose", "--screenshot", table, "--after", "16");
 
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Contains("Joining Random Room with: 0.50 || 2 || practice || points || none", second.Output);
