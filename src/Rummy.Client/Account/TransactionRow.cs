@@ -23,6 +23,6 @@ public sealed class TransactionRow : Component
         noteText.Text = transaction.Note;
         amountText.Text = Rupees.Signed(transaction.Amount, transaction.IsCredit);
         amountText.Color = transaction.IsCredit ? Widgets.Palette.Green : Widgets.Palette.Red;
-        dateText.Text = transaction.CreatedAt;
+        dateText.Text = ServiceDate.Shown(transaction.CreatedAt);
     }
 }

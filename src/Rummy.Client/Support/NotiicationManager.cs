@@ -46,7 +46,7 @@ public sealed class NotiicationManager : Component
             var labels = notificationObject().GetComponentsInChildren<Label>();
             labels[0].Text = note["message"].Text;
             if (labels.Count > 1)
-                labels[1].Text = SupportTicket.ShownDate(note["created_at"].Text);
+                labels[1].Text = Account.ServiceDate.Shown(note["created_at"].Text);
         }
         emptyNote?.SetActive(notes.Count == 0);
         ListShown?.Invoke();

@@ -22,7 +22,7 @@ public sealed class SupportItem : Component
     {
         (subject, description, status, image, createdAt, ticketId) = (ticket.Subject, ticket.Description, ticket.Status, ticket.Image, ticket.CreatedAt, ticket.Id);
         subjectText.Text = subject;
-        dateText.Text = SupportTicket.ShownDate(createdAt);
+        dateText.Text = Account.ServiceDate.Shown(createdAt);
         statusText.Text = status.ToUpperInvariant();
         statusBadge.Color = TicketBadge.ColorOf(status);
     }

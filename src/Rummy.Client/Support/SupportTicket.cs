@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rummy.Client.Records;
 
 namespace Rummy.Client.Support;
@@ -8,10 +7,4 @@ public sealed record SupportTicket(string Id, string Subject, string Description
 {
     public static SupportTicket From(JsonData row) =>
         new(row["id"].Text, row["subject"].Text, row["description"].Text, row["status"].Text, row["image"].Text, row["created_at"].Text);
-
-    /// <summary>"dd MMM yyyy hh:mm tt", or the service's text as it came when it is not a date.</summary>
-    public static string ShownDate(string createdAt) =>
-        DateTime.TryParse(createdAt, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var when)
-            ? when.ToLocalTime().ToString("dd MMM yyyy hh:mm tt", CultureInfo.InvariantCulture)
-            : createdAt;
 }
