@@ -18,7 +18,7 @@ public sealed class NotiicationManager : Component
 
     /// <summary>The messages shown, top to bottom.</summary>
     public IReadOnlyList<string> Messages => notificationContainer.Children.Where(n => !n.IsDestroying)
-        .Select(n => n.GetComponentsInChildren<Label>()[0].Text).ToList();
+        .Select(n => n.GetComponentsInChildren<Label>(includeInactive: true)[0].Text).ToList();
 
     private ClientApp App => ClientApp.Of(Host!);
 
@@ -43,7 +43,7 @@ public sealed class NotiicationManager : Component
         var notes = response.Json["data"].Items;
         foreach (var note in notes)
         {
-            var labels = notificationObject().GetComponentsInChildren<Label>();
+            var labels = notificationObject().GetComponentsInChildren<Label>(includeInactive: true);
             labels[0].Text = note["message"].Text;
             if (labels.Count > 1)
                 labels[1].Text = Account.ServiceDate.Shown(note["created_at"].Text);

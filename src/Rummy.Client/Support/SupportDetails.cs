@@ -28,7 +28,7 @@ public sealed class SupportDetails : Component
     /// <summary>The entries shown, each as (who, message).</summary>
     public IReadOnlyList<(string Who, string Message)> Entries => commentContainer.Children
         .Where(n => !n.IsDestroying && n.Name.Contains("Image", StringComparison.Ordinal))
-        .Select(n => n.GetComponentsInChildren<Label>())
+        .Select(n => n.GetComponentsInChildren<Label>(includeInactive: true))
         .Select(l => (l[0].Text, l[1].Text)).ToList();
 
     private ClientApp App => ClientApp.Of(Host!);
@@ -80,7 +80,7 @@ public sealed class SupportDetails : Component
             row.Destroy();
         foreach (var chat in response.Json["data"]["chats"].Items)
         {
-            var labels = commentBox().GetComponentsInChildren<Label>();
+            var labels = commentBox().GetComponentsInChildren<Label>(includeInactive: true);
             labels[0].Text = chat["user_id"].Text == StaffUserId ? "Admin" : "You";
             labels[1].Text = chat["message"].Text;
         }
