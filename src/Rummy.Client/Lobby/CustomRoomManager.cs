@@ -85,7 +85,8 @@ public sealed class CustomRoomManager : Component, IRoomCallbacks
         subscription = router.Subscribe().On(TableEventTypes.LoadGame, LoadTable);
         rooms.AddCallbackTarget(this);
         rooms.AddCallbackTarget(router);
-        if (!rooms.IsConnected)
+        // The matchmaker beside it connects when it is on the screen too.
+        if (!rooms.IsConnected && RummyNetworkManager.instance is null)
             rooms.Connect(App.Preferences.GetString(PrefKeys.PlayerId), App.Preferences.GetString(PrefKeys.Token));
     }
 

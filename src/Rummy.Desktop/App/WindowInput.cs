@@ -53,14 +53,13 @@ public sealed class WindowInput(InputSystem input)
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             input.Wheel(position, wheel);
+        // Text typed in this frame goes before its keys: a number typed fast and ended with Enter keeps its last digits.
+        if (TypedText() is { Length: > 0 } text)
+            input.TextInput(text);
         // The queue keeps a key tapped within one frame, which the key state alone misses.
         pressed.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             pressed.Add((KeyboardKey)key);
-        ScreenshotAsked = pressed.Contains(KeyboardKey.F8);
-        // Text typed in this frame goes before its keys: a number typed fast and ended with Enter keeps its last digits.
-        if (TypedText() is { Length: > 0 } text)
-            input.TextInput(text);
         var modifiers = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None;
         foreach (var (raylibKey, key) in Keys)
         {
@@ -75,6 +74,7 @@ public sealed class WindowInput(InputSystem input)
                     input.KeyDown(key, modifiers);
             }
         }
+        ScreenshotAsked = pressed.Contains(KeyboardKey.F8);
     }
 
     private static bool Held(KeyboardKey left, KeyboardKey right) => Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);

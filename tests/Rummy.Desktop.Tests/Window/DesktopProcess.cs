@@ -47,33 +47,6 @@ internal static class DesktopProcess
 
     public static string? Xdotool { get; } = FindOnPath("xdotool");
 
-    /// <summary>
-    /// Runs the program under Xvfb and, once its window is up, plays <paramref name="mouse"/> on it: xdotool
-    /// commands with coordinates relative to the window, one command a line.
-    /// </summary>
-    public static Outcome RunWithMouse(string preferences, IReadOnlyList<string> mouse, params string[] args)
-    {
-        const string Script = """
-            dotnet "$@" &
-            app=$!
-            for _ in $(seq 1 150); do
-              window=$(xdotool search --name '^Rummy$' 2>/dev/null | head -n 1)
-              [ -n "$window" ] && break
-              sleep 0.2
-            done
-            sleep 3
-            while IFS= read -r step; do
-              eval "xdotool $step"
-              sleep 0.04
-            done <<< "$MOUSE_STEPS"
-            wait $app
-            """;
-        var start = Command(XvfbRun!, [.. XvfbScreen, "bash", "-c", Script, "bash"]);
-        AddProgram(start, preferences, args);
-        start.Environment["MOUSE_STEPS"] = string.Join('\n', mouse.Select(step => step.Replace("WINDOW", "$window")));
-        return Start(start);
-    }
-
     private static readonly string[] XvfbScreen = ["-a", "-s", "-screen 0 1280x1024x24"];
 
     private static ProcessStartInfo Command(string file, IEnumerable<string> args)
