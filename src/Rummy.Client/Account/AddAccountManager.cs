@@ -76,7 +76,7 @@ public sealed class AddAccountManager : Component
         StartTask(Send());
     }
 
-    protected override void Awake() => Passbook = new PictureChoice(profilePicPlaceholder, profilePicText, "");
+    protected override void Awake() => Passbook = new PictureChoice(profilePicPlaceholder, profilePicText);
 
     protected override void Start() => addButton.Clicked += AddAccount;
 

@@ -58,9 +58,9 @@ public sealed class UploadKycManager : Component
 
     protected override void Awake()
     {
-        Pan = new PictureChoice(panImageHolder, panImage, "PAN card");
-        Front = new PictureChoice(frontImageHolder, frontImage, "Front side");
-        Back = new PictureChoice(backImageHolder, backImage, "Back side");
+        Pan = new PictureChoice(panImageHolder, panImage);
+        Front = new PictureChoice(frontImageHolder, frontImage);
+        Back = new PictureChoice(backImageHolder, backImage);
     }
 
     private IEnumerator Send()

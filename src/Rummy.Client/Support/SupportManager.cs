@@ -61,7 +61,7 @@ public sealed class SupportManager : Component
         StartTask(Send());
     }
 
-    protected override void Awake() => Screenshot = new PictureChoice(screenshotPicPlaceholder, screenshotPicText, "No picture chosen");
+    protected override void Awake() => Screenshot = new PictureChoice(screenshotPicPlaceholder, screenshotPicText);
 
     protected override void Start() => RefreshSupport();
 

@@ -11,7 +11,7 @@ internal static class NewTicketPanel
 {
     public static Node Build(Node root, out (InputField Subject, InputField Description, Node Placeholder, Label Picture) fields)
     {
-        var (shade, card) = Sheets.Modal(root, "New Ticket Panel", "New ticket", 640);
+        var (shade, card) = Sheets.Modal(root, "New Ticket Panel", "New ticket", 600);
         var subject = Ui.Field(card, "Subject Field", "Subject", new Rect(30, 104, 440, 58), "What is it about?", ContentType.Standard, 200);
         var description = Ui.Field(card, "Description Field", "Description", new Rect(30, 200, 440, 130), "Tell us what happened", ContentType.Standard, 2000);
         var (placeholder, picture) = Sheets.PictureRow(card, "Picture", "Screenshot", new Rect(30, 352, 440, 80), () => { });

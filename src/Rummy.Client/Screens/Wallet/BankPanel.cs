@@ -20,7 +20,7 @@ internal static class BankPanel
 
     public static Parts Build(Node root)
     {
-        var (shade, card) = Sheets.Modal(root, "Bank Panel", "Bank details", 900);
+        var (shade, card) = Sheets.Modal(root, "Bank Panel", "Bank details", 830);
         Ui.Text(card, "Status Caption", "Status", new Rect(30, 62, 100, 34), 19, align: Alignment.MiddleLeft, color: Palette.Muted);
         var status = Ui.Text(card, "Status", "Not added", new Rect(130, 62, 340, 34), 22, bold: true, align: Alignment.MiddleLeft, color: Palette.Muted);
         var bank = Ui.Field(card, "Bank Name Field", "Bank name", new Rect(30, 130, 440, 56), "State Bank of India", ContentType.Standard, 100);

@@ -29,7 +29,7 @@ internal static class KycPanel
 
     public static Parts Build(Node root)
     {
-        var (shade, card) = Sheets.Modal(root, "KYC Panel", "KYC", 700);
+        var (shade, card) = Sheets.Modal(root, "KYC Panel", "KYC", 620);
         Ui.Text(card, "Status Caption", "Status", new Rect(30, 66, 100, 36), 19, align: Alignment.MiddleLeft, color: Palette.Muted);
         var status = Ui.Text(card, "Status", "", new Rect(130, 66, 340, 36), 24, bold: true, align: Alignment.MiddleLeft);
         var explain = Ui.Text(card, "Explain", "", new Rect(30, 104, 440, 52), 16, align: Alignment.UpperLeft, color: Palette.Muted);

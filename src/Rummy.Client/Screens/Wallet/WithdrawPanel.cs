@@ -20,7 +20,7 @@ internal static class WithdrawPanel
 
     public static Parts Build(Node root)
     {
-        var (shade, card) = Sheets.Modal(root, "Withdraw Panel", "Withdraw", 600);
+        var (shade, card) = Sheets.Modal(root, "Withdraw Panel", "Withdraw", 570);
         Ui.Text(card, "Rule", "Winnings only, from \u20B9 100. Your KYC must be approved.", new Rect(30, 62, 440, 30), 16, color: Palette.Muted);
         var amount = Ui.Field(card, "Withdraw Amount Field", "Amount (\u20B9)", new Rect(30, 130, 440, 60), "100", ContentType.DecimalNumber, 15);
         var upi = Ui.Field(card, "UPI Field", "UPI id", new Rect(30, 240, 440, 60), "name@bank", ContentType.EmailAddress, 100);
