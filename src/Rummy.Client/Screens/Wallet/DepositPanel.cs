@@ -40,16 +40,23 @@ internal static class DepositPanel
         var qr = Ui.Place(qrFrame, "QR", new Rect(6, 6, 144, 144));
         Ui.Text(qr, "No QR", "QR code", new Rect(0, 0, 144, 144), 18, color: Palette.Ink);
         labels.depositQrPictures.Add(qr.AddComponent<Picture>());
-        labels.upiNameLabels.Add(Copyable(box, "UPI Name", new Rect(16, 44, 250, 30), 18, home));
-        labels.upiIdLabels.Add(Copyable(box, "UPI Id", new Rect(16, 76, 250, 30), 20, home));
-        labels.depositAccountNumberLabels.Add(Copyable(box, "Account Number", new Rect(16, 112, 250, 28), 16, home));
-        labels.depositIfscLabels.Add(Copyable(box, "IFSC", new Rect(16, 140, 250, 28), 16, home));
-        labels.accountDetailsLabels.Add(Copyable(box, "Account Details", new Rect(16, 176, 410, 124), 15, home));
+        labels.upiNameLabels.Add(Copyable(box, "UPI Name", "UPI name", 44, home));
+        labels.upiIdLabels.Add(Copyable(box, "UPI Id", "UPI id", 78, home));
+        labels.depositAccountNumberLabels.Add(Copyable(box, "Account Number", "A/c no.", 112, home));
+        labels.depositIfscLabels.Add(Copyable(box, "IFSC", "IFSC", 146, home));
+        labels.accountDetailsLabels.Add(Ui.Text(box, "Account Details", "", new Rect(16, 182, 410, 120), 15, align: Alignment.UpperLeft));
+        Copying(labels.accountDetailsLabels[^1], home);
+        Ui.Text(box, "Copy Hint", "tap a detail to copy it", new Rect(100, 8, 166, 30), 13, align: Alignment.MiddleLeft, color: Palette.Muted);
     }
 
-    private static Label Copyable(Node box, string name, Rect rect, float size, HomeManager home)
+    private static Label Copyable(Node box, string name, string caption, float y, HomeManager home)
     {
-        var label = Ui.Text(box, name, "", rect, size, align: Alignment.MiddleLeft);
+        Ui.Text(box, name + " Caption", caption, new Rect(16, y, 76, 30), 15, align: Alignment.MiddleLeft, color: Palette.Muted);
+        return Copying(Ui.Text(box, name, "-", new Rect(92, y, 174, 30), 17, bold: true, align: Alignment.MiddleLeft, wrap: false), home);
+    }
+
+    private static Label Copying(Label label, HomeManager home)
+    {
         label.Node.RaycastTarget = true;
         label.Node.AddComponent<Button>().Clicked += () => home.CopyTMP(label);
         return label;
