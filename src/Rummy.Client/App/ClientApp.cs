@@ -77,6 +77,9 @@ public sealed class ClientApp
 
     public LoaderController Loader { get; private set; } = null!;
 
+    /// <summary>Builds "Rummy Play" for the table this client sits at; set once the client has a room.</summary>
+    public Action<Node>? TableScreen { get; set; }
+
     /// <summary>Sets up a client on <paramref name="host"/> and asks for its first screen.</summary>
     public static ClientApp Start(GameHost host, PreferencesStore preferences, IWebClient webClient, ClientStartOptions? options = null)
     {
@@ -90,7 +93,7 @@ public sealed class ClientApp
         app.RegisterScreen(ScreenManager.INITIAL_SCREEN, InitialScreen.Build);
         app.RegisterScreen(ScreenManager.LOGIN_SCREEN, LoginScreen.Build);
         app.RegisterScreen(ScreenManager.HOME_SCREEN, Screens.Home.HomeScreen.Build);
-        app.RegisterScreen(ScreenManager.GAME_SCREEN, root => PlaceholderScreen.Build(root, ScreenManager.GAME_SCREEN));
+        app.RegisterScreen(ScreenManager.GAME_SCREEN, root => (app.TableScreen ?? (r => PlaceholderScreen.Build(r, ScreenManager.GAME_SCREEN)))(root));
         options.RegisterScreens?.Invoke(app);
         host.Screens.Load(options.FirstScreen);
         return app;

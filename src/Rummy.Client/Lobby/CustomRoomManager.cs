@@ -40,7 +40,7 @@ public sealed class CustomRoomManager : Component, IRoomCallbacks
     {
         if (!Connected())
             return;
-        var request = new TableRequest(joiningFee, selectedPlayer, gameType, gameMode, subGameMode);
+        var request = new RoomRequest(joiningFee, selectedPlayer, gameType, gameMode, subGameMode);
         var name = TimeBasedRoomId.Generate(utcNow(), App.Preferences.GetString(PrefKeys.PlayerId));
         App.Session.joiningStyle = nameof(GameManager.GameStyle.personal);
         rooms!.CreateRoom(name, request.PrivateRoom());
@@ -110,7 +110,7 @@ public sealed class CustomRoomManager : Component, IRoomCallbacks
         roomScreen.SetActive(true);
         if (rooms.UserId is { Length: > 0 } me && room.Properties.ContainsKey(RoomPropertyKeys.DisconnectedTime(me)))
         {
-            rooms.LoadSharedScreen(ScreenManager.GAME_SCREEN);
+            TableLoad.Shared(App, rooms);
             return;
         }
         Refresh();
@@ -170,7 +170,7 @@ public sealed class CustomRoomManager : Component, IRoomCallbacks
     private void LoadTable()
     {
         if (rooms is { InRoom: true } && RoomStyles.IsPrivate(RoomStyles.StyleOf(rooms.CurrentRoom)))
-            rooms.LoadSharedScreen(ScreenManager.GAME_SCREEN);
+            TableLoad.Shared(App, rooms);
     }
 
     private bool Connected()

@@ -70,7 +70,7 @@ public sealed class ModeSelector : Component
             return;
         }
         session.joiningStyle = gameStyle.ToString();
-        var fee = TableRequest.FeeText(SelectedAmount);
+        var fee = RoomRequest.FeeText(SelectedAmount);
         if (gameStyle == GameManager.GameStyle.personal)
             CustomRoomManager.instance?.CreatePrivateRoom(SelectedPlayer, fee, gameType.ToString(), gameMode.ToString(), subGameMode.ToString());
         else

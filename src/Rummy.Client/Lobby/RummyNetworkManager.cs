@@ -40,7 +40,7 @@ public sealed class RummyNetworkManager : Component, IRoomCallbacks
 
     public void JoinRandomRoom(string joiningFee, int playerCount, string gameType, string gameMode, string subGameMode)
     {
-        var request = new TableRequest(joiningFee, playerCount, gameType, gameMode, subGameMode);
+        var request = new RoomRequest(joiningFee, playerCount, gameType, gameMode, subGameMode);
         GameDebug.Log("Joining Random Room...");
         GameDebug.Log("Joining Random Room with: " + request);
         (selectedJoiningFee, selectedPlayer, selectedGameType, selectedGameMode, selectedSubGameMode) =
@@ -148,13 +148,13 @@ public sealed class RummyNetworkManager : Component, IRoomCallbacks
             return;
         App.Loader.ToggleLoader(false);
         GameDebug.Log("Room Name: " + room.Name);
-        rooms.LoadSharedScreen(ScreenManager.GAME_SCREEN);
+        TableLoad.Shared(App, rooms);
     }
 
     private void CreatePublicRoom()
     {
         GameDebug.Log("Creating Room...");
-        var request = new TableRequest(selectedJoiningFee, selectedPlayer, selectedGameType, selectedGameMode, selectedSubGameMode);
+        var request = new RoomRequest(selectedJoiningFee, selectedPlayer, selectedGameType, selectedGameMode, selectedSubGameMode);
         var name = TimeBasedRoomId.Generate(utcNow(), App.Preferences.GetString(PrefKeys.PlayerId));
         rooms!.CreateRoom(name, request.PublicRoom(App.Session.joiningStyle));
         rooms.KeepAliveInBackground(KeepAliveSeconds);

@@ -124,7 +124,7 @@ public sealed class SwitchTable : Component, IRoomCallbacks
     public void OnJoinedRoom()
     {
         if (switching)
-            rooms!.LoadSharedScreen(ScreenManager.GAME_SCREEN);
+            TableLoad.Shared(ClientApp.Of(Host!), rooms!);
     }
 
     private IEnumerator GoToNextTable() => isMaster ? CreateNext() : JoinNext();
@@ -152,8 +152,8 @@ public sealed class SwitchTable : Component, IRoomCallbacks
             rooms!.JoinRoom(roomId);
     }
 
-    private TableRequest Request() =>
-        new(TableRequest.PlainFee(selectedJoiningFee), selectedPlayer, selectedGameType, selectedGameMode, selectedSubGameMode);
+    private RoomRequest Request() =>
+        new(RoomRequest.PlainFee(selectedJoiningFee), selectedPlayer, selectedGameType, selectedGameMode, selectedSubGameMode);
 
     private IEnumerator UntilReady()
     {

@@ -19,9 +19,11 @@ public static class ScreenCatalog
     /// <summary>Returns what must be disposed when the window closes.</summary>
     public static IDisposable Start(GameHost host, LaunchOptions options, IAudioOutput audio, IVibration vibration)
     {
+        if (options.Practice)
+            return PracticeTable.Start(host, options, audio, vibration);
         var preferences = new PreferencesStore(options.PreferencesFolder ?? PreferencesStore.UserFolder());
         // The developer screens make no web calls, so they open without a service behind them.
-        var service = options.Sandbox || options.Showcase ? null : WebServiceConnection.Open(options);
+        var service = options.Sandbox || options.Showcase || options.ResultsPreview is not null ? null : WebServiceConnection.Open(options);
         var web = new HttpWebClient(host.Dispatcher);
         var rooms = service is null ? null : RoomServiceConnection.Open(options, service.Settings.BaseUrl);
         var picker = new FileChooserPicker(host);
@@ -33,7 +35,7 @@ public static class ScreenCatalog
             ImagePicker = picker,
             Clipboard = new RaylibClipboard(),
             AppFocus = focus,
-            SignInCodeOutbox = service?.Outbox,
+            SignInCodeOutbox = service is { OutboxFile.Length: > 0 } ? service.OutboxFile : null,
             FirstScreen = FirstScreen(options),
             Audio = audio,
             Vibration = vibration,
@@ -50,6 +52,7 @@ public static class ScreenCatalog
 
     private static string FirstScreen(LaunchOptions options) =>
         options.Showcase ? ShowcaseScreen.Name
+        : options.ResultsPreview is not null ? ResultsPreviewScreen.Name
         : options.Sandbox ? SandboxScreen.ScreenName
         : ScreenManager.INITIAL_SCREEN;
 
@@ -57,6 +60,8 @@ public static class ScreenCatalog
     {
         if (options.Showcase)
             ShowcaseScreen.Register(host, ShowcaseScreen.Name);
+        else if (options.ResultsPreview is { } view)
+            ResultsPreviewScreen.Register(host, view);
         else if (options.Sandbox)
             SandboxScreen.Register(host, preferences, options.Seed);
     }

@@ -21,17 +21,17 @@ public sealed class WebServiceConnection : IDisposable
 
     private readonly RunningWebService? hosted;
 
-    private WebServiceConnection(ClientSettings settings, RunningWebService? hosted, string? outbox = null)
+    private WebServiceConnection(ClientSettings settings, RunningWebService? hosted, string outboxFile = "")
     {
         Settings = settings;
         this.hosted = hosted;
-        Outbox = outbox;
+        OutboxFile = outboxFile;
     }
 
-    public ClientSettings Settings { get; }
+    /// <summary>Where the embedded service writes sign-in codes; empty for a separate service.</summary>
+    public string OutboxFile { get; }
 
-    /// <summary>Where the embedded service writes its sign-in codes; null for a separate service.</summary>
-    public string? Outbox { get; }
+    public ClientSettings Settings { get; }
 
     public static WebServiceConnection Open(LaunchOptions options)
     {
@@ -48,6 +48,8 @@ public sealed class WebServiceConnection : IDisposable
             $"--Otp:OutboxFile={outbox}",
             $"--Wallet:StartingDepositBalance={StartingDepositBalance}",
             "--Logging:LogLevel:Default=Warning",
+            // Practice signs in through the one-time-code path like a person, several calls at once.
+            .. options.Practice ? ["--Auth:SignInRequestsPerMinute=100"] : Array.Empty<string>(),
         ];
         var service = WebServiceApp.StartAsync(args, builder => builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>()).GetAwaiter().GetResult();
         var settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl);

@@ -28,8 +28,15 @@ public sealed class RoomService(IClock clock)
     private readonly Lock gate = new();
     private readonly Dictionary<string, Room> roomsByName = new(StringComparer.Ordinal);
     private readonly List<Room> roomsByAge = [];
+    private readonly RoomCreationLedger creations = new();
 
     public IClock Clock { get; } = clock;
+
+    /// <summary>What one user may ask of the service; replace it before the service takes requests.</summary>
+    public RoomBounds Bounds { get; set; } = new();
+
+    /// <summary>Hears of every change of who sits where, for a web service that must know.</summary>
+    public IRoomMembershipObserver? MembershipObserver { get; set; }
 
     public double Now => Clock.Now;
 
@@ -50,7 +57,9 @@ public sealed class RoomService(IClock clock)
         lock (gate)
         {
             session.IsClosed = true;
-            session.Room?.Drop(session, Now);
+            var room = session.Room;
+            room?.Drop(session, Now);
+            Report(room);
             Sweep();
         }
     }
@@ -62,10 +71,15 @@ public sealed class RoomService(IClock clock)
             Sweep();
             if (!CanEnter(session, RoomOperation.CreateRoom))
                 return;
-            var failure = CheckCreate(request);
+            var failure = CheckCreate(request) ?? Bounds.Refusal(request);
             if (failure is not null)
             {
                 Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.InvalidValue, failure);
+                return;
+            }
+            if (creations.Refusal(session.UserId, Now, Bounds) is { } tooMany)
+            {
+                Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.TooManyRequests, tooMany);
                 return;
             }
             var name = request.Name.Length == 0 ? Guid.NewGuid().ToString("N") : request.Name;
@@ -81,7 +95,9 @@ public sealed class RoomService(IClock clock)
             var room = new Room(request with { Name = name }, roomProperties, Now);
             roomsByName.Add(name, room);
             roomsByAge.Add(room);
+            creations.Created(session.UserId, name, Now);
             room.Join(session, request.Player, playerProperties, Now, created: true);
+            Report(room);
         }
     }
 
@@ -102,6 +118,7 @@ public sealed class RoomService(IClock clock)
             }
             if (TryJoining(session, RoomOperation.JoinRoom, request.Player, out var playerProperties))
                 room.Join(session, request.Player, playerProperties, Now, created: false);
+            Report(room);
         }
     }
 
@@ -121,6 +138,7 @@ public sealed class RoomService(IClock clock)
             }
             if (CheckNickName(session, RoomOperation.RejoinRoom, request.Player.NickName))
                 room.Rejoin(seat, session, request.Player.NickName, Now);
+            Report(room);
         }
     }
 
@@ -140,6 +158,7 @@ public sealed class RoomService(IClock clock)
                 return;
             }
             room.Join(session, request.Player, playerProperties, Now, created: false);
+            Report(room);
         }
     }
 
@@ -152,7 +171,9 @@ public sealed class RoomService(IClock clock)
                 Fail(session, RoomOperation.LeaveRoom, RoomErrorCodes.InvalidOperation, "Not in a room.");
                 return;
             }
-            session.Room.Leave(session, becomeInactive, Now);
+            var room = session.Room;
+            room.Leave(session, becomeInactive, Now);
+            Report(room);
             Sweep();
         }
     }
@@ -163,7 +184,8 @@ public sealed class RoomService(IClock clock)
         {
             if (InRoom(session, RoomOperation.SetProperties) is { } room
                 && TryDecode(session, RoomOperation.SetProperties, changes, out var decoded)
-                && Fits(session, RoomOperation.SetProperties, room.Properties, decoded, MaxRoomPropertyBytes, "room"))
+                && Fits(session, RoomOperation.SetProperties, room.Properties, decoded, MaxRoomPropertyBytes, "room")
+                && MayWrite(session, room, decoded))
                 room.SetProperties(decoded, changes);
         }
     }
@@ -222,13 +244,35 @@ public sealed class RoomService(IClock clock)
         {
             var now = Now;
             foreach (var room in roomsByAge)
+            {
+                var seats = room.Seats.Count;
                 room.ExpireSeats(now);
+                if (room.Seats.Count != seats)
+                    Report(room);
+            }
             foreach (var room in roomsByAge.Where(r => r.IsExpired(now)).ToList())
             {
                 roomsByName.Remove(room.Name);
                 roomsByAge.Remove(room);
+                creations.Removed(room.Name);
+                MembershipObserver?.Changed(RoomMembership.Gone(room));
             }
+            creations.Trim(now);
         }
+    }
+
+    private static bool MayWrite(RoomSession session, Room room, IReadOnlyDictionary<string, object?> changes)
+    {
+        if (RoomPropertyWriters.Refusal(room, session.UserId, changes) is not { } refusal)
+            return true;
+        Fail(session, RoomOperation.SetProperties, RoomErrorCodes.NotAuthorized, refusal);
+        return false;
+    }
+
+    private void Report(Room? room)
+    {
+        if (room is not null && MembershipObserver is { } observer)
+            observer.Changed(RoomMembership.Of(room));
     }
 
     private static string? CheckCreate(CreateRoomRequest request)

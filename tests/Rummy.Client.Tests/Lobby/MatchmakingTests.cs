@@ -159,9 +159,10 @@ public sealed class MatchmakingTests : IAsyncLifetime
         await world.PostAsync("game/start", token, ("gameId", table));
         if (ended)
             await world.PostAsync("game/winner", token, ("gameId", table));
-        client.Preferences.SetString(PrefKeys.LastRoom, table);
         client.Do(() => client.Rooms.LeaveRoom(becomeInactive: true));
         client.Until(() => !client.Rooms.InRoom, "leaving the table");
+        // As a player whose app went away mid-game finds it: the table's name kept, the seat inactive.
+        client.Preferences.SetString(PrefKeys.LastRoom, table);
 
         client.Do(ScreenManager.LoadHome);
         var network = client.Find<RummyNetworkManager>();

@@ -3,6 +3,7 @@ using Rummy.Platform.Preferences;
 namespace Rummy.Desktop.Tests.Window;
 
 /// <summary>The real window, signed up from the keyboard with the code the embedded service wrote to its outbox.</summary>
+[Collection(AloneOnTheScreen.Name)]
 public sealed class LobbyWindowTests : IDisposable
 {
     // The window reads the mouse and keys once a frame, so a press lasts longer than a frame, as a hand's does.
@@ -24,9 +25,11 @@ public sealed class LobbyWindowTests : IDisposable
         using var desktop = LiveDesktop.Start(preferences, "--verbose");
         desktop.WaitForLine(l => l.StartsWith("Screen at rest || Login", StringComparison.Ordinal), "the login screen");
 
-        // The sign-up tab, the 18+ box, the number; Enter asks for the code and the code field takes the focus.
-        desktop.Xdotool($"mousemove --window WINDOW 377 298 {Press}");
-        desktop.Xdotool($"mousemove --window WINDOW 80 645 {Press}");
+        // The sign-up tab and the 18+ box, each pressed again until the window shows it took the press (a
+        // press that lands while the window is still settling on the screen is lost); then the number, and
+        // Enter asks for the code, after which the code field has the focus.
+        Until(desktop, shot => shot.Share(IsGold, 300, 280, 150, 30) > 0.3, $"mousemove --window WINDOW 377 298 {Press}", "the sign-up tab");
+        Until(desktop, shot => shot.Share(IsCheck, 62, 627, 36, 36) > 0.01, $"mousemove --window WINDOW 80 645 {Press}", "the 18+ box");
         desktop.Xdotool($"mousemove --window WINDOW 270 472 {Press}");
         // "type" takes every word after it as text, so the keys go in commands of their own.
         desktop.Xdotool($"type --delay 40 {Mobile}");
@@ -56,6 +59,19 @@ public sealed class LobbyWindowTests : IDisposable
         Assert.True(home.Share(IsGold, 360, 50, 140, 30) > 0.05, "no balance in the purse");
         Assert.True(home.DistinctColours() > 300, $"only {home.DistinctColours()} colours");
     }
+
+    private static void Until(LiveDesktop desktop, Func<Screenshot, bool> shown, string press, string what)
+    {
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            desktop.Xdotool(press);
+            if (shown(Shoot(desktop, "check")))
+                return;
+        }
+        Assert.Fail($"The window never showed {what}:\n" + string.Join('\n', desktop.Lines));
+    }
+
+    private static bool IsCheck((byte R, byte G, byte B) p) => p.G > p.R + 40 && p.G > p.B + 20;
 
     private static bool IsGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 140 && p.B < 110;
 

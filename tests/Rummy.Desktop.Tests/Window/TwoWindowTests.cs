@@ -11,6 +11,7 @@ using Rummy.WebService;
 namespace Rummy.Desktop.Tests.Window;
 
 /// <summary>Two desktop programs under one virtual screen, against one web service and one room server, meet at one table.</summary>
+[Collection(AloneOnTheScreen.Name)]
 public sealed partial class TwoWindowTests : IAsyncLifetime
 {
     private readonly string folder = Directory.CreateTempSubdirectory("rummy-two-windows-").FullName;

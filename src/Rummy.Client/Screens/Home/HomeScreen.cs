@@ -36,9 +36,12 @@ public static class HomeScreen
             SupportPage.Build(root),
             HomeSettingsPage.Build(root, home),
         };
+        Footer(root, pages);
         PrivateRoomPanel.Build(root, rooms, home);
         home.kycReminder = KycReminder(root);
-        Footer(root, pages);
+        // Panels over the whole screen come last, so nothing of the pages or the footer is drawn or pressed over them.
+        foreach (var modal in root.Children.Where(n => n.Name is "Rejoin Panel" or "Help Panel").ToList())
+            modal.SetAsLastSibling();
     }
 
     private static void Header(Node root, HomeLabels labels)

@@ -9,7 +9,7 @@ namespace Rummy.Client.Lobby;
 /// What a player asks a table for: the fee or point value as text, the seat count and the three names.
 /// It knows the properties a matching room has and the options of each kind of room it may create.
 /// </summary>
-public sealed record TableRequest(string JoiningFee, int Players, string GameType, string GameMode, string SubGameMode)
+public sealed record RoomRequest(string JoiningFee, int Players, string GameType, string GameMode, string SubGameMode)
 {
     public const string Game = "rummy";
     public const int PublicEmptyRoomTtlMs = 60000;
