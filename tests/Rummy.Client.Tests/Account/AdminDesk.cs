@@ -34,11 +34,24 @@ internal sealed class AdminDesk(LobbyWorld world)
         return json;
     }
 
-    /// <summary>Winnings booked as the table books them, so a withdrawal has something to take.</summary>
-    public async Task WinAsync(string token, string amount)
+    /// <summary>
+    /// Winnings booked as a table books them: another player opens a table, this one takes a seat at it, and pays
+    /// twice the amount into its pot, then the winner's credit comes out of it.
+    /// </summary>
+    public async Task WinAsync(string token, string playerId, string amount)
     {
-        var json = await world.PostAsync("api/add-amount", token, ("amount", amount), ("transaction_id", "win-" + Guid.NewGuid().ToString("N")),
-            ("note", "Rummy Winning Amount"), ("type", "credit"), ("wallet_type", "winning_balance"), ("status", "success"), ("use", "in_game"));
-        Assert.True(json.GetProperty("status").GetBoolean(), json.ToString());
+        var funder = await world.RegisterAsync(LobbyWorld.NewMobile(), "Funder");
+        var game = "2603010900" + Guid.NewGuid().ToString("N")[..10];
+        Accepted(await world.PostAsync("game/create", funder.Token, ("gameId", game), ("userId", funder.PlayerId), ("gameType", "pool"),
+            ("gameStyle", "offline"), ("entryFee", "10")), "success");
+        Accepted(await world.PostAsync("game/add-player", token, ("gameId", game), ("userId", playerId), ("name", "Asha"), ("index", "1"),
+            ("isBot", "False"), ("isActive", "True"), ("turnCardNumber", "39"), ("lastGameScore", "0")), "success");
+        var pot = (decimal.Parse(amount, System.Globalization.CultureInfo.InvariantCulture) * 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Accepted(await world.PostAsync("api/deduct-amount", funder.Token, ("amount", pot), ("transaction_id", "fund_" + game), ("note", "Rummy joining fee"),
+            ("type", "debit"), ("status", "success"), ("use", "in_game")), "status");
+        Accepted(await world.PostAsync("api/add-amount", token, ("amount", amount), ("transaction_id", "win_" + game), ("note", "Rummy Winning Amount"),
+            ("type", "credit"), ("wallet_type", "winning_balance"), ("status", "success"), ("use", "in_game")), "status");
     }
+
+    private static void Accepted(JsonElement json, string key) => Assert.True(json.GetProperty(key).GetBoolean(), json.ToString());
 }

@@ -74,7 +74,8 @@ public sealed class WalletFlowTests : IAsyncLifetime
     [Fact]
     public async Task A_withdrawal_over_the_winnings_shows_the_service_refusal_then_one_within_them_waits_and_the_filters_sort_the_history()
     {
-        await w.Admin.WinAsync(w.Token, "150");
+        await w.Admin.WinAsync(w.Token, w.PlayerId, "150");
+        await w.VerifyKycAsync();
         var wallet = w.Client.Find<WalletManager>();
         w.Client.Do(() => (wallet.withdrawAmountField.Text, wallet.upiInputField.Text) = ("200", "asha@okbank"));
 
@@ -119,7 +120,8 @@ public sealed class WalletFlowTests : IAsyncLifetime
     [Fact]
     public async Task A_bank_withdrawal_opens_the_bank_form_then_waits_for_the_review_then_goes()
     {
-        await w.Admin.WinAsync(w.Token, "300");
+        await w.Admin.WinAsync(w.Token, w.PlayerId, "300");
+        await w.VerifyKycAsync();
         var wallet = w.Client.Find<WalletManager>();
         var bank = w.Client.Find<AddAccountManager>();
         w.Client.Do(() => wallet.withdrawAmountField.Text = "120");

@@ -64,5 +64,19 @@ internal sealed class WalletWorld : IAsyncDisposable
     public IReadOnlyList<TransactionRow> Rows() =>
         Client.Find<WalletManager>().historyContainer.Children.Where(n => !n.IsDestroying).Select(n => n.GetComponent<TransactionRow>()!).ToList();
 
+    /// <summary>Sends the three KYC pictures from the KYC form and has the operator approve them.</summary>
+    public async Task VerifyKycAsync()
+    {
+        var kyc = Client.Find<UploadKycManager>();
+        foreach (var source in new[] { "pan", "front", "back" })
+            Choose(() => kyc.GetPictureFromGallery(source));
+        Client.Do(kyc.UploadManualKyc);
+        Client.Until(() => Client.Find<HomeManager>().kycStatus == "submitted", "the submitted KYC");
+        await Admin.PostAsync($"kyc/{PlayerId}/approve");
+        RefreshUntil(() => Client.Find<HomeManager>().kycStatus == "verified", "the verified KYC");
+        // The form's toasts run out, so what a test reads next is its own.
+        Client.Advance(Rummy.Platform.UI.Toasts.VisibleSeconds + 1);
+    }
+
     public async ValueTask DisposeAsync() => await World.DisposeAsync();
 }
