@@ -70,6 +70,7 @@ internal sealed class LocalTableRounds : ITableRounds
         };
         var settings = new ClientSettings(web.BaseUrl, web.GameServerUrl, web.ImageBaseUrl);
         var roundFolder = Path.Combine(folder, "round-" + round.ToString(CultureInfo.InvariantCulture));
+        var cpu = CpuMilliseconds();
         using var table = LocalTable.Start(new LocalTableOptions
         {
             Players = players,
@@ -84,12 +85,12 @@ internal sealed class LocalTableRounds : ITableRounds
         while (!table.Clients.All(RoundOver))
         {
             if (clock.Now > end)
-                return Unfinished(table);
+                return Unfinished(table) with { CpuMilliseconds = CpuMilliseconds() - cpu };
             clock.Advance(FrameSeconds);
             rooms.Update();
             table.RunFrame();
         }
-        var outcome = Outcome(table);
+        var outcome = Outcome(table) with { CpuMilliseconds = CpuMilliseconds() - cpu };
         return outcome with { WalletFindings = outcome.Facts.Settled ? await CheckWalletsAsync(table, outcome.Settled) : [] };
     }
 
@@ -117,6 +118,12 @@ internal sealed class LocalTableRounds : ITableRounds
         return now.Where(b => b.Value != expected[b.Key])
             .Select(b => $"{b.Key}: balance {b.Value.ToString(CultureInfo.InvariantCulture)} where {expected[b.Key].ToString(CultureInfo.InvariantCulture)} is due")
             .ToList();
+    }
+
+    private static double CpuMilliseconds()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalMilliseconds;
     }
 
     private static decimal AmountOf(WinningsData settled, string userId) =>

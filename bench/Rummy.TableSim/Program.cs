@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Rummy.TableSim;
 
@@ -20,18 +19,14 @@ var cpu = new List<double>();
 var ends = Enum.GetValues<RoundEnd>().ToDictionary(e => e, _ => 0);
 var findings = 0;
 var unsettled = 0;
-var process = Process.GetCurrentProcess();
 await using (rounds)
 await using (var output = new StreamWriter(options.OutFile, append: false))
 {
     for (var round = 1; round <= options.Rounds; round++)
     {
         var seed = options.Seed + round - 1;
-        process.Refresh();
-        var before = process.TotalProcessorTime;
         var outcome = await rounds.PlayAsync(round, seed);
-        process.Refresh();
-        cpu.Add((process.TotalProcessorTime - before).TotalMilliseconds);
+        cpu.Add(outcome.CpuMilliseconds);
         ends[outcome.End]++;
         if (!outcome.Facts.Settled && outcome.End != RoundEnd.Unfinished)
             unsettled++;
@@ -55,5 +50,5 @@ Console.WriteLine($"ended by a show: {ends[RoundEnd.Show]}, by drops: {ends[Roun
 Console.WriteLine($"CPU time per round: p50 {ms(Percentiles.Of(cpu, 50))} ms, p99 {ms(Percentiles.Of(cpu, 99))} ms");
 Console.WriteLine($"rule check: {findings} findings; records in {options.OutFile}");
 if (unsettled > 0)
-    Console.WriteLine($"NOT SETTLED: {unsettled} rounds carry the reported records only (no statuses or amounts); this build's table has no settlement yet, so statuses, the winner and the amounts went unchecked");
+    Console.WriteLine($"NOT SETTLED: {unsettled} rounds carry the reported records only (no statuses or amounts): the table did not settle them, so statuses, the winner and the amounts went unchecked");
 return findings == 0 && unsettled == 0 ? 0 : 1;

@@ -27,7 +27,6 @@ public static class HomeDetails
         HomeLabels.Fill(labels.referCodeLabels, player["refer_code"].Text);
         SetField(labels.nameField, name);
         SetField(labels.emailField, player["email"].Text);
-        SetField(labels.mobileField, player["mobile"].Text);
         SetField(labels.addressField, player["address"].Text);
         HomeLabels.Fill(labels.accountNumberLabels, OrNotAdded(player["account_no"].Text));
         HomeLabels.Fill(labels.ifscLabels, OrNotAdded(player["ifsc"].Text));

@@ -38,7 +38,6 @@ public sealed class HomeLabels
 
     public InputField? nameField { get; set; }
     public InputField? emailField { get; set; }
-    public InputField? mobileField { get; set; }
     public InputField? addressField { get; set; }
 
     public static void Fill(IEnumerable<Label> labels, string text)

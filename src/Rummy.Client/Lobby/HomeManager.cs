@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Rummy.Client.App;
 using Rummy.Client.Records;
+using Rummy.Client.Results;
 using Rummy.Client.Widgets;
 using Rummy.Platform.Device;
 using Rummy.Platform.Diagnostics;
@@ -96,6 +97,8 @@ public sealed class HomeManager : Component
             return;
         }
         preferences.SetString(PrefKeys.LastDeal, "");
+        // A series left behind by a table ends here.
+        RoundHistory.instance?.ClearData();
         RefreshDetails();
         RefreshSettings();
         StartTask(FetchLeaderBoard());

@@ -6,8 +6,8 @@ using Rummy.Platform.Nodes;
 namespace Rummy.Client.Lobby;
 
 /// <summary>
-/// One choice card of the home screen: a style, a mode and a list of stakes to step through, and the
-/// number of seats. Starting checks the balance, then matchmaking (or a private room) takes over.
+/// One choice card of the home screen: a style, a mode and a list of stakes to step through (its arrows, or a
+/// slider's value through <see cref="OnChangedValue"/>), and the number of seats. Starting checks the balance, then matchmaking (or a private room) takes over.
 /// </summary>
 public sealed class ModeSelector : Component
 {
@@ -19,7 +19,6 @@ public sealed class ModeSelector : Component
     public GameManager.GameMode gameMode = GameManager.GameMode.points;
     public GameManager.SubGameMode subGameMode = GameManager.SubGameMode.none;
     public List<float> pointValues = [1f];
-    public Slider? slider;
     public Label? amountLabel;
 
     public float SelectedAmount { get; private set; }
@@ -51,7 +50,6 @@ public sealed class ModeSelector : Component
         var index = Math.Clamp((int)MathF.Round(value, MidpointRounding.ToEven), 0, pointValues.Count - 1);
         SelectedAmount = pointValues[index];
         WriteLabel();
-        slider?.SetValue(index, notify: false);
     }
 
     public void SelectPlayer(int count)
@@ -85,7 +83,6 @@ public sealed class ModeSelector : Component
     protected override void Awake()
     {
         SelectedAmount = pointValues.Count > 0 ? pointValues[0] : 0;
-        slider?.SetValue(0, notify: false);
         WriteLabel();
     }
 

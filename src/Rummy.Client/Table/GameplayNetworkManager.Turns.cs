@@ -33,11 +33,7 @@ public sealed partial class GameplayNetworkManager
     /// <summary>The joker card: drawn uniformly among the first deck's cards not dealt out, never a placeholder or the printed joker.</summary>
     public void SendJoker()
     {
-        var deck = Cards.cardDaks[0].cardDetails;
-        int index;
-        do
-            index = context.Random.Next(deck.Count);
-        while (deck[index].distributed || DeckLayout.IsPlaceholder(deck[index]) || DeckLayout.IsPrintedJoker(deck[index]));
+        var index = CardDraw.JokerIndex(Cards, context.Random);
         Room.Raise(TableEvents.SelectJoker(index));
         StateManager.instance?.SetJoker(0, index);
     }

@@ -41,17 +41,11 @@ public sealed partial class RummyAnimation
     {
         if (!table.IsHost)
             return;
-        var deck = rummyCards.cardDaks[0].cardDetails;
         var given = new HashSet<int>();
         foreach (var seat in players.Where(p => !p.IsEmpty))
         {
             GameDebug.Log("Giving turn card to: " + seat.UserId);
-            int index;
-            do
-                index = table.context.Random.Next(deck.Count);
-            while (deck[index].sprite is null || DeckLayout.IsJoker(deck[index]) || given.Contains(GetCardNumber(deck[index])));
-            given.Add(GetCardNumber(deck[index]));
-            table.Room.Raise(TableEvents.SetTurnCard(index, seat.UserId));
+            table.Room.Raise(TableEvents.SetTurnCard(CardDraw.TossIndex(rummyCards, table.context.Random, given), seat.UserId));
         }
         StartTask(SeatAfterToss());
     }

@@ -85,26 +85,8 @@ public sealed partial class RummyAnimation : Component
             card.distributed = DeckLayout.IsPlaceholder(card);
     }
 
-    /// <summary>
-    /// Draws a card: a uniform deck (the first at a two-player table) and a uniform index, again until
-    /// the record is in the closed deck and has a face. Null when no such record is left.
-    /// </summary>
-    public (int Deck, int Index, CardDetails Card)? Draw()
-    {
-        if (!rummyCards.cardDaks.Take(DeckCount).Any(d => d.cardDetails.Any(c => !c.distributed && c.sprite is not null)))
-            return null;
-        while (true)
-        {
-            var deck = DeckCount == 1 ? 0 : table.context.Random.Next(DeckCount);
-            var cards = rummyCards.cardDaks[deck].cardDetails;
-            var index = table.context.Random.Next(cards.Count);
-            if (!cards[index].distributed && cards[index].sprite is not null)
-            {
-                cards[index].distributed = true;
-                return (deck, index, cards[index]);
-            }
-        }
-    }
+    /// <summary>Draws a card from the closed deck for this table; null when none is left.</summary>
+    public (int Deck, int Index, CardDetails Card)? Draw() => CardDraw.Draw(rummyCards, DeckCount, table.context.Random);
 
     /// <summary>Two-player tables play from the first deck only.</summary>
     private int DeckCount => (table.Room.CurrentRoom?.MaxPlayers ?? 2) == 2 ? 1 : rummyCards.cardDaks.Count;

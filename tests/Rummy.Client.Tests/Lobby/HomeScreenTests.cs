@@ -104,6 +104,20 @@ public sealed class HomeScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Home_empties_the_round_history_a_table_left_behind()
+    {
+        var client = world.NewClient().SignedIn(account.Token, account.PlayerId).Start(ScreenManager.LOGIN_SCREEN);
+        var history = Rummy.Client.Results.RoundHistory.Ensure(client.Host);
+        history.AddData(new Rummy.Client.Results.WinningsData { details = [new Rummy.Client.Results.Details { uid = "7", name = "Asha" }] });
+        Assert.Single(history.Winnings);
+
+        client.Do(ScreenManager.LoadHome);
+        client.Frame();
+
+        Assert.Empty(history.Winnings);
+    }
+
+    [Fact]
     public void A_stored_token_without_a_player_id_goes_back_to_login()
     {
         var client = world.NewClient().SignedIn(account.Token, " ").Start(ScreenManager.HOME_SCREEN);

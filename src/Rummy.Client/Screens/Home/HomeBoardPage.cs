@@ -24,7 +24,12 @@ internal static class HomeBoardPage
             l.Padding = new Padding(10, 10, 10, 10);
             l.Spacing = 6;
         });
-        labels.rowTemplate = () => Row(list.Content);
+        var hint = Ui.Text(panel, "Hint", "Winners past the top three show here as tables are won.", new Rect(20, 20, 480, 60), 18, color: Palette.Muted).Node;
+        labels.rowTemplate = () =>
+        {
+            hint.SetActive(false);
+            return Row(list.Content);
+        };
         return page;
     }
 

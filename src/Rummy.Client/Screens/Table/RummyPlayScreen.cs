@@ -69,11 +69,14 @@ public static class RummyPlayScreen
     private static RummyAnimation BuildCentre(Node root, GameplayNetworkManager table, Node effects)
     {
         var centre = Placed(root, "Centre", new Rect(0, 0, 540, 960));
-        Text(centre, "JokerLabel", "Joker", new Rect(ClosedDeckPlace.X - 136, ClosedDeckPlace.Y - 64, 70, 22), 13, Gold, bold: true);
         var joker = Centered(centre, "JokerSlot", ClosedDeckPlace + new Vector2(-100, 0), TableCardSize);
         joker.Rotation = -90;
         var jokerPicture = Image(joker, "card/back");
         joker.SetActive(false);
+        // A tag on the joker card's lower edge, clear of the seats around it.
+        var tag = Placed(centre, "JokerLabel", new Rect(ClosedDeckPlace.X - 130, ClosedDeckPlace.Y + 18, 60, 18));
+        Image(tag, "ui/pill", new Color(0, 0, 0, 0.6f));
+        Text(tag, "Text", "JOKER", new Rect(0, 0, 60, 18), 11, Gold, bold: true);
         var deck = Centered(centre, "ClosedDeck", ClosedDeckPlace, TableCardSize);
         Image(deck, "card/back");
         deck.SetActive(false);

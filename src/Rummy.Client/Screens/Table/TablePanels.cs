@@ -37,8 +37,17 @@ public static class TablePanels
         Text(turnNotice, "Text", "Please wait for your turn.", new Rect(0, 0, 300, 56), 18, Paper, bold: true);
         BuildDropPrompt(root, table);
         BuildHistory(root, table);
-        var results = RoundResults.Create(root, new TableResults(table));
+        var resultsTable = new TableResults(table);
+        var results = RoundResults.Create(root, resultsTable);
         table.winningDataReceiver = results.AddWinningData;
+        HistoryGridView.Create(root, resultsTable);
+        var lastDeal = LastDealView.Create(root);
+        lastDeal.Node.SetActive(false);
+        ButtonNode(root, "LastDealButton", "Last deal", new Rect(8, 50, 92, 30), () =>
+        {
+            lastDeal.Node.SetAsLastSibling();
+            lastDeal.Node.SetActive(true);
+        }, Paper, 14);
     }
 
     private static Node BuildWaiting(Node root)

@@ -21,6 +21,13 @@ public sealed class TableScenarioTests
         Assert.DoesNotContain(results, r => r.Record.isDropped);
         Assert.Single(table.Sessions[0].animation.ShownCards);
         Assert.NotEmpty(table.Sessions[0].Node.GetComponentInChildren<Rummy.Client.Table.Pile.DiscardHistory>()!.discardHistoryDetails);
+        var roundResults = table.Sessions[0].Node.GetComponentInChildren<Rummy.Client.Results.RoundResults>()!;
+        Assert.True(table.PlayUntil(() => roundResults.Settled, 5));
+        var pointer = new Rummy.Platform.Testing.PointerDriver(table.Sessions[0].Host!);
+        pointer.Click(table.Sessions[0].Node.FindChild("LastDealButton")!);
+        var lastDeal = table.Sessions[0].Node.GetComponentInChildren<Rummy.Client.Results.LastDealPanel>()!;
+        Assert.True(lastDeal.Node.ActiveSelf);
+        Assert.Equal(2, lastDeal.lastDealContainer.ChildCount);
         TableInvariants.Check(table);
     }
 
