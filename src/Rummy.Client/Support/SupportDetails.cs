@@ -80,8 +80,12 @@ public sealed class SupportDetails : Component
             row.Destroy();
         foreach (var chat in response.Json["data"]["chats"].Items)
         {
-            var labels = commentBox().GetComponentsInChildren<Label>(includeInactive: true);
-            labels[0].Text = chat["user_id"].Text == StaffUserId ? "Admin" : "You";
+            var row = commentBox();
+            var staff = chat["user_id"].Text == StaffUserId;
+            // The staff's entries sit on the darker face, so a reader tells the two voices apart at a glance.
+            row.Color = staff ? Widgets.Palette.Card : Widgets.Palette.CardLight;
+            var labels = row.GetComponentsInChildren<Label>(includeInactive: true);
+            labels[0].Text = staff ? "Admin" : "You";
             labels[1].Text = chat["message"].Text;
         }
         commentScroll?.ScrollToBottom();
