@@ -40,7 +40,7 @@ public static class HomeScreen
         PrivateRoomPanel.Build(root, rooms, home);
         home.kycReminder = KycReminder(root);
         // Panels over the whole screen come last, so nothing of the pages or the footer is drawn or pressed over them.
-        foreach (var modal in root.Children.Where(n => n.Name is "Rejoin Panel" or "Help Panel").ToList())
+        foreach (var modal in root.Children.Where(n => n.Name.EndsWith(" Panel", StringComparison.Ordinal)).ToList())
             modal.SetAsLastSibling();
     }
 
