@@ -36,6 +36,9 @@ public sealed class HomeManager : Component
     /// <summary>Raised after the player's details have been written into the screen.</summary>
     public event Action? DetailsApplied;
 
+    /// <summary>Raised with the "player" object of every fetch of the details that the service accepted.</summary>
+    public event Action<JsonData>? PlayerReceived;
+
     public static HomeManager? instance => SingleInstance<HomeManager>.Instance;
 
     private ClientApp App => ClientApp.Of(Host!);
@@ -129,6 +132,7 @@ public sealed class HomeManager : Component
             RemindOfKyc();
         HomeDetails.ApplyPlayer(player, labels, App.Session, App.Preferences);
         DetailsApplied?.Invoke();
+        PlayerReceived?.Invoke(player);
         if (App.Rooms is { IsConnected: true } rooms)
         {
             rooms.SetLocalPlayerProperties(new Dictionary<string, object?> { [Table.PlayerPropertyKeys.Photo] = App.Preferences.GetString(PrefKeys.Photo) });

@@ -46,7 +46,7 @@ public sealed class HomeScreenTests : IAsyncLifetime
         Assert.Equal("Asha", client.Preferences.GetString(PrefKeys.Name));
         Assert.StartsWith(world.Settings.ImageBaseUrl, client.Preferences.GetString(PrefKeys.Photo));
         Assert.Equal("Step:one", labels.howToPlayLabels[0].Text);
-        Assert.Equal("Dravella Bank\nA/c 0042\n" + HomeDetails.CopyHint, labels.accountDetailsLabels.Single().Text);
+        Assert.All(labels.accountDetailsLabels, l => Assert.Equal("Dravella Bank\nA/c 0042\n" + HomeDetails.CopyHint, l.Text));
         Assert.Equal("", client.Preferences.GetString(PrefKeys.LastDeal));
     }
 
@@ -131,7 +131,8 @@ public sealed class HomeScreenTests : IAsyncLifetime
         var client = Home();
         var editor = client.Find<EditProfileManager>();
         var home = client.Find<HomeManager>();
-        client.Do(() => client.Find<FooterManager>().OnScreenSelect(2));
+        var footer = client.Find<FooterManager>();
+        client.Do(() => footer.OnScreenSelect(footer.screens.FindIndex(p => p.Name == Screens.Home.HomeScreen.ProfilePage)));
 
         editor.nameEditInput.Text = "Asha";
         Assert.False(editor.updateButton.ActiveSelf);

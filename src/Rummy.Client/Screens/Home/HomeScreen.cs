@@ -1,4 +1,6 @@
 using Rummy.Client.Lobby;
+using Rummy.Client.Screens.Support;
+using Rummy.Client.Screens.Wallet;
 using Rummy.Client.Widgets;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
@@ -6,7 +8,7 @@ using Rummy.Platform.Nodes;
 
 namespace Rummy.Client.Screens.Home;
 
-/// <summary>The "Home" screen: the player's header with balances, four pages and the footer that switches them.</summary>
+/// <summary>The "Home" screen: the player's header with balances, six pages and the footer that switches them.</summary>
 public static class HomeScreen
 {
     public const string LobbyPage = "Lobby Page";
@@ -28,15 +30,17 @@ public static class HomeScreen
         var pages = new List<Node>
         {
             HomeLobbyPage.Build(root, network, rooms, home),
+            WalletPage.Build(root, home),
             HomeBoardPage.Build(root, labels),
             HomeProfilePage.Build(root, home),
+            SupportPage.Build(root),
             HomeSettingsPage.Build(root, home),
         };
         Footer(root, pages);
         PrivateRoomPanel.Build(root, rooms, home);
         home.kycReminder = KycReminder(root);
         // Panels over the whole screen come last, so nothing of the pages or the footer is drawn or pressed over them.
-        foreach (var modal in root.Children.Where(n => n.Name is "Rejoin Panel" or "Help Panel").ToList())
+        foreach (var modal in root.Children.Where(n => n.Name.EndsWith(" Panel", StringComparison.Ordinal)).ToList())
             modal.SetAsLastSibling();
     }
 
@@ -58,12 +62,15 @@ public static class HomeScreen
     private static void Footer(Node root, List<Node> pages)
     {
         var bar = Ui.Panel(root, "Footer", new Rect(0, 872, 540, 88), Palette.Night);
-        string[] names = ["\u2660 Play", "\u2605 Leaders", "\u2665 Profile", "\u2699 Settings"];
+        string[] names = ["\u2660 Play", "\u20B9 Wallet", "\u2605 Leaders", "\u2665 Profile", "\u2709 Help", "\u2699 Settings"];
         var buttons = new List<Button>();
+        const float Width = 540f / 6;
         for (var i = 0; i < names.Length; i++)
         {
-            var node = Ui.Place(bar, names[i], new Rect(i * 135, 0, 135, 88));
-            Ui.Text(node, "Label", names[i], new Rect(0, 0, 135, 88), 20, bold: true, color: Palette.Muted);
+            var node = Ui.Place(bar, names[i], new Rect(i * Width, 0, Width, 88));
+            var (icon, caption) = (names[i][..1], names[i][2..]);
+            Ui.Text(node, "Icon", icon, new Rect(0, 8, Width, 40), 30, bold: true, color: Palette.Muted);
+            Ui.Text(node, "Label", caption, new Rect(0, 48, Width, 30), 17, bold: true, color: Palette.Muted);
             buttons.Add(node.AddComponent<Button>());
             node.RaycastTarget = true;
         }
