@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rummy.Rooms.Client.SignalR;
 
 namespace Rummy.RoomBench;
 
@@ -15,7 +16,7 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
     /// <summary>The first seconds of play, reported apart from the steady part.</summary>
     public double WarmupSeconds { get; init; } = 5;
 
-    public WireProtocol Protocol { get; init; } = WireProtocol.MessagePack;
+    public RoomHubProtocol Protocol { get; init; } = RoomHubProtocol.MessagePack;
 
     /// <summary>The room server process whose CPU time and memory are read, when given.</summary>
     public int? ServerPid { get; init; }
@@ -61,7 +62,7 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
         {
             Processes = Int(values, "processes", 1),
             WarmupSeconds = Real(values, "warmup", 5),
-            Protocol = values.TryGetValue("protocol", out var protocol) ? ParseProtocol(protocol) : WireProtocol.MessagePack,
+            Protocol = values.TryGetValue("protocol", out var protocol) ? ParseProtocol(protocol) : RoomHubProtocol.MessagePack,
             ServerPid = values.ContainsKey("server-pid") ? Int(values, "server-pid", 0) : null,
             Part = values.ContainsKey("part") ? Int(values, "part", 0) : null,
             PartOutput = values.GetValueOrDefault("part-output"),
@@ -97,10 +98,10 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
         _ => throw new ArgumentException($"--transport is \"inprocess\" or \"signalr\", not \"{text}\"."),
     };
 
-    private static WireProtocol ParseProtocol(string text) => text.ToLowerInvariant() switch
+    private static RoomHubProtocol ParseProtocol(string text) => text.ToLowerInvariant() switch
     {
-        "json" => WireProtocol.Json,
-        "messagepack" => WireProtocol.MessagePack,
+        "json" => RoomHubProtocol.Json,
+        "messagepack" => RoomHubProtocol.MessagePack,
         _ => throw new ArgumentException($"--protocol is \"json\" or \"messagepack\", not \"{text}\"."),
     };
 

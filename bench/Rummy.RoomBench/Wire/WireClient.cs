@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
 using Rummy.Platform.Rooms;
+using Rummy.Rooms.Client.SignalR;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Values;
 
@@ -28,7 +29,7 @@ public sealed class WireClient : IAsyncDisposable
     private long steadyReceived;
     private long outOfOrder;
 
-    public WireClient(Uri server, string userId, WireProtocol protocol, PlayClock clock, int roomSize, int expectedReceipts)
+    public WireClient(Uri server, string userId, RoomHubProtocol protocol, PlayClock clock, int roomSize, int expectedReceipts)
     {
         UserId = userId;
         this.clock = clock;
@@ -42,7 +43,7 @@ public sealed class WireClient : IAsyncDisposable
             http.SkipNegotiation = true;
             http.AccessTokenProvider = () => Task.FromResult<string?>("bench");
         });
-        if (protocol == WireProtocol.MessagePack)
+        if (protocol == RoomHubProtocol.MessagePack)
             builder.AddMessagePackProtocol();
         else
             builder.AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions));

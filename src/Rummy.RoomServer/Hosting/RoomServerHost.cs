@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.SignalR;
 using Rummy.Platform.Timing;
 using Rummy.RoomServer.Hubs;
 using Rummy.RoomServer.Identity;
@@ -20,6 +21,8 @@ public static class RoomServerHost
         builder.Services.Configure<RoomServerOptions>(builder.Configuration.GetSection(RoomServerOptions.Section));
         builder.Services.AddSingleton(new RoomService(clock ?? new RealClock()));
         builder.Services.AddHostedService<SweepService>();
+        builder.Services.AddSingleton<RoomLifetimeManager>();
+        builder.Services.AddSingleton<HubLifetimeManager<RoomHub>>(services => services.GetRequiredService<RoomLifetimeManager>());
         if (authenticator is not null)
             builder.Services.AddSingleton(authenticator);
         else
@@ -31,7 +34,8 @@ public static class RoomServerHost
                 hub.ClientTimeoutInterval = TimeSpan.FromSeconds(options.ClientTimeoutSeconds);
                 hub.MaximumReceiveMessageSize = 2 * RoomValueCodecLimit;
             })
-            .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions));
+            .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions))
+            .AddMessagePackProtocol();
 
         var app = builder.Build();
         if (app.Services.GetService<IRoomAuthenticator>() is null)
