@@ -19,6 +19,7 @@ public static class RoomServerHost
         var builder = WebApplication.CreateBuilder(args);
         var options = builder.Configuration.GetSection(RoomServerOptions.Section).Get<RoomServerOptions>() ?? new RoomServerOptions();
         builder.Services.Configure<RoomServerOptions>(builder.Configuration.GetSection(RoomServerOptions.Section));
+        builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = options.InlineSocketScheduling);
         builder.Services.AddSingleton(new RoomService(clock ?? new RealClock()));
         builder.Services.AddHostedService<SweepService>();
         builder.Services.AddSingleton<RoomLifetimeManager>();

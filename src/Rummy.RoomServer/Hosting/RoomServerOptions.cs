@@ -26,6 +26,12 @@ public sealed class RoomServerOptions
     /// <summary>Requests per second one connection may keep up; the rest are refused with TooManyRequests.</summary>
     public double RequestsPerSecond { get; set; } = 200;
 
+    /// <summary>
+    /// Run socket continuations on the I/O threads instead of queueing each to the thread pool. Safe here
+    /// because nothing on the request or fan-out path blocks; it saves a thread hop per read and write.
+    /// </summary>
+    public bool InlineSocketScheduling { get; set; } = true;
+
     /// <summary>Messages queued for one connection beyond which it is cut off as too slow.</summary>
     public int MaxQueuedMessages { get; set; } = 20000;
 }
