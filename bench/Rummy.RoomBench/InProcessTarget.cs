@@ -8,7 +8,7 @@ using Rummy.Rooms.Identity;
 namespace Rummy.RoomBench;
 
 /// <summary>One in-process room service shared by every bench client, as the desktop program embeds it.</summary>
-public sealed class InProcessTarget : IAsyncDisposable
+public sealed class InProcessTarget
 {
     private readonly InProcessRoomService service = new(new RealClock(), new DevelopmentRoomAuthenticator());
 
@@ -22,11 +22,5 @@ public sealed class InProcessTarget : IAsyncDisposable
     {
         using var process = Process.GetCurrentProcess();
         return Task.FromResult<long?>(process.PeakWorkingSet64);
-    }
-
-    public ValueTask DisposeAsync()
-    {
-        service.Dispose();
-        return ValueTask.CompletedTask;
     }
 }

@@ -26,7 +26,7 @@ try
         wire.Print(Console.Out);
         return 0;
     }
-    await using var target = new InProcessTarget();
+    var target = new InProcessTarget();
     var report = await new BenchRun(options, target).RunAsync();
     report.Print(Console.Out);
     return 0;

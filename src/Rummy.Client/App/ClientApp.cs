@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Rummy.Client.Records;
 using Rummy.Client.Screens;
+using Rummy.Platform.Audio;
+using Rummy.Platform.Device;
 using Rummy.Platform.Hosting;
 using Rummy.Platform.Nodes;
 using Rummy.Platform.Preferences;
@@ -17,12 +19,15 @@ public sealed class ClientApp
 {
     private static readonly ConditionalWeakTable<GameHost, ClientApp> ByHost = [];
 
-    private ClientApp(GameHost host, PreferencesStore preferences, IWebClient webClient)
+    private ClientApp(GameHost host, PreferencesStore preferences, IWebClient webClient, ClientSession session, ClientStartOptions options)
     {
+        Audio = options.Audio;
+        Vibration = options.Vibration;
         Host = host;
         Preferences = preferences;
         WebClient = webClient;
-        Backend = new BackendApi(webClient, new GameManagerRoots(), new StoredToken(preferences));
+        Session = session;
+        Backend = new BackendApi(webClient, session, new StoredToken(preferences));
     }
 
     public GameHost Host { get; }
@@ -30,6 +35,13 @@ public sealed class ClientApp
     public PreferencesStore Preferences { get; }
 
     public IWebClient WebClient { get; }
+
+    /// <summary>This client's web roots, player values and balances.</summary>
+    public ClientSession Session { get; }
+
+    public IAudioOutput Audio { get; }
+
+    public IVibration Vibration { get; }
 
     /// <summary>The web service's calls, with this client's token.</summary>
     public BackendApi Backend { get; }
@@ -42,11 +54,10 @@ public sealed class ClientApp
         options ??= new ClientStartOptions();
         if (ByHost.TryGetValue(host, out _))
             throw new InvalidOperationException("A client is already running on this host.");
-        if (options.Settings is { } settings)
-            GameManager.Configure(settings);
-        var app = new ClientApp(host, preferences, webClient);
+        var app = new ClientApp(host, preferences, webClient, new ClientSession(options.Settings), options);
         ByHost.Add(host, app);
         app.Loader = LoaderController.Create(host.OverlayLayer);
+        AudioManager.Create(host.ScreenLayer);
         app.RegisterScreen(ScreenManager.INITIAL_SCREEN, InitialScreen.Build);
         app.RegisterScreen(ScreenManager.LOGIN_SCREEN, root => PlaceholderScreen.Build(root, ScreenManager.LOGIN_SCREEN));
         app.RegisterScreen(ScreenManager.HOME_SCREEN, root => PlaceholderScreen.Build(root, ScreenManager.HOME_SCREEN));
@@ -55,6 +66,9 @@ public sealed class ClientApp
         host.Screens.Load(options.FirstScreen);
         return app;
     }
+
+    /// <summary>The client running on <paramref name="host"/>, or null for a bare host (a view tested alone).</summary>
+    public static ClientApp? Find(GameHost host) => ByHost.TryGetValue(host, out var app) ? app : null;
 
     /// <summary>The client running on <paramref name="host"/>.</summary>
     public static ClientApp Of(GameHost host) =>

@@ -1,9 +1,12 @@
+using Rummy.Platform.Audio;
+using Rummy.Platform.Device;
+
 namespace Rummy.Client.App;
 
 /// <summary>How <see cref="ClientApp.Start"/> sets a client up.</summary>
 public sealed record ClientStartOptions
 {
-    /// <summary>The web roots to put in <see cref="GameManager"/>; null keeps the ones it holds.</summary>
+    /// <summary>The web roots of the client's session; null takes the in-process service's.</summary>
     public ClientSettings? Settings { get; init; }
 
     /// <summary>The screen opened first; the game starts at "Initial".</summary>
@@ -11,4 +14,10 @@ public sealed record ClientStartOptions
 
     /// <summary>Registers further screens (a developer's sandbox, say) before the first one is loaded.</summary>
     public Action<ClientApp>? RegisterScreens { get; init; }
+
+    /// <summary>Where sounds play; headless clients stay silent.</summary>
+    public IAudioOutput Audio { get; init; } = SilentAudioOutput.Instance;
+
+    /// <summary>How the device vibrates; headless clients don't.</summary>
+    public IVibration Vibration { get; init; } = NoVibration.Instance;
 }

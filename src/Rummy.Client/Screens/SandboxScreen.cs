@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rummy.Client.Cards;
 using Rummy.Client.Cards.Hand;
+using Rummy.Client.Settings;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Hosting;
@@ -34,13 +35,13 @@ public static class SandboxScreen
 
     private static void Build(Node root, Random random, PreferencesStore preferences)
     {
-        new Node("Felt", root) { StretchToParent = true }.AddComponent<Picture>(p => p.Sprite = new Sprite("table/felt"));
+        new Node("Felt", root) { StretchToParent = true }.AddComponent<Picture>(p => p.Sprite = new Sprite(DisplayPrefs.Theme(preferences).FeltSprite));
         Text(root, "Title", "Rummy sandbox", new Rect(0, 26, 540, 40), 28, Color.White, bold: true);
         Text(root, "Help", "Drag cards between groups. Tap cards to select them, then press Group.", new Rect(30, 70, 480, 44), 16, Paper);
 
         var set = RummyCards.CreateStandard(2);
         var jokerCard = DrawJokerCard(set, random);
-        ShowJokerCard(root, jokerCard);
+        ShowJokerCard(root, jokerCard, preferences);
 
         var hand = BuildHand(root, preferences);
         var groups = hand.groups;
@@ -79,13 +80,14 @@ public static class SandboxScreen
         return dealt;
     }
 
-    private static void ShowJokerCard(Node root, CardDetails jokerCard)
+    private static void ShowJokerCard(Node root, CardDetails jokerCard, PreferencesStore preferences)
     {
+        var theme = DisplayPrefs.Theme(preferences);
         var size = new Vector2(96, 134);
         var face = new Node("JokerCard", root) { Size = size, LocalPosition = new Vector2(-30, -170), Rotation = -90 };
-        face.AddComponent<Picture>(p => p.Sprite = jokerCard.sprite);
+        face.AddComponent<Picture>(p => p.Sprite = DisplayPrefs.FaceSprite(jokerCard.sprite, preferences));
         var deck = new Node("ClosedDeck", root) { Size = size, LocalPosition = new Vector2(38, -170) };
-        deck.AddComponent<Picture>(p => p.Sprite = new Sprite("card/back"));
+        deck.AddComponent<Picture>(p => p.Sprite = new Sprite(theme.CardBackSprite));
         Text(root, "JokerText", "Joker: " + jokerCard.groupNumber, new Rect(170, 388, 200, 28), 19, Color.White, bold: true);
     }
 

@@ -1,4 +1,5 @@
 using Rummy.Client.App;
+using Rummy.Client.Settings;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Nodes;
@@ -12,6 +13,7 @@ internal static class ScreenBackdrop
     {
         root.AddComponent<ScreenRotator>();
         var felt = new Node("Background", root) { StretchToParent = true };
-        felt.AddComponent<Picture>(p => p.Sprite = new Sprite("table/felt"));
+        var theme = ClientApp.Find(root.Host!) is { } app ? DisplayPrefs.Theme(app.Preferences) : TableTheme.All[0];
+        felt.AddComponent<Picture>(p => p.Sprite = new Sprite(theme.FeltSprite));
     }
 }

@@ -1,6 +1,9 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Rummy.Desktop.Audio;
 using Rummy.Desktop.CommandLine;
+using Rummy.Desktop.Diagnostics;
 using Rummy.Desktop.Rendering;
 using Rummy.Desktop.Sprites;
 using Rummy.Platform.Diagnostics;
@@ -19,8 +22,15 @@ public sealed class DesktopWindow : IDisposable
 {
     private static readonly RlColor Bars = new(8, 12, 10, 255);
 
+    /// <summary>Longest wait for a screen at rest before a screenshot is taken anyway: some screens never rest.</summary>
+    private const double RestPatienceSeconds = 5;
+
     private readonly LaunchOptions options;
+    private readonly StopSignal stop;
+    private readonly string shotFolder;
     private readonly RealClock clock = new();
+    private readonly FrameStats frameTimes = new();
+    private readonly FrameStats frameWork = new();
     private readonly GameHost host;
     private readonly FontLibrary fonts;
     private readonly SpriteLibrary sprites;
@@ -28,11 +38,18 @@ public sealed class DesktopWindow : IDisposable
     private readonly DrawListBuilder builder = new();
     private readonly WindowInput input;
     private readonly IDisposable session;
+    private readonly RaylibAudioOutput audio;
+    private readonly WindowShake shake;
     private int frameRate;
+    private string? restingScreen;
+    private double? shotAskedAt;
 
-    public DesktopWindow(LaunchOptions options)
+    /// <param name="shotFolder">Where F12 saves screenshots when no --screenshot file is given.</param>
+    public DesktopWindow(LaunchOptions options, StopSignal stop, string shotFolder)
     {
         this.options = options;
+        this.stop = stop;
+        this.shotFolder = shotFolder;
         host = new GameHost(clock);
         OpenWindow();
         fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Fonts"));
@@ -40,34 +57,62 @@ public sealed class DesktopWindow : IDisposable
         painter = new DrawListPainter(sprites, fonts);
         input = new WindowInput(host.Input);
         host.OrientationChanged += TurnWindow;
-        session = ScreenCatalog.Start(host, options);
+        audio = RaylibAudioOutput.Open();
+        shake = new WindowShake(clock, () => Raylib.IsWindowFocused());
+        session = ScreenCatalog.Start(host, options, audio, shake);
     }
 
-    /// <summary>Runs until the window is closed or the screenshot is taken; returns the process exit code.</summary>
+    /// <summary>Runs until the window is closed, a stop signal arrives or the screenshot is taken; returns the process exit code.</summary>
     public int Run()
     {
-        while (!Raylib.WindowShouldClose())
+        int? exitCode = null;
+        while (exitCode is null)
         {
-            KeepFrameRate();
-            var letterbox = Letterbox.Fit(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), host.Root.Size);
-            input.Feed(letterbox);
-            host.RunFrame();
-            Raylib.BeginDrawing();
-            Draw(letterbox);
-            var outcome = CaptureIfDue();
-            Raylib.EndDrawing();
-            if (outcome is { } exitCode)
-                return exitCode;
+            if (Raylib.WindowShouldClose())
+                exitCode = 0;
+            else if (stop.Received is { } signal)
+            {
+                Console.WriteLine($"Stopping on {signal}.");
+                exitCode = 0;
+            }
+            else
+                exitCode = RunFrame();
         }
-        return 0;
+        if (options.FrameStats)
+        {
+            Console.WriteLine(frameTimes.Summary("Frame time"));
+            Console.WriteLine(frameWork.Summary("Frame work (input, update, draw)"));
+        }
+        return exitCode.Value;
     }
 
     public void Dispose()
     {
         session.Dispose();
+        audio.Dispose();
         sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private int? RunFrame()
+    {
+        var started = Stopwatch.GetTimestamp();
+        frameTimes.Mark(started);
+        KeepFrameRate();
+        var letterbox = Letterbox.Fit(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), host.Root.Size);
+        input.Feed(letterbox);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            shotAskedAt ??= clock.Now;
+        host.RunFrame();
+        audio.Update();
+        var resting = NoteRest();
+        Raylib.BeginDrawing();
+        Draw(letterbox with { Offset = letterbox.Offset + shake.Offset() });
+        var outcome = CaptureIfDue(resting);
+        frameWork.Add((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        Raylib.EndDrawing();
+        return outcome;
     }
 
     /// <summary>Textures first asked for in this frame are painted at once and the frame drawn again, so nothing pops in late.</summary>
@@ -87,17 +132,42 @@ public sealed class DesktopWindow : IDisposable
         painter.Paint(ops, letterbox);
     }
 
-    private int? CaptureIfDue()
+    /// <summary>A screen is at rest when nothing moves and nothing is pressed; the first such frame of each screen is logged.</summary>
+    private bool NoteRest()
     {
-        if (options.ScreenshotPath is not { } path || clock.Now < options.ScreenshotAfterSeconds || host.FrameCount < 2)
-            return null;
+        var resting = host.FrameCount >= 2 && host.IsIdle && !host.Input.IsPointerDown && host.Screens.Current is not null;
+        if (resting && restingScreen != host.Screens.Current)
+        {
+            restingScreen = host.Screens.Current;
+            GameDebug.Log($"Screen at rest || {restingScreen} || frame {host.FrameCount} at {clock.Now:0.00} s");
+        }
+        return resting;
+    }
+
+    /// <summary>The timed screenshot (then exit) or one asked for with F12, each at the first frame at rest.</summary>
+    private int? CaptureIfDue(bool resting)
+    {
+        if (options.ScreenshotPath is { } path && clock.Now >= options.ScreenshotAfterSeconds && Ready(options.ScreenshotAfterSeconds, resting))
+            return Save(path, resting) ? 0 : 1;
+        if (shotAskedAt is { } asked && Ready(asked, resting))
+        {
+            shotAskedAt = null;
+            Save(options.ScreenshotPath ?? Path.Combine(shotFolder, $"rummy-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), resting);
+        }
+        return null;
+    }
+
+    private bool Ready(double since, bool resting) => host.FrameCount >= 2 && (resting || clock.Now >= since + RestPatienceSeconds);
+
+    private bool Save(string path, bool resting)
+    {
         if (ScreenCapture.SavePng(path) is { } error)
         {
             Console.Error.WriteLine(error);
-            return 1;
+            return false;
         }
-        GameDebug.Log($"Screenshot saved || {Path.GetFullPath(path)} || {host.FrameCount} frames in {clock.Now:0.00} s");
-        return 0;
+        Console.WriteLine($"Screenshot saved || {Path.GetFullPath(path)} || {host.FrameCount} frames in {clock.Now:0.00} s{(resting ? "" : " || the screen was still moving")}");
+        return true;
     }
 
     private Platform.Nodes.Node? PressedNode() =>
@@ -119,6 +189,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         var size = WindowSizing.Initial(host.Root.Size, 0, 0);
         Raylib.InitWindow((int)size.X, (int)size.Y, "Rummy");
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException(DisplayCheck.Explain("the window could not be opened on it"));
         var monitor = Raylib.GetCurrentMonitor();
         var fitted = WindowSizing.Initial(host.Root.Size, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (fitted != size)

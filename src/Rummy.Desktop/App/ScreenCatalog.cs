@@ -3,6 +3,8 @@ using Rummy.Client.Screens;
 using Rummy.Desktop.CommandLine;
 using Rummy.Desktop.Services;
 using Rummy.Desktop.Showcase;
+using Rummy.Platform.Audio;
+using Rummy.Platform.Device;
 using Rummy.Platform.Hosting;
 using Rummy.Platform.Preferences;
 using Rummy.Platform.Web;
@@ -13,7 +15,7 @@ namespace Rummy.Desktop.App;
 public static class ScreenCatalog
 {
     /// <summary>Returns what must be disposed when the window closes.</summary>
-    public static IDisposable Start(GameHost host, LaunchOptions options)
+    public static IDisposable Start(GameHost host, LaunchOptions options, IAudioOutput audio, IVibration vibration)
     {
         var preferences = new PreferencesStore(options.PreferencesFolder ?? PreferencesStore.UserFolder());
         // The developer screens make no web calls, so they open without a service behind them.
@@ -23,6 +25,8 @@ public static class ScreenCatalog
         {
             Settings = service?.Settings,
             FirstScreen = FirstScreen(options),
+            Audio = audio,
+            Vibration = vibration,
             RegisterScreens = _ => RegisterDeveloperScreens(host, preferences, options),
         });
         return new Session(web, service);

@@ -23,12 +23,15 @@ public sealed class WindowInput(InputSystem input)
     public void Feed(Letterbox letterbox)
     {
         var position = letterbox.ToLogical(Raylib.GetMousePosition());
-        if (last != position)
+        // The window only tells where the pointer ended the frame: movement that came with a release is
+        // reported with the release, so a tap followed by a quick move away stays a tap.
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (last != position && !released)
             input.PointerMove(position);
         last = position;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             input.PointerDown(position);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (released)
             input.PointerUp(position);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)

@@ -9,6 +9,8 @@ namespace Rummy.Desktop.CommandLine;
 /// the embedded web service then keeps its data under it too.</param>
 /// <param name="WebServiceUrl">The root of a separate web service, or null to host one in this process.</param>
 /// <param name="Seed">Makes the sandbox deal the same hands on every run, or null for fresh ones.</param>
+/// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
+/// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -16,7 +18,9 @@ public sealed record LaunchOptions(
     double ScreenshotAfterSeconds = 0,
     string? PreferencesFolder = null,
     Uri? WebServiceUrl = null,
-    int? Seed = null)
+    int? Seed = null,
+    bool Verbose = false,
+    bool FrameStats = false)
 {
     /// <summary>Seconds waited before a screenshot when --after is not given.</summary>
     public const double DefaultScreenshotDelay = 3;

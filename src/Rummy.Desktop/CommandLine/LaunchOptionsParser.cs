@@ -6,16 +6,23 @@ namespace Rummy.Desktop.CommandLine;
 public static class LaunchOptionsParser
 {
     public const string Usage = """
-        Usage: Rummy.Desktop [--sandbox [--seed N] | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR] [--web-service URL]
+        Usage: dotnet run --project src/Rummy.Desktop -- [switches]
+               Rummy.Desktop [--sandbox [--seed N] | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR]
+                             [--web-service URL] [--verbose] [--frame-stats]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
           --showcase           open a screen of every element kind (to check drawing)
-          --screenshot FILE    save the window as a PNG and exit
+          --screenshot FILE    save the window as a PNG once the screen is at rest, and exit
           --after SECONDS      seconds to run before the screenshot (default 3)
-          --prefs DIR          keep preferences (and the embedded service's data) in DIR
+          --prefs DIR          keep preferences, the log and the embedded service's data in DIR
           --web-service URL    use the web service at URL instead of hosting one in-process
+          --verbose            write debug lines to this console instead of the log file
+          --frame-stats        at exit, print frame times (p50, p99, max) of the run
           --help               show this text
+
+        F12 saves a screenshot at any time (to FILE, or to the Screenshots folder beside the log).
+        Ctrl+C or SIGTERM closes the program cleanly.
         """;
 
     public static ParseOutcome Parse(IReadOnlyList<string> args)
@@ -57,6 +64,12 @@ public static class LaunchOptionsParser
                     if (!TryValue(args, ref i, out var seedText) || !int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                         return ParseOutcome.Failure("--seed needs a whole number.");
                     options = options with { Seed = seed };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
+                case "--frame-stats":
+                    options = options with { FrameStats = true };
                     break;
                 case "--web-service":
                     if (!TryValue(args, ref i, out var url))

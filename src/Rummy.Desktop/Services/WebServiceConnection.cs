@@ -1,3 +1,5 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Rummy.Client.App;
 using Rummy.Desktop.CommandLine;
 using Rummy.WebService;
@@ -43,7 +45,7 @@ public sealed class WebServiceConnection : IDisposable
             $"--Wallet:StartingDepositBalance={StartingDepositBalance}",
             "--Logging:LogLevel:Default=Warning",
         ];
-        var service = WebServiceApp.StartAsync(args).GetAwaiter().GetResult();
+        var service = WebServiceApp.StartAsync(args, builder => builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>()).GetAwaiter().GetResult();
         var settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl);
         Console.WriteLine($"Web service on {service.Root}; sign-in codes go to {outbox}");
         return new WebServiceConnection(settings, service);

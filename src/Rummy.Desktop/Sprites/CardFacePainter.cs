@@ -18,10 +18,11 @@ public static class CardFacePainter
         CardBlank(ctx, face.Joker ? JokerPaper : Paper);
         if (face.Joker)
             JokerFrame(ctx);
-        Corner(ctx, face, new Vector2(12 * u, 14 * u), 0);
-        Corner(ctx, face, new Vector2(ctx.Width - 12 * u, ctx.Height - 14 * u), 180);
+        var (inset, index) = face.Large ? (new Vector2(14 * u, 19 * u), 1.45f) : (new Vector2(12 * u, 14 * u), 1f);
+        Corner(ctx, face, inset, 0, index);
+        Corner(ctx, face, new Vector2(ctx.Width, ctx.Height) - inset, 180, index);
         if (face.Rank == "A")
-            ctx.Fonts.DrawGlyphCentered(false, face.Suit.Codepoint, new Vector2(ctx.Width / 2, ctx.Height / 2), 40 * u, face.Suit.Ink);
+            ctx.Fonts.DrawGlyphCentered(false, face.Suit.Codepoint, new Vector2(ctx.Width / 2, ctx.Height / 2), 40 * u, face.Ink);
         else if (face.IsCourt)
             CourtPanel(ctx, face);
         else
@@ -39,16 +40,17 @@ public static class CardFacePainter
         PaintKit.RoundedRect(PaintKit.Inset(rect, 1.1f * u), 6 * u, paper);
     }
 
-    private static void Corner(PaintContext ctx, CardFaceKey face, Vector2 at, float rotation)
+    /// <summary>The rank and suit in a corner; <paramref name="index"/> enlarges them for large-card mode.</summary>
+    private static void Corner(PaintContext ctx, CardFaceKey face, Vector2 at, float rotation, float index)
     {
-        var u = ctx.Unit;
-        var ink = face.Suit.Ink;
+        var u = ctx.Unit * index;
+        var ink = face.Ink;
         Rlgl.PushMatrix();
         Rlgl.Translatef(at.X, at.Y, 0);
         Rlgl.Rotatef(rotation, 0, 0, 1);
         var rankHeight = 17 * u;
         if (face.Rank == "10")
-            TenIndex(ctx, rankHeight, ink);
+            TenIndex(ctx, u, rankHeight, ink);
         else
             ctx.Fonts.DrawGlyphCentered(true, face.Rank[0], Vector2.Zero, rankHeight, ink);
         ctx.Fonts.DrawGlyphCentered(false, face.Suit.Codepoint, new Vector2(0, 19 * u), 13 * u, ink);
@@ -56,9 +58,8 @@ public static class CardFacePainter
     }
 
     /// <summary>"10" squeezed into the width of one index letter.</summary>
-    private static void TenIndex(PaintContext ctx, float height, Color ink)
+    private static void TenIndex(PaintContext ctx, float u, float height, Color ink)
     {
-        var u = ctx.Unit;
         Rlgl.PushMatrix();
         Rlgl.Scalef(0.78f, 1, 1);
         ctx.Fonts.DrawGlyphCentered(true, '1', new Vector2(-5.6f * u, 0), height, ink);
@@ -76,14 +77,14 @@ public static class CardFacePainter
         {
             var at = new Vector2(area.X + spot.X * area.Width, area.Y + spot.Y * area.Height);
             var flipped = spot.Y > 0.5f;
-            ctx.Fonts.DrawGlyphCentered(false, face.Suit.Codepoint, at, pip, face.Suit.Ink, flipped ? 180 : 0);
+            ctx.Fonts.DrawGlyphCentered(false, face.Suit.Codepoint, at, pip, face.Ink, flipped ? 180 : 0);
         }
     }
 
     private static void CourtPanel(PaintContext ctx, CardFaceKey face)
     {
         var u = ctx.Unit;
-        var ink = face.Suit.Ink;
+        var ink = face.Ink;
         var panel = new Rectangle(24 * u, 22 * u, 52 * u, ctx.Height - 44 * u);
         var wash = face.Suit.IsRed ? PaintKit.Rgb(0xFCE9EA) : PaintKit.Rgb(0xE8ECF4);
         PaintKit.RoundedRect(panel, 5 * u, wash);

@@ -3,23 +3,35 @@ using Raylib_cs;
 
 namespace Rummy.Desktop.Sprites;
 
-/// <summary>Paints "table/felt": green baize lit from the middle, with grain and a dark vignette.</summary>
+/// <summary>Paints the table cloth of a theme: baize lit from the middle, with grain and a dark vignette.</summary>
 public static class FeltPainter
 {
-    private static readonly Color Lit = PaintKit.Rgb(0x1F8049);
-    private static readonly Color Shade = PaintKit.Rgb(0x0A3F22);
+    /// <summary>The cloths by theme: the lit middle, the shaded edge and the faint ring drawn on the cloth.</summary>
+    public static readonly IReadOnlyDictionary<string, (int Lit, int Shade, int Ring)> Cloths = new Dictionary<string, (int, int, int)>
+    {
+        ["table/felt"] = (0x1F8049, 0x0A3F22, 0x8FD3A8),
+        ["table/felt/royal"] = (0x2358A8, 0x0C2350, 0x9CC0F0),
+        ["table/felt/maroon"] = (0x8C2332, 0x3D0A12, 0xF0A0AC),
+        ["table/felt/midnight"] = (0x2B3440, 0x0E1116, 0xA8B8C8),
+    };
 
-    public static void Paint(PaintContext ctx)
+    public static Action<PaintContext> For(string key)
+    {
+        var (lit, shade, ring) = Cloths[key];
+        return ctx => Paint(ctx, PaintKit.Rgb(lit), PaintKit.Rgb(shade), PaintKit.Rgb(ring, 28));
+    }
+
+    private static void Paint(PaintContext ctx, Color lit, Color shade, Color ring)
     {
         var w = ctx.Width;
         var h = ctx.Height;
-        Raylib.DrawRectangle(0, 0, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h), Shade);
+        Raylib.DrawRectangle(0, 0, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h), shade);
         var center = new Vector2(w / 2, h * 0.45f);
         var reach = new Vector2(w, h).Length() * 0.62f;
-        Raylib.DrawCircleGradient((int)center.X, (int)center.Y, reach, Lit, Shade);
+        Raylib.DrawCircleGradient((int)center.X, (int)center.Y, reach, lit, shade);
         Grain(ctx);
         Vignette(w, h);
-        Raylib.DrawEllipseLines((int)(w / 2), (int)(h * 0.45f), w * 0.42f, h * 0.2f, PaintKit.Rgb(0x8FD3A8, 28));
+        Raylib.DrawEllipseLines((int)(w / 2), (int)(h * 0.45f), w * 0.42f, h * 0.2f, ring);
     }
 
     /// <summary>Tiny light and dark specks from a fixed seed: the same cloth every run.</summary>

@@ -7,9 +7,7 @@ public static class SpritePainters
     private static readonly Dictionary<string, Action<PaintContext>> Named = new()
     {
         ["card/joker"] = PrintedJokerPainter.Paint,
-        ["card/back"] = CardBackPainter.Paint,
         ["card/joker-mark"] = JokerMarkPainter.Paint,
-        ["table/felt"] = FeltPainter.Paint,
         ["ui/panel"] = InterfacePainters.Panel,
         ["ui/button"] = InterfacePainters.Button,
         ["ui/pill"] = InterfacePainters.Pill,
@@ -23,10 +21,14 @@ public static class SpritePainters
     {
         if (Named.TryGetValue(key, out var painter))
             return painter;
+        if (FeltPainter.Cloths.ContainsKey(key))
+            return FeltPainter.For(key);
+        if (CardBackPainter.Backs.ContainsKey(key))
+            return CardBackPainter.For(key);
         var face = CardFaceKey.TryParse(key);
         return face is null ? null : ctx => CardFacePainter.Paint(ctx, face);
     }
 
     /// <summary>Texture pixels painted per screen pixel: shapes are drawn large and filtered down for smooth edges.</summary>
-    public static float Supersampling(string key) => key == "table/felt" ? 1f : 2f;
+    public static float Supersampling(string key) => FeltPainter.Cloths.ContainsKey(key) ? 1f : 2f;
 }

@@ -7,7 +7,13 @@ namespace Rummy.Platform.Diagnostics;
 public static class GameDebug
 {
     private static readonly object Gate = new();
-    private static readonly List<IDebugSink> Sinks = [new ConsoleDebugSink()];
+
+    // Declared before the list that starts with it: static fields are set in the order written.
+    private static readonly IDebugSink DefaultSink = new ConsoleDebugSink();
+    private static readonly List<IDebugSink> Sinks = [DefaultSink];
+
+    /// <summary>The sink every process starts with; a program that logs elsewhere removes it.</summary>
+    public static IDebugSink ConsoleSink => DefaultSink;
 
     public static void Log(string message, object? context = null) => Write(DebugLevel.Info, message, context);
 

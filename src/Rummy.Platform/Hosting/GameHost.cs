@@ -101,6 +101,9 @@ public sealed class GameHost
 
     public event Action<ScreenOrientation>? OrientationChanged;
 
+    /// <summary>No tween runs and no task waits: what a window waits for before it takes a picture of a screen at rest.</summary>
+    public bool IsIdle => Tweens.Count == 0 && Tasks.Count == 0;
+
     /// <summary>Receives errors thrown by components, tasks, tweens and dispatched items; by default logs them.</summary>
     public Action<Exception> FaultHandler { get; set; }
 

@@ -5,7 +5,8 @@ namespace Rummy.Platform.Input;
 
 /// <summary>
 /// One press of the pointer from down to up: who was pressed, whether it became a drag, and the
-/// notifications in their order (up, click when no drag happened, drop, end-drag).
+/// notifications in their order (up, click when no drag happened, drop, end-drag). A drag begins
+/// only when the pointer moves past the threshold while pressed.
 /// </summary>
 internal sealed class PointerGesture(InputSystem input)
 {
@@ -55,7 +56,11 @@ internal sealed class PointerGesture(InputSystem input)
     {
         if (!IsDown)
             return;
-        Move(position);
+        // A release reported beyond the press point ends a tap; only movement while pressed starts a drag.
+        if (data.IsDragging)
+            Move(position);
+        else
+            input.PointerPosition = position;
         IsDown = false;
         data.Delta = Vector2.Zero;
         var hovered = input.HitTest(position);

@@ -12,6 +12,9 @@ internal sealed class TaskRunner(GameHost host)
 {
     private readonly List<TaskHandle> running = [];
 
+    /// <summary>Tasks started and not yet ended.</summary>
+    public int Count => running.Count;
+
     public TaskHandle Start(IEnumerator routine)
     {
         var handle = new TaskHandle(routine);

@@ -47,12 +47,14 @@ public sealed class PointerDriver(GameHost host)
     }
 
     /// <summary>Releases the pointer where it is, in one frame.</summary>
-    public void Release()
+    public void Release() => Release(Position);
+
+    /// <summary>Releases the pointer at <paramref name="at"/> in one frame, as a window reports a release the pointer has moved on from.</summary>
+    public void Release(Vector2 at)
     {
         if (!IsPressed)
             throw new InvalidOperationException("The pointer is not pressed.");
         IsPressed = false;
-        var at = Position;
         Step(() => host.Input.PointerUp(at), at);
     }
 

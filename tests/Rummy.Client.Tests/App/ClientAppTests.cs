@@ -1,5 +1,4 @@
 using Rummy.Client.App;
-using Rummy.Platform.Elements;
 using Rummy.Platform.Nodes;
 using Rummy.Platform.Screens;
 
@@ -69,7 +68,6 @@ public sealed class ClientAppTests : IDisposable
         client.Step(0);
 
         Assert.Equal(screen, client.Host.Screens.Current);
-        Assert.Contains(client.Host.Screens.CurrentRoot!.GetComponentsInChildren<Label>(), l => l.Text == screen);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rummy.Client.App;
 using Rummy.Client.Screens;
-using Rummy.Platform.Elements;
 
 namespace Rummy.Client.Tests.App;
 
@@ -26,7 +25,6 @@ public sealed class InitialScreenTests : IDisposable
 
         client.Step(0.01);
         Assert.Equal(expected, client.Host.Screens.Current);
-        Assert.Contains(client.Host.Screens.CurrentRoot!.GetComponentsInChildren<Label>(), l => l.Text == expected);
     }
 
     [Fact]

@@ -32,18 +32,25 @@ public sealed class PreferenceDefaultsTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_session_has_the_default_referral_code_style_and_balances()
+    public void A_reset_session_has_the_default_referral_code_style_and_balances_and_keeps_its_roots()
     {
-        GameManager.ReferCode = "AB12CD";
-        GameManager.joiningStyle = nameof(GameManager.GameStyle.personal);
-        GameManager.depositAmount = 50;
-        GameManager.winningAmount = 10;
+        var roots = new ClientSettings("http://a/api/", "http://a/", "http://a/img/");
+        var session = new ClientSession(roots)
+        {
+            ReferCode = "AB12CD",
+            joiningStyle = nameof(GameManager.GameStyle.personal),
+            depositAmount = 50,
+            winningAmount = 10,
+        };
+        var other = new ClientSession();
 
-        GameManager.ResetSession();
+        session.ResetSession();
 
-        Assert.Equal("XXXXXX", GameManager.ReferCode);
-        Assert.Equal("online", GameManager.joiningStyle);
-        Assert.Equal(0f, GameManager.depositAmount);
-        Assert.Equal(0f, GameManager.winningAmount);
+        Assert.Equal("XXXXXX", session.ReferCode);
+        Assert.Equal("online", session.joiningStyle);
+        Assert.Equal(0f, session.depositAmount);
+        Assert.Equal(0f, session.winningAmount);
+        Assert.Equal("http://a/api/", session.baseUrl);
+        Assert.Equal(ClientSettings.Default.BaseUrl, other.baseUrl);
     }
 }

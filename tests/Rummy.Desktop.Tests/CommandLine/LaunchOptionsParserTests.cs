@@ -15,6 +15,7 @@ public sealed class LaunchOptionsParserTests
         { "--screenshot a.png --after 0", new LaunchOptions(ScreenshotPath: "a.png", ScreenshotAfterSeconds: 0) },
         { "--prefs /tmp/prefs --sandbox", new LaunchOptions(Sandbox: true, PreferencesFolder: "/tmp/prefs") },
         { "--sandbox --seed 42", new LaunchOptions(Sandbox: true, Seed: 42) },
+        { "--verbose --frame-stats", new LaunchOptions(Verbose: true, FrameStats: true) },
         { "--web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/")) },
         { "--web-service https://rummy.example/site/?x=1", new LaunchOptions(WebServiceUrl: new Uri("https://rummy.example/site/")) },
     };

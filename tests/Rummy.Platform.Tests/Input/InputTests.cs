@@ -99,6 +99,28 @@ public sealed class InputTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(9f)]
+    [InlineData(20f)]
+    public void Two_taps_on_different_cards_a_fifth_of_a_second_apart_stay_taps_wherever_the_release_lands(float slip)
+    {
+        var first = Target(t.Box("first", 100, 100, 50, 80));
+        first.AddComponent<Draggable>(d => d.Log = log);
+        var second = Target(t.Box("second", 300, 100, 50, 80));
+        second.AddComponent<Draggable>(d => d.Log = log);
+        var along = new Vector2(0, slip);
+
+        pointer.Press(first.WorldCenter);
+        pointer.Release(first.WorldCenter + along);
+        pointer.MoveTo(second.WorldCenter, steps: 10);
+        pointer.Press(second.WorldCenter);
+        pointer.Release(second.WorldCenter + along);
+
+        Assert.Equal("first:click second:click", string.Join(" ", log));
+        Assert.Equal((100f, 300f), (first.WorldPosition.X, second.WorldPosition.X));
+    }
+
+    [Theory]
     [InlineData(true, "card:begin card:drag card:drag card:drag card:drag group:drop(card) card:end")]
     [InlineData(false, "card:begin card:drag card:drag card:drag card:drag card:end")]
     public void The_drop_reaches_the_node_under_a_dragged_node_that_lets_it_through_and_comes_before_end_drag(bool letThrough, string expected)
@@ -190,24 +212,24 @@ public sealed class InputTests
 
         public bool LetsDropThrough { get; set; }
 
-        public void OnPointerClick(PointerEventData eventData) => Log.Add("card:click");
+        public void OnPointerClick(PointerEventData eventData) => Log.Add($"{Node.Name}:click");
 
         public void OnBeginDrag(PointerEventData eventData)
         {
-            Log.Add("card:begin");
+            Log.Add($"{Node.Name}:begin");
             Node.BlocksRaycasts = !LetsDropThrough;
         }
 
         public void OnDrag(PointerEventData eventData)
         {
-            Log.Add("card:drag");
+            Log.Add($"{Node.Name}:drag");
             Moves.Add(eventData.Position);
             Node.WorldPosition += eventData.Delta;
         }
 
         public void OnEndDrag(PointerEventData eventData)
         {
-            Log.Add("card:end");
+            Log.Add($"{Node.Name}:end");
             Node.BlocksRaycasts = true;
         }
     }

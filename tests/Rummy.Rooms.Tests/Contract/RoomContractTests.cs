@@ -345,11 +345,11 @@ public abstract class RoomContractTests : IAsyncLifetime
         ann.Client.LeaveRoom();
         await Table.Until(() => !ann.Client.InRoom, "ann leaves");
 
-        Table.Bed.Clock.Advance(29);
+        Table.Bed.Advance(29);
         var bob = await Table.Guest("bob", room);
         bob.Client.LeaveRoom();
         await Table.Until(() => !bob.Client.InRoom, "bob leaves");
-        Table.Bed.Clock.Advance(31);
+        Table.Bed.Advance(31);
         ann.Client.RejoinRoom(room);
         await Table.Until(() => ann.Seen.Failures.Count == 1, "the rejoin fails");
 
@@ -450,9 +450,14 @@ public abstract class RoomContractTests : IAsyncLifetime
         var bob = await Table.Guest("bob", room);
         bob.Client.LeaveRoom(becomeInactive: true);
         await Table.Until(() => ann.Seen.Left.Count == 1 && !bob.Client.InRoom, "bob leaves as inactive");
-        Table.Bed.Clock.Advance(9);
-        await Task.Delay(IRoomTestBed.SweepInterval * 3);
-        Table.Bed.Clock.Advance(2);
+        Table.Bed.Advance(9);
+        // A join sweeps first: a second before its end, the seat still holds bob's place.
+        var cat = await Table.Connected("cat");
+        cat.Client.JoinRoom(room);
+        await Table.Until(() => cat.Seen.Failures.Count == 1 || cat.Client.InRoom, "cat's early join is answered");
+        Assert.False(cat.Client.InRoom, "the seat ended before its lifetime was over");
+        Assert.Equal(RoomErrorCodes.RoomFull, cat.Seen.Failures[0].Code);
+        Table.Bed.Advance(2);
 
         await Table.Until(() => ann.Seen.Left.Count == 2, "the seat ends");
 
@@ -463,7 +468,7 @@ public abstract class RoomContractTests : IAsyncLifetime
         bob.Client.RejoinRoom(room);
         await Table.Until(() => bob.Seen.Failures.Count == 1, "the rejoin fails");
         Assert.Equal(RoomErrorCodes.RejoinerNotFound, bob.Seen.Failures[0].Code);
-        var cat = await Table.Guest("cat", room);
+        await Table.Join(cat, room);
         Assert.Equal(2, cat.Client.CurrentRoom!.PlayerCount);
     }
 

@@ -12,6 +12,7 @@ namespace Rummy.Rooms.Tests.Server;
 public sealed class RoomHubWireTests(RoomServerFixture server) : IClassFixture<RoomServerFixture>, IAsyncLifetime
 {
     private const byte Code = 9;
+    private const byte FenceCode = 10;
     private readonly RawSeats seats = new(server);
 
     public Task InitializeAsync() => Task.CompletedTask;
@@ -30,9 +31,11 @@ public sealed class RoomHubWireTests(RoomServerFixture server) : IClassFixture<R
         await mallory.SendCoreAsync(nameof(IRoomHubServer.RaiseEvent), [Code, payload, ReceiverGroup.All, victim]);
         await mallory.SendCoreAsync(nameof(IRoomHubServer.RaiseEvent),
             [Code, new { payload, senderUserId = victim, senderActorNumber = victimSeen.Joined!.LocalActorNumber }, ReceiverGroup.All]);
-        await new SignalRHubServer(mallory).RaiseEvent(Code, RoomValueCodec.Encode(new object?[] { "plain" }), ReceiverGroup.All);
-        await RawSeats.Until(() => victimSeen.Events.Any(e => e.Code == Code), "the plain event arrives");
-        await Task.Delay(200);
+        var hub = new SignalRHubServer(mallory);
+        await hub.RaiseEvent(Code, RoomValueCodec.Encode(new object?[] { "plain" }), ReceiverGroup.All);
+        // One sender's events arrive in the order sent: once this one is in, any forged one would be too.
+        await hub.RaiseEvent(FenceCode, RoomValueCodec.Encode(new object?[] { "fence" }), ReceiverGroup.All);
+        await RawSeats.Until(() => victimSeen.Events.Any(e => e.Code == FenceCode), "the fence arrives");
 
         var got = Assert.Single(victimSeen.Events, e => e.Code == Code);
         Assert.Equal(malloryId, got.SenderUserId);

@@ -10,7 +10,11 @@ public interface IRoomTestBed : IAsyncDisposable
     /// <summary>How often the service looks for expired seats and rooms.</summary>
     public static readonly TimeSpan SweepInterval = TimeSpan.FromSeconds(0.1);
 
-    AdjustableClock Clock { get; }
+    /// <summary>Moves the service's clock on, as time passing would.</summary>
+    void Advance(double seconds);
+
+    /// <summary>What the loop that owns the service's clock does once a frame, besides the clients' own work.</summary>
+    void Tick();
 
     RoomClientBase NewClient(FrameDispatcher dispatcher);
 

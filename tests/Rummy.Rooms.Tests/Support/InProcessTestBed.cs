@@ -1,4 +1,5 @@
 using Rummy.Platform.Tasks;
+using Rummy.Platform.Timing;
 using Rummy.Rooms.Client;
 using Rummy.Rooms.Client.InProcess;
 using Rummy.Rooms.Protocol;
@@ -9,9 +10,13 @@ public sealed class InProcessTestBed : IRoomTestBed
 {
     private readonly InProcessRoomService service;
 
-    public InProcessTestBed() => service = new InProcessRoomService(Clock, new TokenAuthenticator(), IRoomTestBed.SweepInterval);
+    private readonly VirtualClock clock = new();
 
-    public AdjustableClock Clock { get; } = new();
+    public InProcessTestBed() => service = new InProcessRoomService(clock, new TokenAuthenticator(), IRoomTestBed.SweepInterval);
+
+    public void Advance(double seconds) => clock.Advance(seconds);
+
+    public void Tick() => service.Update();
 
     public RoomClientBase NewClient(FrameDispatcher dispatcher) => service.NewClient(dispatcher);
 
@@ -29,9 +34,5 @@ public sealed class InProcessTestBed : IRoomTestBed
         return new InProcessHubServer(service.Rooms, service.Rooms.Open(userId, new WireCopyingHubClient(receiver)));
     }
 
-    public ValueTask DisposeAsync()
-    {
-        service.Dispose();
-        return ValueTask.CompletedTask;
-    }
+    public ValueTask DisposeAsync() => ValueTask.CompletedTask;
 }

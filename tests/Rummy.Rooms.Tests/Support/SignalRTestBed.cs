@@ -19,7 +19,12 @@ public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol pro
     private readonly Dictionary<RoomClientBase, TcpRelay> relays = [];
     private readonly List<HubConnection> raw = [];
 
-    public AdjustableClock Clock => server.Clock;
+    public void Advance(double seconds) => server.Clock.Advance(seconds);
+
+    // The server sweeps on its own.
+    public void Tick()
+    {
+    }
 
     public RoomClientBase NewClient(FrameDispatcher dispatcher)
     {

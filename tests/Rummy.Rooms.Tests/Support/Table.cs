@@ -78,6 +78,7 @@ public sealed class Table(IRoomTestBed bed) : IAsyncDisposable
             if (watch.Elapsed > Patience)
                 Assert.Fail($"Timed out waiting until {what}.");
             await Task.Delay(2);
+            Bed.Tick();
             foreach (var player in players)
                 player.Dispatcher.Drain();
         }

@@ -44,18 +44,22 @@ public abstract class AccountSuite : ServiceSuite
     }
 
     [SkippableFact]
-    public async Task A_code_expires_after_five_minutes()
+    public async Task A_code_works_until_five_minutes_have_passed_and_not_after()
     {
         await using var service = await StartAsync();
-        var mobile = TestService.NewMobile();
-        var code = await service.RequestCodeAsync(mobile);
+        var (early, late) = (TestService.NewMobile(), TestService.NewMobile());
+        var earlyCode = await service.RequestCodeAsync(early);
+        var lateCode = await service.RequestCodeAsync(late);
 
-        service.Clock.Advance(TimeSpan.FromMinutes(5));
-        var late = await service.RegisterAsync(mobile, code);
+        service.Clock.Advance(TimeSpan.FromMinutes(5) - TimeSpan.FromSeconds(1));
+        var inTime = await service.RegisterAsync(early, earlyCode);
+        service.Clock.Advance(TimeSpan.FromSeconds(1));
+        var expired = await service.RegisterAsync(late, lateCode);
 
-        Assert.False(late.Status);
-        Assert.Equal("The code has expired. Please ask for a new one.", late.Message);
-        Assert.False((await service.LoginAsync(mobile, code)).Status);
+        Assert.True(inTime.Status, inTime.ToString());
+        Assert.False(expired.Status);
+        Assert.Equal("The code has expired. Please ask for a new one.", expired.Message);
+        Assert.False((await service.LoginAsync(late, lateCode)).Status);
     }
 
     [SkippableFact]

@@ -1,15 +1,16 @@
-using System.Globalization;
 using System.Net;
 using System.Text.Json;
+using Rummy.Client.Records;
+using Rummy.WebService.Tests.Client;
 using Rummy.WebService.Tests.Hosting;
 using static Rummy.WebService.Tests.Hosting.ClientCall;
 
 namespace Rummy.WebService.Tests.Suites;
 
 /// <summary>
-/// Walks every web call the client makes, in the order a player meets them, with exactly the fields the
-/// client sends, and checks that each is accepted and answers every key the client reads with the kind
-/// of value it reads there.
+/// Walks every web call the client makes, in the order a player meets them, through the client's own
+/// web layer and game state log, and checks that each is accepted and answers every key the client
+/// reads with the kind of value it reads there.
 /// </summary>
 public abstract class ClientContractSuite : ServiceSuite
 {
@@ -34,7 +35,7 @@ public abstract class ClientContractSuite : ServiceSuite
     ];
 
     /// <summary>The calls in the order the walk makes them; later calls rely on the state earlier ones leave.</summary>
-    public static readonly ClientCall[] Calls =
+    private static readonly ClientCall[] Calls =
     [
         Post("send-whats-app-otp", [("mobile", "{mobile}")], "status:bool", "message:text"),
         Post("register",
@@ -88,30 +89,22 @@ public abstract class ClientContractSuite : ServiceSuite
         Get("all-wallet-transaction", "status:bool", "transactions[].transaction_id:text", "transactions[].status:text", "transactions[].note:text",
             "transactions[].type:text", "transactions[].amount:text"),
 
-        Post("game/create", [("gameId", "{game}"), ("userId", "{me}"), ("gameType", "points"), ("gameStyle", "online"), ("entryFee", "0.50")]),
-        Post("game/add-player",
-        [
-            ("gameId", "{game}"), ("userId", "{me}"), ("name", "Asha K"), ("index", "0"), ("isBot", "False"), ("isActive", "True"),
-            ("turnCardNumber", "12"), ("lastGameScore", "0"), ("profilePicUrl", "{photo}"),
-        ]),
-        Post("game/add-player",
-        [
-            ("gameId", "{game}"), ("userId", Bot), ("name", "Bot 1"), ("index", "1"), ("isBot", "True"), ("isActive", "True"),
-            ("turnCardNumber", "5"), ("lastGameScore", "0"),
-        ]),
-        Post("game/start", [("gameId", "{game}")]),
-        Post("game/set-joker", [("gameId", "{game}"), ("dakId", "0"), ("cardId", "17")]),
-        Post("game/add-card", [("gameId", "{game}"), ("userId", "{me}"), ("dakId", "0"), ("cardId", "3"), ("isJoker", "")]),
-        Post("game/add-card", [("gameId", "{game}"), ("userId", "{me}"), ("dakId", "0"), ("cardId", "4"), ("isJoker", "joker_")]),
-        Post("game/add-card", [("gameId", "{game}"), ("userId", Bot), ("dakId", "0"), ("cardId", "5"), ("isJoker", "")]),
-        Post("game/add-card", [("gameId", "{game}"), ("userId", Bot), ("dakId", "0"), ("cardId", "6"), ("isJoker", "")]),
-        Post("game/add-drop-card", [("gameId", "{game}"), ("dakId", "1"), ("cardId", "22")]),
-        Post("game/pick-card", [("gameId", "{game}"), ("userId", "{me}"), ("dakId", "1"), ("cardId", "30"), ("isJoker", "_joker"), ("fromDrop", "0")]),
-        Post("game/drop-card", [("gameId", "{game}"), ("userId", "{me}"), ("dakId", "0"), ("cardId", "3")]),
-        Post("game/pick-card", [("gameId", "{game}"), ("userId", Bot), ("dakId", "0"), ("cardId", "3"), ("isJoker", ""), ("fromDrop", "1")]),
-        Post("game/drop-card", [("gameId", "{game}"), ("userId", Bot), ("dakId", "0"), ("cardId", "5")]),
-        Post("game/player-points", [("gameId", "{game}"), ("userId", "{me}"), ("points", "45")]),
-        Post("game/skip-turn", [("gameId", "{game}"), ("userId", "{me}")],
+        Logged("game/create", c => c.OpenTable()),
+        Logged("game/add-player", c => c.Log.AddPlayer(new SeatRecord(c.Me, "Asha K", 0, IsBot: false, IsActive: true, TurnCardNumber: 12, LastGameScore: 0, c.Photo))),
+        Logged("game/add-player", c => c.Log.AddPlayer(new SeatRecord(Bot, "Bot 1", 1, IsBot: true, IsActive: true, TurnCardNumber: 5, LastGameScore: 0))),
+        Logged("game/start", c => c.Log.StartGame()),
+        Logged("game/set-joker", c => c.Log.SetJoker(0, 17)),
+        Logged("game/add-card", c => c.Log.AddCard(c.Me, "0", "3", isJoker: false)),
+        Logged("game/add-card", c => c.Log.AddCard(c.Me, "0", "4", isJoker: true)),
+        Logged("game/add-card", c => c.Log.AddCard(Bot, "0", "5", isJoker: false)),
+        Logged("game/add-card", c => c.Log.AddCard(Bot, "0", "6", isJoker: false)),
+        Logged("game/add-drop-card", c => c.Log.AddDropCard("1", "22")),
+        Logged("game/pick-card", c => c.Log.PickCard(c.Me, "1", "30", isJoker: true)),
+        Logged("game/drop-card", c => c.Log.DropCard(c.Me, "0", "3")),
+        Logged("game/pick-card", c => c.Log.PickCard(Bot, "0", "3", isJoker: false, fromDrop: true)),
+        Logged("game/drop-card", c => c.Log.DropCard(Bot, "0", "5")),
+        Logged("game/player-points", c => c.Log.SetPoints(c.Me, 45)),
+        Logged("game/skip-turn", c => c.Log.SkipTurn(c.Me),
             "success:bool", "turnSkip:int", "lastPickCard.pickBy:text", "lastPickCard.card.cardId:text"),
         Post("game/get-dropped-cards", [("gameId", "{game}")], "success:bool", "dropped[].cardId:text"),
         Post("game/get-discarded-history", [("gameId", "{game}")], "success:bool", "history[].discardBy:text", "history[].cardId:text"),
@@ -131,9 +124,9 @@ public abstract class ClientContractSuite : ServiceSuite
         ], "status:bool"),
         Post("add-admin-commission", [("game_id", "{game}"), ("commission", "3"), ("collection", "30")], "status:bool"),
         Get("leader-board", "status:bool", "leader_board[].name:text", "leader_board[].winning_amount:text"),
-        Post("game/manually-left", [("gameId", "{game}"), ("userId", "{me}")]),
-        Post("game/winner", [("gameId", "{game}")]),
-        Post("game/change-round", [("gameId", "{game}"), ("round", "2"), ("turnOffset", "1")]),
+        Logged("game/manually-left", c => c.Log.ManuallyLeftGame()),
+        Logged("game/winner", c => c.Log.WinnerDeclare()),
+        Logged("game/change-round", c => c.Log.ChangeRound(2, 1)),
 
         Multipart("add-support", [("subject", "Payment"), ("description", "My deposit is missing")], [new("document", "screenshot.jpg", Pictures.Jpeg)]),
         Get("supports", "status:bool", "data.data[].id:text", "data.data[].subject:text", "data.data[].description:text", "data.data[].status:text",
@@ -148,7 +141,8 @@ public abstract class ClientContractSuite : ServiceSuite
     {
         await using var service = await StartAsync();
         var referrer = await service.SignUpAsync();
-        var client = await Client.StartAsync(service, referrer);
+        var details = await service.GetAsync(TestService.Api("player-details"), referrer.Token);
+        using var client = new ContractClient(service, details.Text("player", "refer_code"));
 
         var problems = new List<string>();
         foreach (var call in Calls)
@@ -175,61 +169,5 @@ public abstract class ClientContractSuite : ServiceSuite
         Assert.True(details.Status);
         Assert.False(details["player"].TryGetProperty("account_status", out _), details.ToString());
         Assert.Equal(["", ""], new[] { details.Text("player", "account_no"), details.Text("player", "ifsc") });
-    }
-
-    /// <summary>A client signing a new number up: fills the placeholders and keeps the token it is given.</summary>
-    private sealed class Client(TestService service, string referCode)
-    {
-        private readonly string mobile = TestService.NewMobile();
-        private readonly string gameId = GameTable.New(service).GameId;
-        private string token = "";
-        private string me = "";
-        private int transactions;
-
-        public static async Task<Client> StartAsync(TestService service, SignedInPlayer referrer)
-        {
-            var details = await service.GetAsync(TestService.Api("player-details"), referrer.Token);
-            return new Client(service, details.Text("player", "refer_code"));
-        }
-
-        public async Task<ApiResponse> SendAsync(ClientCall call)
-        {
-            // The service hands out one code a minute per number; the player waits for the resend countdown.
-            if (call.Path == "send-whats-app-otp")
-                service.Clock.Advance(TimeSpan.FromSeconds(61));
-            // The staff writes to this player only: a database shared by other tests sees no new broadcast.
-            if (call.Path == "messages")
-                Assert.True((await service.AdminPostAsync("messages", ("message", "Your deposit is approved"), ("player_id", me))).Status);
-            var path = await FillAsync(call.Path);
-            var address = call.IsGameServer ? path : TestService.Api(path);
-            var bearer = call.IsSignIn ? null : token;
-            var fields = new (string, string)[call.Fields.Length];
-            for (var i = 0; i < fields.Length; i++)
-                fields[i] = (call.Fields[i].Name, await FillAsync(call.Fields[i].Value));
-            var answer = call.Method == "GET" ? await service.GetAsync(address, bearer)
-                : call.Files.Length > 0 ? await service.PostMultipartAsync(address, bearer, fields, call.Files)
-                : await service.PostAsync(address, bearer, fields);
-            if (answer.Body.TryGetProperty("token", out var issued) && issued.ValueKind == JsonValueKind.String)
-                (token, me) = (issued.GetString()!, answer.Text("player", "id"));
-            return answer;
-        }
-
-        private async Task<string> FillAsync(string value)
-        {
-            if (!value.Contains('{'))
-                return value;
-            if (value.Contains("{ticket}"))
-                value = value.Replace("{ticket}", (await service.GetAsync(TestService.Api("supports"), token))["data", "data"][0].GetProperty("id").GetString());
-            if (value.Contains("{tx}"))
-                value = value.Replace("{tx}", TransactionId());
-            if (value.Contains("{code}"))
-                value = value.Replace("{code}", service.LastCodeFor(mobile));
-            return value.Replace("{mobile}", mobile).Replace("{name}", mobile[..6] + "XXXX").Replace("{refer}", referCode)
-                .Replace("{me}", me).Replace("{game}", gameId).Replace("{photo}", service.ImageBaseUrl + "media/profile/asha.jpg");
-        }
-
-        /// <summary>The client's own form: local time "ddMMyyyyhhmmss", "_", the player id; a second apart.</summary>
-        private string TransactionId() =>
-            new DateTime(2026, 3, 1, 21, 0, 0).AddSeconds(++transactions).ToString("ddMMyyyyhhmmss", CultureInfo.InvariantCulture) + "_" + me;
     }
 }

@@ -89,15 +89,27 @@ public abstract class WalletSuite : ServiceSuite
             Assert.Contains("\"amount\"", answer.Message);
         }
         Assert.Equal((1000m, 0m), await service.BalancesAsync(player));
+        // A refused request keeps nothing, not even its transaction id.
+        Assert.True((await Credit(service, player, "1", "bad", "winning_balance")).Status);
+        Assert.Equal((1000m, 1m), await service.BalancesAsync(player));
+    }
 
+    [SkippableFact]
+    public async Task A_withdrawal_to_approved_bank_details_waits_for_review()
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
         await service.PostMultipartAsync(TestService.Api("update-bank-details"), player.Token,
             [("bank_name", "State Bank"), ("branch_name", "Pune"), ("account_no", "123456789012"), ("ifsc", "SBIN0001234")],
             new Upload("account_image", "passbook.jpg", Pictures.Jpeg));
         Assert.True((await service.AdminPostAsync($"bank/{player.Id}/approve")).Status);
-        await Credit(service, player, "150", "w2", "winning_balance");
-        var toBank = await Withdraw(service, player, "150", "x5", null);
+        await Credit(service, player, "150", "w1", "winning_balance");
+
+        var toBank = await Withdraw(service, player, "150", "x1", null);
+
         Assert.True(toBank.Status, toBank.ToString());
         Assert.Equal("pending", toBank.Text("data", "status"));
+        Assert.Equal((1000m, 0m), await service.BalancesAsync(player));
     }
 
     [SkippableFact]

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Rummy.Client.App;
+using Rummy.Client.Settings;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Input;
@@ -81,7 +83,8 @@ public sealed class Card : Component, IPointerDownHandler, IBeginDragHandler, ID
     public void SetIndex(CardDetails card)
     {
         cardDetail = card;
-        Face.GetComponent<Picture>()!.Sprite = card.GetImage();
+        var image = card.GetImage();
+        Face.GetComponent<Picture>()!.Sprite = Host is { } host && ClientApp.Find(host) is { } app ? DisplayPrefs.FaceSprite(image, app.Preferences) : image;
         JokerMark.SetActive(ShowsJokerMark);
         Node.Name = "Card " + card.name;
         Node.SetActive(true);

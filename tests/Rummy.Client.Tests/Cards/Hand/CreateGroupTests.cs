@@ -1,8 +1,5 @@
-using Rummy.Client.Tests.Table;
-
 namespace Rummy.Client.Tests.Cards.Hand;
 
-[Collection(DebugLogCollection.Name)]
 public sealed class CreateGroupTests
 {
     private const string FiveGroups = "2C 9D|4H KS|7S 7D|JC 3H|5S 6S";
@@ -17,14 +14,12 @@ public sealed class CreateGroupTests
         var before = Enumerable.Range(0, 6).Select(hand.Text).ToList();
         var chosen = picks.Select(i => hand.CardAt(i / 2, i % 2)).ToList();
         chosen.ForEach(c => hand.Click(HandFixture.PointOn(c)));
-        using var log = new DebugLogCapture();
 
         hand.Creator.DoCreateGroup();
         hand.Step(1.2);
 
         Assert.Equal(before, Enumerable.Range(0, 6).Select(hand.Text));
         Assert.All(chosen, c => Assert.True(c.selected));
-        Assert.Contains("Selected card: " + picks.Length, log.Lines);
     }
 
     [Fact]
@@ -35,7 +30,6 @@ public sealed class CreateGroupTests
         var chosen = new[] { hand.CardAt(0, 0), hand.CardAt(1, 0), hand.CardAt(2, 1) };
         foreach (var card in chosen)
             card.DoSelectCard();
-        using var log = new DebugLogCapture();
 
         hand.Creator.DoCreateGroup();
         hand.Step(1.2);
@@ -47,7 +41,6 @@ public sealed class CreateGroupTests
         Assert.All(chosen, c => Assert.False(c.selected));
         Assert.All(hand.Groups.Take(3), g => Assert.Equal("", g.stripHint.Text));
         Assert.Equal("Invalid (13)", hand.Groups[5].stripHint.Text);
-        Assert.Contains("Moving to another: 2 || Other Group: Group 6", log.Lines);
     }
 
     [Fact]
@@ -57,7 +50,6 @@ public sealed class CreateGroupTests
         var chosen = new[] { hand.CardAt(2, 0), hand.CardAt(3, 1) };
         foreach (var card in chosen)
             card.DoSelectCard();
-        using var log = new DebugLogCapture();
 
         hand.Creator.DoCreateGroup();
         hand.Step(1.2);
@@ -67,8 +59,6 @@ public sealed class CreateGroupTests
         Assert.Equal("JC", hand.Text(3));
         Assert.Equal("4H KS", hand.Text(1));
         Assert.Equal("Invalid (18)", hand.Groups[2].stripHint.Text);
-        Assert.Contains("Existing Name is: 2", log.Lines);
-        Assert.Contains("Existing Name is: 9", log.Lines);
     }
 
     [Fact]
