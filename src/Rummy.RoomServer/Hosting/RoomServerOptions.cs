@@ -27,10 +27,11 @@ public sealed class RoomServerOptions
     public double RequestsPerSecond { get; set; } = 200;
 
     /// <summary>
-    /// Run socket continuations on the I/O threads instead of queueing each to the thread pool. Safe here
-    /// because nothing on the request or fan-out path blocks; it saves a thread hop per read and write.
+    /// Run socket continuations on the I/O threads instead of queueing each to the thread pool. Safe
+    /// (nothing on the request or fan-out path blocks) but off: at 19,000 players the queued form
+    /// kept the tail shorter in the room bench.
     /// </summary>
-    public bool InlineSocketScheduling { get; set; } = true;
+    public bool InlineSocketScheduling { get; set; }
 
     /// <summary>Messages queued for one connection beyond which it is cut off as too slow.</summary>
     public int MaxQueuedMessages { get; set; } = 20000;
