@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Rummy.WebService.Options;
+using Rummy.WebService.Rooms;
 
 namespace Rummy.WebService;
 
@@ -37,6 +38,16 @@ public sealed class RunningWebService : IAsyncDisposable
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? [];
         var address = addresses.FirstOrDefault() ?? throw new InvalidOperationException("The web service started without an address.");
         return new RunningWebService(app, new Uri(address.TrimEnd('/') + "/"));
+    }
+
+    /// <summary>
+    /// For a program that hosts the room service beside this one: records who sits in a room, as the
+    /// room server's internal call does (set "RoomReports:InProcess" so the records follow it).
+    /// </summary>
+    public async Task ReportRoomAsync(RoomReport report, CancellationToken ct = default)
+    {
+        await using var scope = App.Services.CreateAsyncScope();
+        await scope.ServiceProvider.GetRequiredService<RoomMembership>().ApplyAsync(report, ct);
     }
 
     public async ValueTask DisposeAsync()

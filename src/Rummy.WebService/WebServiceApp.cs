@@ -9,6 +9,7 @@ using Rummy.WebService.History;
 using Rummy.WebService.Http;
 using Rummy.WebService.Options;
 using Rummy.WebService.Players;
+using Rummy.WebService.Rooms;
 using Rummy.WebService.Support;
 using Rummy.WebService.Uploads;
 using Rummy.WebService.Wallet;
@@ -34,6 +35,7 @@ public static class WebServiceApp
         var app = builder.Build();
         app.Services.MigrateRummyDatabase();
         MapEndpoints(app);
+        WarnOfBareRun(app);
         return app;
     }
 
@@ -53,6 +55,13 @@ public static class WebServiceApp
         return RunningWebService.StartAsync(app, ct);
     }
 
+    private static void WarnOfBareRun(WebApplication app)
+    {
+        var reports = app.Configuration.GetSection(RoomReportOptions.Section).Get<RoomReportOptions>() ?? new RoomReportOptions();
+        if (!reports.Enforced)
+            app.Logger.LogWarning("No room server reports to this service ({Section}:Secret is empty): any player of a game may write its records.", RoomReportOptions.Section);
+    }
+
     private static void AddServices(WebApplicationBuilder builder)
     {
         var services = builder.Services;
@@ -65,20 +74,32 @@ public static class WebServiceApp
         services.Configure<WalletOptions>(configuration.GetSection(WalletOptions.Section));
         services.Configure<UploadOptions>(configuration.GetSection(UploadOptions.Section));
         services.Configure<LeaderBoardOptions>(configuration.GetSection(LeaderBoardOptions.Section));
+        services.Configure<RoomReportOptions>(configuration.GetSection(RoomReportOptions.Section));
+        services.Configure<GameRecordOptions>(configuration.GetSection(GameRecordOptions.Section));
+        services.Configure<RateLimitOptions>(configuration.GetSection(RateLimitOptions.Section));
 
         services.AddRummyDatabase(configuration);
         services.TryAddSingleton(TimeProvider.System);
-        AddOtpSender(services, configuration);
+        AddOtpSender(services, configuration, builder.Environment);
         services.AddSingleton<OtpHashKey>();
         services.AddSingleton<DataPaths>();
         services.AddSingleton<UploadStore>();
+        services.AddScoped<UploadQuota>();
         services.AddSingleton<MediaPaths>();
         services.AddSingleton<PlayerView>();
         services.AddSingleton<SiteSettings>();
         services.AddScoped<OtpService>();
         services.AddScoped<TokenService>();
         services.AddScoped<WalletService>();
+        services.AddScoped<GamePots>();
+        services.AddScoped<InGameWallet>();
+        services.AddScoped<PendingMoney>();
         services.AddScoped<GameAccess>();
+        services.AddScoped<GameRecordRules>();
+        services.AddScoped<CardRecords>();
+        services.AddSingleton<CardSet>();
+        services.AddSingleton<PlayerRateLimiter>();
+        services.AddScoped<RoomMembership>();
 
         var upload = configuration.GetSection(UploadOptions.Section).Get<UploadOptions>() ?? new UploadOptions();
         // Three KYC pictures travel in one form.
@@ -91,13 +112,16 @@ public static class WebServiceApp
     }
 
     /// <summary>A sender registered by the host wins; otherwise "Otp:Sender" must name one built in.</summary>
-    private static void AddOtpSender(IServiceCollection services, IConfiguration configuration)
+    private static void AddOtpSender(IServiceCollection services, IConfiguration configuration, IHostEnvironment environment)
     {
         if (services.Any(d => d.ServiceType == typeof(IOtpSender)))
             return;
-        var sender = configuration.GetSection(OtpOptions.Section).Get<OtpOptions>()?.Sender ?? OtpOptions.OutboxSender;
-        if (!string.Equals(sender, OtpOptions.OutboxSender, StringComparison.OrdinalIgnoreCase))
-            throw new InvalidOperationException($"Otp:Sender \"{sender}\" is not built in; use \"{OtpOptions.OutboxSender}\" or register an IOtpSender.");
+        var otp = configuration.GetSection(OtpOptions.Section).Get<OtpOptions>() ?? new OtpOptions();
+        if (!string.Equals(otp.Sender, OtpOptions.OutboxSender, StringComparison.OrdinalIgnoreCase))
+            throw new InvalidOperationException($"Otp:Sender \"{otp.Sender}\" is not built in; use \"{OtpOptions.OutboxSender}\" or register an IOtpSender.");
+        // The console outbox would print every code into the service's log.
+        if (environment.IsProduction() && string.IsNullOrWhiteSpace(otp.OutboxFile))
+            throw new InvalidOperationException("No one-time code sender is configured: in Production set Otp:OutboxFile to the file a WhatsApp gateway sends from, or register an IOtpSender.");
         services.AddSingleton<IOtpSender, OutboxOtpSender>();
     }
 
@@ -134,20 +158,25 @@ public static class WebServiceApp
         var open = app.MapGroup(routes.Api).AddEndpointFilter(new BadInputFilter(ApiShape.General));
         open.MapAccountEndpoints();
 
-        var api = app.MapGroup(routes.Api).AddEndpointFilter(new PlayerAuthFilter(ApiShape.General)).AddEndpointFilter(new BadInputFilter(ApiShape.General));
+        var api = app.MapGroup(routes.Api).AddEndpointFilter(new PlayerAuthFilter(ApiShape.General)).AddEndpointFilter(new BadInputFilter(ApiShape.General))
+            .AddEndpointFilter(new UploadQuotaFilter());
         api.MapPlayerEndpoints();
+        api.MapLogoutEndpoints();
         api.MapSettingsEndpoints();
         api.MapKycEndpoints();
-        api.MapWalletEndpoints();
+        var limited = api.MapGroup("").AddEndpointFilter(new PlayerRateLimitFilter(ApiShape.General));
+        limited.MapWalletEndpoints();
+        limited.MapGameHistoryEndpoints();
         api.MapSupportEndpoints();
-        api.MapGameHistoryEndpoints();
         api.MapLeaderBoardEndpoints();
 
-        var game = app.MapGroup(routes.Game).AddEndpointFilter(new PlayerAuthFilter(ApiShape.Game)).AddEndpointFilter(new BadInputFilter(ApiShape.Game));
+        var game = app.MapGroup(routes.Game).AddEndpointFilter(new PlayerAuthFilter(ApiShape.Game)).AddEndpointFilter(new BadInputFilter(ApiShape.Game))
+            .AddEndpointFilter(new PlayerRateLimitFilter(ApiShape.Game));
         game.MapGameRecordEndpoints();
         game.MapGameReadEndpoints();
 
         app.MapGroup(routes.Admin).AddEndpointFilter<AdminKeyFilter>().AddEndpointFilter(new BadInputFilter(ApiShape.General)).MapAdminEndpoints();
         app.MapGroup(routes.Media).MapMediaEndpoints();
+        app.MapRoomReportEndpoints();
     }
 }

@@ -50,4 +50,16 @@ public static class OnPostgresTests
     {
         protected override TestDatabase Database => database;
     }
+
+    [Collection(Collection.Name)]
+    public sealed class Pots(PostgresTestDatabase database) : PotSuite
+    {
+        protected override TestDatabase Database => database;
+    }
+
+    [Collection(Collection.Name)]
+    public sealed class RecordRules(PostgresTestDatabase database) : RecordRuleSuite
+    {
+        protected override TestDatabase Database => database;
+    }
 }

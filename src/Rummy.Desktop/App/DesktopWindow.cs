@@ -44,7 +44,7 @@ public sealed class DesktopWindow : IDisposable
     private string? restingScreen;
     private double? shotAskedAt;
 
-    /// <param name="shotFolder">Where F12 saves screenshots when no --screenshot file is given.</param>
+    /// <param name="shotFolder">Where F8 saves screenshots when no --screenshot file is given.</param>
     public DesktopWindow(LaunchOptions options, StopSignal stop, string shotFolder)
     {
         this.options = options;
@@ -102,7 +102,7 @@ public sealed class DesktopWindow : IDisposable
         KeepFrameRate();
         var letterbox = Letterbox.Fit(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), host.Root.Size);
         input.Feed(letterbox);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (input.ScreenshotAsked)
             shotAskedAt ??= clock.Now;
         host.RunFrame();
         audio.Update();
@@ -144,7 +144,7 @@ public sealed class DesktopWindow : IDisposable
         return resting;
     }
 
-    /// <summary>The timed screenshot (then exit) or one asked for with F12, each at the first frame at rest.</summary>
+    /// <summary>The timed screenshot (then exit) or one asked for with F8, each at the first frame at rest.</summary>
     private int? CaptureIfDue(bool resting)
     {
         if (options.ScreenshotPath is { } path && clock.Now >= options.ScreenshotAfterSeconds && Ready(options.ScreenshotAfterSeconds, resting))

@@ -18,29 +18,38 @@ public sealed class WindowInput(InputSystem input)
         (KeyboardKey.Tab, Key.Tab),
     ];
 
+    private readonly HashSet<KeyboardKey> pressed = [];
     private Vector2? last;
+
+    /// <summary>F8 was pressed in the frame just fed (F12 is the window library's own screenshot key, into the working folder).</summary>
+    public bool ScreenshotAsked { get; private set; }
 
     public void Feed(Letterbox letterbox)
     {
         var position = letterbox.ToLogical(Raylib.GetMousePosition());
-        // The window only tells where the pointer ended the frame: movement that came with a release is
-        // reported with the release, so a tap followed by a quick move away stays a tap.
-        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (last != position && !released)
+        // The window only tells where the pointer ended the frame. A release came before any movement that
+        // shares its frame, so it happens where the pointer was last seen: a tap stays a tap, a card lands
+        // where it was drawn.
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            input.PointerUp(last ?? position);
+        if (last != position)
             input.PointerMove(position);
         last = position;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             input.PointerDown(position);
-        if (released)
-            input.PointerUp(position);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             input.Wheel(position, wheel);
+        // The queue keeps a key tapped within one frame, which the key state alone misses.
+        pressed.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            pressed.Add((KeyboardKey)key);
         foreach (var (raylibKey, key) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
+            if (pressed.Contains(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
                 input.KeyDown(key);
         }
+        ScreenshotAsked = pressed.Contains(KeyboardKey.F8);
         if (TypedText() is { Length: > 0 } text)
             input.TextInput(text);
     }

@@ -21,7 +21,7 @@ public static class LaunchOptionsParser
           --frame-stats        at exit, print frame times (p50, p99, max) of the run
           --help               show this text
 
-        F12 saves a screenshot at any time (to FILE, or to the Screenshots folder beside the log).
+        F8 saves a screenshot at any time (to FILE, or to the Screenshots folder beside the log).
         Ctrl+C or SIGTERM closes the program cleanly.
         """;
 

@@ -15,26 +15,19 @@ public sealed class DebugLogRoute : IDisposable
 
     private readonly FileDebugSink? file;
 
-    private DebugLogRoute(FileDebugSink? file, string? path)
-    {
-        this.file = file;
-        Path = path;
-    }
-
-    /// <summary>The log file, or null when the lines go to the console.</summary>
-    public string? Path { get; }
+    private DebugLogRoute(FileDebugSink? file) => this.file = file;
 
     /// <summary>The log folder: under the folder given on the command line, else under the user's data folder.</summary>
     public static string FolderFor(string? dataFolder) => dataFolder is { } folder
-        ? System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), "Logs")
-        : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Rummy", "Logs");
+        ? Path.Combine(Path.GetFullPath(folder), "Logs")
+        : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Rummy", "Logs");
 
     /// <summary>Routes the log; says once where it goes. A folder that cannot be written leaves the log on the console.</summary>
     public static DebugLogRoute Open(bool verbose, string? dataFolder, TextWriter say)
     {
         if (verbose)
-            return new DebugLogRoute(null, null);
-        var path = System.IO.Path.Combine(FolderFor(dataFolder), FileName);
+            return new DebugLogRoute(null);
+        var path = Path.Combine(FolderFor(dataFolder), FileName);
         FileDebugSink sink;
         try
         {
@@ -44,12 +37,12 @@ public sealed class DebugLogRoute : IDisposable
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             say.WriteLine($"Cannot write the debug log to {path} ({error.Message}); it goes to this console.");
-            return new DebugLogRoute(null, null);
+            return new DebugLogRoute(null);
         }
         GameDebug.AddSink(sink);
         GameDebug.RemoveSink(GameDebug.ConsoleSink);
         say.WriteLine($"Debug log: {path} (--verbose shows it here instead)");
-        return new DebugLogRoute(sink, path);
+        return new DebugLogRoute(sink);
     }
 
     public void Dispose()

@@ -20,7 +20,18 @@ public static class RoomServerHost
         var options = builder.Configuration.GetSection(RoomServerOptions.Section).Get<RoomServerOptions>() ?? new RoomServerOptions();
         builder.Services.Configure<RoomServerOptions>(builder.Configuration.GetSection(RoomServerOptions.Section));
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = options.InlineSocketScheduling);
-        builder.Services.AddSingleton(new RoomService(clock ?? new RealClock()));
+        var rooms = new RoomService(clock ?? new RealClock())
+        {
+            Bounds = builder.Configuration.GetSection(RoomBounds.Section).Get<RoomBounds>() ?? new RoomBounds(),
+        };
+        builder.Services.AddSingleton(rooms);
+        var reports = options.WebServiceReportUrl.Length > 0 && options.WebServiceSecret.Length > 0;
+        if (reports)
+        {
+            builder.Services.AddSingleton(sp => new WebServiceMembershipReporter(new HttpClient(), new Uri(options.WebServiceReportUrl),
+                options.WebServiceSecret, sp.GetRequiredService<ILogger<WebServiceMembershipReporter>>()));
+            builder.Services.AddHostedService(sp => sp.GetRequiredService<WebServiceMembershipReporter>());
+        }
         builder.Services.AddHostedService<SweepService>();
         builder.Services.AddSingleton<RoomLifetimeManager>();
         builder.Services.AddSingleton<HubLifetimeManager<RoomHub>>(services => services.GetRequiredService<RoomLifetimeManager>());
@@ -39,6 +50,10 @@ public static class RoomServerHost
             .AddMessagePackProtocol();
 
         var app = builder.Build();
+        if (reports)
+            rooms.MembershipObserver = app.Services.GetRequiredService<WebServiceMembershipReporter>();
+        else
+            app.Logger.LogWarning("RoomServer:WebServiceReportUrl or RoomServer:WebServiceSecret is empty: the web service is not told who sits in which room");
         if (app.Services.GetService<IRoomAuthenticator>() is null)
             app.Logger.LogError("No room authenticator is configured: every room connection will be refused");
         else if (app.Services.GetService<IRoomAuthenticator>() is DevelopmentRoomAuthenticator)

@@ -11,6 +11,12 @@ public sealed class RoomServerOptions
     /// <summary>Root of the web service's general API, ending in "/", for the "WebService" authenticator.</summary>
     public string WebServiceBaseUrl { get; set; } = "";
 
+    /// <summary>The web service's "internal/rooms" address, told of every join, leave and host change.</summary>
+    public string WebServiceReportUrl { get; set; } = "";
+
+    /// <summary>Shared with the web service's "RoomReports:Secret"; reports are sent only with both set.</summary>
+    public string WebServiceSecret { get; set; } = "";
+
     /// <summary>How often the server pings a quiet connection.</summary>
     public double KeepAliveSeconds { get; set; } = 5;
 

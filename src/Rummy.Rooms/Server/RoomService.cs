@@ -33,10 +33,19 @@ public sealed class RoomService(IClock clock)
     private readonly Lock ageGate = new();
     private readonly LinkedList<Room> roomsByAge = [];
     private readonly Dictionary<Room, LinkedListNode<Room>> agePlaces = [];
+    // Creations go one at a time, so a user's room bounds hold however many connections it has.
+    private readonly Lock creationGate = new();
+    private readonly RoomCreationLedger creations = new();
 
     public IClock Clock { get; } = clock;
 
     public double Now => Clock.Now;
+
+    /// <summary>What one user may ask of the service; replace it before the service takes requests.</summary>
+    public RoomBounds Bounds { get; set; } = new();
+
+    /// <summary>Hears of every change of who sits where, for a web service that must know; told under the room's lock, in its order.</summary>
+    public IRoomMembershipObserver? MembershipObserver { get; set; }
 
     public int RoomCount => roomsByName.Count;
 
@@ -48,7 +57,11 @@ public sealed class RoomService(IClock clock)
         lock (session.Gate)
         {
             session.IsClosed = true;
-            InOwnRoom(session, room => room.Drop(session, Now), departs: true);
+            InOwnRoom(session, room =>
+            {
+                room.Drop(session, Now);
+                Report(room);
+            }, departs: true);
         }
         Sweep();
     }
@@ -57,13 +70,19 @@ public sealed class RoomService(IClock clock)
     {
         Sweep();
         lock (session.Gate)
+        lock (creationGate)
         {
             if (!CanEnter(session, RoomOperation.CreateRoom))
                 return;
-            var failure = CheckCreate(request);
+            var failure = CheckCreate(request) ?? Bounds.Refusal(request);
             if (failure is not null)
             {
                 Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.InvalidValue, failure);
+                return;
+            }
+            if (creations.Refusal(session.UserId, Now, Bounds) is { } tooMany)
+            {
+                Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.TooManyRequests, tooMany);
                 return;
             }
             var name = request.Name.Length == 0 ? Guid.NewGuid().ToString("N") : request.Name;
@@ -84,7 +103,9 @@ public sealed class RoomService(IClock clock)
                     Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.RoomAlreadyExists, Exists(name));
                     return;
                 }
+                creations.Created(session.UserId, name, Now);
                 room.Join(session, request.Player, playerProperties, Now, created: true);
+                Report(room);
             }
             lock (ageGate)
                 agePlaces[room] = roomsByAge.AddLast(room);
@@ -109,7 +130,10 @@ public sealed class RoomService(IClock clock)
                     return;
                 }
                 if (TryJoining(session, RoomOperation.JoinRoom, request.Player, out var playerProperties))
+                {
                     room.Join(session, request.Player, playerProperties, Now, created: false);
+                    Report(room);
+                }
             }
         }
     }
@@ -131,7 +155,10 @@ public sealed class RoomService(IClock clock)
                     return;
                 }
                 if (CheckNickName(session, RoomOperation.RejoinRoom, request.Player.NickName))
+                {
                     room.Rejoin(seat, session, request.Player.NickName, Now);
+                    Report(room);
+                }
             }
         }
     }
@@ -154,6 +181,7 @@ public sealed class RoomService(IClock clock)
                         if (room.IsRetired || !Matchmaker.Accepts(room, session.UserId, expected, request.MaxPlayers))
                             continue;
                         room.Join(session, request.Player, playerProperties, Now, created: false);
+                        Report(room);
                         return;
                     }
                 }
@@ -166,7 +194,11 @@ public sealed class RoomService(IClock clock)
     {
         lock (session.Gate)
         {
-            if (!InOwnRoom(session, room => room.Leave(session, becomeInactive, Now), departs: true))
+            if (!InOwnRoom(session, room =>
+                {
+                    room.Leave(session, becomeInactive, Now);
+                    Report(room);
+                }, departs: true))
                 Fail(session, RoomOperation.LeaveRoom, RoomErrorCodes.InvalidOperation, "Not in a room.");
         }
         Sweep();
@@ -180,7 +212,8 @@ public sealed class RoomService(IClock clock)
             {
                 InRoom(session, RoomOperation.SetProperties, room =>
                 {
-                    if (Fits(session, RoomOperation.SetProperties, room.Properties, decoded, MaxRoomPropertyBytes, "room"))
+                    if (Fits(session, RoomOperation.SetProperties, room.Properties, decoded, MaxRoomPropertyBytes, "room")
+                        && MayWrite(session, room, decoded))
                         room.SetProperties(decoded, changes);
                 });
             }
@@ -257,7 +290,10 @@ public sealed class RoomService(IClock clock)
             {
                 if (room.IsRetired)
                     continue;
+                var seats = room.Seats.Count;
                 room.ExpireSeats(now);
+                if (room.Seats.Count != seats)
+                    Report(room);
                 if (!room.IsExpired(now))
                 {
                     deadlines.Book(room, room.NextDeadline());
@@ -265,14 +301,30 @@ public sealed class RoomService(IClock clock)
                 }
                 room.IsRetired = true;
                 roomsByName.TryRemove(new KeyValuePair<string, Room>(room.Name, room));
+                MembershipObserver?.Changed(RoomMembership.Gone(room));
             }
+            lock (creationGate)
+                creations.Removed(room.Name);
             lock (ageGate)
             {
                 if (agePlaces.Remove(room, out var place))
                     roomsByAge.Remove(place);
             }
         }
+        lock (creationGate)
+            creations.Trim(now);
     }
+
+    private static bool MayWrite(RoomSession session, Room room, IReadOnlyDictionary<string, object?> changes)
+    {
+        if (RoomPropertyWriters.Refusal(room, session.UserId, changes) is not { } refusal)
+            return true;
+        Fail(session, RoomOperation.SetProperties, RoomErrorCodes.NotAuthorized, refusal);
+        return false;
+    }
+
+    // Called under the room's lock, so the observer hears each room's changes in their order.
+    private void Report(Room room) => MembershipObserver?.Changed(RoomMembership.Of(room));
 
     private static string? CheckCreate(CreateRoomRequest request)
     {

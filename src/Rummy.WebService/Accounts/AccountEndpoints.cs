@@ -1,7 +1,9 @@
+using Microsoft.Extensions.Options;
 using Microsoft.EntityFrameworkCore;
 using Rummy.WebService.Data;
 using Rummy.WebService.Data.Entities;
 using Rummy.WebService.Http;
+using Rummy.WebService.Options;
 using Rummy.WebService.Players;
 using Rummy.WebService.Wallet;
 
@@ -23,24 +25,27 @@ internal static class AccountEndpoints
         api.MapPost("register", Register).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
     }
 
-    private static async Task<IResult> SendOtp(HttpRequest request, RummyDbContext db, IDatabaseWriter writer, OtpService otp, IOtpSender sender)
+    private static async Task<IResult> SendOtp(HttpRequest request, RummyDbContext db, IDatabaseWriter writer, OtpService otp, IOtpSender sender, IOptions<AuthOptions> auth)
     {
         var form = await FormInput.ReadAsync(request, SendForm);
-        var mobile = MobileNumber.Normalize(form.Required("mobile", 40));
+        var mobile = MobileNumber.Normalize(form.Required("mobile", 40), auth.Value.DefaultCountryCode, auth.Value.NationalNumberLength);
         if (mobile is null)
             return Api.Refuse("Please enter a valid mobile number.");
         var ct = request.HttpContext.RequestAborted;
         var (code, wait) = await writer.WriteAsync(db, OtpService.LockKey(mobile), () => otp.IssueAsync(db, mobile, ct), ct);
         if (code is null)
-            return Api.Refuse($"Please wait {wait} seconds before asking for a new code.");
+            return Api.Refuse(wait == OtpService.DailyCapReached
+                ? "Too many codes were sent to this number today. Please try again tomorrow."
+                : $"Please wait {wait} seconds before asking for a new code.");
         await sender.SendAsync(mobile, code, ct);
         return Api.Ok("OTP sent to your WhatsApp number.");
     }
 
-    private static async Task<IResult> Login(HttpRequest request, RummyDbContext db, IDatabaseWriter writer, OtpService otp, TokenService tokens, PlayerView view)
+    private static async Task<IResult> Login(HttpRequest request, RummyDbContext db, IDatabaseWriter writer, OtpService otp, TokenService tokens, PlayerView view,
+        IOptions<AuthOptions> auth)
     {
         var form = await FormInput.ReadAsync(request, LoginForm);
-        var mobile = MobileNumber.Normalize(form.Required("mobile", 40));
+        var mobile = MobileNumber.Normalize(form.Required("mobile", 40), auth.Value.DefaultCountryCode, auth.Value.NationalNumberLength);
         var entered = form.Required("otp", 20);
         form.Optional("device_details", 200);
         if (mobile is null)
@@ -62,10 +67,10 @@ internal static class AccountEndpoints
     }
 
     private static async Task<IResult> Register(HttpRequest request, RummyDbContext db, IDatabaseWriter writer, OtpService otp,
-        TokenService tokens, PlayerView view, WalletService wallet, TimeProvider clock)
+        TokenService tokens, PlayerView view, WalletService wallet, TimeProvider clock, IOptions<AuthOptions> auth)
     {
         var form = await FormInput.ReadAsync(request, RegisterForm);
-        var mobile = MobileNumber.Normalize(form.Required("mobile", 40));
+        var mobile = MobileNumber.Normalize(form.Required("mobile", 40), auth.Value.DefaultCountryCode, auth.Value.NationalNumberLength);
         var entered = form.Required("otp", 20);
         var details = new Player
         {

@@ -7,5 +7,6 @@ internal enum OtpCheck
     Wrong,
     Expired,
     TooManyTries,
+    TooManyTriesToday,
     NoCode,
 }

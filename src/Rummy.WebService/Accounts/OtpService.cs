@@ -17,10 +17,15 @@ internal sealed class OtpService(TimeProvider clock, IOptions<OtpOptions> option
 {
     public static string LockKey(string mobile) => "mobile:" + mobile;
 
+    /// <summary>The wait <see cref="IssueAsync"/> answers when the number has had its codes for the day.</summary>
+    public const int DailyCapReached = -1;
+
     /// <summary>A new code for the number, or the seconds left before one may be asked for.</summary>
     public async Task<(string? Code, int WaitSeconds)> IssueAsync(RummyDbContext db, string mobile, CancellationToken ct)
     {
         var now = clock.GetUtcNow().UtcDateTime;
+        if (await db.OtpCodes.CountAsync(o => o.Mobile == mobile && o.CreatedAt > now - Day, ct) >= options.Value.MaxCodesPerDay)
+            return (null, DailyCapReached);
         var latest = await db.OtpCodes.Where(o => o.Mobile == mobile).OrderByDescending(o => o.Id).FirstOrDefaultAsync(ct);
         if (latest is not null)
         {
@@ -51,6 +56,9 @@ internal sealed class OtpService(TimeProvider clock, IOptions<OtpOptions> option
             return OtpCheck.Expired;
         if (code.FailedAttempts >= options.Value.MaxAttempts)
             return OtpCheck.TooManyTries;
+        var since = clock.GetUtcNow().UtcDateTime - Day;
+        if (await db.OtpCodes.Where(o => o.Mobile == mobile && o.CreatedAt > since).SumAsync(o => o.FailedAttempts, ct) >= options.Value.MaxWrongTriesPerDay)
+            return OtpCheck.TooManyTriesToday;
         var matches = CryptographicOperations.FixedTimeEquals(
             Encoding.ASCII.GetBytes(code.CodeHash), Encoding.ASCII.GetBytes(Hash(mobile, entered.Trim())));
         if (matches)
@@ -66,9 +74,12 @@ internal sealed class OtpService(TimeProvider clock, IOptions<OtpOptions> option
         OtpCheck.NoCode => "Please ask for a code first.",
         OtpCheck.Expired => "The code has expired. Please ask for a new one.",
         OtpCheck.TooManyTries => "Too many wrong tries. Please ask for a new code.",
+        OtpCheck.TooManyTriesToday => "Too many wrong tries on this number today. Please try again tomorrow.",
         OtpCheck.Wrong => "Wrong code. Please check and try again.",
         _ => "",
     };
+
+    private static readonly TimeSpan Day = TimeSpan.FromDays(1);
 
     private string Hash(string mobile, string code) =>
         Convert.ToHexString(HMACSHA256.HashData(hashKey.Bytes, Encoding.UTF8.GetBytes(mobile + ":" + code)));

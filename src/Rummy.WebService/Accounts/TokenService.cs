@@ -32,10 +32,24 @@ internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> opt
         var now = clock.GetUtcNow().UtcDateTime;
         var found = await db.AccessTokens.AsNoTracking()
             .Where(t => t.TokenHash == hash && t.ExpiresAt > now)
-            .Select(t => (long?)t.PlayerId)
+            .Select(t => new { t.Id, t.PlayerId, t.ExpiresAt })
             .FirstOrDefaultAsync(ct);
-        return found;
+        if (found is null)
+            return null;
+        // Valid for the lifetime from its last use; moved on at most hourly so reads stay reads.
+        var renewed = now + options.Value.TokenLifetime;
+        if (renewed - found.ExpiresAt > RenewalStep)
+            await db.AccessTokens.Where(t => t.Id == found.Id).ExecuteUpdateAsync(u => u.SetProperty(t => t.ExpiresAt, renewed), ct);
+        return found.PlayerId;
     }
+
+    public Task RevokeAsync(RummyDbContext db, string token, CancellationToken ct)
+    {
+        var hash = HashOf(token);
+        return db.AccessTokens.Where(t => t.TokenHash == hash).ExecuteDeleteAsync(ct);
+    }
+
+    private static readonly TimeSpan RenewalStep = TimeSpan.FromHours(1);
 
     private static string HashOf(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 }

@@ -32,17 +32,17 @@ internal static class AdminEndpoints
             Enum.TryParse<UploadKind>(kind, ignoreCase: true, out var k) ? MediaEndpoints.Serve(store, k, name) : Results.NotFound());
     }
 
-    private static async Task<IResult> Pending(RummyDbContext db, HttpContext http)
+    private static async Task<IResult> Pending(RummyDbContext db, PendingMoney money, HttpContext http)
     {
         var ct = http.RequestAborted;
-        var entries = await db.WalletEntries.AsNoTracking().Where(e => e.Status == WalletOperations.Pending).OrderBy(e => e.Id).ToListAsync(ct);
+        var entries = await money.ListAsync(ct);
         var kyc = await db.Players.AsNoTracking().Where(p => p.KycStatus == KycStates.Submitted)
             .Select(p => new { id = p.Id, p.Mobile, pan = p.PanFile, front = p.KycFrontFile, back = p.KycBackFile }).ToListAsync(ct);
         var bank = await db.Players.AsNoTracking().Where(p => p.AccountStatus == KycStates.Pending)
             .Select(p => new { id = p.Id, p.Mobile, p.BankName, p.BranchName, p.AccountNo, p.Ifsc, passbook = p.AccountImageFile }).ToListAsync(ct);
         var tickets = await db.SupportTickets.AsNoTracking().Where(t => t.Status == "open").OrderBy(t => t.Id).ToListAsync(ct);
         return Api.Ok("",
-            ("transactions", entries.Select(e => new { e.Id, e.PlayerId, e.Operation, amount = Money.Format(e.Amount), e.TransactionId, e.Utr, e.UpiId, screenshot = e.ScreenshotFile }).ToList()),
+            ("transactions", entries),
             ("kyc", kyc), ("bank", bank),
             ("supports", tickets.Select(t => new { t.Id, t.PlayerId, t.Subject, t.Description, screenshot = t.ImageFile }).ToList()));
     }

@@ -25,6 +25,6 @@ internal sealed class PostgresDatabaseWriter : IDatabaseWriter
         return result;
     }
 
-    private static long KeyOf(string lockKey) =>
+    internal static long KeyOf(string lockKey) =>
         BitConverter.ToInt64(SHA256.HashData(Encoding.UTF8.GetBytes(lockKey)), 0);
 }

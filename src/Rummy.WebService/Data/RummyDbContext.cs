@@ -23,6 +23,8 @@ public abstract class RummyDbContext(DbContextOptions options) : DbContext(optio
     public DbSet<SupportChat> SupportChats => Set<SupportChat>();
     public DbSet<Notification> Notifications => Set<Notification>();
     public DbSet<SiteSetting> SiteSettings => Set<SiteSetting>();
+    public DbSet<RoomSeat> RoomSeats => Set<RoomSeat>();
+    public DbSet<UploadRecord> Uploads => Set<UploadRecord>();
 
     protected override void OnModelCreating(ModelBuilder modelBuilder) =>
         modelBuilder.ApplyConfigurationsFromAssembly(typeof(RummyDbContext).Assembly);

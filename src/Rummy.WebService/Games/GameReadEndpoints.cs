@@ -70,7 +70,7 @@ internal static class GameReadEndpoints
     }
 
     /// <summary>Counts a turn the player let run out and tells the host whose pick was recorded last.</summary>
-    private static async Task<IResult> SkipTurn(HttpContext http, GameAccess access)
+    private static async Task<IResult> SkipTurn(HttpContext http, GameAccess access, GameRecordRules rules)
     {
         var form = await FormInput.ReadAsync(http.Request, GetForm);
         var gameId = GameFields.GameId(form);
@@ -78,6 +78,9 @@ internal static class GameReadEndpoints
         var ct = http.RequestAborted;
         return await access.WriteAsMemberAsync(gameId, http.PlayerId(), async game =>
         {
+            // The host times turns out; another player's count would drop that player early.
+            if (await rules.HostAsync(game, http.PlayerId(), ct) is { } notHost)
+                return notHost;
             var seat = await access.SeatAsync(game, userId, ct);
             if (seat is null)
                 return GameApi.Refuse("No such player in this game.");

@@ -23,7 +23,7 @@ internal static class GameRecordEndpoints
     {
         game.MapPost("game/create", Create);
         game.MapPost("game/add-player", AddPlayer);
-        game.MapPost("game/start", (HttpContext http, GameAccess access) => Member(http, access, GameOnly, (_, g) => g.Started = true));
+        game.MapPost("game/start", (HttpContext http, GameAccess access, GameRecordRules rules) => HostRecord(http, access, rules, GameOnly, g => g.Started = true));
         game.MapPost("game/set-joker", SetJoker);
         game.MapPost("game/add-drop-card", AddDropCard);
         game.MapPost("game/add-card", AddCard);
@@ -32,10 +32,10 @@ internal static class GameRecordEndpoints
         game.MapPost("game/player-points", PlayerPoints);
         game.MapPost("game/change-round", ChangeRound);
         game.MapPost("game/manually-left", ManuallyLeft);
-        game.MapPost("game/winner", (HttpContext http, GameAccess access) => Member(http, access, GameOnly, (_, g) => g.WinnerDeclared = true));
+        game.MapPost("game/winner", (HttpContext http, GameAccess access, GameRecordRules rules) => HostRecord(http, access, rules, GameOnly, g => g.WinnerDeclared = true));
     }
 
-    private static async Task<IResult> Create(HttpContext http, GameAccess access)
+    private static async Task<IResult> Create(HttpContext http, GameAccess access, GameRecordRules rules)
     {
         var form = await FormInput.ReadAsync(http.Request, CreateForm);
         var gameId = GameFields.GameId(form);
@@ -47,6 +47,8 @@ internal static class GameRecordEndpoints
         var ct = http.RequestAborted;
         return await access.WriteAsync(gameId, async game =>
         {
+            if (await rules.RoomHostAsync(gameId, me, ct) is { } notHost)
+                return notHost;
             // A seat may arrive before the creation; once created, only its players may create it again.
             if (game is { IsCreated: true } && !await access.IsMemberAsync(game.Id, me, ct))
                 return GameAccess.NotMember;
@@ -57,7 +59,7 @@ internal static class GameRecordEndpoints
         }, ct);
     }
 
-    private static async Task<IResult> AddPlayer(HttpContext http, GameAccess access)
+    private static async Task<IResult> AddPlayer(HttpContext http, GameAccess access, GameRecordRules rules)
     {
         var form = await FormInput.ReadAsync(http.Request, PlayerForm);
         var gameId = GameFields.GameId(form);
@@ -75,15 +77,19 @@ internal static class GameRecordEndpoints
         var me = http.PlayerId();
         if (!seat.IsBot && seat.UserId != GameAccess.UserIdOf(me))
             return GameApi.Refuse("A player can only add itself; bots are added by the game's players.", StatusCodes.Status403Forbidden);
+        if (seat.IsBot && !seat.UserId.StartsWith(GameRecordRules.BotPrefix, StringComparison.Ordinal))
+            return GameApi.Refuse($"A bot's user id begins with \"{GameRecordRules.BotPrefix}\".", StatusCodes.Status403Forbidden);
         var ct = http.RequestAborted;
+        if (!seat.IsBot && await rules.SeatedAsync(gameId, me, ct) is { } notSeated)
+            return notSeated;
         return await access.WriteAsync(gameId, async game =>
         {
             if (seat.IsBot)
             {
                 if (game is null)
                     return GameAccess.NoGame;
-                if (!await access.IsMemberAsync(game.Id, me, ct))
-                    return GameAccess.NotMember;
+                if (await rules.HostAsync(game, me, ct) is { } notHost)
+                    return notHost;
             }
             else
             {
@@ -108,66 +114,67 @@ internal static class GameRecordEndpoints
         }, ct);
     }
 
-    private static async Task<IResult> SetJoker(HttpContext http, GameAccess access)
+    private static async Task<IResult> SetJoker(HttpContext http, GameAccess access, GameRecordRules rules)
     {
         var form = await FormInput.ReadAsync(http.Request, CardForm);
         var dak = form.RequiredInt("dakId");
         var card = form.RequiredInt("cardId");
-        return await Member(http, access, form, (_, g) => (g.JokerDakId, g.JokerCardId) = (dak.ToString(), card.ToString()));
+        CardSet.Joker(dak, card);
+        return await HostRecord(http, access, rules, form, g => (g.JokerDakId, g.JokerCardId) = (dak.ToString(), card.ToString()));
     }
 
-    private static async Task<IResult> AddDropCard(HttpContext http, GameAccess access)
+    private static async Task<IResult> AddDropCard(HttpContext http, CardRecords records, CardSet cards)
     {
         var form = await FormInput.ReadAsync(http.Request, CardForm);
-        var card = new CardRef(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), false);
-        return await AddCardRecord(http, access, form, GameCardKind.OpenCard, "", card, fromDrop: false);
+        var card = cards.Card(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), false);
+        return await records.AddAsync(http, form, GameCardKind.OpenCard, "", card, fromDrop: false);
     }
 
-    private static async Task<IResult> AddCard(HttpContext http, GameAccess access)
+    private static async Task<IResult> AddCard(HttpContext http, CardRecords records, CardSet cards)
     {
         var form = await FormInput.ReadAsync(http.Request, DealForm);
-        var card = new CardRef(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), GameFields.JokerMark(form, "joker_"));
-        return await AddCardRecord(http, access, form, GameCardKind.Deal, GameFields.Id(form, "userId"), card, fromDrop: false);
+        var card = cards.Card(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), GameFields.JokerMark(form, "joker_"));
+        return await records.AddAsync(http, form, GameCardKind.Deal, GameFields.Id(form, "userId"), card, fromDrop: false);
     }
 
-    private static async Task<IResult> PickCard(HttpContext http, GameAccess access)
+    private static async Task<IResult> PickCard(HttpContext http, CardRecords records, CardSet cards)
     {
         var form = await FormInput.ReadAsync(http.Request, PickForm);
-        var card = new CardRef(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), GameFields.JokerMark(form, "_joker"));
+        var card = cards.Card(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), GameFields.JokerMark(form, "_joker"));
         var fromDrop = form.OptionalInt("fromDrop") switch
         {
             null or 0 => false,
             1 => true,
             _ => throw new BadInputException("The field \"fromDrop\" must be 1 or 0."),
         };
-        return await AddCardRecord(http, access, form, GameCardKind.Pick, GameFields.Id(form, "userId"), card, fromDrop);
+        return await records.AddAsync(http, form, GameCardKind.Pick, GameFields.Id(form, "userId"), card, fromDrop);
     }
 
-    private static async Task<IResult> DropCard(HttpContext http, GameAccess access)
+    private static async Task<IResult> DropCard(HttpContext http, CardRecords records, CardSet cards)
     {
         var form = await FormInput.ReadAsync(http.Request, DropForm);
-        var card = new CardRef(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), false);
-        return await AddCardRecord(http, access, form, GameCardKind.Drop, GameFields.Id(form, "userId"), card, fromDrop: false);
+        var card = cards.Card(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), false);
+        return await records.AddAsync(http, form, GameCardKind.Drop, GameFields.Id(form, "userId"), card, fromDrop: false);
     }
 
-    private static async Task<IResult> PlayerPoints(HttpContext http, GameAccess access)
+    private static async Task<IResult> PlayerPoints(HttpContext http, GameAccess access, GameRecordRules rules)
     {
         var form = await FormInput.ReadAsync(http.Request, PointsForm);
         var userId = GameFields.Id(form, "userId");
         var points = form.RequiredInt("points");
-        return await OnSeat(http, access, form, userId, seat => seat.Points = points);
+        return await OnSeat(http, access, rules, form, userId, seat => seat.Points = points);
     }
 
-    private static async Task<IResult> ManuallyLeft(HttpContext http, GameAccess access)
+    private static async Task<IResult> ManuallyLeft(HttpContext http, GameAccess access, GameRecordRules rules)
     {
         var form = await FormInput.ReadAsync(http.Request, UserForm);
         var userId = GameFields.Id(form, "userId");
         if (userId != GameAccess.UserIdOf(http.PlayerId()))
             return GameApi.Refuse("Only the player itself can leave.", StatusCodes.Status403Forbidden);
-        return await OnSeat(http, access, form, userId, seat => seat.ManuallyLeft = true);
+        return await OnSeat(http, access, rules, form, userId, seat => seat.ManuallyLeft = true);
     }
 
-    private static async Task<IResult> ChangeRound(HttpContext http, GameAccess access)
+    private static async Task<IResult> ChangeRound(HttpContext http, GameAccess access, GameRecordRules rules)
     {
         var form = await FormInput.ReadAsync(http.Request, RoundForm);
         var round = form.RequiredInt("round");
@@ -177,6 +184,9 @@ internal static class GameRecordEndpoints
         var ct = http.RequestAborted;
         return await access.WriteAsMemberAsync(GameFields.GameId(form), http.PlayerId(), async game =>
         {
+            // Every client records the change; the host's record suffices, and a guest cannot empty the deal.
+            if (await rules.HostAsync(game, http.PlayerId(), ct) is { } notHost)
+                return notHost;
             game.TurnOffset = offset;
             if (round > game.Round)
             {
@@ -188,27 +198,11 @@ internal static class GameRecordEndpoints
         }, ct);
     }
 
-    private static Task<IResult> AddCardRecord(HttpContext http, GameAccess access, FormInput form, GameCardKind kind, string userId, CardRef card, bool fromDrop) =>
-        access.WriteAsMemberAsync(GameFields.GameId(form), http.PlayerId(), game =>
-        {
-            access.Db.GameCards.Add(new GameCard
-            {
-                GameRowId = game.Id,
-                Round = game.Round,
-                Kind = kind,
-                UserId = userId,
-                DakId = card.DakId,
-                CardId = card.CardId,
-                IsJoker = card.IsJoker,
-                FromDrop = fromDrop,
-                CreatedAt = access.Now,
-            });
-            return Task.FromResult(GameApi.Ok());
-        }, http.RequestAborted);
-
-    private static Task<IResult> OnSeat(HttpContext http, GameAccess access, FormInput form, string userId, Action<GameSeat> change) =>
+    private static Task<IResult> OnSeat(HttpContext http, GameAccess access, GameRecordRules rules, FormInput form, string userId, Action<GameSeat> change) =>
         access.WriteAsMemberAsync(GameFields.GameId(form), http.PlayerId(), async game =>
         {
+            if (await rules.AboutSeatAsync(game, http.PlayerId(), userId, http.RequestAborted) is { } refusal)
+                return refusal;
             var seat = await access.SeatAsync(game, userId, http.RequestAborted);
             if (seat is null)
                 return GameApi.Refuse("No such player in this game.");
@@ -216,13 +210,15 @@ internal static class GameRecordEndpoints
             return GameApi.Ok();
         }, http.RequestAborted);
 
-    private static async Task<IResult> Member(HttpContext http, GameAccess access, FormSpec spec, Action<FormInput, Game> change) =>
-        await Member(http, access, await FormInput.ReadAsync(http.Request, spec), change);
+    private static async Task<IResult> HostRecord(HttpContext http, GameAccess access, GameRecordRules rules, FormSpec spec, Action<Game> change) =>
+        await HostRecord(http, access, rules, await FormInput.ReadAsync(http.Request, spec), change);
 
-    private static Task<IResult> Member(HttpContext http, GameAccess access, FormInput form, Action<FormInput, Game> change) =>
-        access.WriteAsMemberAsync(GameFields.GameId(form), http.PlayerId(), game =>
+    private static Task<IResult> HostRecord(HttpContext http, GameAccess access, GameRecordRules rules, FormInput form, Action<Game> change) =>
+        access.WriteAsMemberAsync(GameFields.GameId(form), http.PlayerId(), async game =>
         {
-            change(form, game);
-            return Task.FromResult(GameApi.Ok());
+            if (await rules.HostAsync(game, http.PlayerId(), http.RequestAborted) is { } refusal)
+                return refusal;
+            change(game);
+            return GameApi.Ok();
         }, http.RequestAborted);
 }

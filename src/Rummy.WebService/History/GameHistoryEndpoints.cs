@@ -3,6 +3,7 @@ using Microsoft.EntityFrameworkCore;
 using Rummy.WebService.Accounts;
 using Rummy.WebService.Data;
 using Rummy.WebService.Data.Entities;
+using Rummy.WebService.Games;
 using Rummy.WebService.Http;
 using Rummy.WebService.Wallet;
 
@@ -20,7 +21,7 @@ internal static class GameHistoryEndpoints
         api.MapPost("add-admin-commission", AddCommission);
     }
 
-    private static async Task<IResult> StoreHistory(HttpContext http, RummyDbContext db, IDatabaseWriter writer, TimeProvider clock)
+    private static async Task<IResult> StoreHistory(HttpContext http, RummyDbContext db, IDatabaseWriter writer, TimeProvider clock, GameRecordRules rules)
     {
         var form = await FormInput.ReadAsync(http.Request, HistoryForm);
         var entry = new GameHistoryEntry
@@ -40,15 +41,25 @@ internal static class GameHistoryEndpoints
         var ct = http.RequestAborted;
         return await writer.WriteAsync(db, "history:" + entry.GameId, async () =>
         {
-            if (!await IsPlayerOfGameAsync(db, entry.GameId, entry.ReportedBy, ct))
+            var game = await db.Games.AsNoTracking().FirstOrDefaultAsync(g => g.GameId == entry.GameId, ct);
+            if (game is null || !await db.GameMembers.AnyAsync(m => m.GameRowId == game.Id && m.PlayerId == entry.ReportedBy, ct))
                 return Api.Fail(StatusCodes.Status403Forbidden, "You are not a player of this game.");
-            // One result per seat and game: a second report (a new host) is answered as the first.
-            if (!await db.GameHistory.AnyAsync(h => h.GameId == entry.GameId && h.PlayerId == entry.PlayerId, ct))
+            var own = entry.PlayerId == GameAccess.UserIdOf(entry.ReportedBy);
+            if (!own && rules.Enforced && await rules.AboutSeatAsync(game, entry.ReportedBy, entry.PlayerId, ct) is not null)
+                return Api.Fail(StatusCodes.Status403Forbidden, "The host stores results only for bots and players who left; every player stores its own.");
+            var earlier = await db.GameHistory.FirstOrDefaultAsync(h => h.GameId == entry.GameId && h.PlayerId == entry.PlayerId, ct);
+            if (earlier is null)
             {
                 entry.AccountId = await AccountOfAsync(db, entry.PlayerId, ct);
                 db.GameHistory.Add(entry);
-                await db.SaveChangesAsync(ct);
             }
+            else if (own && earlier.ReportedBy != entry.ReportedBy)
+            {
+                // A player's own row stands over the one the host wrote for it while it was away.
+                (earlier.GameType, earlier.GameMode, earlier.EntryFee, earlier.WinningAmount) = (entry.GameType, entry.GameMode, entry.EntryFee, entry.WinningAmount);
+                (earlier.WinningStatus, earlier.TotalPlayer, earlier.Point, earlier.ReportedBy) = (entry.WinningStatus, entry.TotalPlayer, entry.Point, entry.ReportedBy);
+            }
+            await db.SaveChangesAsync(ct);
             return Api.Ok("Game history stored.");
         }, ct);
     }

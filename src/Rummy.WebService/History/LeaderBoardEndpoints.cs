@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
 using Rummy.WebService.Data;
+using Rummy.WebService.Data.Entities;
 using Rummy.WebService.Http;
 using Rummy.WebService.Options;
 using Rummy.WebService.Uploads;
@@ -9,7 +10,7 @@ using Rummy.WebService.Wallet;
 
 namespace Rummy.WebService.History;
 
-/// <summary>"leader-board": registered players ranked by the amounts they won, from the game history.</summary>
+/// <summary>"leader-board": registered players ranked by the winnings the ledger paid them out of game pots.</summary>
 internal static class LeaderBoardEndpoints
 {
     public static void MapLeaderBoardEndpoints(this RouteGroupBuilder api) => api.MapGet("leader-board", LeaderBoard);
@@ -17,10 +18,12 @@ internal static class LeaderBoardEndpoints
     private static async Task<IResult> LeaderBoard(HttpContext http, RummyDbContext db, MediaPaths media, IOptions<LeaderBoardOptions> options)
     {
         var ct = http.RequestAborted;
-        var totals = await db.GameHistory.AsNoTracking()
-            .Where(h => h.AccountId != null && h.WinningAmount > 0)
-            .GroupBy(h => h.AccountId!.Value)
-            .Select(g => new { PlayerId = g.Key, Won = g.Sum(h => h.WinningAmount) })
+        // Money actually paid out of pots, never what a client reported about itself.
+        var totals = await db.WalletEntries.AsNoTracking()
+            .Where(e => e.GameRowId != null && e.Operation == WalletOperations.Credit && e.WalletType == WalletRules.WinningBalance
+                && e.Status == WalletOperations.Success)
+            .GroupBy(e => e.PlayerId)
+            .Select(g => new { PlayerId = g.Key, Won = g.Sum(e => e.Amount) })
             .OrderByDescending(t => t.Won).ThenBy(t => t.PlayerId)
             .Take(options.Value.Size)
             .ToListAsync(ct);

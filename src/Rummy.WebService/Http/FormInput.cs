@@ -82,6 +82,9 @@ internal sealed class FormInput
                 throw new BadInputException($"Unknown field \"{key}\".");
             if (value.Count > 1)
                 throw new BadInputException($"The field \"{key}\" was sent more than once.");
+            // Databases refuse a NUL in text; refusing it here keeps every form whole before anything is stored.
+            if (value.ToString().Contains('\0'))
+                throw new BadInputException($"The field \"{key}\" contains a NUL character.");
         }
         foreach (var file in form.Files)
         {

@@ -13,4 +13,9 @@ public sealed class WalletOptions
     /// comes back 12 hours later for a different payment; the window stays well below that.
     /// </summary>
     public TimeSpan RepeatWindow { get; set; } = TimeSpan.FromHours(1);
+    /// <summary>
+    /// How long a winner's credit that its game's pot does not cover yet waits for the losers'
+    /// debits before the operator's pending list shows it.
+    /// </summary>
+    public TimeSpan HoldLimit { get; set; } = TimeSpan.FromMinutes(10);
 }

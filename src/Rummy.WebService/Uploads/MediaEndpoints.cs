@@ -5,6 +5,12 @@ internal static class MediaEndpoints
 {
     public static void MapMediaEndpoints(this RouteGroupBuilder media)
     {
+        // A picture is shown only as the type its bytes were checked to be, never sniffed as a page.
+        media.AddEndpointFilter(async (context, next) =>
+        {
+            context.HttpContext.Response.Headers.XContentTypeOptions = "nosniff";
+            return await next(context);
+        });
         media.MapGet("profile/{name}", (string name, UploadStore store) => Serve(store, UploadKind.Profile, name));
         media.MapGet("qrcode/{name}", (string name, UploadStore store) => Serve(store, UploadKind.QrCode, name));
     }

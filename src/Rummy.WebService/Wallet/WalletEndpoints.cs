@@ -24,7 +24,7 @@ internal static class WalletEndpoints
         api.MapGet("all-wallet-transaction", History);
     }
 
-    private static async Task<IResult> AddAmount(HttpContext http, WalletService wallet)
+    private static async Task<IResult> AddAmount(HttpContext http, WalletService wallet, InGameWallet table)
     {
         var form = await FormInput.ReadAsync(http.Request, AddForm);
         Expect(form, "type", "credit");
@@ -34,18 +34,20 @@ internal static class WalletEndpoints
         if (use == "account" && walletType != WalletRules.DepositBalance)
             throw new BadInputException("Added cash goes to the deposit balance (\"wallet_type\" \"deposit_balance\").");
         var operation = use == "in_game" ? WalletOperations.Credit : WalletOperations.AddCash;
-        return await Book(http, wallet, new WalletRequest(operation, TransactionId(form), Money.ParsePositive("amount", form.Required("amount", 40)),
-            "credit", use, walletType, Note(form)));
+        var request = new WalletRequest(operation, TransactionId(form), Money.ParsePositive("amount", form.Required("amount", 40)),
+            "credit", use, walletType, Note(form));
+        return use == "in_game" ? Answer(await table.BookAsync(http.PlayerId(), request, http.RequestAborted)) : await Book(http, wallet, request);
     }
 
-    private static async Task<IResult> DeductAmount(HttpContext http, WalletService wallet)
+    private static async Task<IResult> DeductAmount(HttpContext http, InGameWallet table)
     {
         var form = await FormInput.ReadAsync(http.Request, DeductForm);
         Expect(form, "type", "debit");
         Expect(form, "use", "in_game");
         form.Optional("status", 20);
-        return await Book(http, wallet, new WalletRequest(WalletOperations.Debit, TransactionId(form), Money.ParsePositive("amount", form.Required("amount", 40)),
-            "debit", "in_game", "", Note(form)));
+        var request = new WalletRequest(WalletOperations.Debit, TransactionId(form), Money.ParsePositive("amount", form.Required("amount", 40)),
+            "debit", "in_game", "", Note(form));
+        return Answer(await table.BookAsync(http.PlayerId(), request, http.RequestAborted));
     }
 
     private static async Task<IResult> Withdraw(HttpContext http, WalletService wallet)

@@ -33,6 +33,8 @@ internal static class WalletRules
                 };
                 break;
             case WalletOperations.Withdraw:
+                if (player.KycStatus != KycStates.Verified)
+                    return "Please complete your KYC and wait for its approval before withdrawing.";
                 if (entry.Amount < Money.FromRupees(options.MinimumWithdrawal))
                     return $"The amount must be at least {options.MinimumWithdrawal}.";
                 if (entry.Amount > player.WinningBalance)
@@ -60,6 +62,12 @@ internal static class WalletRules
         {
             player.WinningBalance -= entry.WinningChange;
             entry.WinningChange = 0;
+        }
+        else if (entry.Operation == WalletOperations.Credit && approve)
+        {
+            // A winner's credit its pot never covered, paid on the operator's word.
+            entry.WinningChange = entry.Amount;
+            player.WinningBalance += entry.Amount;
         }
         else if (entry.Operation != WalletOperations.Withdraw && approve)
         {

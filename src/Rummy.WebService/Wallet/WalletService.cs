@@ -18,13 +18,8 @@ internal sealed class WalletService(RummyDbContext db, IDatabaseWriter writer, T
         writer.WriteAsync(db, LockKey(playerId), async () =>
         {
             var now = clock.GetUtcNow().UtcDateTime;
-            var since = now - options.Value.RepeatWindow;
-            var earlier = await db.WalletEntries.AsNoTracking()
-                .Where(e => e.PlayerId == playerId && e.TransactionId == request.TransactionId && e.Operation == request.Operation && e.CreatedAt >= since)
-                .OrderBy(e => e.Id)
-                .FirstOrDefaultAsync(ct);
-            if (earlier is not null)
-                return new WalletOutcome(true, MessageOf(earlier), earlier, true);
+            if (await EarlierAsync(playerId, request, now, ct) is { } earlier)
+                return earlier;
             var player = await db.Players.FirstAsync(p => p.Id == playerId, ct);
             var entry = NewEntry(playerId, request, now);
             var refusal = WalletRules.Apply(player, entry, options.Value);
@@ -34,6 +29,17 @@ internal sealed class WalletService(RummyDbContext db, IDatabaseWriter writer, T
             await db.SaveChangesAsync(ct);
             return new WalletOutcome(true, MessageOf(entry), entry, false);
         }, ct);
+
+    /// <summary>The answer already given to the same request, when it comes again within the repeat window.</summary>
+    public async Task<WalletOutcome?> EarlierAsync(long playerId, WalletRequest request, DateTime now, CancellationToken ct)
+    {
+        var since = now - options.Value.RepeatWindow;
+        var earlier = await db.WalletEntries.AsNoTracking()
+            .Where(e => e.PlayerId == playerId && e.TransactionId == request.TransactionId && e.Operation == request.Operation && e.CreatedAt >= since)
+            .OrderBy(e => e.Id)
+            .FirstOrDefaultAsync(ct);
+        return earlier is null ? null : new WalletOutcome(true, MessageOf(earlier), earlier, true);
+    }
 
     /// <summary>Books the development starting balance of a new account; the caller saves.</summary>
     public void GrantStartingBalance(RummyDbContext context, Player player)
@@ -77,7 +83,7 @@ internal sealed class WalletService(RummyDbContext db, IDatabaseWriter writer, T
         }, ct);
     }
 
-    private static WalletEntry NewEntry(long playerId, WalletRequest r, DateTime now) => new()
+    public static WalletEntry NewEntry(long playerId, WalletRequest r, DateTime now) => new()
     {
         PlayerId = playerId,
         TransactionId = r.TransactionId,
@@ -94,8 +100,9 @@ internal sealed class WalletService(RummyDbContext db, IDatabaseWriter writer, T
         CreatedAt = now,
     };
 
-    private static string MessageOf(WalletEntry entry) => entry.Operation switch
+    public static string MessageOf(WalletEntry entry) => entry.Operation switch
     {
+        WalletOperations.Credit when entry.Status == WalletOperations.Pending => "Your winnings are being confirmed; they reach your wallet once the table has settled.",
         WalletOperations.Credit => "Amount added to your wallet.",
         WalletOperations.Debit => "Amount deducted from your wallet.",
         WalletOperations.Withdraw => "Withdrawal request received; it is pending approval.",

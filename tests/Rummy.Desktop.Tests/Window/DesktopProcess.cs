@@ -26,41 +26,26 @@ internal static class DesktopProcess
     }
 
     /// <summary>Runs the program with its preferences and local data in <paramref name="preferences"/>.</summary>
-    public static Outcome RunIn(bool underXvfb, string preferences, params string[] args)
+    private static Outcome RunIn(bool underXvfb, string preferences, params string[] args)
     {
         var start = underXvfb ? Command(XvfbRun!, [.. XvfbScreen, "dotnet"]) : Command("dotnet", []);
         AddProgram(start, preferences, args);
         return Start(start);
     }
 
-    public static string? Xdotool { get; } = FindOnPath("xdotool");
-
-    /// <summary>
-    /// Runs the program under Xvfb and, once its window is up, plays <paramref name="mouse"/> on it: xdotool
-    /// commands with coordinates relative to the window, one command a line.
-    /// </summary>
-    public static Outcome RunWithMouse(string preferences, IReadOnlyList<string> mouse, params string[] args)
+    /// <summary>Runs the program outside Xvfb with <paramref name="display"/> as its DISPLAY (none when null) and no Wayland.</summary>
+    public static Outcome RunOnDisplay(string? display, params string[] args)
     {
-        const string Script = """
-            dotnet "$@" &
-            app=$!
-            for _ in $(seq 1 150); do
-              window=$(xdotool search --name '^Rummy$' 2>/dev/null | head -n 1)
-              [ -n "$window" ] && break
-              sleep 0.2
-            done
-            sleep 3
-            while IFS= read -r step; do
-              eval "xdotool $step"
-              sleep 0.04
-            done <<< "$MOUSE_STEPS"
-            wait $app
-            """;
-        var start = Command(XvfbRun!, [.. XvfbScreen, "bash", "-c", Script, "bash"]);
-        AddProgram(start, preferences, args);
-        start.Environment["MOUSE_STEPS"] = string.Join('\n', mouse.Select(step => step.Replace("WINDOW", "$window")));
+        var start = Command("dotnet", []);
+        AddProgram(start, Path.Combine(Path.GetTempPath(), "rummy-desktop-" + Guid.NewGuid().ToString("N")), args);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         return Start(start);
     }
+
+    public static string? Xdotool { get; } = FindOnPath("xdotool");
 
     private static readonly string[] XvfbScreen = ["-a", "-s", "-screen 0 1280x1024x24"];
 
@@ -79,7 +64,7 @@ internal static class DesktopProcess
     }
 
     /// <summary>The built program, its switches and the preferences folder, at the end of the command line.</summary>
-    private static void AddProgram(ProcessStartInfo start, string preferences, IEnumerable<string> args)
+    public static void AddProgram(ProcessStartInfo start, string preferences, IEnumerable<string> args)
     {
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rummy.Desktop.dll"));
         foreach (var arg in args)
@@ -101,7 +86,7 @@ internal static class DesktopProcess
         return new Outcome(process.ExitCode, output.Result, errors.Result);
     }
 
-    private static string? FindOnPath(string name) =>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, name))

@@ -1,3 +1,6 @@
+using Rummy.Client.App;
+using Rummy.Platform.Preferences;
+
 namespace Rummy.Desktop.Tests.Window;
 
 /// <summary>
@@ -12,7 +15,7 @@ public sealed class WindowScreenshotTests : IDisposable
     [SkippableFact]
     public void The_sandbox_is_a_table_with_cards_on_it()
     {
-        var shot = Capture("--sandbox");
+        var (shot, _) = Capture("--sandbox");
 
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 400, $"only {shot.DistinctColours()} colours: a blank or flat picture");
@@ -27,7 +30,10 @@ public sealed class WindowScreenshotTests : IDisposable
     [SkippableFact]
     public void The_showcase_draws_fills_states_and_clips_where_they_belong()
     {
-        var shot = Capture("--showcase");
+        var (shot, outcome) = Capture("--showcase", "--frame-stats");
+
+        var frames = Assert.Single(outcome.Output.Split('\n'), l => l.StartsWith("Frame time over ", StringComparison.Ordinal));
+        Assert.Matches(@"^Frame time over \d+ frames: p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms$", frames.TrimEnd('\r'));
 
         // the ring timer (30,300 to 120,390) is seven tenths full from the top, clockwise: its right side drawn, its left not
         Assert.True(IsGold(shot[113, 345]), $"right of the ring is {shot[113, 345]}");
@@ -44,41 +50,67 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_card_dragged_with_the_real_mouse_leaves_its_group_and_the_group_narrows()
+    public void A_card_dragged_with_the_real_mouse_leaves_its_group_and_a_setting_changed_just_before_sigterm_is_kept()
     {
-        Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
-        Skip.If(DesktopProcess.Xdotool is null, "xdotool is not installed (apt-get install xdotool)");
-        // Late enough for the strips to have faded in.
-        var untouched = Capture("--sandbox", after: 5, "--seed", "7");
-        var path = Path.Combine(folder, "dragged.png");
-        // The first card of the first group, carried to the third group.
-        List<string> drag = ["mousemove --window WINDOW 30 700", "mousedown 1"];
-        drag.AddRange(Enumerable.Range(1, 40).Select(i => $"mousemove --window WINDOW {30 + i * 6} {700 - i}"));
-        drag.Add("mouseup 1");
+        SkipWithoutLiveScreen();
+        var preferences = Path.Combine(folder, "prefs");
+        using var desktop = LiveDesktop.Start(preferences, "--sandbox", "--seed", "7", "--verbose");
+        desktop.WaitForLine(l => l.StartsWith("Screen at rest || Sandbox", StringComparison.Ordinal), "the sandbox is dealt");
+        var untouched = Shoot(desktop, "before the drag");
 
-        var outcome = DesktopProcess.RunWithMouse(Path.Combine(folder, "prefs"), drag,
-            "--sandbox", "--seed", "7", "--screenshot", path, "--after", "16");
+        // The first card of the first group, carried to the third group, then a tap on auto-sort, at a hand's
+        // pace: the window sees only where the pointer is at each frame, and a hand is slower than a frame.
+        var drag = string.Join(' ', Enumerable.Range(1, 40).Select(i => $"mousemove --window WINDOW {30 + i * 6} {700 - i} sleep 0.02"));
+        desktop.Xdotool($"mousemove --window WINDOW 30 700 mousedown 1 sleep 0.1 {drag} mouseup 1 sleep 0.1");
+        desktop.Xdotool("mousemove --window WINDOW 365 851 mousedown 1 sleep 0.1 mouseup 1 sleep 0.1");
+        var dragged = Shoot(desktop, "after the drag");
+        desktop.Signal();
 
-        Assert.True(outcome.ExitCode == 0, outcome.ToString());
-        CopyForInspection(path);
-        var dragged = Screenshot.Load(path);
+        Assert.Equal(0, desktop.WaitForExit(TimeSpan.FromSeconds(15)));
+        Assert.Contains("Stopping on SIGTERM.", desktop.Lines);
         var before = FirstStripEnd(untouched);
         var after = FirstStripEnd(dragged);
         Assert.True(after < before - 10, $"the first group's strip ends at x {after}, it ended at {before} before the drag");
         Assert.True(dragged.Share(Screenshot.IsCardWhite, 0, 650, 540, 100) > 0.3, "the hand is gone from its row");
+        Assert.Equal(0, new PreferencesStore(preferences).GetInt(PrefKeys.AutoSortCards, PrefKeys.AutoSortCardsDefault));
     }
 
-    [SkippableFact]
-    public void A_plain_start_hosts_the_web_service_on_loopback_with_its_database_beside_the_preferences()
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_plain_start_hosts_the_web_service_logs_to_a_file_and_stops_on_a_signal(string signal)
     {
-        Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
+        SkipWithoutLiveScreen();
         var preferences = Path.Combine(folder, "prefs");
+        using var desktop = LiveDesktop.Start(preferences);
+        var serviceLine = desktop.WaitForLine(l => l.StartsWith("Web service on http://127.0.0.1:", StringComparison.Ordinal), "the web service starts");
+        var root = new Uri(serviceLine["Web service on ".Length..serviceLine.IndexOf(';')]);
+        var log = Path.Combine(preferences, "Logs", "rummy.log");
+        Assert.Contains($"Debug log: {log} (--verbose shows it here instead)", desktop.Lines);
+        using var http = new HttpClient { BaseAddress = root, Timeout = TimeSpan.FromSeconds(10) };
 
-        var outcome = DesktopProcess.RunIn(true, preferences, "--screenshot", Path.Combine(folder, "start.png"), "--after", "0");
+        using (var answer = http.GetAsync("api/settings").GetAwaiter().GetResult())
+            Assert.Contains("\"status\"", answer.Content.ReadAsStringAsync().GetAwaiter().GetResult());
+        WaitForFileLine(log, "Screen at rest || ");
+        desktop.Signal(signal);
 
-        Assert.True(outcome.ExitCode == 0, outcome.ToString());
-        Assert.Contains("Web service on http://127.0.0.1:", outcome.Output);
-        Assert.True(File.Exists(Path.Combine(preferences, "WebService", "rummy.db")), outcome.ToString());
+        Assert.Equal(0, desktop.WaitForExit(TimeSpan.FromSeconds(15)));
+        Assert.Contains($"Stopping on SIG{signal}.", desktop.Lines);
+        Assert.True(File.Exists(Path.Combine(preferences, "WebService", "rummy.db")));
+        Assert.DoesNotContain(desktop.Lines, l => l.Contains("Screen at rest", StringComparison.Ordinal));
+        Assert.ThrowsAny<HttpRequestException>(() => http.GetAsync("api/settings").GetAwaiter().GetResult());
+    }
+
+    [Theory]
+    [InlineData(null, "no display is set")]
+    [InlineData(":213", "no X server answers on display \":213\"")]
+    public void Without_a_display_the_program_says_how_to_get_one_and_fails(string? display, string reason)
+    {
+        var outcome = DesktopProcess.RunOnDisplay(display, "--sandbox");
+
+        Assert.Equal(3, outcome.ExitCode);
+        Assert.Contains(reason, outcome.Errors);
+        Assert.Contains("xvfb-run -a dotnet run --project src/Rummy.Desktop", outcome.Errors);
     }
 
     [SkippableFact]
@@ -108,16 +140,54 @@ public sealed class WindowScreenshotTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private Screenshot Capture(string screen, double after = 2, params string[] more)
+    /// <summary>Runs a screen until it is at rest, takes its picture and checks the program ended well.</summary>
+    private (Screenshot Shot, DesktopProcess.Outcome Outcome) Capture(string screen, params string[] more)
     {
         Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
         var path = Path.Combine(folder, $"{screen.TrimStart('-')}.png");
-        var seconds = after.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var outcome = DesktopProcess.Run(true, [screen, .. more, "--screenshot", path, "--after", seconds]);
+        var outcome = DesktopProcess.Run(true, [screen, .. more, "--screenshot", path, "--after", "0"]);
         Assert.True(outcome.ExitCode == 0, outcome.ToString());
         Assert.True(File.Exists(path), $"no screenshot at {path}: {outcome}");
+        Assert.DoesNotContain("the screen was still moving", outcome.Output);
+        CopyForInspection(path);
+        return (Screenshot.Load(path), outcome);
+    }
+
+    /// <summary>Presses F8 and waits for the program to say where it saved the picture.</summary>
+    private static Screenshot Shoot(LiveDesktop desktop, string when)
+    {
+        var count = desktop.Lines.Count(IsShotLine);
+        desktop.Xdotool("mousemove --window WINDOW 270 20 key F8");
+        desktop.WaitForLine(l => IsShotLine(l) && desktop.Lines.Count(IsShotLine) > count, $"the screenshot {when}");
+        var line = desktop.Lines.Last(IsShotLine);
+        var path = line.Split(" || ")[1];
         CopyForInspection(path);
         return Screenshot.Load(path);
+    }
+
+    private static bool IsShotLine(string line) => line.StartsWith("Screenshot saved || ", StringComparison.Ordinal);
+
+    /// <summary>Waits until the program has written a line holding <paramref name="text"/> to a file.</summary>
+    private static void WaitForFileLine(string path, string text)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(path) || !ReadShared(path).Contains(text, StringComparison.Ordinal))
+        {
+            Assert.True(watch.Elapsed < LiveDesktop.Patience, $"{path} never held \"{text}\"");
+            Thread.Sleep(50);
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
+    }
+
+    private static void SkipWithoutLiveScreen()
+    {
+        Skip.If(LiveDesktop.Xvfb is null, NoXvfb);
+        Skip.If(DesktopProcess.Xdotool is null, "xdotool is not installed (apt-get install xdotool)");
     }
 
     /// <summary>Keeps the last screenshots where a developer can look at them when RUMMY_SHOTS names a folder.</summary>

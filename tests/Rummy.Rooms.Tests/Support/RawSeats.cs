@@ -11,9 +11,9 @@ public sealed class RawSeats(RoomServerFixture server) : IAsyncDisposable
     private readonly List<HubConnection> connections = [];
 
     /// <summary>Connects a new player, creates or joins the room and waits until the server has seated it.</summary>
-    public async Task<(HubConnection Connection, string UserId, RawHubClient Seen)> Seat(string name, string room, bool create, bool publishUserId = true)
+    public async Task<(HubConnection Connection, string UserId, RawHubClient Seen)> Seat(string name, string room, bool create, string? userId = null, bool publishUserId = true)
     {
-        var userId = Table.Unique(name);
+        userId ??= Table.Unique(name);
         var seen = new RawHubClient();
         var connection = server.NewRawConnection(userId, TokenAuthenticator.TokenOf(userId));
         connections.Add(connection);

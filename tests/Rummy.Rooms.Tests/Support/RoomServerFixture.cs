@@ -26,7 +26,7 @@ public class RoomServerFixture : IAsyncLifetime
 
     public int Port => Url.Port;
 
-    public async Task InitializeAsync()
+    public virtual async Task InitializeAsync()
     {
         app = RoomServerHost.Create(
         [
@@ -55,7 +55,7 @@ public class RoomServerFixture : IAsyncLifetime
             .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions))
             .Build();
 
-    public async Task DisposeAsync()
+    public virtual async Task DisposeAsync()
     {
         if (app is not null)
             await app.DisposeAsync();

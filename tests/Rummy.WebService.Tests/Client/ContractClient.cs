@@ -82,6 +82,11 @@ internal sealed class ContractClient : ITokenSource, IDisposable
         // The staff writes to this player only: a database shared by other tests sees no new broadcast.
         if (call.Path == "messages")
             Assert.True((await service.AdminPostAsync("messages", ("message", "Your deposit is approved"), ("player_id", Me))).Status);
+        // Another player at the table loses into the pot that the winnings come out of.
+        if (call.Path == "deduct-amount")
+            await FundPotAsync();
+        if (call.Path == "withdraw")
+            Assert.True((await service.AdminPostAsync($"kyc/{Me}/approve")).Status);
         var before = tap.Started.Count;
         if (call.Record is { } record)
             record(this);
@@ -124,6 +129,16 @@ internal sealed class ContractClient : ITokenSource, IDisposable
         host.RunFrame();
         using var document = JsonDocument.Parse(request.Text.Length == 0 ? "{}" : request.Text);
         return new ApiResponse((HttpStatusCode)request.StatusCode, document.RootElement.Clone());
+    }
+
+    private async Task FundPotAsync()
+    {
+        var loser = await service.SignUpAsync();
+        var table = new GameTable(service, room.CurrentRoom!.Name);
+        Assert.True((await table.AddSeatAsync(loser, loser.Id, "Loser", 2, isBot: false)).Success);
+        Assert.True((await TableMoney.DebitAsync(service, loser, "200", "loss_" + loser.Id)).Status);
+        // Every seat the client reads back holds cards.
+        Assert.True((await table.DealAsync(new SignedInPlayer(Mobile, token, Me), loser.Id, Card.Of(1, 50))).Success);
     }
 
     private async Task<string> FillAsync(string value)

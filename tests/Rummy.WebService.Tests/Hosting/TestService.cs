@@ -49,7 +49,7 @@ public sealed class TestService : IAsyncDisposable
             .. settings,
         ];
         var running = await WebServiceApp.StartAsync(args, b => b.Services.AddSingleton<TimeProvider>(clock));
-        return new TestService(running, folder, clock);
+        return new TestService(running, folder, clock) { ReportsRooms = settings.Contains(RoomReportsOn) };
     }
 
     public static string Api(string path) => "api/" + path;
@@ -90,6 +90,41 @@ public sealed class TestService : IAsyncDisposable
         var request = new HttpRequestMessage(HttpMethod.Get, "admin/" + path);
         request.Headers.Add("X-Admin-Key", AdminKey);
         return ReadAsync(request);
+    }
+
+    public const string InternalSecret = "test-internal-secret";
+
+    /// <summary>The setting that makes the service follow the room server's reports.</summary>
+    public const string RoomReportsOn = "--RoomReports:Secret=" + InternalSecret;
+
+    /// <summary>What the room server tells the service about a room: its host and its seated players.</summary>
+    public async Task ReportRoomAsync(string room, SignedInPlayer? host, SignedInPlayer[] active, SignedInPlayer[]? inactive = null)
+    {
+        var players = active.Select(p => new { userId = p.Id, active = true })
+            .Concat((inactive ?? []).Select(p => new { userId = p.Id, active = false }));
+        var request = new HttpRequestMessage(HttpMethod.Post, "internal/rooms")
+        {
+            Content = System.Net.Http.Json.JsonContent.Create(new { room, host = host?.Id ?? "", players }),
+        };
+        request.Headers.Add("X-Internal-Secret", InternalSecret);
+        var answer = await ReadAsync(request);
+        Assert.True(answer.Status || !ReportsRooms, answer.ToString());
+    }
+
+    /// <summary>The same report made in process, as a program hosting both services does.</summary>
+    public Task ReportRoomInProcessAsync(string room, SignedInPlayer host, params SignedInPlayer[] active) =>
+        running.ReportRoomAsync(new Rooms.RoomReport(room, host.Id, [.. active.Select(p => new Rooms.RoomReportPlayer(p.Id, true))]));
+
+    /// <summary>Whether this service was started with the room server's secret, and so follows its reports.</summary>
+    public bool ReportsRooms { get; private init; }
+
+    /// <summary>Sends the three KYC pictures and has the operator approve them.</summary>
+    public async Task ApproveKycAsync(SignedInPlayer player)
+    {
+        var sent = await PostMultipartAsync(Api("update-kyc"), player.Token, [("kyc_method", "offline")],
+            new Upload("pan", "pan.jpg", Pictures.Jpeg), new Upload("kyc_front", "kyc_front.jpg", Pictures.Jpeg), new Upload("kyc_back", "kyc_back.jpg", Pictures.Jpeg));
+        Assert.True(sent.Status, sent.ToString());
+        Assert.True((await AdminPostAsync($"kyc/{player.Id}/approve")).Status);
     }
 
     /// <summary>The code the outbox holds for the number, newest last.</summary>

@@ -222,4 +222,87 @@ public abstract class AccountSuite : ServiceSuite
     }
 
     private static string WrongCode(string code) => ((int.Parse(code) + 1) % 1_000_000).ToString("D6");
+
+    [SkippableFact]
+    public async Task Logout_revokes_the_token_it_was_called_with_and_no_other()
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+        service.Clock.Advance(TimeSpan.FromSeconds(61));
+        var second = await service.LoginAsync(player.Mobile, await service.RequestCodeAsync(player.Mobile));
+
+        Assert.True((await service.PostAsync(TestService.Api("logout"), player.Token)).Status);
+
+        Assert.Equal(System.Net.HttpStatusCode.Unauthorized, (await service.GetAsync(TestService.Api("player-details"), player.Token)).Code);
+        Assert.True((await service.GetAsync(TestService.Api("player-details"), second.Text("token"))).Status);
+    }
+
+    [SkippableFact]
+    public async Task One_phone_written_six_ways_is_one_account()
+    {
+        await using var service = await StartAsync("--Otp:MaxCodesPerDay=20");
+        var national = TestService.NewMobile();
+        var player = await service.SignUpAsync(national);
+        string[] ways = ["+91" + national, "91" + national, "0" + national, "0091" + national, "+91 " + national[..5] + "-" + national[5..]];
+
+        foreach (var typed in ways)
+        {
+            service.Clock.Advance(TimeSpan.FromSeconds(61));
+            Assert.True((await service.PostAsync(TestService.Api("send-whats-app-otp"), null, ("mobile", typed))).Status, typed);
+            var again = await service.RegisterAsync(typed, service.LastCodeFor(national));
+            Assert.Equal("This number is already registered. Please log in.", again.Message);
+            service.Clock.Advance(TimeSpan.FromSeconds(61));
+            Assert.True((await service.PostAsync(TestService.Api("send-whats-app-otp"), null, ("mobile", typed))).Status, typed);
+            var login = await service.LoginAsync(typed, service.LastCodeFor(national));
+            Assert.Equal(player.Id, login.Text("player", "id"));
+        }
+    }
+
+    [SkippableFact]
+    public async Task A_number_gets_a_daily_cap_on_codes_sent_and_on_wrong_tries()
+    {
+        await using var service = await StartAsync("--Otp:MaxCodesPerDay=3", "--Otp:MaxWrongTriesPerDay=4");
+        var mobile = TestService.NewMobile();
+        var answers = new List<ApiResponse>();
+        for (var i = 0; i < 4; i++)
+        {
+            answers.Add(await service.PostAsync(TestService.Api("send-whats-app-otp"), null, ("mobile", mobile)));
+            if (i < 2)
+            {
+                Assert.Equal("Wrong code. Please check and try again.", (await service.RegisterAsync(mobile, "000000x")).Message);
+                Assert.Equal("Wrong code. Please check and try again.", (await service.RegisterAsync(mobile, "000000y")).Message);
+            }
+            service.Clock.Advance(TimeSpan.FromMinutes(2));
+        }
+
+        Assert.Equal([true, true, true, false], answers.Select(a => a.Status));
+        Assert.Equal("Too many codes were sent to this number today. Please try again tomorrow.", answers[3].Message);
+        var rightCode = await service.RegisterAsync(mobile, service.LastCodeFor(mobile));
+        Assert.Equal("Too many wrong tries on this number today. Please try again tomorrow.", rightCode.Message);
+        service.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.True((await service.RegisterAsync(mobile, await service.RequestCodeAsync(mobile))).Status);
+    }
+
+    [SkippableFact]
+    public async Task A_token_lives_thirty_days_from_its_last_use()
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+
+        for (var i = 0; i < 3; i++)
+        {
+            service.Clock.Advance(TimeSpan.FromDays(29));
+            Assert.True((await service.GetAsync(TestService.Api("player-details"), player.Token)).Status, $"after {29 * (i + 1)} days");
+        }
+        service.Clock.Advance(TimeSpan.FromDays(30) + TimeSpan.FromMinutes(1));
+        Assert.Equal(System.Net.HttpStatusCode.Unauthorized, (await service.GetAsync(TestService.Api("player-details"), player.Token)).Code);
+    }
+
+    [Fact]
+    public void In_production_the_service_refuses_to_start_without_a_code_sender()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "rummy-web-" + Guid.NewGuid().ToString("N"));
+        var refused = Assert.Throws<InvalidOperationException>(() => WebServiceApp.Create(["--environment=Production", $"--Database:DataFolder={folder}"]));
+        Assert.Contains("Otp:OutboxFile", refused.Message);
+    }
 }

@@ -24,33 +24,34 @@ public abstract class GameLogSuite : ServiceSuite
         await Ok(table.AddSeatAsync(host, Bot3, "Bot Three", 3, isBot: true));
         await Ok(table.PostAsync(host, "start"));
         await Ok(table.PostAsync(host, "set-joker", ("dakId", "0"), ("cardId", "12")));
-        // Deck 0's cards 1..52 go round the four seats; card 6 (the guest's second) is a joker.
-        for (var n = 1; n <= 52; n++)
-            await Ok(table.DealAsync(host, seats[(n - 1) % 4], Card.Of(0, n) with { IsJoker = n == 6 }));
+        // Deck 0's 52 cards (positions 1..55 but the placeholders) go round the four seats; card 6 (the guest's second) is a joker.
+        var positions = Enumerable.Range(1, 55).Where(n => n % 14 != 0).ToList();
+        for (var i = 0; i < positions.Count; i++)
+            await Ok(table.DealAsync(host, seats[i % 4], Card.Of(0, positions[i]) with { IsJoker = positions[i] == 6 }));
         await Ok(table.OpenCardAsync(host, Card.Of(1, 40)));
 
         await Ok(table.PickAsync(host, host.Id, Card.Of(1, 41), fromPile: false));
         await Ok(table.DiscardAsync(host, host.Id, Card.Of(0, 1)));
         await Ok(table.PickAsync(guest, guest.Id, Card.Of(0, 1), fromPile: true));
         await Ok(table.DiscardAsync(guest, guest.Id, Card.Of(0, 2)));
-        await Ok(table.PickAsync(host, Bot2, Card.Of(1, 42) with { IsJoker = true }, fromPile: false));
-        await Ok(table.DiscardAsync(host, Bot2, Card.Of(1, 42)));
+        await Ok(table.PickAsync(host, Bot2, Card.Of(1, 43) with { IsJoker = true }, fromPile: false));
+        await Ok(table.DiscardAsync(host, Bot2, Card.Of(1, 43)));
         var botSkip = await Ok(table.SkipTurnAsync(host, Bot3));
-        await Ok(table.PickAsync(host, host.Id, Card.Of(1, 42), fromPile: true));
+        await Ok(table.PickAsync(host, host.Id, Card.Of(1, 43), fromPile: true));
         var hostSkip = await Ok(table.SkipTurnAsync(host, host.Id));
         var botSecondSkip = await Ok(table.SkipTurnAsync(host, Bot3));
 
         Assert.Equal(1, botSkip["turnSkip"].GetInt32());
         Assert.Equal(Bot2, botSkip.Text("lastPickCard", "pickBy"));
-        Assert.Equal("42", botSkip.Text("lastPickCard", "card", "cardId"));
+        Assert.Equal("43", botSkip.Text("lastPickCard", "card", "cardId"));
         Assert.Equal(1, hostSkip["turnSkip"].GetInt32());
         Assert.Equal(host.Id, hostSkip.Text("lastPickCard", "pickBy"));
         Assert.Equal(2, botSecondSkip["turnSkip"].GetInt32());
 
-        var dealt = (int seat) => Enumerable.Range(1, 52).Where(n => (n - 1) % 4 == seat).Select(n => n.ToString()).ToList();
+        var dealt = (int seat) => positions.Where((_, i) => i % 4 == seat).Select(n => n.ToString()).ToList();
         var hands = new Dictionary<string, List<string>>
         {
-            [host.Id] = [.. dealt(0).Skip(1), "41", "42"],
+            [host.Id] = [.. dealt(0).Skip(1), "41", "43"],
             [guest.Id] = [.. dealt(1).Skip(1), "1"],
             [Bot2] = dealt(2),
             [Bot3] = dealt(3),
@@ -76,11 +77,11 @@ public abstract class GameLogSuite : ServiceSuite
 
         var pile = (await Ok(table.PileAsync(guest)))["dropped"];
         Assert.Equal(["40", "2"], Card.NamesIn(pile));
-        Assert.Equal(["1", "0"], pile.EnumerateArray().Select(c => c.GetProperty("dakId").GetString()));
+        Assert.Equal(["dak2", "dak1"], pile.EnumerateArray().Select(c => c.GetProperty("dakId").GetString()));
 
         var discards = (await Ok(table.DiscardsAsync(host)))["history"].EnumerateArray().ToList();
         Assert.Equal([host.Id, guest.Id, Bot2], discards.Select(d => d.GetProperty("discardBy").GetString()));
-        Assert.Equal(["1", "2", "42"], discards.Select(d => d.GetProperty("cardId").GetString()));
+        Assert.Equal(["1", "2", "43"], discards.Select(d => d.GetProperty("cardId").GetString()));
     }
 
     [SkippableFact]
@@ -105,10 +106,10 @@ public abstract class GameLogSuite : ServiceSuite
 
     public static TheoryData<string, string[]> Writes => new()
     {
-        { "add-card", ["userId", "{host}", "dakId", "0", "cardId", "9", "isJoker", ""] },
-        { "add-drop-card", ["dakId", "0", "cardId", "9"] },
-        { "pick-card", ["userId", "{host}", "dakId", "0", "cardId", "40", "isJoker", "", "fromDrop", "1"] },
-        { "drop-card", ["userId", "{host}", "dakId", "0", "cardId", "9"] },
+        { "add-card", ["userId", "{host}", "dakId", "dak1", "cardId", "9", "isJoker", ""] },
+        { "add-drop-card", ["dakId", "dak1", "cardId", "9"] },
+        { "pick-card", ["userId", "{host}", "dakId", "dak1", "cardId", "40", "isJoker", "", "fromDrop", "1"] },
+        { "drop-card", ["userId", "{host}", "dakId", "dak1", "cardId", "9"] },
         { "set-joker", ["dakId", "0", "cardId", "3"] },
         { "player-points", ["userId", "{host}", "points", "80"] },
         { "skip-turn", ["userId", "{host}"] },
@@ -205,11 +206,11 @@ public abstract class GameLogSuite : ServiceSuite
     [SkippableTheory]
     [InlineData("add-player", new[] { "userId", "me", "name", "X", "index", "one", "isBot", "False", "isActive", "True", "turnCardNumber", "1", "lastGameScore", "0" })]
     [InlineData("add-player", new[] { "userId", "me", "name", "X", "index", "1", "isBot", "1", "isActive", "True", "turnCardNumber", "1", "lastGameScore", "0" })]
-    [InlineData("pick-card", new[] { "userId", "me", "dakId", "0", "cardId", "4", "isJoker", "", "fromDrop", "2" })]
-    [InlineData("add-card", new[] { "userId", "me", "dakId", "0", "cardId", "4", "isJoker", "yes" })]
+    [InlineData("pick-card", new[] { "userId", "me", "dakId", "dak1", "cardId", "4", "isJoker", "", "fromDrop", "2" })]
+    [InlineData("add-card", new[] { "userId", "me", "dakId", "dak1", "cardId", "4", "isJoker", "yes" })]
     [InlineData("set-joker", new[] { "dakId", "0", "cardId", "four" })]
     [InlineData("drop-card", new[] { "userId", "me", "dakId", "0" })]
-    [InlineData("drop-card", new[] { "userId", "me", "dakId", "0", "cardId", "4", "colour", "red" })]
+    [InlineData("drop-card", new[] { "userId", "me", "dakId", "dak1", "cardId", "4", "colour", "red" })]
     public async Task A_record_with_a_malformed_field_is_refused_with_a_message(string path, string[] fields)
     {
         await using var service = await StartAsync();

@@ -22,28 +22,25 @@ public abstract class SiteSuite : ServiceSuite
     }
 
     [SkippableFact]
-    public async Task The_leader_board_ranks_players_by_the_amounts_they_won_in_their_games()
+    public async Task The_leader_board_ranks_players_by_what_the_pots_paid_them_not_by_reported_history()
     {
         await using var service = await StartAsync();
         var (host, guest, outsider) = (await service.SignUpAsync(), await service.SignUpAsync(), await service.SignUpAsync());
         foreach (var (who, name) in new[] { (host, "Host"), (guest, "Guest") })
             await service.PostAsync(TestService.Api("update-profile"), who.Token, ("name", name));
-        var first = await SeatedGameAsync(service, host, guest);
-        var second = await SeatedGameAsync(service, host, guest);
+        var first = await TableMoney.SeatAsync(service, 100m, host, guest);
+        Assert.True((await TableMoney.CreditAsync(service, host, "60", "w1")).Status);
+        var second = await TableMoney.SeatAsync(service, 50m, host, guest);
+        Assert.True((await TableMoney.CreditAsync(service, guest, "25.5", "w2")).Status);
 
-        await Report(service, host, first, host.Id, "40");
-        await Report(service, host, first, guest.Id, "-40");
-        await Report(service, host, first, "_Bot_2", "90");
-        await Report(service, host, second, guest.Id, "25.5");
-        await Report(service, host, second, guest.Id, "999");
-        await Report(service, host, second, host.Id, "20");
-        var stranger = await service.PostAsync(TestService.Api("store-game-history"), outsider.Token, HistoryFields(first, outsider.Id, "5000"));
+        await Report(service, host, second.GameId, host.Id, "4000");
+        await Report(service, guest, second.GameId, guest.Id, "999");
+        var stranger = await service.PostAsync(TestService.Api("store-game-history"), outsider.Token, HistoryFields(first.GameId, outsider.Id, "5000"));
         Assert.Equal(HttpStatusCode.Forbidden, stranger.Code);
 
         var board = (await service.GetAsync(TestService.Api("leader-board"), guest.Token))["leader_board"].EnumerateArray()
             .Select(e => (e.GetProperty("name").GetString(), e.GetProperty("winning_amount").GetString())).ToList();
         Assert.Equal([("Host", "60.00"), ("Guest", "25.50")], board.Where(e => e.Item1 is "Host" or "Guest"));
-        Assert.DoesNotContain(board, e => e.Item2 == "5000.00" || e.Item2 == "90.00");
     }
 
     [SkippableFact]

@@ -92,6 +92,11 @@ public abstract class UploadSuite : ServiceSuite
         var details = await service.GetAsync(TestService.Api("player-details"), player.Token);
         var picture = details.Text("player", "profile_image");
         Assert.Equal(Pictures.Png, await service.Http.GetByteArrayAsync(service.ImageBaseUrl + picture));
+        using (var served = await service.Http.GetAsync(service.ImageBaseUrl + picture))
+        {
+            Assert.Equal("image/png", served.Content.Headers.ContentType?.ToString());
+            Assert.Equal(["nosniff"], served.Headers.GetValues("X-Content-Type-Options"));
+        }
         Assert.Equal("Asha", details.Text("player", "name"));
         Assert.Equal(("submitted", "pending"), (details.Text("player", "kyc_status"), details.Text("player", "account_status")));
 
@@ -131,6 +136,64 @@ public abstract class UploadSuite : ServiceSuite
         Assert.Equal("pay@upi", settings.Text("data", "upi_id"));
         Assert.Equal(Pictures.Png, await service.Http.GetByteArrayAsync(service.ImageBaseUrl + settings.Text("data", "qrcode")));
     }
+
+    [SkippableTheory]
+    [InlineData("deposit")]
+    [InlineData("update-kyc")]
+    [InlineData("update-bank-details")]
+    [InlineData("add-support")]
+    [InlineData("update-profile")]
+    public async Task A_nul_character_in_a_text_field_is_refused_before_any_picture_is_kept(string path)
+    {
+        await using var service = await StartAsync();
+        var player = await service.SignUpAsync();
+        var fields = FieldsOf(path).Select((f, i) => i == 0 ? (f.Item1, "A\0" + f.Item2) : f).ToArray();
+
+        var answer = await service.PostMultipartAsync(TestService.Api(path), player.Token, fields, FilesOf(path));
+
+        // Forms whose screen shows refusals get them as an ordinary answer, the others as HTTP 400.
+        Assert.False(answer.Status);
+        Assert.Contains("NUL", answer.Message);
+        Assert.Empty(StoredFiles(service));
+    }
+
+    [SkippableTheory]
+    [InlineData(4, false)]
+    [InlineData(100, true)]
+    public async Task Pictures_beyond_a_players_daily_count_or_bytes_are_refused_until_the_next_day(int files, bool limitBytes)
+    {
+        var bytes = limitBytes ? 3 * Pictures.Jpeg.Length + Pictures.Png.Length : 1L << 30;
+        await using var service = await StartAsync($"--Uploads:MaxFilesPerDay={files}", $"--Uploads:MaxBytesPerDay={bytes}");
+        var (player, other) = (await service.SignUpAsync(), await service.SignUpAsync());
+
+        var kyc = await Send(service, player, "update-kyc");
+        var ticket = await Send(service, player, "add-support");
+        var profile = await Send(service, player, "update-profile");
+        var others = await Send(service, other, "update-profile");
+
+        Assert.True(kyc.Status && ticket.Status, $"{kyc} {ticket}");
+        Assert.Equal("You have sent too many pictures today. Please try again tomorrow.", profile.Message);
+        Assert.True(others.Status, others.ToString());
+        Assert.Equal(5, StoredFiles(service).Count);
+        service.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.True((await Send(service, player, "update-profile")).Status);
+    }
+
+    [SkippableFact]
+    public async Task No_picture_is_taken_once_the_uploads_folder_is_at_its_budget()
+    {
+        await using var service = await StartAsync($"--Uploads:MaxTotalBytes={Pictures.Jpeg.Length * 3 / 2}");
+        var player = await service.SignUpAsync();
+
+        Assert.True((await Send(service, player, "add-support")).Status);
+        var second = await Send(service, player, "add-support");
+
+        Assert.Equal("Pictures cannot be received right now. Please try again later.", second.Message);
+        Assert.Single(StoredFiles(service));
+    }
+
+    private static Task<ApiResponse> Send(TestService service, SignedInPlayer player, string path) =>
+        service.PostMultipartAsync(TestService.Api(path), player.Token, FieldsOf(path), FilesOf(path));
 
     private static (string, string)[] FieldsOf(string path) => path switch
     {

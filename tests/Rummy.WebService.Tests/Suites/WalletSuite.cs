@@ -11,6 +11,7 @@ public abstract class WalletSuite : ServiceSuite
     {
         await using var service = await StartAsync();
         var player = await service.SignUpAsync();
+        await TableMoney.SeatAsync(service, 100m, player);
         var id = "22122026094512_" + player.Id;
 
         var first = await Credit(service, player, "45.6", id, "winning_balance");
@@ -29,9 +30,9 @@ public abstract class WalletSuite : ServiceSuite
     {
         await using var service = await StartAsync();
         var player = await service.SignUpAsync();
-        var calls = Enumerable.Range(0, 60).Select(i => Call(() => Credit(service, player, "10.5", "dep" + i, "deposit_balance")))
-            .Concat(Enumerable.Range(0, 40).Select(i => Call(() => Credit(service, player, "2.25", "win" + i, "winning_balance"))))
-            .Concat(Enumerable.Range(0, 50).Select(i => Call(() => Debit(service, player, "7.75", "fee" + i))))
+        await TableMoney.SeatAsync(service, 200m, player);
+        var calls = Enumerable.Range(0, 80).Select(i => Call(() => Credit(service, player, "2.25", "win" + i, "winning_balance")))
+            .Concat(Enumerable.Range(0, 70).Select(i => Call(() => Debit(service, player, "7.75", "fee" + i))))
             .ToList();
         // Every third call goes out once more, racing its original.
         var all = calls.Concat(calls.Where((_, i) => i % 3 == 0)).ToList();
@@ -40,7 +41,7 @@ public abstract class WalletSuite : ServiceSuite
         var answers = await Task.WhenAll(all.OrderBy(_ => Random.Shared.Next()).Select(call => Task.Run(call)));
 
         Assert.All(answers, a => Assert.True(a.Status, a.ToString()));
-        Assert.Equal((1000m + 60 * 10.5m - 50 * 7.75m, 40 * 2.25m), await service.BalancesAsync(player));
+        Assert.Equal((1000m - 70 * 7.75m, 80 * 2.25m), await service.BalancesAsync(player));
         var history = await service.GetAsync(TestService.Api("all-wallet-transaction"), player.Token);
         Assert.Equal(151, history["transactions"].GetArrayLength());
     }
@@ -50,6 +51,7 @@ public abstract class WalletSuite : ServiceSuite
     {
         await using var service = await StartAsync();
         var player = await service.SignUpAsync();
+        await TableMoney.SeatAsync(service, 10m, player);
         await Credit(service, player, "5", "w1", "winning_balance");
 
         var tooMuch = await Debit(service, player, "1005.01", "d1");
@@ -78,6 +80,7 @@ public abstract class WalletSuite : ServiceSuite
     {
         await using var service = await StartAsync();
         var player = await service.SignUpAsync();
+        await TableMoney.SeatAsync(service, 10m, player);
 
         var credit = await Credit(service, player, amount, "bad", "winning_balance");
         var debit = await Debit(service, player, amount, "bad");
@@ -103,6 +106,8 @@ public abstract class WalletSuite : ServiceSuite
             [("bank_name", "State Bank"), ("branch_name", "Pune"), ("account_no", "123456789012"), ("ifsc", "SBIN0001234")],
             new Upload("account_image", "passbook.jpg", Pictures.Jpeg));
         Assert.True((await service.AdminPostAsync($"bank/{player.Id}/approve")).Status);
+        await service.ApproveKycAsync(player);
+        await TableMoney.SeatAsync(service, 200m, player);
         await Credit(service, player, "150", "w1", "winning_balance");
 
         var toBank = await Withdraw(service, player, "150", "x1", null);
@@ -140,7 +145,10 @@ public abstract class WalletSuite : ServiceSuite
     {
         await using var service = await StartAsync();
         var player = await service.SignUpAsync();
+        await TableMoney.SeatAsync(service, 400m, player);
         await Credit(service, player, "300", "w1", "winning_balance");
+        Assert.Equal("Please complete your KYC and wait for its approval before withdrawing.", (await Withdraw(service, player, "200", "x", "me@upi")).Message);
+        await service.ApproveKycAsync(player);
 
         Assert.Equal("The amount must be at least 100.", (await Withdraw(service, player, "99.99", "x0", "me@upi")).Message);
         Assert.Equal("Insufficient winning balance.", (await Withdraw(service, player, "300.01", "x1", "me@upi")).Message);
@@ -164,6 +172,7 @@ public abstract class WalletSuite : ServiceSuite
         await using var service = await StartAsync();
         var player = await service.SignUpAsync();
         var other = await service.SignUpAsync();
+        await TableMoney.SeatAsync(service, 10m, player, other);
         await Credit(service, player, "1", "first", "winning_balance");
         await Debit(service, player, "2", "second");
         await Credit(service, other, "3", "elsewhere", "winning_balance");
@@ -180,13 +189,10 @@ public abstract class WalletSuite : ServiceSuite
     private static Func<Task<ApiResponse>> Call(Func<Task<ApiResponse>> call) => call;
 
     private static Task<ApiResponse> Credit(TestService service, SignedInPlayer player, string amount, string id, string walletType) =>
-        service.PostAsync(TestService.Api("add-amount"), player.Token,
-            ("amount", amount), ("transaction_id", id), ("note", "Rummy Winning Amount of ₹" + amount), ("type", "credit"),
-            ("wallet_type", walletType), ("status", "success"), ("use", "in_game"));
+        TableMoney.CreditAsync(service, player, amount, id, walletType);
 
     private static Task<ApiResponse> Debit(TestService service, SignedInPlayer player, string amount, string id) =>
-        service.PostAsync(TestService.Api("deduct-amount"), player.Token,
-            ("amount", amount), ("transaction_id", id), ("note", "Rummy joining fee"), ("type", "debit"), ("status", "success"), ("use", "in_game"));
+        TableMoney.DebitAsync(service, player, amount, id);
 
     private static Task<ApiResponse> Withdraw(TestService service, SignedInPlayer player, string amount, string id, string? upi) =>
         service.PostAsync(TestService.Api("withdraw"), player.Token,

@@ -17,4 +17,6 @@ public sealed class Game
     public int Round { get; set; } = 1;
     public int TurnOffset { get; set; }
     public DateTime CreatedAt { get; set; }
+    /// <summary>True once the game's pot has been paid out in full; it takes no more money.</summary>
+    public bool Settled { get; set; }
 }

@@ -24,4 +24,6 @@ public sealed class WalletEntry
     public string? ScreenshotFile { get; set; }
     public DateTime CreatedAt { get; set; }
     public DateTime? ReviewedAt { get; set; }
+    /// <summary>The game an in-game debit or credit belongs to; null for account movements.</summary>
+    public long? GameRowId { get; set; }
 }

@@ -128,6 +128,9 @@ namespace Rummy.WebService.Migrations.Postgres
                     b.Property<int>("Round")
                         .HasColumnType("integer");
 
+                    b.Property<bool>("Settled")
+                        .HasColumnType("boolean");
+
                     b.Property<bool>("Started")
                         .HasColumnType("boolean");
 
@@ -513,6 +516,36 @@ namespace Rummy.WebService.Migrations.Postgres
                         });
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.RoomSeat", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<bool>("IsActive")
+                        .HasColumnType("boolean");
+
+                    b.Property<bool>("IsHost")
+                        .HasColumnType("boolean");
+
+                    b.Property<long>("PlayerId")
+                        .HasColumnType("bigint");
+
+                    b.Property<string>("RoomName")
+                        .IsRequired()
+                        .HasMaxLength(128)
+                        .HasColumnType("character varying(128)");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("RoomName", "PlayerId")
+                        .IsUnique();
+
+                    b.ToTable("room_seats", (string)null);
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.SiteSetting", b =>
                 {
                     b.Property<string>("Key")
@@ -592,6 +625,30 @@ namespace Rummy.WebService.Migrations.Postgres
                     b.ToTable("support_tickets", (string)null);
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.UploadRecord", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<long>("Bytes")
+                        .HasColumnType("bigint");
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<long>("PlayerId")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("PlayerId", "CreatedAt");
+
+                    b.ToTable("upload_records", (string)null);
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.WalletEntry", b =>
                 {
                     b.Property<long>("Id")
@@ -607,6 +664,9 @@ namespace Rummy.WebService.Migrations.Postgres
                         .HasColumnType("timestamp with time zone");
 
                     b.Property<long>("DepositChange")
+                        .HasColumnType("bigint");
+
+                    b.Property<long?>("GameRowId")
                         .HasColumnType("bigint");
 
                     b.Property<string>("Note")
@@ -660,6 +720,8 @@ namespace Rummy.WebService.Migrations.Postgres
                     b.HasKey("Id");
 
                     b.HasIndex("Status");
+
+                    b.HasIndex("GameRowId", "Operation");
 
                     b.HasIndex("PlayerId", "TransactionId", "Operation");
 

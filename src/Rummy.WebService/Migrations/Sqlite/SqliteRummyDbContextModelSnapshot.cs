@@ -117,6 +117,9 @@ namespace Rummy.WebService.Migrations.Sqlite
                     b.Property<int>("Round")
                         .HasColumnType("INTEGER");
 
+                    b.Property<bool>("Settled")
+                        .HasColumnType("INTEGER");
+
                     b.Property<bool>("Started")
                         .HasColumnType("INTEGER");
 
@@ -487,6 +490,34 @@ namespace Rummy.WebService.Migrations.Sqlite
                         });
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.RoomSeat", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<bool>("IsActive")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<bool>("IsHost")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("PlayerId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("RoomName")
+                        .IsRequired()
+                        .HasMaxLength(128)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("RoomName", "PlayerId")
+                        .IsUnique();
+
+                    b.ToTable("room_seats", (string)null);
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.SiteSetting", b =>
                 {
                     b.Property<string>("Key")
@@ -562,6 +593,28 @@ namespace Rummy.WebService.Migrations.Sqlite
                     b.ToTable("support_tickets", (string)null);
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.UploadRecord", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Bytes")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("PlayerId")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("PlayerId", "CreatedAt");
+
+                    b.ToTable("upload_records", (string)null);
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.WalletEntry", b =>
                 {
                     b.Property<long>("Id")
@@ -575,6 +628,9 @@ namespace Rummy.WebService.Migrations.Sqlite
                         .HasColumnType("TEXT");
 
                     b.Property<long>("DepositChange")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long?>("GameRowId")
                         .HasColumnType("INTEGER");
 
                     b.Property<string>("Note")
@@ -628,6 +684,8 @@ namespace Rummy.WebService.Migrations.Sqlite
                     b.HasKey("Id");
 
                     b.HasIndex("Status");
+
+                    b.HasIndex("GameRowId", "Operation");
 
                     b.HasIndex("PlayerId", "TransactionId", "Operation");
 
