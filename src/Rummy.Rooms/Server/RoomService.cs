@@ -25,6 +25,8 @@ public sealed class RoomService(IClock clock)
     /// <summary>Most bytes one player's properties take encoded.</summary>
     public const int MaxPlayerPropertyBytes = 8 * 1024;
 
+    private const double TrimSeconds = 1;
+
     private static readonly IReadOnlyDictionary<string, object?> Empty = new Dictionary<string, object?>();
 
     private readonly ConcurrentDictionary<string, Room> roomsByName = new(StringComparer.Ordinal);
@@ -36,6 +38,7 @@ public sealed class RoomService(IClock clock)
     // Creations go one at a time, so a user's room bounds hold however many connections it has.
     private readonly Lock creationGate = new();
     private readonly RoomCreationLedger creations = new();
+    private double nextTrim;
 
     public IClock Clock { get; } = clock;
 
@@ -312,7 +315,14 @@ public sealed class RoomService(IClock clock)
             }
         }
         lock (creationGate)
-            creations.Trim(now);
+        {
+            // Forgetting walks every recent creator: once a second of clock time, not on every join.
+            if (now >= nextTrim)
+            {
+                nextTrim = now + TrimSeconds;
+                creations.Trim(now);
+            }
+        }
     }
 
     private static bool MayWrite(RoomSession session, Room room, IReadOnlyDictionary<string, object?> changes)
