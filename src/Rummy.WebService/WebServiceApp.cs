@@ -96,10 +96,14 @@ public static class WebServiceApp
         services.AddScoped<PendingMoney>();
         services.AddScoped<GameAccess>();
         services.AddScoped<GameRecordRules>();
-        services.AddScoped<CardRecords>();
         services.AddSingleton<CardSet>();
         services.AddSingleton<PlayerRateLimiter>();
         services.AddScoped<RoomMembership>();
+        services.AddSingleton<GameLog>();
+        services.AddSingleton<IGameRecordRule, MemberRule>();
+        services.AddSingleton<IGameRecordRule, RoomSeatRule>();
+        services.AddSingleton<IGameRecordRule, CardCapRule>();
+        services.AddSingleton<TokenCache>();
 
         var upload = configuration.GetSection(UploadOptions.Section).Get<UploadOptions>() ?? new UploadOptions();
         // Three KYC pictures travel in one form.

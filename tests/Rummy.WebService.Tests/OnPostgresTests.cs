@@ -40,6 +40,12 @@ public static class OnPostgresTests
     }
 
     [Collection(Collection.Name)]
+    public sealed class GameLogWrites(PostgresTestDatabase database) : GameLogWriteSuite
+    {
+        protected override TestDatabase Database => database;
+    }
+
+    [Collection(Collection.Name)]
     public sealed class Site(PostgresTestDatabase database) : SiteSuite
     {
         protected override TestDatabase Database => database;

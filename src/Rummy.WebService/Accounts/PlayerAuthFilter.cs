@@ -14,9 +14,8 @@ internal sealed class PlayerAuthFilter(ApiShape shape) : IEndpointFilter
         long? playerId = null;
         if (header.StartsWith(scheme, StringComparison.OrdinalIgnoreCase) && header.Length > scheme.Length)
         {
-            var db = http.RequestServices.GetRequiredService<RummyDbContext>();
             var tokens = http.RequestServices.GetRequiredService<TokenService>();
-            playerId = await tokens.FindPlayerAsync(db, header[scheme.Length..].Trim(), http.RequestAborted);
+            playerId = await tokens.FindPlayerAsync(http.RequestServices.GetRequiredService<RummyDbContext>, header[scheme.Length..].Trim(), http.RequestAborted);
         }
         if (playerId is null)
             return Unauthorized(header.Length == 0 ? "Please sign in: no token was sent." : "Your session is not valid. Please sign in again.");

@@ -10,7 +10,7 @@ using Rummy.WebService.Options;
 namespace Rummy.WebService.Accounts;
 
 /// <summary>Opaque bearer tokens: 256 random bits, stored as their SHA-256 hash.</summary>
-internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> options)
+internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> options, TokenCache cache)
 {
     public string Issue(RummyDbContext db, long playerId)
     {
@@ -26,10 +26,17 @@ internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> opt
         return token;
     }
 
-    public async Task<long?> FindPlayerAsync(RummyDbContext db, string token, CancellationToken ct)
+    /// <summary>
+    /// The token's player, from memory once seen; the database is opened only for a token not seen
+    /// yet or one whose expiry is due to move on.
+    /// </summary>
+    public async Task<long?> FindPlayerAsync(Func<RummyDbContext> database, string token, CancellationToken ct)
     {
         var hash = HashOf(token);
         var now = clock.GetUtcNow().UtcDateTime;
+        if (cache.Find(hash, now) is { } known && now + options.Value.TokenLifetime - known.ExpiresAt <= RenewalStep)
+            return known.PlayerId;
+        var db = database();
         var found = await db.AccessTokens.AsNoTracking()
             .Where(t => t.TokenHash == hash && t.ExpiresAt > now)
             .Select(t => new { t.Id, t.PlayerId, t.ExpiresAt })
@@ -38,14 +45,20 @@ internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> opt
             return null;
         // Valid for the lifetime from its last use; moved on at most hourly so reads stay reads.
         var renewed = now + options.Value.TokenLifetime;
-        if (renewed - found.ExpiresAt > RenewalStep)
+        var expires = found.ExpiresAt;
+        if (renewed - expires > RenewalStep)
+        {
             await db.AccessTokens.Where(t => t.Id == found.Id).ExecuteUpdateAsync(u => u.SetProperty(t => t.ExpiresAt, renewed), ct);
+            expires = renewed;
+        }
+        cache.Remember(hash, found.PlayerId, expires);
         return found.PlayerId;
     }
 
     public Task RevokeAsync(RummyDbContext db, string token, CancellationToken ct)
     {
         var hash = HashOf(token);
+        cache.Forget(hash);
         return db.AccessTokens.Where(t => t.TokenHash == hash).ExecuteDeleteAsync(ct);
     }
 

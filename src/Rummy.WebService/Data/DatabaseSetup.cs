@@ -19,14 +19,32 @@ internal static class DatabaseSetup
             var postgres = PostgresConnectionString(connectionString, options.MaxPoolSize);
             services.AddDbContext<RummyDbContext, PostgresRummyDbContext>(o => o.UseNpgsql(postgres));
             services.AddSingleton<IDatabaseWriter, PostgresDatabaseWriter>();
+            services.AddSingleton(_ => new GroupCommitWriter(new PostgresGameLogStore(LogDataSource(postgres)), PostgresLogQueues, MaxLogBatch));
             return;
         }
         if (!string.Equals(options.Provider, "sqlite", StringComparison.OrdinalIgnoreCase))
             throw new InvalidOperationException($"Unknown Database:Provider \"{options.Provider}\"; use \"sqlite\" or \"postgres\".");
         var sqlite = SqliteConnectionString(connectionString, options.DataFolder);
         services.AddDbContext<RummyDbContext, SqliteRummyDbContext>(o => o.UseSqlite(sqlite));
+        services.AddSingleton<SqliteWriteGate>();
         services.AddSingleton<IDatabaseWriter, SqliteDatabaseWriter>();
+        services.AddSingleton(s => new GroupCommitWriter(new SqliteGameLogStore(sqlite, s.GetRequiredService<SqliteWriteGate>()), 1, MaxLogBatch));
     }
+
+    /// <summary>Records in one group commit at most: enough to carry a burst, small enough to answer its first record soon.</summary>
+    private const int MaxLogBatch = 1000;
+
+    /// <summary>PostgreSQL commits on several connections at once; each game keeps to one of them.</summary>
+    private const int PostgresLogQueues = 4;
+
+    /// <summary>The game log's own small pool, its two statements prepared on every connection.</summary>
+    private static NpgsqlDataSource LogDataSource(string postgres) =>
+        NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(postgres)
+        {
+            MaxPoolSize = PostgresLogQueues + 1,
+            MaxAutoPrepare = 8,
+            AutoPrepareMinUsages = 1,
+        }.ToString());
 
     /// <summary>Applies pending migrations; on SQLite also switches the file to write-ahead logging.</summary>
     public static void MigrateRummyDatabase(this IServiceProvider services)

@@ -2,9 +2,10 @@ namespace Rummy.WebService.Data;
 
 /// <summary>
 /// One queue per key inside this process: writers of the same key wait here, in memory, instead of
-/// each holding a database connection while they wait for the database's own lock.
+/// each holding a database connection while they wait for the database's own lock. With more than
+/// one permit it is a budget: that many holders of a key at once, the rest queue behind them.
 /// </summary>
-internal sealed class KeyedGate
+internal sealed class KeyedGate(int permits = 1)
 {
     private readonly Dictionary<string, Entry> entries = [];
 
@@ -14,7 +15,7 @@ internal sealed class KeyedGate
         lock (entries)
         {
             if (!entries.TryGetValue(key, out entry!))
-                entries[key] = entry = new Entry();
+                entries[key] = entry = new Entry(permits);
             entry.Users++;
         }
         try
@@ -38,9 +39,9 @@ internal sealed class KeyedGate
         }
     }
 
-    private sealed class Entry
+    private sealed class Entry(int permits)
     {
-        public readonly SemaphoreSlim Gate = new(1, 1);
+        public readonly SemaphoreSlim Gate = new(permits, permits);
         public int Users;
     }
 

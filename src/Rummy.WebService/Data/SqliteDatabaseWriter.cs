@@ -8,23 +8,14 @@ namespace Rummy.WebService.Data;
 /// writers instead of letting them spin on SQLITE_BUSY. Another process sharing the file is
 /// still kept out by the file lock and waits up to the connection's busy timeout.
 /// </summary>
-internal sealed class SqliteDatabaseWriter : IDatabaseWriter
+internal sealed class SqliteDatabaseWriter(SqliteWriteGate gate) : IDatabaseWriter
 {
-    private readonly SemaphoreSlim gate = new(1, 1);
-
     public async Task<T> WriteAsync<T>(RummyDbContext db, string lockKey, Func<Task<T>> work, CancellationToken ct)
     {
-        await gate.WaitAsync(ct);
-        try
-        {
-            await using var transaction = await db.Database.BeginTransactionAsync(ct);
-            var result = await work();
-            await transaction.CommitAsync(ct);
-            return result;
-        }
-        finally
-        {
-            gate.Release();
-        }
+        using var pass = await gate.EnterAsync(ct);
+        await using var transaction = await db.Database.BeginTransactionAsync(ct);
+        var result = await work();
+        await transaction.CommitAsync(ct);
+        return result;
     }
 }

@@ -7,7 +7,7 @@ using Rummy.WebService.Http;
 namespace Rummy.WebService.Games;
 
 /// <summary>Finds games and decides who may write and read them; writes run under the game's lock.</summary>
-internal sealed class GameAccess(RummyDbContext db, IDatabaseWriter writer, TimeProvider clock)
+internal sealed class GameAccess(RummyDbContext db, IDatabaseWriter writer, GameLog log, TimeProvider clock)
 {
     public static readonly IResult NotMember = GameApi.Refuse("You are not a player of this game.", StatusCodes.Status403Forbidden);
     public static readonly IResult NoGame = GameApi.Refuse("No such game.");
@@ -19,13 +19,13 @@ internal sealed class GameAccess(RummyDbContext db, IDatabaseWriter writer, Time
 
     /// <summary>Runs a write on a game, found or not, under the game's lock, and saves.</summary>
     public Task<IResult> WriteAsync(string gameId, Func<Game?, Task<IResult>> work, CancellationToken ct) =>
-        writer.WriteAsync(db, "game:" + gameId, async () =>
+        log.ExclusiveAsync(gameId, () => writer.WriteAsync(db, "game:" + gameId, async () =>
         {
             var game = await db.Games.FirstOrDefaultAsync(g => g.GameId == gameId, ct);
             var result = await work(game);
             await db.SaveChangesAsync(ct);
             return result;
-        }, ct);
+        }, ct), ct);
 
     /// <summary>Runs a write on an existing game that the player belongs to.</summary>
     public Task<IResult> WriteAsMemberAsync(string gameId, long playerId, Func<Game, Task<IResult>> work, CancellationToken ct) =>

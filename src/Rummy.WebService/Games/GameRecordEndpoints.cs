@@ -123,21 +123,21 @@ internal static class GameRecordEndpoints
         return await HostRecord(http, access, rules, form, g => (g.JokerDakId, g.JokerCardId) = (dak.ToString(), card.ToString()));
     }
 
-    private static async Task<IResult> AddDropCard(HttpContext http, CardRecords records, CardSet cards)
+    private static async Task<IResult> AddDropCard(HttpContext http, GameLog log, CardSet cards)
     {
         var form = await FormInput.ReadAsync(http.Request, CardForm);
         var card = cards.Card(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), false);
-        return await records.AddAsync(http, form, GameCardKind.OpenCard, "", card, fromDrop: false);
+        return await AddCardRecord(http, log, form, GameCardKind.OpenCard, "", card, fromDrop: false);
     }
 
-    private static async Task<IResult> AddCard(HttpContext http, CardRecords records, CardSet cards)
+    private static async Task<IResult> AddCard(HttpContext http, GameLog log, CardSet cards)
     {
         var form = await FormInput.ReadAsync(http.Request, DealForm);
         var card = cards.Card(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), GameFields.JokerMark(form, "joker_"));
-        return await records.AddAsync(http, form, GameCardKind.Deal, GameFields.Id(form, "userId"), card, fromDrop: false);
+        return await AddCardRecord(http, log, form, GameCardKind.Deal, GameFields.Id(form, "userId"), card, fromDrop: false);
     }
 
-    private static async Task<IResult> PickCard(HttpContext http, CardRecords records, CardSet cards)
+    private static async Task<IResult> PickCard(HttpContext http, GameLog log, CardSet cards)
     {
         var form = await FormInput.ReadAsync(http.Request, PickForm);
         var card = cards.Card(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), GameFields.JokerMark(form, "_joker"));
@@ -147,22 +147,22 @@ internal static class GameRecordEndpoints
             1 => true,
             _ => throw new BadInputException("The field \"fromDrop\" must be 1 or 0."),
         };
-        return await records.AddAsync(http, form, GameCardKind.Pick, GameFields.Id(form, "userId"), card, fromDrop);
+        return await AddCardRecord(http, log, form, GameCardKind.Pick, GameFields.Id(form, "userId"), card, fromDrop);
     }
 
-    private static async Task<IResult> DropCard(HttpContext http, CardRecords records, CardSet cards)
+    private static async Task<IResult> DropCard(HttpContext http, GameLog log, CardSet cards)
     {
         var form = await FormInput.ReadAsync(http.Request, DropForm);
         var card = cards.Card(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), false);
-        return await records.AddAsync(http, form, GameCardKind.Drop, GameFields.Id(form, "userId"), card, fromDrop: false);
+        return await AddCardRecord(http, log, form, GameCardKind.Drop, GameFields.Id(form, "userId"), card, fromDrop: false);
     }
 
-    private static async Task<IResult> PlayerPoints(HttpContext http, GameAccess access, GameRecordRules rules)
+    private static async Task<IResult> PlayerPoints(HttpContext http, GameLog log)
     {
         var form = await FormInput.ReadAsync(http.Request, PointsForm);
         var userId = GameFields.Id(form, "userId");
         var points = form.RequiredInt("points");
-        return await OnSeat(http, access, rules, form, userId, seat => seat.Points = points);
+        return await log.AppendAsync(new GameRecordRequest(http.PlayerId(), GameFields.GameId(form), userId, null, null, false, points), http.RequestAborted);
     }
 
     private static async Task<IResult> ManuallyLeft(HttpContext http, GameAccess access, GameRecordRules rules)
@@ -197,6 +197,9 @@ internal static class GameRecordEndpoints
             return GameApi.Ok();
         }, ct);
     }
+
+    private static Task<IResult> AddCardRecord(HttpContext http, GameLog log, FormInput form, GameCardKind kind, string userId, CardRef card, bool fromDrop) =>
+        log.AppendAsync(new GameRecordRequest(http.PlayerId(), GameFields.GameId(form), userId, kind, card, fromDrop, null), http.RequestAborted);
 
     private static Task<IResult> OnSeat(HttpContext http, GameAccess access, GameRecordRules rules, FormInput form, string userId, Action<GameSeat> change) =>
         access.WriteAsMemberAsync(GameFields.GameId(form), http.PlayerId(), async game =>

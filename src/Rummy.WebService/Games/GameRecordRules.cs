@@ -19,6 +19,7 @@ internal sealed class GameRecordRules(GameAccess access, RoomMembership rooms, I
     public static readonly IResult NotSeated = GameApi.Refuse("The room server has not seated you at this table.", StatusCodes.Status403Forbidden);
     public static readonly IResult NotHost = GameApi.Refuse("Only the table's host records this.", StatusCodes.Status403Forbidden);
     public static readonly IResult NotYourSeat = GameApi.Refuse("You can only record your own moves; the host records bots and players who left.", StatusCodes.Status403Forbidden);
+    public static readonly IResult TooManyCards = GameApi.Refuse("This game has more records than a game can have.", StatusCodes.Status403Forbidden);
 
     public const string BotPrefix = "_Bot_";
 
@@ -71,10 +72,4 @@ internal sealed class GameRecordRules(GameAccess access, RoomMembership rooms, I
         var seat = await rooms.SeatAsync(game.GameId, playerId, ct);
         return seat is not { IsActive: true };
     }
-
-    /// <summary>A refusal once the game holds as many card records as one game may.</summary>
-    public async Task<IResult?> HasRoomForCardAsync(Game game, int limit, CancellationToken ct) =>
-        await access.Db.GameCards.CountAsync(c => c.GameRowId == game.Id, ct) < limit
-            ? null
-            : GameApi.Refuse("This game has more records than a game can have.", StatusCodes.Status403Forbidden);
 }

@@ -30,6 +30,7 @@ public sealed class TestService : IAsyncDisposable
     public string OutboxFile => Path.Combine(Folder, "outbox.txt");
     public string UploadFolder => Path.Combine(Folder, "uploads");
     public string ImageBaseUrl => running.ImageBaseUrl;
+    public IServiceProvider Services => running.App.Services;
 
     public static async Task<TestService> StartAsync(TestDatabase database, params string[] settings)
     {

@@ -1,0 +1,85 @@
+using Npgsql;
+
+namespace Rummy.WebBench;
+
+/// <summary>
+/// The run's own database: a SQLite file in a fresh folder, or a fresh database on the PostgreSQL
+/// server named on the command line, dropped afterwards.
+/// </summary>
+internal sealed class BenchDatabase : IAsyncDisposable
+{
+    private readonly string? server;
+    private readonly string name = "rummy_bench_" + Guid.NewGuid().ToString("N")[..12];
+    private int postmasterPid;
+
+    private BenchDatabase(string? server)
+    {
+        this.server = server;
+        Folder = Path.Combine(Path.GetTempPath(), "rummy-web-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+    }
+
+    public string Folder { get; }
+    public bool IsPostgres => server is not null;
+    public string Engine => IsPostgres ? "PostgreSQL" : "SQLite";
+
+    public static async Task<BenchDatabase> CreateAsync(string? postgres)
+    {
+        var database = new BenchDatabase(postgres);
+        if (postgres is null)
+            return database;
+        try
+        {
+            await database.ExecuteAsync($"CREATE DATABASE \"{database.name}\"");
+            var dataDirectory = await database.ScalarAsync("SHOW data_directory");
+            var pidFile = Path.Combine(dataDirectory, "postmaster.pid");
+            if (File.Exists(pidFile))
+                database.postmasterPid = int.Parse(File.ReadLines(pidFile).First());
+        }
+        catch (Exception e) when (e is NpgsqlException or ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            throw new BenchSetupException("PostgreSQL: " + e.Message);
+        }
+        return database;
+    }
+
+    public string[] ServiceSettings() => IsPostgres
+        ? ["--Database:Provider=postgres", $"--ConnectionStrings:Rummy={new NpgsqlConnectionStringBuilder(server) { Database = name }}"]
+        : [];
+
+    /// <summary>The server's CPU time (all its processes, also those that ended), or null when it cannot be read.</summary>
+    public TimeSpan? CpuTime() => postmasterPid == 0 ? null : ProcessCpu.OfTree(postmasterPid);
+
+    public async ValueTask DisposeAsync()
+    {
+        if (IsPostgres)
+        {
+            NpgsqlConnection.ClearAllPools();
+            await ExecuteAsync($"DROP DATABASE IF EXISTS \"{name}\" WITH (FORCE)");
+        }
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held by a slow exit only leaves a temp folder behind.
+        }
+    }
+
+    private async Task ExecuteAsync(string sql)
+    {
+        await using var connection = new NpgsqlConnection(server);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
+    }
+
+    private async Task<string> ScalarAsync(string sql)
+    {
+        await using var connection = new NpgsqlConnection(server);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        return (string)(await command.ExecuteScalarAsync())!;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Rummy.WebBench;
+
+/// <summary>The web service as its own process on a free loopback port, so its CPU time is its own.</summary>
+internal sealed class ServiceProcess : IAsyncDisposable
+{
+    private readonly Process process;
+
+    private ServiceProcess(Process process, Uri root, string outbox)
+    {
+        this.process = process;
+        Root = root;
+        OutboxFile = outbox;
+    }
+
+    public Uri Root { get; }
+    public string OutboxFile { get; }
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
+    public static async Task<ServiceProcess> StartAsync(BenchDatabase database)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Rummy.WebService.dll");
+        if (!File.Exists(dll))
+            throw new BenchSetupException($"The service is not built next to the bench: {dll}");
+        var port = FreePort();
+        var outbox = Path.Combine(database.Folder, "outbox.txt");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        string[] args =
+        [
+            "exec", dll,
+            "--environment=Production",
+            $"--urls=http://127.0.0.1:{port}",
+            $"--Database:DataFolder={database.Folder}",
+            $"--Otp:OutboxFile={outbox}",
+            "--Auth:SignInRequestsPerMinute=1000000",
+            // A bench client sends hundreds of records a second and its table plays thousands of
+            // turns, far past what one player or one game makes: the bounds meant for them are lifted.
+            "--GameRecords:MaxCardRecordsPerGame=100000000",
+            "--RateLimits:PlayerWriteBurst=100000000",
+            "--RateLimits:PlayerWriteRefill=100000000",
+            "--Logging:LogLevel:Default=Warning",
+            .. database.ServiceSettings(),
+        ];
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        var process = Process.Start(start) ?? throw new BenchSetupException("The service did not start.");
+        // A bench stopped by Ctrl-C or an ended run must not leave its service running on a shared machine.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => StopQuietly(process);
+        Console.CancelKeyPress += (_, _) => StopQuietly(process);
+        var log = new StringWriter();
+        process.OutputDataReceived += (_, e) => { lock (log) log.WriteLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { lock (log) log.WriteLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var root = new Uri($"http://127.0.0.1:{port}/");
+        await WaitUntilUpAsync(process, root, log);
+        return new ServiceProcess(process, root, outbox);
+    }
+
+    private static async Task WaitUntilUpAsync(Process process, Uri root, StringWriter log)
+    {
+        using var http = new HttpClient { BaseAddress = root, Timeout = TimeSpan.FromSeconds(2) };
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (process.HasExited)
+                throw new BenchSetupException("The service stopped at start-up:\n" + Text(log));
+            try
+            {
+                using var answer = await http.GetAsync("api/settings");
+                return;
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+            {
+                await Task.Delay(100);
+            }
+        }
+        process.Kill(entireProcessTree: true);
+        throw new BenchSetupException("The service did not answer within 60 s:\n" + Text(log));
+    }
+
+    private static string Text(StringWriter log)
+    {
+        lock (log)
+            return log.ToString();
+    }
+
+    private static void StopQuietly(Process process)
+    {
+        try
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone and disposed.
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+        }
+        process.Dispose();
+    }
+}
