@@ -69,6 +69,9 @@ internal static class PreferencesFile
     /// <summary>Fills <paramref name="values"/>; returns what is wrong with the content, or null.</summary>
     private static string? Parse(byte[] content, Dictionary<string, PreferenceValue> values)
     {
+        // The JSON reader checks the bytes of values but leaves a key's to whoever reads it as text, which then throws.
+        if (!System.Text.Unicode.Utf8.IsValid(content))
+            return "not UTF-8 text";
         JsonDocument document;
         try
         {

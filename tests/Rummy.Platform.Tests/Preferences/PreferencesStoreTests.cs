@@ -196,6 +196,20 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_whose_key_is_not_utf8_is_kept_aside_instead_of_stopping_the_program()
+    {
+        var path = folder.File(PreferencesStore.FileName);
+        byte[] content = [.. "{\"na"u8, 0xB0, .. "me\":\"Asha\"}"u8];
+        File.WriteAllBytes(path, content);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("name"));
+        Assert.Contains(log.Warnings, line => line.Contains("not UTF-8"));
+        Assert.Equal(content, File.ReadAllBytes(path + ".corrupt"));
+    }
+
+    [Fact]
     public void Entries_that_are_not_text_or_numbers_are_skipped_and_the_rest_kept()
     {
         File.WriteAllText(folder.File(PreferencesStore.FileName), "{\"name\":\"Asha\",\"flag\":true,\"list\":[1],\"nothing\":null,\"big\":1e999,\"n\":3}");
