@@ -101,6 +101,18 @@ public sealed partial class ProtocolDocumentTests
         Assert.Contains($"`{RoomWire.UserIdQueryKey}`", Document);
     }
 
+    [Fact]
+    public void Each_side_waits_at_least_two_pings_before_it_calls_the_other_dead()
+    {
+        var server = new Rummy.RoomServer.Hosting.RoomServerOptions();
+        var client = new Rummy.Rooms.Client.SignalR.SignalRRoomClientOptions();
+
+        Assert.True(server.ClientTimeoutSeconds >= 2 * client.KeepAliveInterval.TotalSeconds);
+        Assert.True(client.ServerTimeout.TotalSeconds >= 2 * server.KeepAliveSeconds);
+        Assert.Contains($"`RoomServer:KeepAliveSeconds` ({server.KeepAliveSeconds} s)", Document);
+        Assert.Contains($"`RoomServer:ClientTimeoutSeconds` ({server.ClientTimeoutSeconds} s)", Document);
+    }
+
     [GeneratedRegex(@"^\| (?<value>null|true|the [^|]+?) \| `(?<hex>[0-9A-F ]+)` \|$", RegexOptions.Multiline)]
     private static partial Regex ExampleRow();
 
