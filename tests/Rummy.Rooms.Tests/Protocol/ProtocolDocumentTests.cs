@@ -113,6 +113,20 @@ public sealed partial class ProtocolDocumentTests
         Assert.Contains($"`RoomServer:ClientTimeoutSeconds` ({server.ClientTimeoutSeconds} s)", Document);
     }
 
+    [Fact]
+    public void The_room_bounds_and_the_host_keys_are_the_services()
+    {
+        var bounds = new Rummy.Rooms.Server.RoomBounds();
+        foreach (var property in typeof(Rummy.Rooms.Server.RoomBounds).GetProperties().Where(p => p.PropertyType == typeof(int)))
+            Assert.Contains($"`{property.Name}`", Document);
+        Assert.Contains($"{bounds.MinSeats} to {bounds.MaxSeats} seats", Document);
+        Assert.Contains($"at most {bounds.MaxEmptyRoomTtlMs:N0} ms", Document);
+        Assert.Contains($"at most {bounds.MaxLobbyKeys} lobby keys", Document);
+        var hostKeys = (HashSet<string>)typeof(Rummy.Rooms.Server.RoomPropertyWriters).GetField("HostKeys", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+        foreach (var key in hostKeys)
+            Assert.Contains($"`{key}`", Document);
+    }
+
     [GeneratedRegex(@"^\| (?<value>null|true|the [^|]+?) \| `(?<hex>[0-9A-F ]+)` \|$", RegexOptions.Multiline)]
     private static partial Regex ExampleRow();
 
