@@ -49,6 +49,7 @@ public sealed class TableRulesTests
     [InlineData("2H 3H 4H|9C 9D 9S|JK KC KD|5S 6S 8D 10C", 38)]
     [InlineData("2H 5D 8S JC KH|3C 6H 9D QS|4S 7C 10H AD", 80)]
     [InlineData("2C 4C 6D 6C 4D 7H* 2H 2S 3S 5S 6S 5H 7D*", 45)]
+    [InlineData("6S 7S* 8S|2D 3D 7H*|9C 9D 7C*|KH KS KD 7D*", 0)]
     public void The_autoplay_finds_a_grouping_with_the_fewest_points_the_rules_allow(string hand, int points)
     {
         var cards = Hand.Groups(hand).SelectMany(g => g).ToList();

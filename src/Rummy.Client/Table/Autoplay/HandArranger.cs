@@ -11,6 +11,7 @@ public static class HandArranger
 {
     public const int NodeBudget = 1500;
     public const int MaxGroups = 6;
+    private const int MaxJokerOrders = 4;
 
     /// <summary>The best grouping found: melds first, the leftover cards last.</summary>
     public static Arrangement Arrange(IReadOnlyList<CardDetails> cards)
@@ -77,31 +78,45 @@ public static class HandArranger
         var jokers = cards.Where(DeckLayout.IsJoker).ToList();
         var naturals = cards.Where(c => !DeckLayout.IsJoker(c)).ToList();
         var found = new List<List<CardDetails>>();
-        foreach (var suit in DeckLayout.Suits)
+        // Melds that need jokers are offered with different jokers, so several melds can each have one.
+        foreach (var fillers in JokerOrders(jokers))
         {
-            var bySuit = naturals.Where(c => c.groupName == suit).ToList();
-            for (var length = 3; length <= 7; length++)
+            foreach (var suit in DeckLayout.Suits)
             {
-                for (var start = 1; start + length - 1 <= 14; start++)
-                    AddRun(bySuit, jokers, start, length, found);
+                // A wild joker may also stand as itself: in its own place it keeps a run pure.
+                var bySuit = cards.Where(c => c.groupName == suit && !DeckLayout.IsPrintedJoker(c)).ToList();
+                for (var length = 3; length <= 7; length++)
+                {
+                    for (var start = 1; start + length - 1 <= 14; start++)
+                        AddRun(bySuit, fillers, start, length, found);
+                }
             }
-        }
-        foreach (var rank in naturals.GroupBy(c => c.groupNumber))
-        {
-            var distinct = rank.GroupBy(c => c.groupName).Select(g => g.First()).ToList();
-            for (var size = 3; size <= Math.Min(4, distinct.Count + jokers.Count); size++)
+            foreach (var rank in naturals.GroupBy(c => c.groupNumber))
             {
-                var real = Math.Min(distinct.Count, size);
-                if (real < 2)
-                    continue;
-                found.Add([.. distinct.Take(real), .. jokers.Take(size - real)]);
+                var distinct = rank.GroupBy(c => c.groupName).Select(g => g.First()).ToList();
+                for (var size = 3; size <= Math.Min(4, distinct.Count + fillers.Count); size++)
+                {
+                    var real = Math.Min(distinct.Count, size);
+                    if (real < 2)
+                        continue;
+                    found.Add([.. distinct.Take(real), .. fillers.Take(size - real)]);
+                }
             }
         }
         return found
+            .DistinctBy(m => string.Join(",", m.Select(c => c.dakName + c.name)))
             .Where(m => MeldRules.Classify(m) != MeldKind.Invalid)
             .OrderBy(m => MeldRules.Classify(m))
             .ThenByDescending(m => m.Count)
             .ToList();
+    }
+
+    /// <summary>The jokers in up to four rotations: each meld's first choice of joker differs.</summary>
+    private static IEnumerable<List<CardDetails>> JokerOrders(List<CardDetails> jokers)
+    {
+        var orders = Math.Clamp(jokers.Count, 1, MaxJokerOrders);
+        for (var shift = 0; shift < orders; shift++)
+            yield return [.. jokers.Skip(shift), .. jokers.Take(shift)];
     }
 
     private static void AddRun(List<CardDetails> bySuit, List<CardDetails> jokers, int start, int length, List<List<CardDetails>> found)
@@ -110,15 +125,19 @@ public static class HandArranger
         var used = 0;
         for (var rank = start; rank < start + length; rank++)
         {
-            var natural = bySuit.FirstOrDefault(c => MeldRules.RankValue(c.groupNumber) == (rank == 14 ? 1 : rank));
+            var natural = bySuit.FirstOrDefault(c => MeldRules.RankValue(c.groupNumber) == (rank == 14 ? 1 : rank) && !run.Contains(c));
+            var filler = jokers.FirstOrDefault(j => !run.Contains(j));
             if (natural is not null)
                 run.Add(natural);
-            else if (used < jokers.Count)
-                run.Add(jokers[used++]);
+            else if (filler is not null)
+            {
+                run.Add(filler);
+                used++;
+            }
             else
                 return;
         }
-        if (used < length)
+        if (used < length && run.Distinct().Count() == run.Count)
             found.Add(run);
     }
 }
