@@ -62,13 +62,13 @@ internal sealed class TableTraffic(CrashClient client, CrashPlayer[] seats, int 
         return true;
     }
 
-    /// <summary>Three losers pay, the winner claims 80% of it; all four calls race.</summary>
+    /// <summary>Three losers pay, the winner claims it less the house's 10%, so only all three debits cover it; all four calls race.</summary>
     private async Task SettleAsync()
     {
         var winner = random.Next(seats.Length);
         var losses = seats.Select(_ => (long)random.Next(100, 2001)).ToArray();
         losses[winner] = 0;
-        var credit = losses.Sum() * 80 / 100;
+        var credit = losses.Sum() * 90 / 100;
         var calls = seats.Select((seat, i) => i == winner
             ? WalletAsync(seat, "add-amount", "credit", Paise(credit), ("type", "credit"), ("wallet_type", "winning_balance"), ("status", "success"), ("use", "in_game"))
             : WalletAsync(seat, "deduct-amount", "debit", Paise(losses[i]), ("type", "debit"), ("status", "success"), ("use", "in_game"))).ToList();
