@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rummy.Rooms.Client.SignalR;
 
 namespace Rummy.RoomBench;
 
@@ -6,7 +7,30 @@ namespace Rummy.RoomBench;
 public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? Url, BenchTransport Transport, double Rate, int FrameLoops)
 {
     public const string Usage =
-        "usage: --rooms R --players P --seconds S [--url URL] [--transport inprocess|signalr] [--rate EVENTS_PER_SECOND] [--loops THREADS]";
+        "usage: --rooms R --players P --seconds S [--rate EVENTS_PER_SECOND] [--url URL [--protocol json|messagepack] [--processes N]"
+        + " [--warmup S] [--server-pid PID]] [--loops THREADS]";
+
+    /// <summary>Generator processes the clients are split over (wire runs only).</summary>
+    public int Processes { get; init; } = 1;
+
+    /// <summary>The first seconds of play, reported apart from the steady part.</summary>
+    public double WarmupSeconds { get; init; } = 5;
+
+    public RoomHubProtocol Protocol { get; init; } = RoomHubProtocol.MessagePack;
+
+    /// <summary>The room server process whose CPU time and memory are read, when given.</summary>
+    public int? ServerPid { get; init; }
+
+    /// <summary>Set in a generator process started by the run: which share of the rooms it plays.</summary>
+    public int? Part { get; init; }
+
+    /// <summary>Where a generator process writes its figures.</summary>
+    public string? PartOutput { get; init; }
+
+    /// <summary>Names the rooms of one run across its generator processes.</summary>
+    public string RunId { get; init; } = Guid.NewGuid().ToString("N")[..8];
+
+    public int Clients => Rooms * Players;
 
     public static BenchOptions Parse(string[] args)
     {
@@ -25,6 +49,8 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
             : url is null ? BenchTransport.InProcess : BenchTransport.SignalR;
         if (transport == BenchTransport.InProcess && url is not null)
             throw new ArgumentException("--url needs --transport signalr.");
+        if (transport == BenchTransport.SignalR && url is null)
+            throw new ArgumentException("--transport signalr needs the --url of a running room server (see the README).");
         var options = new BenchOptions(
             Int(values, "rooms", 10),
             Int(values, "players", 6),
@@ -32,19 +58,51 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
             url,
             transport,
             Real(values, "rate", 1),
-            Int(values, "loops", 4));
+            Int(values, "loops", 4))
+        {
+            Processes = Int(values, "processes", 1),
+            WarmupSeconds = Real(values, "warmup", 5),
+            Protocol = values.TryGetValue("protocol", out var protocol) ? ParseProtocol(protocol) : RoomHubProtocol.MessagePack,
+            ServerPid = values.ContainsKey("server-pid") ? Int(values, "server-pid", 0) : null,
+            Part = values.ContainsKey("part") ? Int(values, "part", 0) : null,
+            PartOutput = values.GetValueOrDefault("part-output"),
+            RunId = values.GetValueOrDefault("run-id") ?? Guid.NewGuid().ToString("N")[..8],
+        };
         if (options.Rooms < 1 || options.Players is < 1 or > 255 || options.Seconds <= 0 || options.Rate <= 0 || options.FrameLoops < 1)
             throw new ArgumentException("--rooms, --seconds, --rate and --loops must be positive, --players 1 to 255.");
+        if (options.Processes < 1 || options.Processes > options.Rooms || options.WarmupSeconds < 0)
+            throw new ArgumentException("--processes is 1 to the number of rooms; --warmup is 0 or more seconds.");
+        if (options.Processes > 1 && transport == BenchTransport.InProcess)
+            throw new ArgumentException("--processes needs --url: in-process rooms cannot be split over processes.");
         return options;
     }
 
-    private static readonly HashSet<string> Known = ["rooms", "players", "seconds", "url", "transport", "rate", "loops"];
+    /// <summary>The command line of generator process <paramref name="part"/>.</summary>
+    public IEnumerable<string> PartArguments(int part, string output) =>
+    [
+        "--rooms", Invariant(Rooms), "--players", Invariant(Players), "--seconds", Invariant(Seconds),
+        "--rate", Invariant(Rate), "--url", Url!.ToString(), "--protocol", Protocol.ToString().ToLowerInvariant(),
+        "--processes", Invariant(Processes), "--warmup", Invariant(WarmupSeconds),
+        "--part", Invariant(part), "--part-output", output, "--run-id", RunId,
+    ];
+
+    private static readonly HashSet<string> Known =
+        ["rooms", "players", "seconds", "url", "transport", "rate", "loops", "processes", "warmup", "protocol", "server-pid", "part", "part-output", "run-id"];
+
+    private static string Invariant(double value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static BenchTransport ParseTransport(string text) => text.ToLowerInvariant() switch
     {
         "inprocess" => BenchTransport.InProcess,
         "signalr" => BenchTransport.SignalR,
         _ => throw new ArgumentException($"--transport is \"inprocess\" or \"signalr\", not \"{text}\"."),
+    };
+
+    private static RoomHubProtocol ParseProtocol(string text) => text.ToLowerInvariant() switch
+    {
+        "json" => RoomHubProtocol.Json,
+        "messagepack" => RoomHubProtocol.MessagePack,
+        _ => throw new ArgumentException($"--protocol is \"json\" or \"messagepack\", not \"{text}\"."),
     };
 
     private static int Int(Dictionary<string, string> values, string key, int fallback)

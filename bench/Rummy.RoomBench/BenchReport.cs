@@ -13,16 +13,13 @@ public sealed record BenchReport(
     long Expected,
     long Delivered,
     long OutOfOrder,
-    double P50Ms,
-    double P99Ms,
-    double MaxMs,
+    LatencySummary Latency,
     long? PeakMemoryBytes)
 {
     public long Lost => Math.Max(0, Expected - Delivered);
 
-    public static BenchReport From(BenchOptions options, BenchTarget target, IReadOnlyList<BenchClient> clients, double setupSeconds, long? peakMemory)
+    public static BenchReport From(BenchOptions options, InProcessTarget target, IReadOnlyList<BenchClient> clients, double setupSeconds, long? peakMemory)
     {
-        var latencies = clients.SelectMany(c => c.LatenciesMs).Order().ToArray();
         return new BenchReport(
             options,
             target.Description,
@@ -33,9 +30,7 @@ public sealed record BenchReport(
             clients.Sum(c => c.ExpectedReceipts),
             clients.Sum(c => c.Received),
             clients.Sum(c => c.OutOfOrder),
-            Percentile(latencies, 0.50),
-            Percentile(latencies, 0.99),
-            latencies.Length == 0 ? double.NaN : latencies[^1],
+            LatencySummary.Of(clients.SelectMany(c => c.LatenciesMs)),
             peakMemory);
     }
 
@@ -49,14 +44,11 @@ public sealed record BenchReport(
         output.WriteLine(Invariant($"delivered: {Delivered} of {Expected} receipts"));
         output.WriteLine(Invariant($"lost: {Lost}"));
         output.WriteLine(Invariant($"out of order: {OutOfOrder}"));
-        output.WriteLine(Invariant($"latency send to receipt: p50 {P50Ms:F2} ms, p99 {P99Ms:F2} ms, max {MaxMs:F2} ms"));
+        output.WriteLine($"latency send to receipt: {Latency}");
         output.WriteLine(PeakMemoryBytes is { } bytes
             ? Invariant($"server peak memory: {bytes / (1024.0 * 1024):F1} MiB peak working set of {MemoryOf}")
             : "server peak memory: not read");
     }
-
-    private static double Percentile(double[] sorted, double fraction) =>
-        sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(fraction * sorted.Length) - 1)];
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -5,7 +5,7 @@ using Rummy.Platform.Tasks;
 namespace Rummy.RoomBench;
 
 /// <summary>Seats every client, lets them play for the given time, waits for the last events, and sums up.</summary>
-public sealed class BenchRun(BenchOptions options, BenchTarget target)
+public sealed class BenchRun(BenchOptions options, InProcessTarget target)
 {
     private const int ConnectWave = 100;
     private const string Token = "bench";

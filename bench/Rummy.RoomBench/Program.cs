@@ -1,4 +1,5 @@
 using Rummy.RoomBench;
+using Rummy.RoomBench.Wire;
 
 BenchOptions options;
 try
@@ -12,9 +13,20 @@ catch (Exception e) when (e is ArgumentException or FormatException or OverflowE
     return 2;
 }
 
-await using var target = await BenchTarget.StartAsync(options);
 try
 {
+    if (options.Part is not null)
+    {
+        await WireRun.RunPartAsync(options);
+        return 0;
+    }
+    if (options.Transport == BenchTransport.SignalR)
+    {
+        var wire = await new WireRun(options).RunAsync();
+        wire.Print(Console.Out);
+        return 0;
+    }
+    var target = new InProcessTarget();
     var report = await new BenchRun(options, target).RunAsync();
     report.Print(Console.Out);
     return 0;
@@ -22,5 +34,10 @@ try
 catch (BenchSetupException e)
 {
     Console.Error.WriteLine($"rummy-room-bench: {e.Message}");
+    return 1;
+}
+catch (Exception e) when (e is HttpRequestException or System.Net.WebSockets.WebSocketException or IOException or TimeoutException)
+{
+    Console.Error.WriteLine($"rummy-room-bench: the room server at {options.Url} could not be reached or dropped a client: {e.Message}");
     return 1;
 }

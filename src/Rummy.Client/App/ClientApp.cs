@@ -1,11 +1,13 @@
 using System.Runtime.CompilerServices;
 using Rummy.Client.Records;
 using Rummy.Client.Screens;
+using Rummy.Client.Widgets;
 using Rummy.Platform.Audio;
 using Rummy.Platform.Device;
 using Rummy.Platform.Hosting;
 using Rummy.Platform.Nodes;
 using Rummy.Platform.Preferences;
+using Rummy.Platform.Rooms;
 using Rummy.Platform.Web;
 
 namespace Rummy.Client.App;
@@ -28,7 +30,34 @@ public sealed class ClientApp
         WebClient = webClient;
         Session = session;
         Backend = new BackendApi(webClient, session, new StoredToken(preferences));
+        if (options.Clipboard is not null)
+            host.Input.Clipboard = options.Clipboard;
+        ImagePicker = options.ImagePicker;
+        ShareSheet = options.ShareSheet ?? new ClipboardShareSheet(host.Input.Clipboard, host.Toasts);
+        AppFocus = options.AppFocus;
+        SignInCodeOutbox = options.SignInCodeOutbox;
+        Rooms = options.RoomClient?.Invoke(host);
+        if (Rooms is not null)
+            Rooms.ScreenLoader ??= new HostScreenLoader(host);
+        Pictures = new PictureCache(webClient);
     }
+
+    /// <summary>The room service connection, or null when the client has none.</summary>
+    public IRoomClient? Rooms { get; }
+
+    public IImagePicker ImagePicker { get; }
+
+    public IShareSheet ShareSheet { get; }
+
+    public IClipboard Clipboard => Host.Input.Clipboard;
+
+    public IAppFocus AppFocus { get; }
+
+    /// <inheritdoc cref="ClientStartOptions.SignInCodeOutbox"/>
+    public string? SignInCodeOutbox { get; }
+
+    /// <summary>Pictures downloaded this session, by address.</summary>
+    public PictureCache Pictures { get; }
 
     public GameHost Host { get; }
 
@@ -48,6 +77,9 @@ public sealed class ClientApp
 
     public LoaderController Loader { get; private set; } = null!;
 
+    /// <summary>Builds "Rummy Play" for the table this client sits at; set once the client has a room.</summary>
+    public Action<Node>? TableScreen { get; set; }
+
     /// <summary>Sets up a client on <paramref name="host"/> and asks for its first screen.</summary>
     public static ClientApp Start(GameHost host, PreferencesStore preferences, IWebClient webClient, ClientStartOptions? options = null)
     {
@@ -59,9 +91,9 @@ public sealed class ClientApp
         app.Loader = LoaderController.Create(host.OverlayLayer);
         AudioManager.Create(host.ScreenLayer);
         app.RegisterScreen(ScreenManager.INITIAL_SCREEN, InitialScreen.Build);
-        app.RegisterScreen(ScreenManager.LOGIN_SCREEN, root => PlaceholderScreen.Build(root, ScreenManager.LOGIN_SCREEN));
-        app.RegisterScreen(ScreenManager.HOME_SCREEN, root => PlaceholderScreen.Build(root, ScreenManager.HOME_SCREEN));
-        app.RegisterScreen(ScreenManager.GAME_SCREEN, root => PlaceholderScreen.Build(root, ScreenManager.GAME_SCREEN));
+        app.RegisterScreen(ScreenManager.LOGIN_SCREEN, LoginScreen.Build);
+        app.RegisterScreen(ScreenManager.HOME_SCREEN, Screens.Home.HomeScreen.Build);
+        app.RegisterScreen(ScreenManager.GAME_SCREEN, root => (app.TableScreen ?? (r => PlaceholderScreen.Build(r, ScreenManager.GAME_SCREEN)))(root));
         options.RegisterScreens?.Invoke(app);
         host.Screens.Load(options.FirstScreen);
         return app;

@@ -20,6 +20,9 @@ public sealed class ClientSession : IWebRoots
     /// <summary>Prefix of picture paths returned by the web service.</summary>
     public string imageBaseUrl { get; private set; } = "";
 
+    /// <summary>The settings the session was configured with.</summary>
+    public ClientSettings Settings { get; private set; } = ClientSettings.Default;
+
     /// <summary>The player's display name, also used on the room service.</summary>
     public string MyName { get; set; } = "";
 
@@ -47,6 +50,7 @@ public sealed class ClientSession : IWebRoots
     /// <summary>Sets the three web roots.</summary>
     public void Configure(ClientSettings settings)
     {
+        Settings = settings;
         baseUrl = settings.BaseUrl;
         gameServerUrl = settings.GameServerUrl;
         imageBaseUrl = settings.ImageBaseUrl;

@@ -1,5 +1,7 @@
 using Rummy.Platform.Audio;
 using Rummy.Platform.Device;
+using Rummy.Platform.Hosting;
+using Rummy.Platform.Rooms;
 
 namespace Rummy.Client.App;
 
@@ -20,4 +22,22 @@ public sealed record ClientStartOptions
 
     /// <summary>How the device vibrates; headless clients don't.</summary>
     public IVibration Vibration { get; init; } = NoVibration.Instance;
+
+    /// <summary>Makes the client's room-service connection on its host; null leaves the client without one.</summary>
+    public Func<GameHost, IRoomClient>? RoomClient { get; init; }
+
+    /// <summary>Where a profile picture is chosen; headless clients choose nothing.</summary>
+    public IImagePicker ImagePicker { get; init; } = NoImagePicker.Instance;
+
+    /// <summary>The system clipboard; null keeps the host's own in-memory one.</summary>
+    public IClipboard? Clipboard { get; init; }
+
+    /// <summary>The share sheet; null copies the text to the clipboard and says so in a toast.</summary>
+    public IShareSheet? ShareSheet { get; init; }
+
+    /// <summary>Whether the app is in front.</summary>
+    public IAppFocus AppFocus { get; init; } = new AppFocus();
+
+    /// <summary>Where the sign-in codes of a development service are written, so the sign-in screen can show them; null in production.</summary>
+    public string? SignInCodeOutbox { get; init; }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Rummy.Client.Cards;
 using Rummy.Client.Cards.Hand;
 using Rummy.Client.Settings;
+using Rummy.Client.Table;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Hosting;
@@ -29,11 +30,11 @@ public static class SandboxScreen
     /// <summary>Registers the "Sandbox" screen; a seed makes every hand it deals the same from run to run.</summary>
     public static void Register(GameHost host, PreferencesStore preferences, int? seed = null)
     {
-        var random = seed is { } s ? new Random(s) : new Random();
+        var random = seed is { } s ? CardRandom.Seeded(s) : CardRandom.System();
         host.Screens.Register(ScreenName, root => Build(root, random, preferences));
     }
 
-    private static void Build(Node root, Random random, PreferencesStore preferences)
+    private static void Build(Node root, CardRandom random, PreferencesStore preferences)
     {
         new Node("Felt", root) { StretchToParent = true }.AddComponent<Picture>(p => p.Sprite = new Sprite(DisplayPrefs.Theme(preferences).FeltSprite));
         Text(root, "Title", "Rummy sandbox", new Rect(0, 26, 540, 40), 28, Color.White, bold: true);
@@ -60,24 +61,17 @@ public static class SandboxScreen
     }
 
     /// <summary>The joker card comes from the first deck, and every card of its rank is wild.</summary>
-    private static CardDetails DrawJokerCard(RummyCards set, Random random)
+    private static CardDetails DrawJokerCard(RummyCards set, CardRandom random)
     {
-        var candidates = set.cardDaks[0].cardDetails
-            .Where(c => !c.distributed && !DeckLayout.IsPlaceholder(c) && !DeckLayout.IsPrintedJoker(c))
-            .ToList();
-        var jokerCard = candidates[random.Next(candidates.Count)];
+        var jokerCard = set.cardDaks[0].cardDetails[CardDraw.JokerIndex(set, random)];
         set.AssignJokers(jokerCard.groupNumber);
         jokerCard.distributed = true;
         return jokerCard;
     }
 
-    private static List<CardDetails> Deal(RummyCards set, Random random)
+    private static List<CardDetails> Deal(RummyCards set, CardRandom random)
     {
-        var closed = set.cardDaks.SelectMany(d => d.cardDetails).Where(c => !c.distributed && c.sprite is not null).ToArray();
-        random.Shuffle(closed);
-        var dealt = closed.Take(HandSize).ToList();
-        dealt.ForEach(c => c.distributed = true);
-        return dealt;
+        return Enumerable.Range(0, HandSize).Select(_ => CardDraw.Draw(set, set.cardDaks.Count, random)!.Value.Card).ToList();
     }
 
     private static void ShowJokerCard(Node root, CardDetails jokerCard, PreferencesStore preferences)

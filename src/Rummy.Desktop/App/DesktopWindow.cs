@@ -5,6 +5,7 @@ using Rummy.Desktop.Audio;
 using Rummy.Desktop.CommandLine;
 using Rummy.Desktop.Diagnostics;
 using Rummy.Desktop.Rendering;
+using Rummy.Desktop.Services;
 using Rummy.Desktop.Sprites;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Hosting;
@@ -147,6 +148,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The timed screenshot (then exit) or one asked for with F8, each at the first frame at rest.</summary>
     private int? CaptureIfDue(bool resting)
     {
+        if (options.UntilScoreboard)
+            return CaptureAtScoreboard(resting);
         if (options.ScreenshotPath is { } path && clock.Now >= options.ScreenshotAfterSeconds && Ready(options.ScreenshotAfterSeconds, resting))
             return Save(path, resting) ? 0 : 1;
         if (shotAskedAt is { } asked && Ready(asked, resting))
@@ -155,6 +158,14 @@ public sealed class DesktopWindow : IDisposable
             Save(options.ScreenshotPath ?? Path.Combine(shotFolder, $"rummy-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), resting);
         }
         return null;
+    }
+
+    /// <summary>A practice run that ends once the round's scoreboard has been on screen for a second.</summary>
+    private int? CaptureAtScoreboard(bool resting)
+    {
+        if (session is not PracticeTable { ScoreboardShownAt: { } shownAt } || host.UnscaledTime < shownAt + 1)
+            return null;
+        return options.ScreenshotPath is not { } path || Save(path, resting) ? 0 : 1;
     }
 
     private bool Ready(double since, bool resting) => host.FrameCount >= 2 && (resting || clock.Now >= since + RestPatienceSeconds);

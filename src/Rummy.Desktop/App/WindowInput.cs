@@ -16,6 +16,19 @@ public sealed class WindowInput(InputSystem input)
         (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+    ];
+
+    private static readonly (KeyboardKey Raylib, Key Engine)[] ControlKeys =
+    [
+        (KeyboardKey.A, Key.SelectAll),
+        (KeyboardKey.C, Key.Copy),
+        (KeyboardKey.X, Key.Cut),
+        (KeyboardKey.V, Key.Paste),
     ];
 
     private readonly HashSet<KeyboardKey> pressed = [];
@@ -40,19 +53,31 @@ public sealed class WindowInput(InputSystem input)
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             input.Wheel(position, wheel);
+        // Text typed in this frame goes before its keys: a number typed fast and ended with Enter keeps its last digits.
+        if (TypedText() is { Length: > 0 } text)
+            input.TextInput(text);
         // The queue keeps a key tapped within one frame, which the key state alone misses.
         pressed.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             pressed.Add((KeyboardKey)key);
+        var modifiers = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None;
         foreach (var (raylibKey, key) in Keys)
         {
             if (pressed.Contains(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
-                input.KeyDown(key);
+                input.KeyDown(key, modifiers);
+        }
+        if (Held(KeyboardKey.LeftControl, KeyboardKey.RightControl))
+        {
+            foreach (var (raylibKey, key) in ControlKeys)
+            {
+                if (pressed.Contains(raylibKey))
+                    input.KeyDown(key, modifiers);
+            }
         }
         ScreenshotAsked = pressed.Contains(KeyboardKey.F8);
-        if (TypedText() is { Length: > 0 } text)
-            input.TextInput(text);
     }
+
+    private static bool Held(KeyboardKey left, KeyboardKey right) => Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);
 
     private static string TypedText()
     {

@@ -8,9 +8,17 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="PreferencesFolder">Overrides the preferences folder, or null for the user's configuration folder;
 /// the embedded web service then keeps its data under it too.</param>
 /// <param name="WebServiceUrl">The root of a separate web service, or null to host one in this process.</param>
+/// <param name="RoomServiceUrl">The root of a separate room server, or null to host one in this process.</param>
 /// <param name="Seed">Makes the sandbox deal the same hands on every run, or null for fresh ones.</param>
+/// <param name="Practice">Sign in a local practice account and open a points table at once.</param>
+/// <param name="Seats">The practice table's seat count, 2 to 6.</param>
+/// <param name="Autoplay">The local seat plays itself through the same operations a person uses.</param>
+/// <param name="SeatsGiven">--seats was on the command line.</param>
+/// <param name="UntilScoreboard">With --practice: exit (after the screenshot, if asked) once the round's scoreboard shows.</param>
+/// <param name="Speed">With --practice: the table's time runs this many times faster (demonstrations, window tests).</param>
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
+/// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -18,10 +26,20 @@ public sealed record LaunchOptions(
     double ScreenshotAfterSeconds = 0,
     string? PreferencesFolder = null,
     Uri? WebServiceUrl = null,
+    Uri? RoomServiceUrl = null,
     int? Seed = null,
+    bool Practice = false,
+    int Seats = LaunchOptions.DefaultSeats,
+    bool Autoplay = false,
+    bool SeatsGiven = false,
+    bool UntilScoreboard = false,
+    int Speed = 1,
     bool Verbose = false,
-    bool FrameStats = false)
+    bool FrameStats = false,
+    string? ResultsPreview = null)
 {
+    public const int DefaultSeats = 4;
+
     /// <summary>Seconds waited before a screenshot when --after is not given.</summary>
     public const double DefaultScreenshotDelay = 3;
 }

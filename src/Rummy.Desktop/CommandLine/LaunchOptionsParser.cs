@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rummy.Desktop.Showcase;
 
 namespace Rummy.Desktop.CommandLine;
 
@@ -7,16 +8,25 @@ public static class LaunchOptionsParser
 {
     public const string Usage = """
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
-               Rummy.Desktop [--sandbox [--seed N] | --showcase] [--screenshot FILE [--after SECONDS]] [--prefs DIR]
-                             [--web-service URL] [--verbose] [--frame-stats]
+               Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
+                             [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats]
+                             [--practice [--seats N] [--autoplay] [--until-scoreboard] [--speed N]]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
           --showcase           open a screen of every element kind (to check drawing)
+          --results-preview VIEW  open a settled round: scoreboard, history or lastdeal
           --screenshot FILE    save the window as a PNG once the screen is at rest, and exit
           --after SECONDS      seconds to run before the screenshot (default 3)
           --prefs DIR          keep preferences, the log and the embedded service's data in DIR
           --web-service URL    use the web service at URL instead of hosting one in-process
+          --room-service URL   use the room server at URL instead of hosting one in-process
+          --practice           sign in a local practice account and play a points table
+          --seats N            with --practice: seats at the table, 2 to 6 (default 4)
+          --autoplay           with --practice: the local seat plays itself
+          --until-scoreboard   with --practice: exit once the round's scoreboard shows
+                               (after the --screenshot, if one is asked for)
+          --speed N            with --practice: run the table N times faster, 1 to 10
           --verbose            write debug lines to this console instead of the log file
           --frame-stats        at exit, print frame times (p50, p99, max) of the run
           --help               show this text
@@ -42,6 +52,11 @@ public static class LaunchOptionsParser
                 case "--showcase":
                     options = options with { Showcase = true };
                     break;
+                case "--results-preview":
+                    if (!TryValue(args, ref i, out var view) || !ResultsPreviewScreen.Views.Contains(view))
+                        return ParseOutcome.Failure("--results-preview needs one of: " + string.Join(", ", ResultsPreviewScreen.Views) + ".");
+                    options = options with { ResultsPreview = view };
+                    break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, out var file))
                         return ParseOutcome.Failure("--screenshot needs a file name.");
@@ -65,6 +80,25 @@ public static class LaunchOptionsParser
                         return ParseOutcome.Failure("--seed needs a whole number.");
                     options = options with { Seed = seed };
                     break;
+                case "--practice":
+                    options = options with { Practice = true };
+                    break;
+                case "--speed":
+                    if (!TryValue(args, ref i, out var speedText) || !int.TryParse(speedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var speed) || speed is < 1 or > 10)
+                        return ParseOutcome.Failure("--speed needs a number from 1 to 10.");
+                    options = options with { Speed = speed };
+                    break;
+                case "--until-scoreboard":
+                    options = options with { UntilScoreboard = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--seats":
+                    if (!TryValue(args, ref i, out var seatsText) || !int.TryParse(seatsText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seats) || seats is < 2 or > 6)
+                        return ParseOutcome.Failure("--seats needs a number from 2 to 6.");
+                    options = options with { Seats = seats, SeatsGiven = true };
+                    break;
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;
@@ -78,6 +112,13 @@ public static class LaunchOptionsParser
                         return ParseOutcome.Failure($"--web-service needs an http or https address such as http://127.0.0.1:5120/, not \"{url}\".");
                     options = options with { WebServiceUrl = root };
                     break;
+                case "--room-service":
+                    if (!TryValue(args, ref i, out var roomUrl))
+                        return ParseOutcome.Failure("--room-service needs the room server's address.");
+                    if (!TryParseServiceUrl(roomUrl, out var roomRoot))
+                        return ParseOutcome.Failure($"--room-service needs an http or https address such as http://127.0.0.1:5130/, not \"{roomUrl}\".");
+                    options = options with { RoomServiceUrl = roomRoot };
+                    break;
                 default:
                     return ParseOutcome.Failure($"Unknown switch \"{arg}\".");
             }
@@ -89,11 +130,19 @@ public static class LaunchOptionsParser
     {
         if (options.Sandbox && options.Showcase)
             return ParseOutcome.Failure("--sandbox and --showcase open different screens; give one of them.");
+        if (options.ResultsPreview is not null && (options.Sandbox || options.Showcase))
+            return ParseOutcome.Failure("--results-preview opens its own screen; give it without --sandbox or --showcase.");
         if (options.Seed is not null && !options.Sandbox)
             return ParseOutcome.Failure("--seed goes with --sandbox.");
+        if ((options.SeatsGiven || options.Autoplay || options.UntilScoreboard || options.Speed != 1) && !options.Practice)
+            return ParseOutcome.Failure("--seats, --autoplay, --until-scoreboard and --speed go with --practice.");
+        if (options.UntilScoreboard && afterGiven)
+            return ParseOutcome.Failure("--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.");
+        if (options.Practice && (options.Sandbox || options.Showcase))
+            return ParseOutcome.Failure("--practice opens the table; leave out --sandbox and --showcase.");
         if (afterGiven && options.ScreenshotPath is null)
             return ParseOutcome.Failure("--after goes with --screenshot.");
-        if (options.ScreenshotPath is not null && !afterGiven)
+        if (options.ScreenshotPath is not null && !afterGiven && !options.UntilScoreboard)
             options = options with { ScreenshotAfterSeconds = LaunchOptions.DefaultScreenshotDelay };
         return ParseOutcome.Success(options);
     }

@@ -81,7 +81,10 @@ public sealed class DrawListBuilder
         PushClip(rect, world);
         ops.Add(new TextOp(
             empty ? field.Placeholder : field.DisplayText, world, inner, field.FontSize, color, Alignment.MiddleLeft,
-            Wrap: false, Bold: false, Caret: field.IsFocused && caretVisible, KeepEndVisible: true));
+            Wrap: false, Bold: false, Caret: field.IsFocused && caretVisible, KeepEndVisible: true,
+            CaretIndex: empty ? 0 : field.CaretIndex,
+            SelectionStart: field.IsFocused && !empty ? field.SelectionStart : 0,
+            SelectionEnd: field.IsFocused && !empty ? field.SelectionEnd : 0));
         PopClip();
     }
 

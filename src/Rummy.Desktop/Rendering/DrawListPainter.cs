@@ -13,6 +13,7 @@ namespace Rummy.Desktop.Rendering;
 public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
 {
     private const float CaretWidth = 2f;
+    private static readonly RlColor SelectionColor = new(90, 150, 255, 110);
     private readonly Stack<Rectangle> scissors = new();
     private Letterbox letterbox;
     private Matrix3x2 toWindow;
@@ -90,10 +91,28 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
                 DrawUpright(font, at, matrix, pixelSize, color);
             else
                 DrawTurned(font, at, matrix, op.FontSize, color);
+            if (op.SelectionEnd > op.SelectionStart)
+                DrawSelection(op, at, matrix, Measure);
             if (op.Caret)
-                Quads.Quad(new Rect(at.Position.X + at.Width + 1, at.Position.Y, CaretWidth, op.FontSize), matrix, Rlgl.GetTextureIdDefault(), false, color);
+            {
+                var x = op.CaretIndex < 0 ? at.Width : Measure(PrefixOf(at.Text, op.CaretIndex));
+                Quads.Quad(new Rect(at.Position.X + x + 1, at.Position.Y, CaretWidth, op.FontSize), matrix, Rlgl.GetTextureIdDefault(), false, color);
+            }
         }
+
+        float Measure(string s) => Raylib.MeasureTextEx(font, s, op.FontSize, 0).X;
     }
+
+    /// <summary>A translucent band behind the selected characters (drawn over them, light enough to read through).</summary>
+    private static void DrawSelection(TextOp op, TextLine line, Matrix3x2 matrix, Func<string, float> measure)
+    {
+        var start = measure(PrefixOf(line.Text, op.SelectionStart));
+        var end = measure(PrefixOf(line.Text, op.SelectionEnd));
+        var band = new Rect(line.Position.X + start, line.Position.Y, end - start, op.FontSize * TextLayout.LineSpacing);
+        Quads.Quad(band, matrix, Rlgl.GetTextureIdDefault(), false, SelectionColor);
+    }
+
+    private static string PrefixOf(string text, int index) => text[..Math.Clamp(index, 0, text.Length)];
 
     /// <summary>Unrotated text lands on whole pixels, so its glyphs are not smeared across two.</summary>
     private static void DrawUpright(Font font, TextLine line, Matrix3x2 matrix, float pixelSize, RlColor color)

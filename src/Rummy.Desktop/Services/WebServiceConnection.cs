@@ -21,13 +21,20 @@ public sealed class WebServiceConnection : IDisposable
 
     private readonly RunningWebService? hosted;
 
-    private WebServiceConnection(ClientSettings settings, RunningWebService? hosted)
+    private WebServiceConnection(ClientSettings settings, RunningWebService? hosted, string outboxFile = "")
     {
         Settings = settings;
         this.hosted = hosted;
+        OutboxFile = outboxFile;
     }
 
+    /// <summary>Where the embedded service writes sign-in codes; empty for a separate service.</summary>
+    public string OutboxFile { get; }
+
     public ClientSettings Settings { get; }
+
+    /// <summary>The web service hosted in this process; null when a separate one is used.</summary>
+    public RunningWebService? Hosted => hosted;
 
     public static WebServiceConnection Open(LaunchOptions options)
     {
@@ -44,11 +51,13 @@ public sealed class WebServiceConnection : IDisposable
             $"--Otp:OutboxFile={outbox}",
             $"--Wallet:StartingDepositBalance={StartingDepositBalance}",
             "--Logging:LogLevel:Default=Warning",
+            // Practice signs in through the one-time-code path like a person, several calls at once.
+            .. options.Practice ? ["--Auth:SignInRequestsPerMinute=100"] : Array.Empty<string>(),
         ];
         var service = WebServiceApp.StartAsync(args, builder => builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>()).GetAwaiter().GetResult();
         var settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl);
         Console.WriteLine($"Web service on {service.Root}; sign-in codes go to {outbox}");
-        return new WebServiceConnection(settings, service);
+        return new WebServiceConnection(settings, service, outbox);
     }
 
     public void Dispose() => hosted?.DisposeAsync().AsTask().GetAwaiter().GetResult();

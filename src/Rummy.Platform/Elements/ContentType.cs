@@ -5,6 +5,8 @@ public enum ContentType
 {
     Standard,
     IntegerNumber,
+    /// <summary>The digits 0 to 9 only (phone numbers, codes).</summary>
+    Digits,
     DecimalNumber,
     Alphanumeric,
     Name,

@@ -4,13 +4,15 @@ using Rummy.Platform.Nodes;
 namespace Rummy.Platform.Elements;
 
 /// <summary>
-/// A one-line text entry. A click focuses it; typed characters the content type allows are added
-/// (up to the character limit), Backspace removes the last, Enter or Escape or a press elsewhere ends the edit.
+/// A one-line text entry with a caret and a selection. A click focuses it; typed or pasted characters the
+/// content type allows go in at the caret (up to the character limit); Backspace and Delete erase; Left,
+/// Right, Home and End move (with Shift they select); Tab moves to the next field of the screen; Enter
+/// submits; Enter, Escape or a press elsewhere ends the edit.
 /// </summary>
 public sealed class InputField : Component, IPointerClickHandler, IKeyboardTarget
 {
     private const char MaskCharacter = '*';
-    private string text = "";
+    private readonly TextEditState edit = new();
 
     public bool Interactable { get; set; } = true;
 
@@ -29,34 +31,47 @@ public sealed class InputField : Component, IPointerClickHandler, IKeyboardTarge
     /// <summary>Setting it from code keeps the character limit and raises <see cref="ValueChanged"/> on a change.</summary>
     public string Text
     {
-        get => text;
+        get => edit.Text;
         set => SetText(value, notify: true);
     }
 
+    /// <summary>Where typing goes, as a character index.</summary>
+    public int CaretIndex => edit.Caret;
+
+    public int SelectionStart => edit.SelectionStart;
+
+    public int SelectionEnd => edit.SelectionEnd;
+
     /// <summary>What to draw: the text, masked for passwords and PINs.</summary>
-    public string DisplayText => ContentType is ContentType.Password or ContentType.Pin ? new string(MaskCharacter, text.Length) : text;
+    public string DisplayText => IsMasked ? new string(MaskCharacter, edit.Text.Length) : edit.Text;
+
+    private bool IsMasked => ContentType is ContentType.Password or ContentType.Pin;
 
     public event Action<string>? ValueChanged;
 
     /// <summary>Raised with the text when an edit ends (Enter, Escape, or the focus moving away).</summary>
     public event Action<string>? EndEdit;
 
+    /// <summary>Raised with the text when Enter is pressed in the field, before the edit ends.</summary>
+    public event Action<string>? Submit;
+
     public void SetText(string value, bool notify)
     {
         var limited = CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;
-        if (limited == text)
+        if (limited == edit.Text)
             return;
-        text = limited;
+        edit.Reset(limited);
         if (notify)
-            ValueChanged?.Invoke(text);
+            ValueChanged?.Invoke(limited);
     }
 
-    /// <summary>Takes the keyboard focus.</summary>
+    /// <summary>Takes the keyboard focus, with the caret after the text.</summary>
     public void Focus()
     {
-        if (!Interactable || IsFocused || Host is not { } host)
+        if (!Interactable || IsFocused || Host is not { } host || !Node.ActiveInHierarchy)
             return;
         IsFocused = true;
+        edit.MoveTo(edit.Text.Length, extend: false);
         host.Input.Focus(this);
     }
 
@@ -69,14 +84,37 @@ public sealed class InputField : Component, IPointerClickHandler, IKeyboardTarge
 
     public void OnPointerClick(PointerEventData eventData) => Focus();
 
-    public void OnKey(Key key)
+    public void OnKey(Key key, KeyModifiers modifiers)
     {
+        var shift = modifiers.HasFlag(KeyModifiers.Shift);
         switch (key)
         {
-            case Key.Backspace when text.Length > 0:
-                Text = text[..^1];
+            case Key.Backspace or Key.Delete:
+                Changed(edit.Erase(key == Key.Backspace ? -1 : 1));
                 break;
-            case Key.Enter or Key.Escape:
+            case Key.Left or Key.Right:
+                edit.Step(key == Key.Left ? -1 : 1, shift);
+                break;
+            case Key.Home or Key.End:
+                edit.MoveTo(key == Key.Home ? 0 : edit.Text.Length, shift);
+                break;
+            case Key.SelectAll:
+                edit.SelectAll();
+                break;
+            case Key.Copy or Key.Cut:
+                CopySelection(cut: key == Key.Cut);
+                break;
+            case Key.Paste:
+                OnText(Host?.Input.Clipboard.GetText() ?? "");
+                break;
+            case Key.Tab:
+                FieldNavigation.MoveFocus(this, shift ? -1 : 1);
+                break;
+            case Key.Enter:
+                Submit?.Invoke(edit.Text);
+                Unfocus();
+                break;
+            case Key.Escape:
                 Unfocus();
                 break;
         }
@@ -84,15 +122,14 @@ public sealed class InputField : Component, IPointerClickHandler, IKeyboardTarge
 
     public void OnText(string typed)
     {
-        var next = text;
-        foreach (var character in typed)
-        {
-            if (CharacterLimit > 0 && next.Length >= CharacterLimit)
-                break;
-            if (InputFilter.Accepts(ContentType, next, character))
-                next += character;
-        }
-        Text = next;
+        var before = edit.Text[..edit.SelectionStart];
+        var after = edit.Text[edit.SelectionEnd..];
+        var room = CharacterLimit > 0 ? CharacterLimit - before.Length - after.Length : int.MaxValue;
+        var accepted = InputFilter.Filter(ContentType, before, after, typed, room);
+        if (accepted.Length == 0)
+            return;
+        edit.Insert(accepted);
+        Changed(true);
     }
 
     public void OnFocusLost()
@@ -100,10 +137,27 @@ public sealed class InputField : Component, IPointerClickHandler, IKeyboardTarge
         if (!IsFocused)
             return;
         IsFocused = false;
-        EndEdit?.Invoke(text);
+        edit.MoveTo(edit.Caret, extend: false);
+        EndEdit?.Invoke(edit.Text);
     }
 
     protected override void OnDisable() => Unfocus();
 
     internal override void OnAttach() => Node.RaycastTarget = true;
+
+    private void CopySelection(bool cut)
+    {
+        // A hidden text stays hidden: nothing of a password or PIN reaches the clipboard.
+        if (!edit.HasSelection || IsMasked || Host is not { } host)
+            return;
+        host.Input.Clipboard.SetText(edit.SelectedText);
+        if (cut)
+            Changed(edit.Erase(0));
+    }
+
+    private void Changed(bool changed)
+    {
+        if (changed)
+            ValueChanged?.Invoke(edit.Text);
+    }
 }

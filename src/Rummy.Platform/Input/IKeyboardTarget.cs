@@ -3,7 +3,7 @@ namespace Rummy.Platform.Input;
 /// <summary>A component that takes keyboard input while it has the focus (an input field).</summary>
 public interface IKeyboardTarget
 {
-    void OnKey(Key key);
+    void OnKey(Key key, KeyModifiers modifiers);
 
     void OnText(string text);
 

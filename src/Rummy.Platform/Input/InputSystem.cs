@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Platform.Device;
 using Rummy.Platform.Hosting;
 using Rummy.Platform.Nodes;
 
@@ -30,6 +31,9 @@ public sealed class InputSystem
 
     public bool IsPointerDown => gesture.IsDown;
 
+    /// <summary>Where copy, cut and paste go; the window puts the system's clipboard here.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>The component that receives keys and text, if any.</summary>
     public IKeyboardTarget? Focused { get; private set; }
 
@@ -42,7 +46,8 @@ public sealed class InputSystem
     /// <summary>The wheel turned by <paramref name="notches"/> with the pointer at <paramref name="position"/>.</summary>
     public void Wheel(Vector2 position, float notches) => queue.Enqueue(new RawInput(RawInputKind.Wheel, position, notches));
 
-    public void KeyDown(Key key) => queue.Enqueue(new RawInput(RawInputKind.Key, Key: key));
+    public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) =>
+        queue.Enqueue(new RawInput(RawInputKind.Key, Key: key, Modifiers: modifiers));
 
     public void TextInput(string text) => queue.Enqueue(new RawInput(RawInputKind.Text, Text: text));
 
@@ -127,7 +132,7 @@ public sealed class InputSystem
                 gesture.Wheel(input.Position, input.Amount);
                 break;
             case RawInputKind.Key:
-                FocusedTarget()?.OnKey(input.Key);
+                FocusedTarget()?.OnKey(input.Key, input.Modifiers);
                 break;
             case RawInputKind.Text:
                 FocusedTarget()?.OnText(input.Text);

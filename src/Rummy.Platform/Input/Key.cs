@@ -7,4 +7,17 @@ public enum Key
     Enter,
     Escape,
     Tab,
+    Delete,
+    Left,
+    Right,
+    Home,
+    End,
+    /// <summary>Ctrl+A.</summary>
+    SelectAll,
+    /// <summary>Ctrl+C.</summary>
+    Copy,
+    /// <summary>Ctrl+X.</summary>
+    Cut,
+    /// <summary>Ctrl+V.</summary>
+    Paste,
 }

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.SignalR;
 using Rummy.Platform.Timing;
 using Rummy.RoomServer.Hubs;
 using Rummy.RoomServer.Identity;
@@ -18,6 +19,7 @@ public static class RoomServerHost
         var builder = WebApplication.CreateBuilder(args);
         var options = builder.Configuration.GetSection(RoomServerOptions.Section).Get<RoomServerOptions>() ?? new RoomServerOptions();
         builder.Services.Configure<RoomServerOptions>(builder.Configuration.GetSection(RoomServerOptions.Section));
+        builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = options.InlineSocketScheduling);
         var rooms = new RoomService(clock ?? new RealClock())
         {
             Bounds = builder.Configuration.GetSection(RoomBounds.Section).Get<RoomBounds>() ?? new RoomBounds(),
@@ -31,6 +33,8 @@ public static class RoomServerHost
             builder.Services.AddHostedService(sp => sp.GetRequiredService<WebServiceMembershipReporter>());
         }
         builder.Services.AddHostedService<SweepService>();
+        builder.Services.AddSingleton<RoomLifetimeManager>();
+        builder.Services.AddSingleton<HubLifetimeManager<RoomHub>>(services => services.GetRequiredService<RoomLifetimeManager>());
         if (authenticator is not null)
             builder.Services.AddSingleton(authenticator);
         else
@@ -42,7 +46,8 @@ public static class RoomServerHost
                 hub.ClientTimeoutInterval = TimeSpan.FromSeconds(options.ClientTimeoutSeconds);
                 hub.MaximumReceiveMessageSize = 2 * RoomValueCodecLimit;
             })
-            .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions));
+            .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions))
+            .AddMessagePackProtocol();
 
         var app = builder.Build();
         if (reports)

@@ -32,6 +32,13 @@ public sealed class RoomServerOptions
     /// <summary>Requests per second one connection may keep up; the rest are refused with TooManyRequests.</summary>
     public double RequestsPerSecond { get; set; } = 200;
 
+    /// <summary>
+    /// Run socket continuations on the I/O threads instead of queueing each to the thread pool. Safe
+    /// (nothing on the request or fan-out path blocks) but off: at 19,000 players the queued form
+    /// kept the tail shorter in the room bench.
+    /// </summary>
+    public bool InlineSocketScheduling { get; set; }
+
     /// <summary>Messages queued for one connection beyond which it is cut off as too slow.</summary>
     public int MaxQueuedMessages { get; set; } = 20000;
 }

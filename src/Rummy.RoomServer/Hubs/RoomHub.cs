@@ -8,7 +8,7 @@ using Rummy.Rooms.Server;
 namespace Rummy.RoomServer.Hubs;
 
 /// <summary>The room service over SignalR. Who is asking is the connection's proven user, never a parameter.</summary>
-public sealed class RoomHub(RoomService service, IHubContext<RoomHub, IRoomHubClient> hub, IOptions<RoomServerOptions> options)
+public sealed class RoomHub(RoomService service, RoomLifetimeManager connections, IOptions<RoomServerOptions> options)
     : Hub<IRoomHubClient>, IRoomHubServer
 {
     private const string SessionKey = "session";
@@ -17,14 +17,13 @@ public sealed class RoomHub(RoomService service, IHubContext<RoomHub, IRoomHubCl
 
     public override Task OnConnectedAsync()
     {
-        if (Context.UserIdentifier is not { Length: > 0 } userId)
+        if (Context.UserIdentifier is not { Length: > 0 } userId || connections.Connection(Context.ConnectionId) is not { } connection)
         {
             Context.Abort();
             return Task.CompletedTask;
         }
         RoomSession? session = null;
-        var outbox = new ConnectionOutbox(hub.Clients.Client(Context.ConnectionId), Context, options.Value.MaxQueuedMessages,
-            () => service.Close(session!));
+        var outbox = new ConnectionOutbox(connection, options.Value.MaxQueuedMessages, () => service.Close(session!));
         session = service.Open(userId, outbox);
         Context.Items[OutboxKey] = outbox;
         Context.Items[SessionKey] = session;

@@ -5,5 +5,9 @@ public static class Matchmaker
 {
     /// <param name="roomsByAge">Rooms in creation order.</param>
     public static Room? Find(IEnumerable<Room> roomsByAge, string userId, IReadOnlyDictionary<string, object?> expected, int maxPlayers) =>
-        roomsByAge.FirstOrDefault(r => r.SeatOf(userId) is null && r.Matches(expected, maxPlayers));
+        roomsByAge.FirstOrDefault(r => Accepts(r, userId, expected, maxPlayers));
+
+    /// <summary>Whether this user's random join may land in the room; the caller holds the room's lock.</summary>
+    public static bool Accepts(Room room, string userId, IReadOnlyDictionary<string, object?> expected, int maxPlayers) =>
+        room.SeatOf(userId) is null && room.Matches(expected, maxPlayers);
 }

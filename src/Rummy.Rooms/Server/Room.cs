@@ -6,8 +6,8 @@ namespace Rummy.Rooms.Server;
 
 /// <summary>
 /// One room's state machine: seats in join order, the host, properties and flags, lifetimes,
-/// and the fan-out of everything that happens in it. Not thread-safe: its service serializes
-/// calls, which gives every room one server order that all its clients see.
+/// and the fan-out of everything that happens in it. Not thread-safe: its service calls it
+/// under <see cref="Gate"/>, which gives every room one server order that all its clients see.
 /// </summary>
 public sealed class Room
 {
@@ -31,6 +31,12 @@ public sealed class Room
         PropertySet.Apply(properties, initialProperties);
         emptySince = now;
     }
+
+    /// <summary>Held by the service around every call, so rooms run side by side and each keeps one order.</summary>
+    public Lock Gate { get; } = new();
+
+    /// <summary>Set once the service has ended the room; a request that reaches it late finds no room.</summary>
+    public bool IsRetired { get; internal set; }
 
     public string Name { get; }
     public int MaxPlayers { get; }
@@ -169,8 +175,17 @@ public sealed class Room
             SenderActorNumber = sender.ActorNumber,
         };
         var masked = PublishUserId ? message : message with { SenderUserId = "" };
-        foreach (var seat in Receivers(sender, receivers))
-            seat.Session!.Client.EventReceived(seat == sender ? message : masked);
+        if (receivers == ReceiverGroup.Host)
+        {
+            if (Host is { IsActive: true } host)
+                host.Session!.Client.EventReceived(host == sender ? message : masked);
+            return;
+        }
+        foreach (var seat in seats)
+        {
+            if (seat.Session is { } receiver && (seat != sender || receivers == ReceiverGroup.All))
+                receiver.Client.EventReceived(seat == sender ? message : masked);
+        }
     }
 
     /// <summary>Ends the seats whose inactive time is up.</summary>
@@ -185,15 +200,22 @@ public sealed class Room
         }
     }
 
+    /// <summary>The soonest time an inactive seat or the empty room runs out, or null when nothing will.</summary>
+    public double? NextDeadline()
+    {
+        double? next = emptySince is { } since ? since + EmptyRoomTtlMs / 1000.0 : null;
+        if (PlayerTtlMs <= 0)
+            return next;
+        foreach (var seat in seats)
+        {
+            if (!seat.IsActive && (next is null || seat.InactiveSince + PlayerTtlMs / 1000.0 < next))
+                next = seat.InactiveSince + PlayerTtlMs / 1000.0;
+        }
+        return next;
+    }
+
     /// <summary>Whether the room has had no active player for longer than it may live empty.</summary>
     public bool IsExpired(double now) => emptySince is { } since && now - since >= EmptyRoomTtlMs / 1000.0;
-
-    private IEnumerable<Seat> Receivers(Seat sender, ReceiverGroup receivers) => receivers switch
-    {
-        ReceiverGroup.All => ActiveSeats(),
-        ReceiverGroup.Host => Host is { IsActive: true } host ? [host] : [],
-        _ => ActiveSeatsBut(sender),
-    };
 
     private void Attach(Seat seat, RoomSession session)
     {

@@ -1,6 +1,6 @@
 namespace Rummy.Rooms.Server;
 
-/// <summary>Who created which living room, and when each user last created rooms. Not thread-safe: the service's lock guards it.</summary>
+/// <summary>Who created which living room, and when each user last created rooms. Not thread-safe: the service's creation lock guards it.</summary>
 internal sealed class RoomCreationLedger
 {
     private const double Minute = 60;

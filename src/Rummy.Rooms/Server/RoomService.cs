@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Rooms;
@@ -8,9 +9,10 @@ using Rummy.Rooms.Values;
 namespace Rummy.Rooms.Server;
 
 /// <summary>
-/// All rooms of one service and the matchmaker, behind one lock so that matchmaking and
-/// joins are atomic and every room has one order of events. Identity comes from the
-/// session, never from a request.
+/// All rooms of one service and the matchmaker. Each room has its own lock, so rooms run side
+/// by side while every room keeps one order of events; a connection's requests go one at a
+/// time. Lifetimes wait in a deadline queue, so a sweep touches only the rooms whose time has
+/// come. Identity comes from the session, never from a request.
 /// </summary>
 public sealed class RoomService(IClock clock)
 {
@@ -23,52 +25,56 @@ public sealed class RoomService(IClock clock)
     /// <summary>Most bytes one player's properties take encoded.</summary>
     public const int MaxPlayerPropertyBytes = 8 * 1024;
 
+    private const double TrimSeconds = 1;
+
     private static readonly IReadOnlyDictionary<string, object?> Empty = new Dictionary<string, object?>();
 
-    private readonly Lock gate = new();
-    private readonly Dictionary<string, Room> roomsByName = new(StringComparer.Ordinal);
-    private readonly List<Room> roomsByAge = [];
+    private readonly ConcurrentDictionary<string, Room> roomsByName = new(StringComparer.Ordinal);
+    private readonly RoomDeadlines deadlines = new();
+    // Random joins walk rooms oldest first; this lock is never taken while a room's lock is held.
+    private readonly Lock ageGate = new();
+    private readonly LinkedList<Room> roomsByAge = [];
+    private readonly Dictionary<Room, LinkedListNode<Room>> agePlaces = [];
+    // Creations go one at a time, so a user's room bounds hold however many connections it has.
+    private readonly Lock creationGate = new();
     private readonly RoomCreationLedger creations = new();
+    private double nextTrim;
 
     public IClock Clock { get; } = clock;
+
+    public double Now => Clock.Now;
 
     /// <summary>What one user may ask of the service; replace it before the service takes requests.</summary>
     public RoomBounds Bounds { get; set; } = new();
 
-    /// <summary>Hears of every change of who sits where, for a web service that must know.</summary>
+    /// <summary>Hears of every change of who sits where, for a web service that must know; told under the room's lock, in its order.</summary>
     public IRoomMembershipObserver? MembershipObserver { get; set; }
 
-    public double Now => Clock.Now;
-
-    public int RoomCount
-    {
-        get
-        {
-            lock (gate)
-                return roomsByName.Count;
-        }
-    }
+    public int RoomCount => roomsByName.Count;
 
     public RoomSession Open(string userId, IRoomHubClient client) => new(userId, client);
 
     /// <summary>The connection is gone: its player stays seated as inactive.</summary>
     public void Close(RoomSession session)
     {
-        lock (gate)
+        lock (session.Gate)
         {
             session.IsClosed = true;
-            var room = session.Room;
-            room?.Drop(session, Now);
-            Report(room);
-            Sweep();
+            InOwnRoom(session, room =>
+            {
+                room.Drop(session, Now);
+                Report(room);
+            }, departs: true);
         }
+        Sweep();
     }
 
     public void CreateRoom(RoomSession session, CreateRoomRequest request)
     {
-        lock (gate)
+        Sweep();
+        lock (session.Gate)
+        lock (creationGate)
         {
-            Sweep();
             if (!CanEnter(session, RoomOperation.CreateRoom))
                 return;
             var failure = CheckCreate(request) ?? Bounds.Refusal(request);
@@ -85,7 +91,7 @@ public sealed class RoomService(IClock clock)
             var name = request.Name.Length == 0 ? Guid.NewGuid().ToString("N") : request.Name;
             if (roomsByName.ContainsKey(name))
             {
-                Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.RoomAlreadyExists, $"A room named \"{name}\" exists already.");
+                Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.RoomAlreadyExists, Exists(name));
                 return;
             }
             if (!TryDecode(session, RoomOperation.CreateRoom, request.Properties, out var roomProperties)
@@ -93,128 +99,159 @@ public sealed class RoomService(IClock clock)
                 || !TryJoining(session, RoomOperation.CreateRoom, request.Player, out var playerProperties))
                 return;
             var room = new Room(request with { Name = name }, roomProperties, Now);
-            roomsByName.Add(name, room);
-            roomsByAge.Add(room);
-            creations.Created(session.UserId, name, Now);
-            room.Join(session, request.Player, playerProperties, Now, created: true);
-            Report(room);
+            lock (room.Gate)
+            {
+                if (!roomsByName.TryAdd(name, room))
+                {
+                    Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.RoomAlreadyExists, Exists(name));
+                    return;
+                }
+                creations.Created(session.UserId, name, Now);
+                room.Join(session, request.Player, playerProperties, Now, created: true);
+                Report(room);
+            }
+            lock (ageGate)
+                agePlaces[room] = roomsByAge.AddLast(room);
         }
     }
 
     public void JoinRoom(RoomSession session, JoinRoomRequest request)
     {
-        lock (gate)
+        Sweep();
+        lock (session.Gate)
         {
-            Sweep();
-            if (!CanEnter(session, RoomOperation.JoinRoom))
+            if (!CanEnter(session, RoomOperation.JoinRoom) || !TryFindRoom(session, RoomOperation.JoinRoom, request.Name, out var room))
                 return;
-            if (!TryFindRoom(session, RoomOperation.JoinRoom, request.Name, out var room))
-                return;
-            var code = room.CheckJoin(session.UserId);
-            if (code != RoomErrorCodes.Ok)
+            lock (room.Gate)
             {
-                Fail(session, RoomOperation.JoinRoom, code, JoinFailure(code, request.Name));
-                return;
+                if (IsGone(session, RoomOperation.JoinRoom, room))
+                    return;
+                var code = room.CheckJoin(session.UserId);
+                if (code != RoomErrorCodes.Ok)
+                {
+                    Fail(session, RoomOperation.JoinRoom, code, JoinFailure(code, request.Name));
+                    return;
+                }
+                if (TryJoining(session, RoomOperation.JoinRoom, request.Player, out var playerProperties))
+                {
+                    room.Join(session, request.Player, playerProperties, Now, created: false);
+                    Report(room);
+                }
             }
-            if (TryJoining(session, RoomOperation.JoinRoom, request.Player, out var playerProperties))
-                room.Join(session, request.Player, playerProperties, Now, created: false);
-            Report(room);
         }
     }
 
     public void RejoinRoom(RoomSession session, JoinRoomRequest request)
     {
-        lock (gate)
+        Sweep();
+        lock (session.Gate)
         {
-            Sweep();
-            if (!CanEnter(session, RoomOperation.RejoinRoom))
+            if (!CanEnter(session, RoomOperation.RejoinRoom) || !TryFindRoom(session, RoomOperation.RejoinRoom, request.Name, out var room))
                 return;
-            if (!TryFindRoom(session, RoomOperation.RejoinRoom, request.Name, out var room))
-                return;
-            if (room.SeatOf(session.UserId) is not { } seat)
+            lock (room.Gate)
             {
-                Fail(session, RoomOperation.RejoinRoom, RoomErrorCodes.RejoinerNotFound, $"No seat of this user in \"{request.Name}\".");
-                return;
+                if (IsGone(session, RoomOperation.RejoinRoom, room))
+                    return;
+                if (room.SeatOf(session.UserId) is not { } seat)
+                {
+                    Fail(session, RoomOperation.RejoinRoom, RoomErrorCodes.RejoinerNotFound, $"No seat of this user in \"{request.Name}\".");
+                    return;
+                }
+                if (CheckNickName(session, RoomOperation.RejoinRoom, request.Player.NickName))
+                {
+                    room.Rejoin(seat, session, request.Player.NickName, Now);
+                    Report(room);
+                }
             }
-            if (CheckNickName(session, RoomOperation.RejoinRoom, request.Player.NickName))
-                room.Rejoin(seat, session, request.Player.NickName, Now);
-            Report(room);
         }
     }
 
     public void JoinRandomRoom(RoomSession session, JoinRandomRequest request)
     {
-        lock (gate)
+        Sweep();
+        lock (session.Gate)
         {
-            Sweep();
             if (!CanEnter(session, RoomOperation.JoinRandomRoom)
                 || !TryDecode(session, RoomOperation.JoinRandomRoom, request.Expected, out var expected)
                 || !TryJoining(session, RoomOperation.JoinRandomRoom, request.Player, out var playerProperties))
                 return;
-            var room = Matchmaker.Find(roomsByAge, session.UserId, expected, request.MaxPlayers);
-            if (room is null)
+            lock (ageGate)
             {
-                Fail(session, RoomOperation.JoinRandomRoom, RoomErrorCodes.NoMatchingRoom, "No match found");
-                return;
+                foreach (var room in roomsByAge)
+                {
+                    lock (room.Gate)
+                    {
+                        if (room.IsRetired || !Matchmaker.Accepts(room, session.UserId, expected, request.MaxPlayers))
+                            continue;
+                        room.Join(session, request.Player, playerProperties, Now, created: false);
+                        Report(room);
+                        return;
+                    }
+                }
             }
-            room.Join(session, request.Player, playerProperties, Now, created: false);
-            Report(room);
+            Fail(session, RoomOperation.JoinRandomRoom, RoomErrorCodes.NoMatchingRoom, "No match found");
         }
     }
 
     public void LeaveRoom(RoomSession session, bool becomeInactive)
     {
-        lock (gate)
+        lock (session.Gate)
         {
-            if (session.Room is null)
-            {
+            if (!InOwnRoom(session, room =>
+                {
+                    room.Leave(session, becomeInactive, Now);
+                    Report(room);
+                }, departs: true))
                 Fail(session, RoomOperation.LeaveRoom, RoomErrorCodes.InvalidOperation, "Not in a room.");
-                return;
-            }
-            var room = session.Room;
-            room.Leave(session, becomeInactive, Now);
-            Report(room);
-            Sweep();
         }
+        Sweep();
     }
 
     public void SetRoomProperties(RoomSession session, byte[] changes)
     {
-        lock (gate)
+        lock (session.Gate)
         {
-            if (InRoom(session, RoomOperation.SetProperties) is { } room
-                && TryDecode(session, RoomOperation.SetProperties, changes, out var decoded)
-                && Fits(session, RoomOperation.SetProperties, room.Properties, decoded, MaxRoomPropertyBytes, "room")
-                && MayWrite(session, room, decoded))
-                room.SetProperties(decoded, changes);
+            if (InRoom(session, RoomOperation.SetProperties) && TryDecode(session, RoomOperation.SetProperties, changes, out var decoded))
+            {
+                InRoom(session, RoomOperation.SetProperties, room =>
+                {
+                    if (Fits(session, RoomOperation.SetProperties, room.Properties, decoded, MaxRoomPropertyBytes, "room")
+                        && MayWrite(session, room, decoded))
+                        room.SetProperties(decoded, changes);
+                });
+            }
         }
     }
 
     public void SetPlayerProperties(RoomSession session, byte[] changes)
     {
-        lock (gate)
+        lock (session.Gate)
         {
-            if (InRoom(session, RoomOperation.SetProperties) is { } room
-                && TryDecode(session, RoomOperation.SetProperties, changes, out var decoded)
-                && room.SeatOf(session.UserId) is { } seat
-                && Fits(session, RoomOperation.SetProperties, seat.Properties, decoded, MaxPlayerPropertyBytes, "player"))
-                room.SetPlayerProperties(session, decoded, changes);
+            if (InRoom(session, RoomOperation.SetProperties) && TryDecode(session, RoomOperation.SetProperties, changes, out var decoded))
+            {
+                InRoom(session, RoomOperation.SetProperties, room =>
+                {
+                    if (room.SeatOf(session.UserId) is { } seat
+                        && Fits(session, RoomOperation.SetProperties, seat.Properties, decoded, MaxPlayerPropertyBytes, "player"))
+                        room.SetPlayerProperties(session, decoded, changes);
+                });
+            }
         }
     }
 
     public void SetNickName(RoomSession session, string nickName)
     {
-        lock (gate)
+        lock (session.Gate)
         {
             if (CheckNickName(session, RoomOperation.SetProperties, nickName))
-                session.Room?.SetNickName(session, nickName);
+                InOwnRoom(session, room => room.SetNickName(session, nickName));
         }
     }
 
     public void SetRoomFlags(RoomSession session, bool? open, bool? visible)
     {
-        lock (gate)
-            InRoom(session, RoomOperation.SetProperties)?.SetFlags(open, visible);
+        lock (session.Gate)
+            InRoom(session, RoomOperation.SetProperties, room => room.SetFlags(open, visible));
     }
 
     public void RaiseEvent(RoomSession session, byte code, byte[] payload, ReceiverGroup receivers)
@@ -226,38 +263,65 @@ public sealed class RoomService(IClock clock)
         }
         try
         {
-            RoomValueCodec.Decode(payload);
+            RoomValueCodec.Check(payload);
         }
         catch (RoomValueException e)
         {
             Fail(session, RoomOperation.RaiseEvent, e.Code, $"Event {code} refused: {e.Message}");
             return;
         }
-        lock (gate)
-            InRoom(session, RoomOperation.RaiseEvent)?.Raise(session, code, payload, receivers);
+        // The hottest path: no closure, no lock but the connection's and its room's.
+        lock (session.Gate)
+        {
+            if (!InRoom(session, RoomOperation.RaiseEvent) || session.Room is not { } room)
+                return;
+            lock (room.Gate)
+            {
+                if (session.Room == room)
+                    room.Raise(session, code, payload, receivers);
+            }
+        }
     }
 
-    /// <summary>Ends inactive seats and empty rooms whose time is up.</summary>
+    /// <summary>Ends inactive seats and empty rooms whose time is up; only rooms with a deadline due are looked at.</summary>
     public void Sweep()
     {
-        lock (gate)
+        var now = Now;
+        foreach (var room in deadlines.TakeDue(now))
         {
-            var now = Now;
-            foreach (var room in roomsByAge)
+            lock (room.Gate)
             {
+                if (room.IsRetired)
+                    continue;
                 var seats = room.Seats.Count;
                 room.ExpireSeats(now);
                 if (room.Seats.Count != seats)
                     Report(room);
-            }
-            foreach (var room in roomsByAge.Where(r => r.IsExpired(now)).ToList())
-            {
-                roomsByName.Remove(room.Name);
-                roomsByAge.Remove(room);
-                creations.Removed(room.Name);
+                if (!room.IsExpired(now))
+                {
+                    deadlines.Book(room, room.NextDeadline());
+                    continue;
+                }
+                room.IsRetired = true;
+                roomsByName.TryRemove(new KeyValuePair<string, Room>(room.Name, room));
                 MembershipObserver?.Changed(RoomMembership.Gone(room));
             }
-            creations.Trim(now);
+            lock (creationGate)
+                creations.Removed(room.Name);
+            lock (ageGate)
+            {
+                if (agePlaces.Remove(room, out var place))
+                    roomsByAge.Remove(place);
+            }
+        }
+        lock (creationGate)
+        {
+            // Forgetting walks every recent creator: once a second of clock time, not on every join.
+            if (now >= nextTrim)
+            {
+                nextTrim = now + TrimSeconds;
+                creations.Trim(now);
+            }
         }
     }
 
@@ -269,11 +333,8 @@ public sealed class RoomService(IClock clock)
         return false;
     }
 
-    private void Report(Room? room)
-    {
-        if (room is not null && MembershipObserver is { } observer)
-            observer.Changed(RoomMembership.Of(room));
-    }
+    // Called under the room's lock, so the observer hears each room's changes in their order.
+    private void Report(Room room) => MembershipObserver?.Changed(RoomMembership.Of(room));
 
     private static string? CheckCreate(CreateRoomRequest request)
     {
@@ -306,13 +367,38 @@ public sealed class RoomService(IClock clock)
         return false;
     }
 
-    private static Room? InRoom(RoomSession session, RoomOperation operation)
+    // Whether the session is open and seated; the room may still change hands before its lock is taken.
+    private static bool InRoom(RoomSession session, RoomOperation operation)
     {
         if (IsClosed(session, operation))
-            return null;
-        if (session.Room is null)
+            return false;
+        if (session.Room is not null)
+            return true;
+        Fail(session, operation, RoomErrorCodes.InvalidOperation, "Not in a room.");
+        return false;
+    }
+
+    private void InRoom(RoomSession session, RoomOperation operation, Action<Room> step)
+    {
+        if (!IsClosed(session, operation) && !InOwnRoom(session, step))
             Fail(session, operation, RoomErrorCodes.InvalidOperation, "Not in a room.");
-        return session.Room;
+    }
+
+    // Runs the step under the lock of the session's room, if the session is still seated there once the lock is
+    // held (a newer connection of its user may have taken the seat meanwhile). A departure may start a lifetime.
+    private bool InOwnRoom(RoomSession session, Action<Room> step, bool departs = false)
+    {
+        if (session.Room is not { } room)
+            return false;
+        lock (room.Gate)
+        {
+            if (session.Room != room)
+                return false;
+            step(room);
+            if (departs)
+                deadlines.Book(room, room.NextDeadline());
+            return true;
+        }
     }
 
     // A request still in flight when its connection closed must not seat a player nobody plays.
@@ -371,6 +457,17 @@ public sealed class RoomService(IClock clock)
         Fail(session, operation, RoomErrorCodes.RoomNotFound, $"No room named \"{name}\".");
         return false;
     }
+
+    // The room ended between finding it and taking its lock.
+    private static bool IsGone(RoomSession session, RoomOperation operation, Room room)
+    {
+        if (!room.IsRetired)
+            return false;
+        Fail(session, operation, RoomErrorCodes.RoomNotFound, $"No room named \"{room.Name}\".");
+        return true;
+    }
+
+    private static string Exists(string name) => $"A room named \"{name}\" exists already.";
 
     private static void Fail(RoomSession session, RoomOperation operation, short code, string message)
     {

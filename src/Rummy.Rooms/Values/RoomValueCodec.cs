@@ -69,6 +69,20 @@ public static class RoomValueCodec
         }
     }
 
+    /// <summary>
+    /// Refuses exactly what <see cref="Decode"/> refuses, without building the value: the server checks
+    /// every event it fans out but never reads one.
+    /// </summary>
+    public static void Check(ReadOnlySpan<byte> data)
+    {
+        if (data.Length > MaxBytes)
+            throw new RoomValueException($"An encoded value of {data.Length} bytes is larger than the {MaxBytes} carried.");
+        var at = 0;
+        CheckValue(data, ref at, 0);
+        if (at != data.Length)
+            throw new RoomValueException("An encoded value has trailing bytes.");
+    }
+
     public static IReadOnlyDictionary<string, object?> DecodeTable(byte[] data) =>
         Decode(data) as IReadOnlyDictionary<string, object?>
         ?? throw new RoomValueException("An encoded property set is not a table.");
@@ -129,6 +143,88 @@ public static class RoomValueCodec
     {
         if (depth >= MaxDepth)
             throw new RoomValueException($"{path} nests deeper than {MaxDepth} levels.");
+    }
+
+    private static void CheckValue(ReadOnlySpan<byte> data, ref int at, int depth)
+    {
+        var tag = (Tag)Take(data, ref at, 1)[0];
+        switch (tag)
+        {
+            case Tag.Null or Tag.False or Tag.True:
+                break;
+            case Tag.String:
+                CheckText(data, ref at);
+                break;
+            case Tag.Int:
+                Take(data, ref at, sizeof(int));
+                break;
+            case Tag.Double:
+                Take(data, ref at, sizeof(double));
+                break;
+            case Tag.Array:
+                for (var i = CheckCount(data, ref at, depth); i > 0; i--)
+                    CheckValue(data, ref at, depth + 1);
+                break;
+            case Tag.Table:
+                var count = CheckCount(data, ref at, depth);
+                var keys = new HashSet<string>(count, StringComparer.Ordinal);
+                for (var i = 0; i < count; i++)
+                {
+                    var key = CheckText(data, ref at);
+                    if (!keys.Add(StrictUtf8.GetString(key)))
+                        throw new RoomValueException($"An encoded table repeats the key \"{StrictUtf8.GetString(key)}\".");
+                    CheckValue(data, ref at, depth + 1);
+                }
+                break;
+            default:
+                throw new RoomValueException($"An encoded value has the unknown type tag {(byte)tag}.");
+        }
+    }
+
+    private static ReadOnlySpan<byte> CheckText(ReadOnlySpan<byte> data, ref int at)
+    {
+        var length = Check7BitInt(data, ref at);
+        if (length < 0)
+            throw new RoomValueException($"An encoded value is malformed: a text of {length} bytes.");
+        var text = Take(data, ref at, length);
+        if (!System.Text.Unicode.Utf8.IsValid(text))
+            throw new RoomValueException("An encoded value is malformed: a text is not UTF-8.");
+        return text;
+    }
+
+    private static int CheckCount(ReadOnlySpan<byte> data, ref int at, int depth)
+    {
+        if (depth >= MaxDepth)
+            throw new RoomValueException($"An encoded value nests deeper than {MaxDepth} levels.");
+        var count = Check7BitInt(data, ref at);
+        if (count < 0 || count > data.Length - at)
+            throw new RoomValueException($"An encoded value claims {count} elements.");
+        return count;
+    }
+
+    // The form BinaryWriter.Write7BitEncodedInt writes: at most five bytes, the last holding four bits.
+    private static int Check7BitInt(ReadOnlySpan<byte> data, ref int at)
+    {
+        var value = 0u;
+        for (var shift = 0; shift < 35; shift += 7)
+        {
+            var part = Take(data, ref at, 1)[0];
+            if (shift == 28 && part > 0b1111)
+                break;
+            value |= (uint)(part & 0x7F) << shift;
+            if ((part & 0x80) == 0)
+                return (int)value;
+        }
+        throw new RoomValueException("An encoded value is malformed: a length takes more than five bytes.");
+    }
+
+    private static ReadOnlySpan<byte> Take(ReadOnlySpan<byte> data, ref int at, int count)
+    {
+        if (count > data.Length - at)
+            throw new RoomValueException("An encoded value is malformed: it ends too soon.");
+        var taken = data.Slice(at, count);
+        at += count;
+        return taken;
     }
 
     private static object? Read(BinaryReader reader, int depth)

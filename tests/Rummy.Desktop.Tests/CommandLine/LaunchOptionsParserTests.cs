@@ -9,6 +9,7 @@ public sealed class LaunchOptionsParserTests
         { "", new LaunchOptions() },
         { "--sandbox", new LaunchOptions(Sandbox: true) },
         { "--showcase", new LaunchOptions(Showcase: true) },
+        { "--results-preview lastdeal", new LaunchOptions(ResultsPreview: "lastdeal") },
         { "--screenshot shot.png", new LaunchOptions(ScreenshotPath: "shot.png", ScreenshotAfterSeconds: LaunchOptions.DefaultScreenshotDelay) },
         { "--sandbox --screenshot /tmp/a.png --after 2", new LaunchOptions(Sandbox: true, ScreenshotPath: "/tmp/a.png", ScreenshotAfterSeconds: 2) },
         { "--after 0.5 --screenshot a.png", new LaunchOptions(ScreenshotPath: "a.png", ScreenshotAfterSeconds: 0.5) },
@@ -16,8 +17,12 @@ public sealed class LaunchOptionsParserTests
         { "--prefs /tmp/prefs --sandbox", new LaunchOptions(Sandbox: true, PreferencesFolder: "/tmp/prefs") },
         { "--sandbox --seed 42", new LaunchOptions(Sandbox: true, Seed: 42) },
         { "--verbose --frame-stats", new LaunchOptions(Verbose: true, FrameStats: true) },
+        { "--practice", new LaunchOptions(Practice: true) },
+        { "--practice --seats 6 --autoplay --speed 10", new LaunchOptions(Practice: true, Seats: 6, SeatsGiven: true, Autoplay: true, Speed: 10) },
+        { "--practice --until-scoreboard --screenshot s.png", new LaunchOptions(Practice: true, UntilScoreboard: true, ScreenshotPath: "s.png") },
         { "--web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/")) },
         { "--web-service https://rummy.example/site/?x=1", new LaunchOptions(WebServiceUrl: new Uri("https://rummy.example/site/")) },
+        { "--room-service http://127.0.0.1:5130 --web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/"), RoomServiceUrl: new Uri("http://127.0.0.1:5130/")) },
     };
 
     [Theory]
@@ -33,6 +38,8 @@ public sealed class LaunchOptionsParserTests
     [Theory]
     [InlineData("--screenshot", "--screenshot needs a file name.")]
     [InlineData("--web-service", "--web-service needs the service's address.")]
+    [InlineData("--room-service", "--room-service needs the room server's address.")]
+    [InlineData("--room-service ws:/x", "--room-service needs an http or https address such as http://127.0.0.1:5130/, not \"ws:/x\".")]
     [InlineData("--sandbox --seed", "--seed needs a whole number.")]
     [InlineData("--sandbox --seed x7", "--seed needs a whole number.")]
     [InlineData("--seed 3", "--seed goes with --sandbox.")]
@@ -47,6 +54,16 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--after 2", "--after goes with --screenshot.")]
     [InlineData("--prefs", "--prefs needs a folder.")]
     [InlineData("--sandbox --showcase", "--sandbox and --showcase open different screens; give one of them.")]
+    [InlineData("--results-preview", "--results-preview needs one of: scoreboard, history, lastdeal.")]
+    [InlineData("--results-preview table", "--results-preview needs one of: scoreboard, history, lastdeal.")]
+    [InlineData("--showcase --results-preview history", "--results-preview opens its own screen; give it without --sandbox or --showcase.")]
+    [InlineData("--practice --seats 1", "--seats needs a number from 2 to 6.")]
+    [InlineData("--practice --seats 7", "--seats needs a number from 2 to 6.")]
+    [InlineData("--practice --speed 11", "--speed needs a number from 1 to 10.")]
+    [InlineData("--seats 3", "--seats, --autoplay, --until-scoreboard and --speed go with --practice.")]
+    [InlineData("--autoplay", "--seats, --autoplay, --until-scoreboard and --speed go with --practice.")]
+    [InlineData("--practice --sandbox", "--practice opens the table; leave out --sandbox and --showcase.")]
+    [InlineData("--practice --until-scoreboard --screenshot s.png --after 3", "--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.")]
     [InlineData("--fullscreen", "Unknown switch \"--fullscreen\".")]
     public void Refuses_bad_input_with_a_clear_reason(string line, string error)
     {

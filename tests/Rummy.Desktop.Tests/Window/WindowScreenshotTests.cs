@@ -114,6 +114,29 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_results_preview_shows_rows_of_cards_with_the_four_meld_winner_in_gold_at_the_top()
+    {
+        Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
+        var path = Path.Combine(folder, "results.png");
+
+        // The countdown keeps the scoreboard moving for 20 seconds, so the picture is taken without waiting for rest.
+        var outcome = DesktopProcess.Run(true, "--results-preview", "scoreboard", "--screenshot", path, "--after", "0");
+
+        Assert.True(outcome.ExitCode == 0, outcome.ToString());
+        CopyForInspection(path);
+        var shot = Screenshot.Load(path);
+        static bool IsWinnerGold((byte R, byte G, byte B) p) => p.R is > 95 and < 150 && p.G is > 70 && p.G < p.R && p.B < 45;
+        var rowTop = 96;
+        var firstRow = shot.Share(IsWinnerGold, 12, rowTop, 516, 112);
+        var secondRow = shot.Share(IsWinnerGold, 12, rowTop + 122, 516, 112);
+        Assert.True(firstRow > 0.25, $"the winner's row is gold on {firstRow:P0}");
+        Assert.True(secondRow < 0.02, $"the second row is gold on {secondRow:P0}");
+        var cards = shot.Regions(Screenshot.IsCardWhite).Count(size => size >= 300);
+        Assert.True(cards >= 20, $"{cards} card-white regions of 300 pixels or more");
+        Assert.True(shot.Share(p => p.R > 200 && p.G > 200 && p.B > 200, 110, 852, 320, 44) > 0.03, "no countdown text");
+    }
+
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_written_fails_with_the_reason()
     {
         Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);

@@ -42,6 +42,30 @@ public sealed class RoomHubWireTests(RoomServerFixture server) : IClassFixture<R
         Assert.Equal(new object?[] { "plain" }, (object?[])RoomValueCodec.Decode(got.Payload)!);
     }
 
+    // Every receiver of one event shares a frame serialized once, except the sender's own, which alone shows its user id.
+    [Fact]
+    public async Task In_a_room_that_hides_user_ids_only_the_sender_sees_its_own_on_events_to_all()
+    {
+        var room = Table.Unique("room");
+        var (ann, annId, annSeen) = await seats.Seat("ann", room, create: true, publishUserId: false);
+        var (bob, bobId, bobSeen) = await seats.Seat("bob", room, create: false);
+        var (_, _, catSeen) = await seats.Seat("cat", room, create: false);
+        var annHub = new SignalRHubServer(ann);
+        var bobHub = new SignalRHubServer(bob);
+
+        for (var i = 0; i < 3; i++)
+        {
+            await annHub.RaiseEvent(Code, RoomValueCodec.Encode(new object?[] { "ann", i }), ReceiverGroup.All);
+            await bobHub.RaiseEvent(Code, RoomValueCodec.Encode(new object?[] { "bob", i }), ReceiverGroup.All);
+        }
+        await RawSeats.Until(() => new[] { annSeen, bobSeen, catSeen }.All(s => s.Events.Count == 6), "every event reaches everyone");
+
+        static string SentBy(EventMessage e) => (string)((object?[])RoomValueCodec.Decode(e.Payload)!)[0]!;
+        Assert.All(annSeen.Events, e => Assert.Equal(SentBy(e) == "ann" ? annId : "", e.SenderUserId));
+        Assert.All(bobSeen.Events, e => Assert.Equal(SentBy(e) == "bob" ? bobId : "", e.SenderUserId));
+        Assert.All(catSeen.Events, e => Assert.Equal("", e.SenderUserId));
+    }
+
     [Fact]
     public async Task A_second_user_id_in_the_address_is_refused()
     {

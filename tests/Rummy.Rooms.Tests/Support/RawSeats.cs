@@ -11,7 +11,7 @@ public sealed class RawSeats(RoomServerFixture server) : IAsyncDisposable
     private readonly List<HubConnection> connections = [];
 
     /// <summary>Connects a new player, creates or joins the room and waits until the server has seated it.</summary>
-    public async Task<(HubConnection Connection, string UserId, RawHubClient Seen)> Seat(string name, string room, bool create, string? userId = null)
+    public async Task<(HubConnection Connection, string UserId, RawHubClient Seen)> Seat(string name, string room, bool create, string? userId = null, bool publishUserId = true)
     {
         userId ??= Table.Unique(name);
         var seen = new RawHubClient();
@@ -22,7 +22,7 @@ public sealed class RawSeats(RoomServerFixture server) : IAsyncDisposable
         var hub = new SignalRHubServer(connection);
         var player = new JoiningPlayer { NickName = name, Properties = RoomValueCodec.EncodeTable(new Dictionary<string, object?>()) };
         if (create)
-            await hub.CreateRoom(new CreateRoomRequest { Name = room, MaxPlayers = 4, Properties = player.Properties, Player = player });
+            await hub.CreateRoom(new CreateRoomRequest { Name = room, MaxPlayers = 4, PublishUserId = publishUserId, Properties = player.Properties, Player = player });
         else
             await hub.JoinRoom(new JoinRoomRequest { Name = room, Player = player });
         await Until(() => seen.Joined is not null, $"{name} is in the room");

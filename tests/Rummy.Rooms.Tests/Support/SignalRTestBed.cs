@@ -8,7 +8,7 @@ using Rummy.Rooms.Protocol;
 namespace Rummy.Rooms.Tests.Support;
 
 /// <summary>Clients of the real server, each through its own relay so that one connection can be made to die.</summary>
-public sealed class SignalRTestBed(RoomServerFixture server) : IRoomTestBed
+public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol protocol = RoomHubProtocol.MessagePack) : IRoomTestBed
 {
     public static readonly SignalRRoomClientOptions Options = new()
     {
@@ -29,7 +29,7 @@ public sealed class SignalRTestBed(RoomServerFixture server) : IRoomTestBed
     public RoomClientBase NewClient(FrameDispatcher dispatcher)
     {
         var relay = new TcpRelay(server.Port);
-        var client = new SignalRRoomClient(new Uri($"http://127.0.0.1:{relay.Port}/"), dispatcher, Options);
+        var client = new SignalRRoomClient(new Uri($"http://127.0.0.1:{relay.Port}/"), dispatcher, Options with { Protocol = protocol });
         relays.Add(client, relay);
         return client;
     }

@@ -23,9 +23,11 @@ public sealed class RoomValueCodecTests
     [MemberData(nameof(Carried))]
     public void Every_carried_value_comes_back_equal_and_of_the_same_type(object? value)
     {
-        var back = RoomValueCodec.Decode(RoomValueCodec.Encode(value));
+        var encoded = RoomValueCodec.Encode(value);
+        var back = RoomValueCodec.Decode(encoded);
 
         AssertSame(value, back);
+        RoomValueCodec.Check(encoded);
     }
 
     public static TheoryData<string, byte[]> Malformed => new()
@@ -38,6 +40,9 @@ public sealed class RoomValueCodecTests
         { "table repeats a key", [7, 2, 1, (byte)'k', 0, 1, (byte)'k', 0] },
         { "string runs past the end", [1, 10, (byte)'a'] },
         { "invalid UTF-8", [1, 2, 0xC3, 0x28] },
+        { "invalid UTF-8 in a key", [7, 1, 1, 0xFF, 0] },
+        { "length of six bytes", [1, 0x80, 0x80, 0x80, 0x80, 0x80, 0] },
+        { "negative string length", [1, 0xFF, 0xFF, 0xFF, 0xFF, 0x0F] },
         { "nested deeper than allowed", [.. Enumerable.Repeat((byte)6, RoomValueCodec.MaxDepth + 1).SelectMany(tag => new byte[] { tag, 1 }), 0] },
     };
 
@@ -46,8 +51,10 @@ public sealed class RoomValueCodecTests
     public void Malformed_input_is_refused_with_a_clear_error(string what, byte[] data)
     {
         var refused = Assert.Throws<RoomValueException>(() => RoomValueCodec.Decode(data));
+        var checkRefused = Assert.Throws<RoomValueException>(() => RoomValueCodec.Check(data));
 
         Assert.False(string.IsNullOrWhiteSpace(refused.Message), what);
+        Assert.False(string.IsNullOrWhiteSpace(checkRefused.Message), what);
     }
 
     [Fact]
@@ -57,6 +64,7 @@ public sealed class RoomValueCodecTests
 
         Assert.Throws<RoomValueException>(() => RoomValueCodec.Encode(big));
         Assert.Throws<RoomValueException>(() => RoomValueCodec.Decode(new byte[RoomValueCodec.MaxBytes + 1]));
+        Assert.Throws<RoomValueException>(() => RoomValueCodec.Check(new byte[RoomValueCodec.MaxBytes + 1]));
     }
 
     [Fact]

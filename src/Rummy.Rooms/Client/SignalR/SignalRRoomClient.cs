@@ -53,14 +53,17 @@ public sealed class SignalRRoomClient(Uri serverUrl, IFrameDispatcher dispatcher
     private HubConnection Build(string userId, string token)
     {
         var url = new Uri(serverUrl, $"{RoomWire.HubPath.TrimStart('/')}?{RoomWire.UserIdQueryKey}={Uri.EscapeDataString(userId)}");
-        var connection = new HubConnectionBuilder()
+        var builder = new HubConnectionBuilder()
             .WithUrl(url, http =>
             {
                 http.Transports = HttpTransportType.WebSockets;
                 http.AccessTokenProvider = () => Task.FromResult<string?>(token);
-            })
-            .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions))
-            .Build();
+            });
+        if (options.Protocol == RoomHubProtocol.MessagePack)
+            builder.AddMessagePackProtocol();
+        else
+            builder.AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions));
+        var connection = builder.Build();
         connection.KeepAliveInterval = options.KeepAliveInterval;
         connection.ServerTimeout = options.ServerTimeout;
         connection.HandshakeTimeout = options.HandshakeTimeout;

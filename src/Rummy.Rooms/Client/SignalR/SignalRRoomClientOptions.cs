@@ -1,6 +1,6 @@
 namespace Rummy.Rooms.Client.SignalR;
 
-public sealed class SignalRRoomClientOptions
+public sealed record SignalRRoomClientOptions
 {
     /// <summary>How often the client pings a quiet connection.</summary>
     public TimeSpan KeepAliveInterval { get; init; } = TimeSpan.FromSeconds(5);
@@ -9,4 +9,6 @@ public sealed class SignalRRoomClientOptions
     public TimeSpan ServerTimeout { get; init; } = TimeSpan.FromSeconds(15);
 
     public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    public RoomHubProtocol Protocol { get; init; } = RoomHubProtocol.MessagePack;
 }

@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Rummy.RoomBench.Wire;
+
+/// <summary>The merged figures of a run over the wire, as printed.</summary>
+public sealed record WireReport(BenchOptions Options, PartResult Result, ServerFigures? Server, string LoadBefore, string LoadAfter)
+{
+    public long Lost => Math.Max(0, Result.Expected - Result.Received);
+
+    public void Print(TextWriter output)
+    {
+        var o = Options;
+        var warm = LatencySummary.Of(Result.WarmupLatenciesMs.Select(l => (double)l));
+        var steady = LatencySummary.Of(Result.SteadyLatenciesMs.Select(l => (double)l));
+        Line(output, $"clients: {Result.Clients} in {o.Rooms} rooms of {o.Players}, {o.Processes} generator process(es), {o.Rate} events/s per client, {o.Protocol}");
+        Line(output, $"target: room server at {o.Url}, one WebSocket per client, negotiation skipped");
+        Line(output, $"machine load average (1, 5, 15 min): {LoadBefore} before, {LoadAfter} after");
+        Line(output, $"setup: every client seated after {Result.SetupSeconds:F1} s");
+        Line(output, $"sent: {Result.Sent} events ({Result.Sent / (o.Seconds + o.WarmupSeconds):F0}/s)");
+        Line(output, $"delivered: {Result.Received} of {Result.Expected} receipts");
+        Line(output, $"lost: {Lost}");
+        Line(output, $"out of order: {Result.OutOfOrder}");
+        Line(output, $"warm-up (first {o.WarmupSeconds} s): {warm}");
+        Line(output, $"steady ({o.Seconds} s): {steady}");
+        if (Server is not { } s)
+        {
+            output.WriteLine("server process: not read (give --server-pid)");
+            return;
+        }
+        var perMessageUs = Result.SteadyReceived == 0 ? double.NaN : s.SteadyCpuSeconds / Result.SteadyReceived * 1e6;
+        Line(output, $"server CPU in the steady part: {s.SteadyCpuSeconds:F1} s ({s.SteadyCpuSeconds / o.Seconds:F2} cores), {perMessageUs:F1} us per delivered message ({Result.SteadyReceived} delivered)");
+        var perConnection = (s.PeakResidentBytes - s.Idle.ResidentBytes) / (double)Math.Max(1, Result.Clients);
+        Line(output, $"server memory: {Mib(s.Idle.ResidentBytes):F0} MiB idle, {Mib(s.Seated.ResidentBytes):F0} MiB seated, {Mib(s.SteadyEnd.ResidentBytes):F0} MiB at the end; {perConnection / 1024:F1} KB per connection");
+    }
+
+    private static double Mib(long bytes) => bytes / (1024.0 * 1024);
+
+    private static void Line(TextWriter output, FormattableString text) => output.WriteLine(text.ToString(CultureInfo.InvariantCulture));
+}

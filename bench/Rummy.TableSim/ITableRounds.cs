@@ -1,0 +1,7 @@
+namespace Rummy.TableSim;
+
+/// <summary>Plays points rounds at one kind of table, each with its own seed.</summary>
+internal interface ITableRounds : IAsyncDisposable
+{
+    Task<RoundOutcome> PlayAsync(int round, long seed);
+}

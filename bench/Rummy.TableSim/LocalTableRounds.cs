@@ -1,0 +1,185 @@
+using System.Globalization;
+using Rummy.Client.App;
+using Rummy.Client.Results;
+using Rummy.Client.Table;
+using Rummy.Platform.Hosting;
+using Rummy.Platform.Preferences;
+using Rummy.Platform.Timing;
+using Rummy.Rooms.Client.InProcess;
+using Rummy.Rooms.Identity;
+using Rummy.WebService;
+
+namespace Rummy.TableSim;
+
+/// <summary>
+/// Rounds at tables of real clients in this process: the in-process room service, the real web
+/// service on loopback with a fresh SQLite file, and one virtual clock for everything.
+/// </summary>
+internal sealed class LocalTableRounds : ITableRounds
+{
+    private const double FrameSeconds = 1 / 30.0;
+    private const double MaxRoundSeconds = 2 * 3600;
+    private const string PointValue = "1.00";
+
+    private readonly SimOptions options;
+    private readonly RunningWebService web;
+    private readonly string folder;
+    private readonly IReadOnlyList<LocalTablePlayer> players;
+    private readonly VirtualClock clock = new();
+    private Dictionary<string, decimal>? balances;
+
+    // Two-player tables draw from the first deck only; larger tables from both.
+    private int Decks => options.Seats == 2 ? 1 : 2;
+
+    private LocalTableRounds(SimOptions options, RunningWebService web, string folder, IReadOnlyList<LocalTablePlayer> players)
+    {
+        this.options = options;
+        this.web = web;
+        this.folder = folder;
+        this.players = players;
+    }
+
+    public static async Task<LocalTableRounds> StartAsync(SimOptions options)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "rummy-tablesim-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var outbox = Path.Combine(folder, "outbox.txt");
+        string[] args =
+        [
+            $"--Database:DataFolder={folder}",
+            $"--Otp:OutboxFile={outbox}",
+            "--Wallet:StartingDepositBalance=1000000",
+            "--Auth:SignInRequestsPerMinute=100000",
+            "--Logging:LogLevel:Default=Warning",
+        ];
+        var web = await WebServiceApp.StartAsync(args);
+        var players = await SimAccounts.SignUpAsync(new Uri(web.BaseUrl), outbox, options.Seats - options.Bots);
+        return new LocalTableRounds(options, web, folder, players);
+    }
+
+    public async Task<RoundOutcome> PlayAsync(int round, long seed)
+    {
+        balances ??= await BalancesAsync();
+        var rooms = new InProcessRoomService(clock, new DevelopmentRoomAuthenticator());
+        var request = new TableRequest
+        {
+            RoomName = "sim-" + round.ToString(CultureInfo.InvariantCulture) + "-" + seed.ToString(CultureInfo.InvariantCulture),
+            MaxPlayers = options.Seats,
+            Style = options.Bots > 0 ? nameof(GameManager.GameStyle.offline) : nameof(GameManager.GameStyle.personal),
+            JoiningFee = PointValue,
+        };
+        var settings = new ClientSettings(web.BaseUrl, web.GameServerUrl, web.ImageBaseUrl);
+        var roundFolder = Path.Combine(folder, "round-" + round.ToString(CultureInfo.InvariantCulture));
+        var cpu = CpuMilliseconds();
+        using var table = LocalTable.Start(new LocalTableOptions
+        {
+            Players = players,
+            Request = request,
+            Settings = settings,
+            HostFor = _ => new GameHost(clock),
+            PreferencesFor = i => new PreferencesStore(Path.Combine(roundFolder, "client-" + i.ToString(CultureInfo.InvariantCulture))),
+            RoomClientFor = rooms.NewClient,
+            Random = CardRandom.Seeded(seed),
+        });
+        var end = clock.Now + MaxRoundSeconds;
+        while (!table.Clients.All(RoundOver))
+        {
+            if (clock.Now > end)
+                return Unfinished(table) with { CpuMilliseconds = CpuMilliseconds() - cpu };
+            clock.Advance(FrameSeconds);
+            rooms.Update();
+            table.RunFrame();
+        }
+        var outcome = Outcome(table) with { CpuMilliseconds = CpuMilliseconds() - cpu };
+        return outcome with { WalletFindings = outcome.Facts.Settled ? await CheckWalletsAsync(table, outcome.Settled) : [] };
+    }
+
+    /// <summary>
+    /// Each human's balance must move by exactly its settled amount. A winner's credit is paid only out
+    /// of what the table's humans paid in: at a table with bots, whose losses nobody pays, the service
+    /// holds a credit the pot does not cover, so there the winner's balance may also stay as it was.
+    /// The wallet requests finish in real time, so the frames keep running (the table clock standing
+    /// still) until they do, or 10 s.
+    /// </summary>
+    private async Task<IReadOnlyList<string>> CheckWalletsAsync(LocalTable table, WinningsData settled)
+    {
+        var expected = players.ToDictionary(p => p.UserId, p => balances![p.UserId] + AmountOf(settled, p.UserId));
+        var start = balances!;
+        bool Fits(string userId, decimal balance) =>
+            balance == expected[userId] || (options.Bots > 0 && AmountOf(settled, userId) > 0 && balance == start[userId]);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        Dictionary<string, decimal> now;
+        while (true)
+        {
+            now = await BalancesAsync();
+            if (now.All(b => Fits(b.Key, b.Value)) || waited.Elapsed > TimeSpan.FromSeconds(10))
+                break;
+            for (var i = 0; i < 10; i++)
+            {
+                table.RunFrame();
+                await Task.Delay(1);
+            }
+        }
+        balances = now;
+        return now.Where(b => !Fits(b.Key, b.Value))
+            .Select(b => $"{b.Key}: balance {b.Value.ToString(CultureInfo.InvariantCulture)} where {expected[b.Key].ToString(CultureInfo.InvariantCulture)} is due")
+            .ToList();
+    }
+
+    private static double CpuMilliseconds()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalMilliseconds;
+    }
+
+    private static decimal AmountOf(WinningsData settled, string userId) =>
+        settled.details.FirstOrDefault(d => d.uid == userId) is { } record
+        && decimal.TryParse(record.totalScore, NumberStyles.Number, CultureInfo.InvariantCulture, out var amount) ? amount : 0m;
+
+    private async Task<Dictionary<string, decimal>> BalancesAsync()
+    {
+        var result = new Dictionary<string, decimal>();
+        foreach (var player in players)
+            result[player.UserId] = await SimAccounts.BalanceAsync(new Uri(web.BaseUrl), player.Token);
+        return result;
+    }
+
+    private RoundOutcome Unfinished(LocalTable table)
+    {
+        var host = table.Clients[0].Table!;
+        var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
+        var facts = new RoundFacts(seats, 0m, 0m, Decks: Decks, Settled: false);
+        foreach (var line in HungHands.Describe(host))
+            Console.Error.WriteLine(line);
+        return new RoundOutcome(RoundEnd.Unfinished, host.GetJokerCards()?.name ?? "", facts, new WinningsData(),
+            [$"did not end within {MaxRoundSeconds} s of table time; the turn was at {host.CurrentTurnUserId}"]);
+    }
+
+    /// <summary>Every seat has reported, and a table that settles has settled.</summary>
+    private static bool RoundOver(LocalTableClient client) =>
+        client.Table is { AllReported: true } && ResultsOf(client) is null or { Settled: true };
+
+    private static RoundResults? ResultsOf(LocalTableClient client) =>
+        client.App.Host.Root.GetComponentInChildren<RoundResults>(includeInactive: true);
+
+    /// <summary>The host's records as its table settled them; only the reports where the table does not settle.</summary>
+    private RoundOutcome Outcome(LocalTable table)
+    {
+        var client = table.Clients[0];
+        var host = client.Table!;
+        var results = ResultsOf(client);
+        var records = results is { Settled: true }
+            ? results.winningsDatas
+            : new WinningsData { details = host.receivedResults.Select(r => r.Record).ToList() };
+        var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
+        var commission = decimal.TryParse(client.App.Preferences.GetString(PrefKeys.AdminCommission, "0"), NumberStyles.Number, CultureInfo.InvariantCulture, out var c) ? c : 0m;
+        var facts = new RoundFacts(seats, decimal.Parse(PointValue, CultureInfo.InvariantCulture), commission, Decks: Decks, Settled: results is { Settled: true });
+        return new RoundOutcome(RoundEnds.Of(records), host.GetJokerCards()?.name ?? "", facts, records, []);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await web.DisposeAsync();
+        Directory.Delete(folder, recursive: true);
+    }
+}

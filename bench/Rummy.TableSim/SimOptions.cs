@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Security.Cryptography;
+
+namespace Rummy.TableSim;
+
+/// <summary>The simulator's command line.</summary>
+internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, string OutFile)
+{
+    public const string Usage =
+        "usage: dotnet run -c Release --project bench/Rummy.TableSim -- --rounds N --seats S [--bots B] [--seed X] --out FILE\n" +
+        "  --rounds N  points rounds to play (1 or more)\n" +
+        "  --seats S   seats at each table (2 to 6)\n" +
+        "  --bots B    bot seats (0 to S - 1; default S - 1); the other seats are autoplayed clients\n" +
+        "  --seed X    seed of the first round (default: drawn at random); round n plays seed X + n - 1\n" +
+        "  --out FILE  one JSON line per round with the settled records";
+
+    /// <summary>Reads the switches; on a mistake <paramref name="error"/> says which one and why.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out SimOptions options, out string error)
+    {
+        options = new SimOptions(0, 0, 0, 0, "");
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var key = args[i];
+            if (key is not ("--rounds" or "--seats" or "--bots" or "--seed" or "--out"))
+                return Fail($"unknown switch \"{key}\"", out error);
+            if (i + 1 >= args.Count)
+                return Fail($"{key} needs a value", out error);
+            if (!values.TryAdd(key, args[++i]))
+                return Fail($"{key} is given twice", out error);
+        }
+        if (!TryInt(values, "--rounds", 1, int.MaxValue, null, out var rounds, out error)
+            || !TryInt(values, "--seats", 2, 6, null, out var seats, out error)
+            || !TryInt(values, "--bots", 0, seats - 1, seats - 1, out var bots, out error))
+            return false;
+        long seed;
+        if (!values.TryGetValue("--seed", out var seedText))
+            seed = RandomNumberGenerator.GetInt32(int.MaxValue);
+        else if (!long.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
+            return Fail($"--seed \"{seedText}\" is not a whole number", out error);
+        if (!values.TryGetValue("--out", out var outFile) || outFile.Length == 0)
+            return Fail("--out FILE is required", out error);
+        options = new SimOptions(rounds, seats, bots, seed, outFile);
+        error = "";
+        return true;
+    }
+
+    private static bool TryInt(Dictionary<string, string> values, string key, int min, int max, int? fallback, out int value, out string error)
+    {
+        value = fallback ?? 0;
+        error = "";
+        if (!values.TryGetValue(key, out var text))
+            return fallback is not null || Fail($"{key} is required", out error);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+            return Fail($"{key} \"{text}\" must be a whole number from {min} to {max}", out error);
+        return true;
+    }
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Rummy.TableSim;
+
+/// <summary>Where the simulator gets its tables.</summary>
+internal static class TableRounds
+{
+    public static async Task<ITableRounds> CreateAsync(SimOptions options) => await LocalTableRounds.StartAsync(options);
+}

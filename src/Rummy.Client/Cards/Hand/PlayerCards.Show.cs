@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Globalization;
+using Rummy.Client.App;
+using Rummy.Client.Results;
+using Rummy.Client.Table;
+using Rummy.Platform.Diagnostics;
+using Rummy.Platform.Elements;
+using Rummy.Platform.Tasks;
+
+namespace Rummy.Client.Cards.Hand;
+
+public sealed partial class PlayerCards
+{
+    public const int ShowSeconds = 30;
+
+    public Label? cardsShowedName;
+
+    /// <summary>The groups' cards, in group order and each group's child order.</summary>
+    public IReadOnlyList<IReadOnlyList<CardDetails>> GroupCards() => cardGroups.Select(g => g.GetCardDetails()).ToList();
+
+    public void CalculatePoints()
+    {
+        points = Math.Min(MeldRules.HandPoints(GroupCards()), MeldRules.PointsCap);
+        if (pointsText is not null)
+            pointsText.Text = "Points: " + points.ToString(CultureInfo.InvariantCulture);
+        checkShowCards.CheckShowCards();
+        table.Room.Raise(TableEvents.UpdatePoints(playerController.UserId, points));
+    }
+
+    public void OnShowCardsReceived(string name)
+    {
+        GameDebug.Log("Received from " + name + " || My Name: " + table.Room.NickName);
+        Vibrate();
+        if (name == table.Room.NickName || checkShowCards.dropped)
+        {
+            ShowCards();
+            return;
+        }
+        StartTask(ShowTimer(name));
+    }
+
+    private IEnumerator ShowTimer(string name)
+    {
+        cardsShowedName?.Node.Parent?.SetActive(true);
+        for (var left = ShowSeconds; left > 0; left--)
+        {
+            if (cardsShowedName is not null)
+                cardsShowedName.Text = name + " has declared. Group your cards and declare (" + left + "s)";
+            if (cardsShowed)
+                yield break;
+            yield return new WaitSeconds(1);
+        }
+        if (!cardsShowed)
+            ShowCards();
+    }
+
+    /// <summary>Builds the local result and sends it to the table, once.</summary>
+    public void ShowCards()
+    {
+        if (cardsShowed)
+            return;
+        cardsShowed = true;
+        cardsShowedName?.Node.Parent?.SetActive(false);
+        CalculatePoints();
+        var prefs = table.App.Preferences;
+        var seat = playerController;
+        var details = new Details
+        {
+            uid = prefs.GetString(PrefKeys.PlayerId),
+            name = prefs.GetString(PrefKeys.Name, table.Room.NickName),
+            profilePic = prefs.GetString(PrefKeys.Photo),
+            isDropped = seat.IsDropped && !seat.IsWrongShow,
+            isWrongShow = seat.IsWrongShow,
+        };
+        var result = ResultPoints.Compute(new ResultSituation(
+            points, table.RoomText(RoomPropertyKeys.GameMode), table.RoomText(RoomPropertyKeys.SubGameMode),
+            turnCounter, checkShowCards.dropped, seat.IsWrongShow, checkShowCards.iAmCalling,
+            table.GetJokerCards()?.groupNumber, checkShowCards.pointsOverride));
+        for (var i = 0; i < cardGroups.Count && i < Details.GroupCount; i++)
+        {
+            var names = result.EmptyGroups ? [] : cardGroups[i].GetCardDetails().Select(c => c.name).ToList();
+            details.SetGroup(i + 1, names, !result.EmptyGroups && cardGroups[i].GetSequence());
+        }
+        details.points = result.Points.ToString(CultureInfo.InvariantCulture);
+        var report = new WinningsData { details = [details] };
+        table.Room.Raise(TableEvents.AddWinnerData(report.ToJson(), result.Points));
+    }
+
+    /// <summary>Lays the selected card, or the last picked one, on the show slot as the show card.</summary>
+    public void OnlyDropSelectedOrLastCard()
+    {
+        if (CardCount < HandSize + 1 || !pickedCard)
+            return;
+        var selected = cardGroups.SelectMany(g => g.GetCards()).LastOrDefault(c => c.selected);
+        if ((selected ?? lastPickedCard) is { IsDestroyed: false } view)
+            Discard(view, lastDrop: true);
+    }
+}

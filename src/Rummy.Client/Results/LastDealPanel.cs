@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Rummy.Client.App;
+using Rummy.Client.Cards;
+using Rummy.Platform.Diagnostics;
+using Rummy.Platform.Graphics;
+using Rummy.Platform.Nodes;
+
+namespace Rummy.Client.Results;
+
+/// <summary>The last settled deal, read back from the stored "LastDeal" each time the panel is shown. Built by <see cref="LastDealView"/>.</summary>
+public sealed class LastDealPanel : Component
+{
+    /// <summary>The cards the stored names are looked up in.</summary>
+    public RummyCards rummyCards = RummyCards.CreateStandard(1);
+
+    /// <summary>Pictures for rows without a picture address (bots).</summary>
+    public List<Sprite> botDetails = [];
+
+    public Node lastDealContainer = null!;
+
+    /// <summary>Rebuilds the rows from the stored last deal.</summary>
+    public void Fill()
+    {
+        foreach (var row in lastDealContainer.Children.ToList())
+            row.Destroy();
+        var stored = ClientApp.Of(Host!).Preferences.GetString(PrefKeys.LastDeal);
+        if (stored.Length == 0)
+        {
+            GameDebug.LogWarning("Last Deal Not Found!", Node);
+            return;
+        }
+        if (!WinningsData.TryFromJson(stored, out var deal, out var error))
+        {
+            GameDebug.LogWarning("Last Deal: " + error, Node);
+            return;
+        }
+        foreach (var record in deal.details)
+            AddRow(record);
+    }
+
+    protected override void OnEnable() => Fill();
+
+    private void AddRow(Details record)
+    {
+        var row = WinnerCardView.Create(lastDealContainer);
+        row.SetPoints(int.TryParse(record.points, NumberStyles.Integer, CultureInfo.InvariantCulture, out var points) ? points : 0);
+        row.SetLastDealAmts(record.totalScore, record.winStatus);
+        if (record.profilePic.Length > 0)
+            row.SetPlayerUI(record.name, record.profilePic, record.uid);
+        else
+            row.SetPlayerUI(record.name, BotPicture(), record.uid);
+        row.SetSequenced(record.group1Sequenced, record.group2Sequenced, record.group3Sequenced,
+            record.group4Sequenced, record.group5Sequenced, record.group6Sequenced);
+        row.SetCards(Cards(record, 1), Cards(record, 2), Cards(record, 3), Cards(record, 4), Cards(record, 5), Cards(record, 6));
+        row.SetWrongShow(record.isWrongShow);
+        row.Node.SetActive(true);
+    }
+
+    private List<CardDetails> Cards(Details record, int group) => ResultCards.Resolve(rummyCards, record.GetGroup(group));
+
+    private Sprite? BotPicture() => botDetails.Count == 0 ? null : botDetails[RandomNumberGenerator.GetInt32(botDetails.Count)];
+}

@@ -1,0 +1,39 @@
+namespace Rummy.Client.Results;
+
+public sealed partial class RummyWinnerCard
+{
+    /// <summary>Shown after the amount while the winner's credit waits for the losers' debits.</summary>
+    public const string OnItsWay = " (on its way)";
+
+    /// <summary>A points round's outcome for this row, as the settlement decided it.</summary>
+    public void SetWinAmt(RowOutcome outcome) => ShowStatus(outcome.IsWinner, outcome.Status, outcome.AmountText);
+
+    /// <summary>A pool or deals amount: the winner is marked, every other row shows "DROPPED" or "LOSE".</summary>
+    public void SetWinAmt(decimal amt, bool winner) =>
+        ShowStatus(winner, winner ? RowStatus.Win : RowStatus.Losing(isDropped), ResultAmounts.Format(amt));
+
+    /// <summary>A stored last deal's amount and status; the badge shows for "win" in any case.</summary>
+    public void SetLastDealAmts(string amt, string status)
+    {
+        winText.Text = status;
+        scoreText.Text = amt;
+        var winner = string.Equals(status, RowStatus.Win, StringComparison.OrdinalIgnoreCase);
+        winningStatus = winner ? RowStatus.Win : RowStatus.Lose;
+        WinnerCardView.ShowBadge(this, winner);
+    }
+
+    /// <summary>The winner's credit is held until the losers' debits reach the pot.</summary>
+    public void ShowAmountOnItsWay()
+    {
+        if (!scoreText.Text.EndsWith(OnItsWay, StringComparison.Ordinal))
+            scoreText.Text += OnItsWay;
+    }
+
+    private void ShowStatus(bool winner, string status, string amount)
+    {
+        winningStatus = winner ? RowStatus.Win : RowStatus.Lose;
+        winText.Text = status;
+        scoreText.Text = amount;
+        WinnerCardView.ShowBadge(this, winner);
+    }
+}

@@ -1,0 +1,66 @@
+using Rummy.Client.Lobby;
+using Rummy.Client.Widgets;
+using Rummy.Platform.Elements;
+using Rummy.Platform.Graphics;
+using Rummy.Platform.Nodes;
+
+namespace Rummy.Client.Screens.Home;
+
+/// <summary>The profile page: the player's details and referral code with sharing, and the profile editor.</summary>
+internal static class HomeProfilePage
+{
+    public const string NoCameraNote = "No camera on this computer: choose a picture file, or drop one on the chooser.";
+
+    public static Node Build(Node root, HomeManager home)
+    {
+        var labels = home.labels;
+        var page = Ui.Place(root, HomeScreen.ProfilePage, HomeScreen.PageRect);
+        var details = Ui.Panel(page, "Details", new Rect(10, 0, 520, 250), Palette.Card);
+        labels.profilePictures.Add(Ui.Avatar(details, "Avatar", new Rect(16, 16, 96, 96)));
+        labels.nameLabels.Add(Ui.Text(details, "Name", "", new Rect(128, 16, 376, 36), 26, bold: true, align: Alignment.MiddleLeft));
+        labels.mobileLabels.Add(Ui.Text(details, "Mobile", "", new Rect(128, 54, 376, 28), 19, align: Alignment.MiddleLeft, color: Palette.Muted));
+        labels.emailLabels.Add(Ui.Text(details, "Email", "", new Rect(128, 82, 376, 28), 19, align: Alignment.MiddleLeft, color: Palette.Muted));
+        Ui.Text(details, "Bank Caption", "Bank account", new Rect(16, 122, 160, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
+        labels.accountNumberLabels.Add(Ui.Text(details, "Account", "", new Rect(176, 122, 200, 26), 17, align: Alignment.MiddleLeft));
+        labels.ifscLabels.Add(Ui.Text(details, "IFSC", "", new Rect(376, 122, 130, 26), 17, align: Alignment.MiddleLeft));
+        Ui.Text(details, "Refer Caption", "Your referral code", new Rect(16, 156, 200, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
+        var code = Ui.Text(details, "Refer Code", "", new Rect(16, 182, 180, 50), 28, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
+        labels.referCodeLabels.Add(code);
+        Ui.Button(details, "Copy Code", "Copy", new Rect(196, 186, 90, 46), () => home.CopyTMP(code), Palette.CardLight, 18);
+        Ui.Button(details, "WhatsApp", "WhatsApp", new Rect(294, 186, 110, 46), () => home.ReferShare(true), Palette.Green, 18);
+        Ui.Button(details, "Share", "Share", new Rect(412, 186, 92, 46), () => home.ReferShare(false), Palette.CardLight, 18);
+        Editor(page, home);
+        return page;
+    }
+
+    private static void Editor(Node page, HomeManager home)
+    {
+        var labels = home.labels;
+        var card = Ui.Panel(page, "Edit Profile", new Rect(10, 262, 520, 470), Palette.Card);
+        Ui.Text(card, "Title", "Edit profile", new Rect(18, 8, 300, 36), 24, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
+        labels.nameField = Ui.Field(card, "Name Field", "Name", new Rect(18, 74, 484, 56), "Your name", ContentType.Name, 60);
+        labels.emailField = Ui.Field(card, "Email Field", "E-mail", new Rect(18, 164, 484, 56), "you@example.com", ContentType.EmailAddress, 120);
+        labels.addressField = Ui.Field(card, "Address Field", "Address", new Rect(18, 254, 484, 56), "Town, state", ContentType.Standard, 200);
+        var placeholder = Ui.Text(card, "Picture Placeholder", NoCameraNote, new Rect(18, 318, 320, 56), 15, color: Palette.Muted).Node;
+        var chosen = Ui.Text(card, "Picture Name", "", new Rect(18, 318, 320, 56), 18, align: Alignment.MiddleLeft);
+        EditProfileManager editor = null!;
+        editor = card.AddComponent<EditProfileManager>(e =>
+        {
+            e.nameEditInput = labels.nameField;
+            e.emailEditInput = labels.emailField;
+            e.addressEditInput = labels.addressField;
+            e.profilePicPlaceholder = placeholder;
+            e.profilePicText = chosen;
+        });
+        Ui.Button(card, "Choose Picture", "Choose picture", new Rect(346, 322, 156, 50), () => editor.GetPictureFromGallery(), Palette.CardLight, 17);
+        editor.updateButton = Ui.Button(card, "Update", "Update", new Rect(18, 392, 240, 62), () => editor.UpdateDetails()).Node;
+        Ui.Button(card, "Reset", "Reset", new Rect(268, 392, 234, 62), () => editor.ResetAll(), Palette.CardLight);
+        editor.updateButton.SetActive(false);
+        // Fresh details become what the editor compares with, unless the player is part way through an edit.
+        home.DetailsApplied += () =>
+        {
+            if (!editor.updateButton.ActiveSelf)
+                editor.Remember();
+        };
+    }
+}

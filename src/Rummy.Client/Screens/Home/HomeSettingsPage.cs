@@ -1,0 +1,76 @@
+using Rummy.Client.Lobby;
+using Rummy.Client.Settings;
+using Rummy.Client.Widgets;
+using Rummy.Platform.Elements;
+using Rummy.Platform.Graphics;
+using Rummy.Platform.Nodes;
+
+namespace Rummy.Client.Screens.Home;
+
+/// <summary>The settings page: the sound, vibration and theme panel, the house texts, and logout.</summary>
+internal static class HomeSettingsPage
+{
+    /// <summary>The node that holds the sound, vibration and theme panel.</summary>
+    public const string AudioSlot = "Audio Settings Slot";
+
+    public static Node Build(Node root, HomeManager home)
+    {
+        var page = Ui.Place(root, HomeScreen.SettingsPage, HomeScreen.PageRect);
+        var slot = Ui.Place(page, AudioSlot, new Rect(0, 0, 540, SettingsPanel.Height));
+        SettingsPanel.Build(slot);
+        var help = HelpPanel(root, home);
+        Ui.Button(page, "Help", "About & help", new Rect(30, 580, 235, 62), () => help.SetActive(true), Palette.CardLight);
+        Ui.Button(page, "Logout", "Log out", new Rect(275, 580, 235, 62), home.Logout, Palette.Red);
+        return page;
+    }
+
+    /// <summary>The house texts and the payment details, over the whole screen.</summary>
+    private static Node HelpPanel(Node root, HomeManager home)
+    {
+        var labels = home.labels;
+        var shade = Ui.Shade(root, "Help Panel");
+        var card = Ui.Panel(shade, "Card", new Rect(20, 60, 500, 840), Palette.CardSolid);
+        Ui.Text(card, "Title", "About & help", new Rect(20, 10, 460, 44), 28, bold: true, color: Palette.Gold);
+        var about = Ui.Panel(card, "About", new Rect(10, 60, 480, 680), Palette.Night);
+        var list = about.AddComponent<ScrollList>();
+        list.Content.AddComponent<VerticalLayout>(l =>
+        {
+            l.FitContent = true;
+            l.Padding = new Padding(16, 12, 16, 12);
+            l.Spacing = 6;
+        });
+        PaymentDetails(list.Content, home);
+        Section(list.Content, "How to play", labels.howToPlayLabels);
+        Section(list.Content, "About us", labels.aboutLabels);
+        Section(list.Content, "Contact", labels.contactLabels);
+        Section(list.Content, "Terms and conditions", labels.termsLabels);
+        Section(list.Content, "Privacy policy", labels.privacyPolicyLabels);
+        Section(list.Content, "Refund policy", labels.refundPolicyLabels);
+        Ui.Button(card, "Close", "Close", new Rect(150, 756, 200, 60), () => shade.SetActive(false));
+        shade.SetActive(false);
+        return shade;
+    }
+
+    /// <summary>Where deposits go: the UPI and bank details, each copied with a tap.</summary>
+    private static void PaymentDetails(Node content, HomeManager home)
+    {
+        var labels = home.labels;
+        Ui.Text(content, "Payment Title", "Pay into", new Rect(0, 0, 448, 32), 20, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
+        labels.upiNameLabels.Add(Copyable(content, "UPI Name", home, 34));
+        labels.upiIdLabels.Add(Copyable(content, "UPI Id", home, 34));
+        labels.accountDetailsLabels.Add(Copyable(content, "Account Details", home, 96));
+    }
+
+    private static Label Copyable(Node content, string name, HomeManager home, float height)
+    {
+        var label = Ui.Text(content, name, "", new Rect(0, 0, 448, height), 17, align: Alignment.MiddleLeft);
+        label.Node.AddComponent<Button>().Clicked += () => home.CopyTMP(label);
+        return label;
+    }
+
+    private static void Section(Node content, string title, List<Label> target)
+    {
+        Ui.Text(content, title + " Title", title, new Rect(0, 0, 448, 32), 20, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
+        target.Add(Ui.Text(content, title, "", new Rect(0, 0, 448, 110), 17, align: Alignment.UpperLeft, color: Palette.Muted));
+    }
+}

@@ -1,0 +1,31 @@
+using Rummy.Client.Support;
+using Rummy.Client.Widgets;
+using Rummy.Platform.Elements;
+using Rummy.Platform.Graphics;
+using Rummy.Platform.Nodes;
+
+namespace Rummy.Client.Screens.Support;
+
+/// <summary>A new support ticket: subject, description and a picture of the problem.</summary>
+internal static class NewTicketPanel
+{
+    public static Node Build(Node root, out (InputField Subject, InputField Description, Node Placeholder, Label Picture) fields)
+    {
+        var (shade, card) = Sheets.Modal(root, "New Ticket Panel", "New ticket", 600);
+        var subject = Ui.Field(card, "Subject Field", "Subject", new Rect(30, 104, 440, 58), "What is it about?", ContentType.Standard, 200);
+        var description = Ui.Field(card, "Description Field", "Description", new Rect(30, 200, 440, 130), "Tell us what happened", ContentType.Standard, 2000);
+        var (placeholder, picture) = Sheets.PictureRow(card, "Picture", "Screenshot", new Rect(30, 352, 440, 80), () => { });
+        fields = (subject, description, placeholder, picture);
+        return shade;
+    }
+
+    /// <summary>Hooks the form's buttons to the manager made from its fields.</summary>
+    public static void Bind(Node shade, SupportManager support)
+    {
+        var card = shade.Children[0];
+        card.Descendants().First(n => n.Name == "Choose").GetComponent<Button>()!.Clicked += support.GetPictureFromGallery;
+        Ui.Button(card, "Submit", "Send ticket", new Rect(30, 460, 440, 66), support.Submit);
+        Ui.Text(card, "Note", "Staff answer in the ticket's conversation.", new Rect(30, 536, 440, 36), 16, color: Palette.Muted);
+        support.Submitted += () => shade.SetActive(false);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Rummy.Client.App;
+using Rummy.Client.Settings;
+using Rummy.Client.Cards.Hand;
+using Rummy.Client.Records;
+using Rummy.Client.Table;
+using Rummy.Client.Table.Pile;
+using Rummy.Platform.Elements;
+using Rummy.Platform.Graphics;
+using Rummy.Platform.Nodes;
+using static Rummy.Client.Screens.Table.TableWidgets;
+
+namespace Rummy.Client.Screens.Table;
+
+/// <summary>Builds the "Rummy Play" screen: the felt, six seats, the centre of the table, the hand and the panels.</summary>
+public static class RummyPlayScreen
+{
+    public static readonly Vector2 ClosedDeckPlace = new(240, 370);
+    public static readonly Vector2 PilePlace = new(336, 370);
+    public static readonly Vector2 ShowSlotPlace = new(420, 600);
+    public static readonly Vector2 TableCardSize = new(76, 106);
+
+    /// <summary>Registers the table screen of this client; every load builds a fresh table on <paramref name="context"/>.</summary>
+    public static void Register(TableContext context) => context.App.TableScreen = root => Build(root, context);
+
+    public static GameplayNetworkManager Build(Node root, TableContext context)
+    {
+        var theme = DisplayPrefs.Theme(context.App.Preferences);
+        Image(new Node("Felt", root) { StretchToParent = true }, theme.FeltSprite);
+        var rim = Centered(root, "TableRim", new Vector2(270, 380), new Vector2(420, 330));
+        Image(rim, "ui/round", new Color(0, 0, 0, 0.16f));
+        root.AddComponent<StateManager>(s => { s.Backend = context.App.Backend; s.Room = context.Room; });
+        root.AddComponent<RummyAudioManager>(a =>
+        {
+            a.Output = context.App.Audio;
+            a.sounds.AddRange(RummyAudioManager.TableSoundNames.Select(n => new Sound { name = n, clip = n }));
+        });
+        BuildTopBar(root);
+        var table = root.AddComponent<GameplayNetworkManager>(t => t.context = context);
+        var effects = new Node("Effects", root) { StretchToParent = true };
+        var animation = BuildCentre(root, table, effects);
+        table.animation = animation;
+        var maxPlayers = context.Room.CurrentRoom?.MaxPlayers ?? 6;
+        var views = TableSeatBuilder.Build(root, animation.ShowAnimatedText, maxPlayers);
+        foreach (var view in views)
+            view.gameMode = table.RoomText(RoomPropertyKeys.GameMode);
+        table.controllers = maxPlayers == 2 ? [views[0], views[3]] : views.Take(maxPlayers).ToList();
+        foreach (var unused in views.Except(table.controllers))
+            unused.Node.SetActive(false);
+        var n = table.controllers.Count;
+        animation.players = Enumerable.Range(0, n).Select(j => table.controllers[(j + 1) % n]).ToList();
+        var hand = TableHandBuilder.Build(root, table.controllers[0], table);
+        root.FindChild("Centre")!.FindChild("Pile")!.GetComponent<DroppedCatcher>()!.playerCards = hand;
+        hand.pickCardObject = animation.pickCardDak;
+        hand.dropCardObject = animation.pile.Node;
+        TablePanels.Build(root, table, hand, animation);
+        effects.SetAsLastSibling();
+        if (context.Autoplay)
+            root.AddComponent<Rummy.Client.Table.Autoplay.TableAutoplay>(a => a.hand = hand);
+        context.Attach?.Invoke(table);
+        return table;
+    }
+
+    private static void BuildTopBar(Node root)
+    {
+        var bar = Placed(root, "TopBar", new Rect(0, 0, 540, 44));
+        Image(bar, "ui/panel", new Color(0, 0, 0, 0.35f));
+        Text(bar, "RoomCode", "", new Rect(8, 6, 230, 32), 12, Paper);
+        Text(bar, "StakeText", "", new Rect(236, 6, 110, 32), 15, Gold, bold: true);
+    }
+
+    private static RummyAnimation BuildCentre(Node root, GameplayNetworkManager table, Node effects)
+    {
+        var centre = Placed(root, "Centre", new Rect(0, 0, 540, 960));
+        var joker = Centered(centre, "JokerSlot", ClosedDeckPlace + new Vector2(-100, 0), TableCardSize);
+        joker.Rotation = -90;
+        var jokerPicture = Image(joker, "card/back");
+        joker.SetActive(false);
+        // A tag on the joker card's lower edge, clear of the seats around it.
+        var tag = Placed(centre, "JokerLabel", new Rect(ClosedDeckPlace.X - 130, ClosedDeckPlace.Y + 18, 60, 18));
+        Image(tag, "ui/pill", new Color(0, 0, 0, 0.6f));
+        Text(tag, "Text", "JOKER", new Rect(0, 0, 60, 18), 11, Gold, bold: true);
+        var deck = Centered(centre, "ClosedDeck", ClosedDeckPlace, TableCardSize);
+        Image(deck, DisplayPrefs.Theme(table.App.Preferences).CardBackSprite);
+        deck.SetActive(false);
+        Text(centre, "DeckLabel", "Closed deck", new Rect(ClosedDeckPlace.X - 50, ClosedDeckPlace.Y + 56, 100, 22), 13, Paper);
+        var pileNode = Centered(centre, "Pile", PilePlace, TableCardSize);
+        var pileFace = Image(pileNode, "card/back");
+        pileNode.Color = new Color(0, 0, 0, 0);
+        var pile = pileNode.AddComponent<RummyDroppedDak>(p => p.image = pileFace);
+        pileNode.AddComponent<DroppedCatcher>();
+        Text(centre, "PileLabel", "Open pile", new Rect(PilePlace.X - 50, PilePlace.Y + 56, 100, 22), 13, Paper);
+        var show = Centered(centre, "ShowSlot", ShowSlotPlace, new Vector2(58, 81));
+        var showFace = Image(show, "card/back");
+        show.SetActive(false);
+        var animation = root.AddComponent<RummyAnimation>(a =>
+        {
+            a.table = table;
+            a.pile = pile;
+            a.centerCardDak = pileNode;
+            a.pickCardDak = deck;
+            a.showenCard = showFace;
+            a.jokerSlot = jokerPicture;
+            a.effects = effects;
+        });
+        pile.rummyCards = animation.rummyCards;
+        deck.AddComponent<Button>().Clicked += animation.PickCard;
+        pileNode.AddComponent<Button>().Clicked += animation.PickCardFromDropped;
+        return animation;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Collections;
+using Rummy.Client.App;
+using Rummy.Client.Records;
+using Rummy.Platform.Elements;
+using Rummy.Platform.Nodes;
+
+namespace Rummy.Client.Support;
+
+/// <summary>The notifications the service publishes for the player, newest first as it lists them.</summary>
+public sealed class NotiicationManager : Component
+{
+    public Func<Node> notificationObject = null!;
+    public Node notificationContainer = null!;
+    public Node? emptyNote;
+
+    /// <summary>Raised after the list was filled.</summary>
+    public event Action? ListShown;
+
+    /// <summary>The messages shown, top to bottom.</summary>
+    public IReadOnlyList<string> Messages => notificationContainer.Children.Where(n => !n.IsDestroying)
+        .Select(n => n.GetComponentsInChildren<Label>(includeInactive: true)[0].Text).ToList();
+
+    private ClientApp App => ClientApp.Of(Host!);
+
+    /// <summary>Fetches the list again; rows already shown are replaced, so nothing shows twice.</summary>
+    public void Refresh() => StartTask(FetchNotifications());
+
+    protected override void Start() => Refresh();
+
+    private IEnumerator FetchNotifications()
+    {
+        BackendResponse? answer = null;
+        yield return App.Backend.Get("messages", "Get Notifications: ", r => answer = r);
+        if (answer is not { Answered: true } response)
+        {
+            App.Loader.ToggleLoader(false);
+            yield break;
+        }
+        if (!response.Json["status"].Bool)
+            yield break;
+        foreach (var row in notificationContainer.Children.ToList())
+            row.Destroy();
+        var notes = response.Json["data"].Items;
+        foreach (var note in notes)
+        {
+            var labels = notificationObject().GetComponentsInChildren<Label>(includeInactive: true);
+            labels[0].Text = note["message"].Text;
+            if (labels.Count > 1)
+                labels[1].Text = Account.ServiceDate.Shown(note["created_at"].Text);
+        }
+        emptyNote?.SetActive(notes.Count == 0);
+        ListShown?.Invoke();
+    }
+}

@@ -1,0 +1,89 @@
+using Rummy.Client.App;
+using Rummy.Client.Cards.Hand;
+using Rummy.Client.Records;
+using Rummy.Platform.Rooms;
+
+namespace Rummy.Client.Table;
+
+public sealed partial class GameplayNetworkManager
+{
+    public const string NoDropInDeals = "You can't drop in deals mode.";
+
+    public bool switchTable;
+
+    /// <summary>The local player drops; with a confirmation the first call only opens the prompt.</summary>
+    public void DropPlayer(bool showConfirmation)
+    {
+        if (controllers.Count == 0 || !controllers[0].IsActive)
+            return;
+        if (showConfirmation && currentMode == nameof(GameManager.GameMode.deals))
+        {
+            Host!.Toasts.Show(NoDropInDeals);
+            return;
+        }
+        if (showConfirmation && Node.Find("DropPrompt") is { ActiveSelf: false } prompt)
+        {
+            prompt.SetActive(true);
+            return;
+        }
+        Node.Find("DropPrompt")?.SetActive(false);
+        GiveUpHand();
+        Node.FindChild("InteractBlocker")?.SetActive(true);
+        Room.Raise(TableEvents.DropPlayer(LocalUserId, false));
+    }
+
+    public void DropPlayerWrongShow()
+    {
+        GiveUpHand();
+        Room.Raise(TableEvents.DropPlayer(LocalUserId, true));
+    }
+
+    /// <summary>Leaves the table by the player's own decision; the room exit then goes home.</summary>
+    public void LeaveRoom()
+    {
+        StateManager.instance?.ManuallyLeftGame();
+        manuallyDisconnected = true;
+        if (Room.InRoom)
+            Room.LeaveRoom();
+        else
+            Host!.Screens.Load(ScreenManager.HOME_SCREEN);
+    }
+
+    public void OnLeftRoom()
+    {
+        if (!manuallyDisconnected)
+            return;
+        App.Preferences.SetString(PrefKeys.LastRoom, "");
+        Host!.TargetFrameRate = 30;
+        Host.Screens.Load(ScreenManager.HOME_SCREEN);
+    }
+
+    public void OnPlayerLeftRoom(RoomPlayer player)
+    {
+        if (!gameStarted)
+        {
+            var index = playerDetails.FindIndex(d => d?.userId == player.UserId);
+            if (index >= 0)
+                playerDetails[index] = null;
+            return;
+        }
+        SeatOf(player.UserId)?.PlayerOffline(true);
+        // A player who leaves a running round is out of it; the turn must not wait on the empty seat.
+        if (IsHost && SeatOf(player.UserId) is { IsActive: true })
+            Room.Raise(TableEvents.DropPlayer(player.UserId, false));
+    }
+
+    public void OnPlayerEnteredRoom(RoomPlayer player)
+    {
+        if (!gameStarted)
+            UpdatePlayersInfo();
+    }
+
+    private void GiveUpHand()
+    {
+        if (controllers.Count == 0 || controllers[0].Node.GetComponent<PlayerCards>() is not { } hand)
+            return;
+        hand.OnDropPlayer();
+        hand.checkShowCards.SetDropped(true);
+    }
+}

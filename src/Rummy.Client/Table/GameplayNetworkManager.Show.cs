@@ -1,0 +1,128 @@
+using Rummy.Client.Cards.Hand;
+using Rummy.Client.Records;
+using Rummy.Client.Results;
+using Rummy.Client.Table.Seats;
+using Rummy.Platform.Diagnostics;
+
+namespace Rummy.Client.Table;
+
+public sealed partial class GameplayNetworkManager
+{
+    /// <summary>The reports received this round, in arrival order, with their integer points.</summary>
+    public List<(Details Record, int Points)> receivedResults = [];
+
+    /// <summary>Where reports go once a round-results component sits on the table; null keeps them here only.</summary>
+    public Action<Details, int>? winningDataReceiver;
+
+    /// <summary>Raised once every seat of the round has reported.</summary>
+    public event Action? RoundEnded;
+
+    /// <summary>Raised when the end-of-round countdown has run out.</summary>
+    public event Action? CountdownEnded;
+
+    public bool AllReported { get; private set; }
+
+    private void OnShowWinner(string name)
+    {
+        foreach (var view in controllers)
+        {
+            if (view.IsOffline)
+            {
+                if (IsHost && !view.IsEmpty)
+                    Room.Raise(TableEvents.AddWinnerData(OfflineReport(view).ToJson(), 80));
+                continue;
+            }
+            if (view.Node.GetComponent<IShowCardsHandler>() is not { } handler)
+                continue;
+            if (view.IsBot && !botAvaialble)
+                continue;
+            handler.OnShowCardsReceived(name);
+        }
+        WinnerDeclared = true;
+        StateManager.instance?.WinnerDeclare();
+    }
+
+    private static WinningsData OfflineReport(PlayerController view) => new()
+    {
+        details = [new Details { uid = view.UserId, name = view.PlayerName, points = "80" }],
+    };
+
+    private void OnAddWinnerData(AddWinnerDataPayload payload, string sender)
+    {
+        if (!WinningsData.TryFromJson(payload.ReportJson, out var data, out _) || data.details.Count == 0 || data.details[0].uid.Length == 0)
+            return;
+        var record = data.details[0];
+        // A client reports for itself; the host for bots and absent seats.
+        if (!Router.MayActFor(sender, record.uid) || receivedResults.Any(r => r.Record.uid == record.uid))
+            return;
+        GameDebug.Log("Received Add Data: " + record.name);
+        receivedResults.Add((record, payload.Points));
+        winningDataReceiver?.Invoke(record, payload.Points);
+        if (!AllReported && controllers.Where(c => !c.IsEmpty).All(c => receivedResults.Any(r => r.Record.uid == c.UserId)))
+        {
+            AllReported = true;
+            RoundEnded?.Invoke();
+        }
+    }
+
+    /// <summary>The end-of-round countdown has run out: this client's table is over.</summary>
+    public void EndOfRound(bool switchTableNext)
+    {
+        switchTable = switchTableNext;
+        CountdownEnded?.Invoke();
+    }
+
+    private void OnDropPlayer(string userId, bool wrongShow)
+    {
+        if (SeatOf(userId) is not { } seat || !seat.IsActive)
+            return;
+        if (wrongShow)
+            seat.WrongShow(userId != LocalUserId);
+        else
+            seat.Deactivate(userId != LocalUserId);
+        if (userId != LocalUserId)
+            UnsetHighlightPlayer(seat);
+        var active = controllers.Where(c => c.IsActive).ToList();
+        if (active.Count >= 2)
+        {
+            if (IsHost)
+                animation.CheckLeftPlayerTurn(userId);
+            return;
+        }
+        if (controllers.FirstOrDefault()?.IsActive == true && controllers[0].Node.GetComponent<PlayerCards>() is { } own)
+            own.checkShowCards.ShowCardsFinal(0);
+        else if (IsHost && active.All(c => c.IsBot))
+            HostFinalShow(active.FirstOrDefault());
+    }
+
+    /// <summary>The last seat is a bot, or nobody is left: the host ends the round for the table.</summary>
+    private void HostFinalShow(PlayerController? lastBot)
+    {
+        if (WinnerDeclared)
+            return;
+        if (lastBot?.Node.GetComponent<IShowCardsHandler>() is not null)
+        {
+            lastBot.SetPointsOverride(0);
+            Room.Raise(TableEvents.ShowWinner(lastBot.PlayerName));
+            return;
+        }
+        EndWithoutWinner("no active seat is left");
+    }
+
+    /// <summary>
+    /// The round cannot go on (no card to draw even after the pile was turned back, or no active
+    /// seat): it ends with no winner and no money moved. Host only; every client shows the end.
+    /// </summary>
+    public void EndWithoutWinner(string reason)
+    {
+        if (!IsHost || WinnerDeclared)
+            return;
+        GameDebug.LogWarning("Round ends with no winner || " + reason);
+        WinnerDeclared = true;
+        foreach (var view in controllers.Where(c => !c.IsEmpty))
+        {
+            var report = new WinningsData { details = [new Details { uid = view.UserId, name = view.PlayerName, points = "0", winStatus = "LOSE" }] };
+            Room.Raise(TableEvents.AddWinnerData(report.ToJson(), 0));
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Rummy.Client.App;
+using Rummy.Platform.Audio;
+using Rummy.Platform.Device;
+using Rummy.Platform.Hosting;
+using Rummy.Platform.Preferences;
+using Rummy.Platform.Rooms;
+using Rummy.Platform.Tasks;
+
+namespace Rummy.Client.Table;
+
+/// <summary>How a <see cref="LocalTable"/> starts its clients.</summary>
+public sealed record LocalTableOptions
+{
+    /// <summary>The signed-in players, one client each; the first creates the room.</summary>
+    public required IReadOnlyList<LocalTablePlayer> Players { get; init; }
+
+    public required TableRequest Request { get; init; }
+
+    /// <summary>The web roots every client calls.</summary>
+    public required ClientSettings Settings { get; init; }
+
+    /// <summary>The host of client i: a new one on the shared clock, or the window's own for the first.</summary>
+    public required Func<int, GameHost> HostFor { get; init; }
+
+    /// <summary>The preferences store of client i.</summary>
+    public required Func<int, PreferencesStore> PreferencesFor { get; init; }
+
+    /// <summary>A room client on a host's frame loop.</summary>
+    public required Func<IFrameDispatcher, IRoomClient> RoomClientFor { get; init; }
+
+    /// <summary>Seeds every client's own card randomness.</summary>
+    public CardRandom Random { get; init; } = CardRandom.System();
+
+    /// <summary>Whether client i plays itself.</summary>
+    public Func<int, bool> Autoplay { get; init; } = _ => true;
+
+    /// <summary>Where the first client's sounds play.</summary>
+    public IAudioOutput Audio { get; init; } = SilentAudioOutput.Instance;
+
+    public IVibration Vibration { get; init; } = NoVibration.Instance;
+}

@@ -1,0 +1,241 @@
+using System.Collections;
+using Rummy.Client.Cards;
+using Rummy.Client.Cards.Hand;
+using Rummy.Client.Records;
+using Rummy.Client.Table.Pile;
+using Rummy.Client.Table.Seats;
+using Rummy.Platform.Diagnostics;
+using Rummy.Platform.Nodes;
+using Rummy.Platform.Tasks;
+using Rummy.Platform.Tweens;
+using System.Numerics;
+
+namespace Rummy.Client.Table;
+
+public sealed partial class RummyAnimation
+{
+    private PlayerController LocalSeat => players[^1];
+
+    /// <summary>The local player taps the closed deck.</summary>
+    public void PickCard()
+    {
+        if (LocalSeat.Node.GetComponent<PlayerCards>() is not { CanPick: true } hand)
+            return;
+        if (Draw() is not { } drawn)
+        {
+            NoCardLeft();
+            return;
+        }
+        hand.MarkPicking();
+        var userId = LocalSeat.UserId;
+        table.Room.Raise(TableEvents.PickCard(drawn.Deck, drawn.Index, userId, MoveOrigin.OwnSeat));
+        StateManager.instance?.PickCard(userId, drawn.Card.dakName, drawn.Card.name, DeckLayout.IsJoker(drawn.Card));
+        HoldingsOf(userId).Add(drawn.Card);
+        StartTask(AnimateDeckPick(LocalSeat, drawn.Card));
+    }
+
+    /// <summary>The local player taps the discard pile; a joker there may be taken only as the first open card.</summary>
+    public void PickCardFromDropped()
+    {
+        var top = pile.GetCardFromDroppedDak(false);
+        if (pile.droppedCards.Count == 0 || (DeckLayout.IsJoker(top) && !pile.IsFirstCard))
+            return;
+        if (LocalSeat.Node.GetComponent<PlayerCards>() is not { CanPick: true } hand)
+            return;
+        hand.MarkPicking();
+        var userId = LocalSeat.UserId;
+        table.Room.Raise(TableEvents.PickDroppedCard(userId, MoveOrigin.OwnSeat));
+        StateManager.instance?.PickCard(userId, top.dakName, top.name, DeckLayout.IsJoker(top), fromDrop: true);
+        StartTask(AnimatePilePick(LocalSeat));
+    }
+
+    /// <summary>The host picks for a bot, from the top of the pile or from the closed deck, for every client to animate.</summary>
+    public void PickForBot(string id, bool fromDiscardPile)
+    {
+        if (!table.IsHost)
+            return;
+        var top = pile.GetCardFromDroppedDak(false);
+        if (fromDiscardPile && pile.droppedCards.Count > 0 && !DeckLayout.IsJoker(top))
+        {
+            table.Room.Raise(TableEvents.PickDroppedCard(id, MoveOrigin.HostForSeat));
+            StateManager.instance?.PickCard(id, top.dakName, top.name, false, fromDrop: true);
+            return;
+        }
+        if (Draw() is not { } drawn)
+        {
+            NoCardLeft();
+            return;
+        }
+        table.Room.Raise(TableEvents.PickCard(drawn.Deck, drawn.Index, id, MoveOrigin.HostForSeat));
+        StateManager.instance?.PickCard(id, drawn.Card.dakName, drawn.Card.name, DeckLayout.IsJoker(drawn.Card));
+    }
+
+    private void NoCardLeft()
+    {
+        GameDebug.LogWarning("No card left to draw");
+        table.EndWithoutWinner("no card left to draw after the pile was turned back");
+    }
+
+    private void OnPickCard(int deckIndex, int cardIndex, string userId)
+    {
+        if (CardAt(deckIndex, cardIndex) is not { } card)
+            return;
+        card.distributed = true;
+        HoldingsOf(userId).Add(card);
+        StartTask(AnimateDeckPick(SeatOrFirst(userId), card));
+    }
+
+    private void OnPickDroppedCard(string userId) => StartTask(AnimatePilePick(SeatOrFirst(userId)));
+
+    private PlayerController SeatOrFirst(string userId) => players.FirstOrDefault(p => p.UserId == userId) ?? players[0];
+
+    private IEnumerator AnimateDeckPick(PlayerController seat, CardDetails card)
+    {
+        if (LeftCard == 0)
+            yield return TurnPileBack();
+        Play("Pick Card");
+        yield return Fly(pickCardDak.WorldCenter, seat, null, () => seat.Node.GetComponent<IPickCardHalndler>()?.OnPickedCard(card));
+        if (LeftCard == 0)
+            pickCardDak.SetActive(false);
+    }
+
+    private IEnumerator AnimatePilePick(PlayerController seat)
+    {
+        Play("Pick Card");
+        // Every client takes the top card at the same point of the frame, after this frame's discards landed.
+        yield return WaitEndOfFrame.Instance;
+        var card = pile.GetCardFromDroppedDak(true);
+        HoldingsOf(seat.UserId).Add(card);
+        yield return Fly(centerCardDak.WorldCenter, seat, card.GetImage(), () => seat.Node.GetComponent<IPickCardHalndler>()?.OnPickedCard(card));
+    }
+
+    private IEnumerator Fly(Vector2 from, PlayerController seat, Rummy.Platform.Graphics.Sprite? face, Action onArrive)
+    {
+        var to = seat.Node.WorldCenter;
+        var time = FlightTime(from, to, 0.3f);
+        var card = FlyingCard(from, face);
+        var arrived = false;
+        card.MoveTo(LocalTarget(card, to), time).SetEase(Ease.InOutCubic).OnComplete(() => arrived = true);
+        card.ScaleTo(0, time).SetEase(Ease.InBack);
+        yield return new WaitUntil(() => arrived || card.IsDestroyed);
+        onArrive();
+        card.Destroy();
+    }
+
+    private IEnumerator TurnPileBack()
+    {
+        shuffleDialog?.SetActive(true);
+        pile.CheckRestoreCards();
+        pickCardDak.SetActive(true);
+        for (var i = 0; i < 25; i++)
+        {
+            var card = FlyingCard(centerCardDak.WorldCenter, null);
+            card.MoveTo(LocalTarget(card, pickCardDak.WorldCenter), 0.2f).SetEase(Ease.InOutCubic).OnComplete(card.Destroy);
+            yield return new WaitSeconds(0.05);
+        }
+        shuffleDialog?.SetActive(false);
+    }
+
+    /// <summary>The local discard has left the hand: the others are told, and it flies to the pile.</summary>
+    public void DropLocalCard(CardDetails card, Vector2 from, bool lastDrop)
+    {
+        var userId = LocalSeat.UserId;
+        LastCardDroppedBy = userId;
+        HoldingsOf(userId).Remove(card);
+        table.Room.Raise(TableEvents.DropCard(userId, card.name, lastDrop, MoveOrigin.OwnSeat));
+        DiscardHistory.Instance?.AddCard(userId, card.GetImage());
+        StateManager.instance?.DropCard(userId, card.dakName, card.name);
+        DropCard(from, card, lastDrop);
+    }
+
+    private void OnDropCard(string userId, string cardName, bool lastDrop)
+    {
+        LastCardDroppedBy = userId;
+        var seat = players.FirstOrDefault(p => p.UserId == userId);
+        var held = HoldingsOf(userId);
+        // The seat's own record of that name: discards name a card but not its deck.
+        var card = held.FirstOrDefault(c => c.name == cardName) ?? rummyCards.Find(cardName) ?? new CardDetails();
+        held.Remove(card);
+        if (seat?.Node.GetComponent<PlayerCards>() is { } hand && seat.UserId == userId)
+            hand.DestroyLastPickCard(card);
+        GameDebug.Log("Response: " + lastDrop);
+        DropCard(seat?.Node.WorldCenter ?? Vector2.Zero, card, lastDrop);
+        DiscardHistory.Instance?.AddCard(userId, card.GetImage());
+    }
+
+    /// <summary>The discard flies face down, flips and lands on the pile (or the show slot); the host then passes the turn.</summary>
+    public void DropCard(Vector2 from, CardDetails card, bool lastDrop)
+    {
+        Play("Drop Card");
+        var to = centerCardDak.WorldCenter;
+        var time = FlightTime(from, to, 0.4f);
+        var flying = FlyingCard(from, null);
+        flying.Scale = Vector2.Zero;
+        flying.ScaleTo(1, time * 0.25f).SetEase(Ease.OutBack).OnComplete(() =>
+            flying.ScaleTo(new Vector2(0, 1), time * 0.5f).OnComplete(() =>
+            {
+                if (flying.GetComponent<Rummy.Platform.Elements.Picture>() is { } picture)
+                    picture.Sprite = card.GetImage();
+                flying.ScaleTo(1, time * 0.25f);
+            }));
+        flying.MoveTo(LocalTarget(flying, to), time).SetEase(Ease.InOutCubic).OnComplete(() =>
+        {
+            if (lastDrop)
+            {
+                ShownCards.Add(card);
+                if (showenCard is not null)
+                {
+                    showenCard.Sprite = card.GetImage();
+                    showenCard.Node.SetActive(true);
+                }
+            }
+            else
+            {
+                pile.OnDroppedCard(card);
+                ForwardTurn(true);
+            }
+            flying.Destroy();
+        });
+    }
+
+    /// <summary>Passes the turn, host only; with a step, to the next active seat in the turn direction.</summary>
+    public void ForwardTurn(bool doMove)
+    {
+        if (table.WinnerDeclared)
+            return;
+        GameDebug.Log("Forward Turn Called");
+        if (!table.IsHost)
+            return;
+        GameDebug.Log("Current Turn Before: " + CurrentTurn);
+        var n = players.Count;
+        if (players.All(p => !p.IsActive))
+        {
+            table.EndWithoutWinner("no active seat to pass the turn to");
+            return;
+        }
+        if (doMove)
+        {
+            do
+                CurrentTurn = clockwiseTurn ? (CurrentTurn + 1) % n : (CurrentTurn - 1 + n) % n;
+            while (!players[CurrentTurn].IsActive);
+        }
+        if (CurrentTurn >= n)
+            CurrentTurn = 0;
+        if (CurrentTurn < 0)
+            CurrentTurn = n - 1;
+        var userId = players[CurrentTurn].UserId;
+        table.Room.SetRoomProperties(new Dictionary<string, object?>
+        {
+            [RoomPropertyKeys.CurrentTurnIndex] = userId,
+            [RoomPropertyKeys.TurnStartTimestamp] = table.Room.ServerTime,
+        });
+        table.Room.Raise(TableEvents.GiveTurn(userId));
+    }
+
+    /// <summary>A dropped or departed player held the turn: pass it on.</summary>
+    public void CheckLeftPlayerTurn(string userId)
+    {
+        if (CurrentTurn >= 0 && CurrentTurn < players.Count && players[CurrentTurn].UserId == userId)
+            ForwardTurn(true);
+    }
+}

@@ -1,0 +1,116 @@
+using Rummy.Client.App;
+using Rummy.Client.Table;
+using Rummy.Desktop.CommandLine;
+using Rummy.Platform.Audio;
+using Rummy.Platform.Device;
+using Rummy.Platform.Hosting;
+using Rummy.Platform.Nodes;
+using Rummy.Platform.Preferences;
+using Rummy.Platform.Timing;
+using Rummy.Rooms.Client.InProcess;
+using Rummy.Rooms.Identity;
+
+namespace Rummy.Desktop.Services;
+
+/// <summary>
+/// A points table against bots in this window: the embedded web service signs in the practice account,
+/// the room service runs in this process, and the window's client creates the room and plays.
+/// </summary>
+public sealed class PracticeTable : IDisposable
+{
+    private readonly WebServiceConnection service;
+    private readonly LocalTable table;
+    private readonly InProcessRoomReports? reports;
+
+    private PracticeTable(WebServiceConnection service, LocalTable table, InProcessRoomReports? reports)
+    {
+        this.service = service;
+        this.table = table;
+        this.reports = reports;
+    }
+
+    /// <summary>Printed once the round's scoreboard shows, for scripts that wait on it.</summary>
+    public const string ScoreboardLine = "Scoreboard shown";
+
+    public static PracticeTable Start(GameHost host, LaunchOptions options, IAudioOutput audio, IVibration vibration)
+    {
+        var service = WebServiceConnection.Open(options);
+        var preferences = new PreferencesStore(options.PreferencesFolder ?? PreferencesStore.UserFolder());
+        var player = PracticeAccounts.SignIn(service.Settings.BaseUrl, service.OutboxFile, preferences);
+        // The room service runs inside this process and answers no one else; any signed-in token opens it.
+        var rooms = new InProcessRoomService(new RealClock(), new DevelopmentRoomAuthenticator());
+        var reports = InProcessRoomReports.Attach(rooms, service);
+        var table = LocalTable.Start(new LocalTableOptions
+        {
+            Players = [player],
+            Request = new TableRequest
+            {
+                RoomName = RoomName(),
+                MaxPlayers = options.Seats,
+                Style = nameof(GameManager.GameStyle.offline),
+            },
+            Settings = service.Settings,
+            HostFor = _ => host,
+            PreferencesFor = _ => preferences,
+            RoomClientFor = rooms.NewClient,
+            Autoplay = _ => options.Autoplay,
+            Audio = audio,
+            Vibration = vibration,
+        });
+        host.TimeScale = options.Speed;
+        host.OverlayLayer.AddComponent<RoomServicePump>(p => p.rooms = rooms);
+        var practice = new PracticeTable(service, table, reports);
+        host.OverlayLayer.AddComponent<ScoreboardWatch>(w => w.practice = practice);
+        return practice;
+    }
+
+    /// <summary>The host time at which the first round's scoreboard showed; null until then.</summary>
+    public double? ScoreboardShownAt { get; private set; }
+
+    /// <summary>A points table moves on after its countdown: a fresh practice table with the same seats.</summary>
+    private void NextTable()
+    {
+        var client = table.Clients[0];
+        var request = client.Starter.Request with { RoomName = RoomName(), Create = true };
+        TableStarter.Continue(client.Starter.Context, request);
+    }
+
+    private static string RoomName() =>
+        "practice-" + DateTime.UtcNow.ToString("yyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+
+    public void Dispose()
+    {
+        table.Dispose();
+        reports?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        service.Dispose();
+    }
+
+    /// <summary>Lets the in-process room service end its expired seats on the window's frames.</summary>
+    private sealed class RoomServicePump : Component
+    {
+        public InProcessRoomService rooms = null!;
+
+        protected override void Update() => rooms.Update();
+    }
+
+    /// <summary>Prints one line when a round's scoreboard appears.</summary>
+    private sealed class ScoreboardWatch : Component
+    {
+        public PracticeTable practice = null!;
+        private GameplayNetworkManager? watched;
+
+        protected override void Update()
+        {
+            var table = SingleInstance<GameplayNetworkManager>.In(Host!);
+            if (table is null || table == watched)
+                return;
+            watched = table;
+            table.RoundEnded += () =>
+            {
+                practice.ScoreboardShownAt ??= Host!.UnscaledTime;
+                Console.WriteLine(ScoreboardLine);
+            };
+            table.CountdownEnded += practice.NextTable;
+        }
+    }
+}

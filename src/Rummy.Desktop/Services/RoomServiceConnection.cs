@@ -1,0 +1,54 @@
+using Rummy.Desktop.CommandLine;
+using Rummy.Platform.Hosting;
+using Rummy.Platform.Rooms;
+using Rummy.Platform.Timing;
+using Rummy.Rooms.Client.InProcess;
+using Rummy.Rooms.Client.SignalR;
+using Rummy.Rooms.Identity;
+
+namespace Rummy.Desktop.Services;
+
+/// <summary>
+/// The room service the client plays on: a separate room server named on the command line, or one hosted in
+/// this process that checks each connection's token against the web service, so one person plays at once.
+/// </summary>
+public sealed class RoomServiceConnection : IDisposable
+{
+    private readonly InProcessRoomService? embedded;
+    private readonly HttpClient? http;
+    private readonly Uri? remote;
+    private readonly InProcessRoomReports? reports;
+
+    private RoomServiceConnection(Uri? remote, InProcessRoomService? embedded, HttpClient? http, InProcessRoomReports? reports)
+    {
+        this.remote = remote;
+        this.embedded = embedded;
+        this.http = http;
+        this.reports = reports;
+    }
+
+    /// <param name="web">The web service, against which the embedded service checks tokens and to which it reports its seats.</param>
+    public static RoomServiceConnection Open(LaunchOptions options, WebServiceConnection web)
+    {
+        if (options.RoomServiceUrl is { } url)
+            return new RoomServiceConnection(url, null, null, null);
+        var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        var service = new InProcessRoomService(new RealClock(), new WebServiceRoomAuthenticator(http, new Uri(web.Settings.BaseUrl)));
+        var reports = InProcessRoomReports.Attach(service, web);
+        Console.WriteLine("Room service in this process; tokens checked against " + web.Settings.BaseUrl);
+        return new RoomServiceConnection(null, service, http, reports);
+    }
+
+    /// <summary>A connection of the client on <paramref name="host"/>, its callbacks on that host's frame loop.</summary>
+    public IRoomClient NewClient(GameHost host) =>
+        embedded is not null ? embedded.NewClient(host.Dispatcher) : new SignalRRoomClient(remote!, host.Dispatcher);
+
+    /// <summary>Ends expired seats and rooms of the embedded service; call once a frame.</summary>
+    public void Update() => embedded?.Update();
+
+    public void Dispose()
+    {
+        reports?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        http?.Dispose();
+    }
+}

@@ -1,0 +1,167 @@
+using Rummy.Client.App;
+using Rummy.Client.Lobby;
+using Rummy.Platform.Device;
+
+namespace Rummy.Client.Tests.Lobby;
+
+/// <summary>The "Home" screen filled from the real service's "player-details", "settings" and "leader-board".</summary>
+public sealed class HomeScreenTests : IAsyncLifetime
+{
+    private static readonly byte[] TinyPng = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAQAAAC1HAwCAAAAC0lEQVR42mNkYAAAAAYAAjCB0C8AAAAASUVORK5CYII=");
+
+    private LobbyWorld world = null!;
+    private (string Token, string PlayerId, string ReferCode) account;
+
+    public async Task InitializeAsync()
+    {
+        world = await LobbyWorld.StartAsync();
+        account = await world.RegisterAsync(LobbyWorld.NewMobile(), "Asha");
+    }
+
+    public async Task DisposeAsync() => await world.DisposeAsync();
+
+    private LobbyClient Home()
+    {
+        var client = world.NewClient().SignedIn(account.Token, account.PlayerId).Start(ScreenManager.HOME_SCREEN);
+        var home = client.Find<HomeManager>();
+        client.Until(() => home.labels.totalBalanceLabels[0].Text == "1000.00", "the balances");
+        return client;
+    }
+
+    [Fact]
+    public async Task Details_and_settings_fill_every_label_the_session_and_the_preferences()
+    {
+        await world.AdminSettingsAsync(("account_details", "<p>Dravella Bank</p><p>A/c 0042</p>"), ("how_to_play", "Step\uFF1Aone"), ("admin_commission", "12.5"));
+
+        var client = Home();
+        var labels = client.Find<HomeManager>().labels;
+        client.Until(() => client.Preferences.GetString(PrefKeys.AdminCommission) == "12.5", "the settings");
+
+        Assert.All(labels.nameLabels, l => Assert.Equal("Asha", l.Text));
+        Assert.All(labels.referCodeLabels, l => Assert.Equal(account.ReferCode, l.Text));
+        Assert.All(labels.accountNumberLabels, l => Assert.Equal(HomeDetails.NotAdded, l.Text));
+        Assert.Equal(("1000.00", "0.00"), (labels.depositBalanceLabels[0].Text, labels.winningBalanceLabels[0].Text));
+        Assert.Equal((1000f, 0f, "Asha", account.ReferCode), (client.App.Session.depositAmount, client.App.Session.winningAmount, client.App.Session.MyName, client.App.Session.ReferCode));
+        Assert.Equal("Asha", client.Preferences.GetString(PrefKeys.Name));
+        Assert.StartsWith(world.Settings.ImageBaseUrl, client.Preferences.GetString(PrefKeys.Photo));
+        Assert.Equal("Step:one", labels.howToPlayLabels[0].Text);
+        Assert.All(labels.accountDetailsLabels, l => Assert.Equal("Dravella Bank\nA/c 0042\n" + HomeDetails.CopyHint, l.Text));
+        Assert.Equal("", client.Preferences.GetString(PrefKeys.LastDeal));
+    }
+
+    [Fact]
+    public void Copying_a_label_leaves_the_copy_hint_behind()
+    {
+        var client = Home();
+        var home = client.Find<HomeManager>();
+        var label = home.labels.referCodeLabels[0];
+        label.Text = "Dravella Bank\nA/c 0042\n" + HomeDetails.CopyHint;
+
+        client.Do(() => home.CopyTMP(label));
+
+        Assert.Equal("Dravella Bank\nA/c 0042\n", client.Clipboard.GetText());
+        Assert.Contains("Copy to clipboard", client.Toasts);
+    }
+
+    [Fact]
+    public void The_KYC_reminder_shows_on_the_first_fetch_not_on_the_half_minute_refreshes_and_again_after_twelve_hours()
+    {
+        var client = Home();
+        var home = client.Find<HomeManager>();
+        Assert.Equal("pending", home.kycStatus);
+        Assert.True(home.kycReminder!.ActiveSelf);
+        home.kycReminder.SetActive(false);
+        var shownAt = client.Preferences.GetString(PrefKeys.KycReminderShown);
+        var opened = DateTime.Now;
+
+        home.localNow = () => opened.AddHours(11);
+        var fetches = CountFetches(client, () => client.Advance(HomeManager.RefreshSeconds));
+        Assert.False(home.kycReminder.ActiveSelf);
+        Assert.Equal(shownAt, client.Preferences.GetString(PrefKeys.KycReminderShown));
+
+        home.localNow = () => opened.AddHours(12.1);
+        client.Advance(HomeManager.RefreshSeconds);
+        client.Until(() => home.kycReminder.ActiveSelf, "the reminder again");
+        Assert.Equal(1, fetches);
+    }
+
+    [Fact]
+    public void Logout_erases_the_token_file_and_every_preference_disconnects_and_opens_login()
+    {
+        var client = Home();
+        client.Until(() => client.Rooms.InLobby, "the lobby");
+        client.Preferences.SetInt(PrefKeys.Vibration, 0);
+
+        client.Do(() => client.Find<HomeManager>().Logout());
+        client.Until(() => client.Screen == ScreenManager.LOGIN_SCREEN, "the login screen");
+
+        Assert.False(File.Exists(client.Preferences.TokenFilePath));
+        Assert.Equal("", client.Preferences.GetString(PrefKeys.PlayerId));
+        Assert.Equal(PrefKeys.VibrationDefault, client.Preferences.GetInt(PrefKeys.Vibration, PrefKeys.VibrationDefault));
+        client.Until(() => !client.Rooms.IsConnected, "the room service to let go");
+        Assert.Equal(GameManager.DefaultReferCode, client.App.Session.ReferCode);
+    }
+
+    [Fact]
+    public void Home_empties_the_round_history_a_table_left_behind()
+    {
+        var client = world.NewClient().SignedIn(account.Token, account.PlayerId).Start(ScreenManager.LOGIN_SCREEN);
+        var history = Rummy.Client.Results.RoundHistory.Ensure(client.Host);
+        history.AddData(new Rummy.Client.Results.WinningsData { details = [new Rummy.Client.Results.Details { uid = "7", name = "Asha" }] });
+        Assert.Single(history.Winnings);
+
+        client.Do(ScreenManager.LoadHome);
+        client.Frame();
+
+        Assert.Empty(history.Winnings);
+    }
+
+    [Fact]
+    public void A_stored_token_without_a_player_id_goes_back_to_login()
+    {
+        var client = world.NewClient().SignedIn(account.Token, " ").Start(ScreenManager.HOME_SCREEN);
+
+        client.Until(() => client.Screen == ScreenManager.LOGIN_SCREEN, "the login screen");
+    }
+
+    [Fact]
+    public void The_profile_editor_shows_update_only_for_a_change_and_sends_the_new_name_and_picture()
+    {
+        var client = Home();
+        var editor = client.Find<EditProfileManager>();
+        var home = client.Find<HomeManager>();
+        var footer = client.Find<FooterManager>();
+        client.Do(() => footer.OnScreenSelect(footer.screens.FindIndex(p => p.Name == Screens.Home.HomeScreen.ProfilePage)));
+
+        editor.nameEditInput.Text = "Asha";
+        Assert.False(editor.updateButton.ActiveSelf);
+        editor.nameEditInput.Text = "Asha K";
+        Assert.True(editor.updateButton.ActiveSelf);
+        client.Do(editor.ResetAll);
+        Assert.Equal(("Asha", false), (editor.nameEditInput.Text, editor.updateButton.ActiveSelf));
+
+        client.Picker.Next = new PickedImage("/home/asha/Pictures/me.png", TinyPng);
+        client.Do(editor.GetPictureFromGallery);
+        Assert.Equal(("me.png", true, false), (editor.profilePicText.Text, editor.updateButton.ActiveSelf, editor.profilePicPlaceholder.ActiveSelf));
+        editor.nameEditInput.Text = "Asha K";
+        var photoBefore = client.Preferences.GetString(PrefKeys.Photo);
+        client.Do(editor.UpdateDetails);
+        client.Until(() => home.labels.nameLabels[0].Text == "Asha K", "the new name");
+
+        Assert.NotEqual(photoBefore, client.Preferences.GetString(PrefKeys.Photo));
+        Assert.False(editor.updateButton.ActiveSelf);
+        Assert.Null(editor.selectedImageBytes);
+        Assert.Equal("Asha K", editor.currentName);
+    }
+
+    private static int CountFetches(LobbyClient client, Action act)
+    {
+        var home = client.Find<HomeManager>();
+        var count = 0;
+        home.DetailsApplied += () => count++;
+        act();
+        client.Until(() => count == 1, "a refresh of the details");
+        return count;
+    }
+}

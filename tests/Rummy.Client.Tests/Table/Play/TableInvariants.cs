@@ -1,0 +1,56 @@
+using Rummy.Client.Cards;
+using Rummy.Client.Cards.Hand;
+using Rummy.Client.Table;
+using Rummy.Client.Table.Pile;
+
+namespace Rummy.Client.Tests.Table.Play;
+
+/// <summary>What must hold on every client of a table at any quiet moment.</summary>
+internal static class TableInvariants
+{
+    /// <summary>
+    /// Every card of both decks is in exactly one place (a seat's hand, the pile, the closed deck, the
+    /// joker slot or the show slot) on every client; every client sees the same hands, pile and turn;
+    /// and each local hand on screen is the hand the others follow.
+    /// </summary>
+    public static void Check(TableFixture table)
+    {
+        var sessions = table.Sessions;
+        foreach (var session in sessions)
+            CheckOneClient(session);
+        var first = sessions[0];
+        foreach (var session in sessions.Skip(1))
+        {
+            Assert.Equal(Names(first.animation.pile.droppedCards), Names(session.animation.pile.droppedCards));
+            Assert.Equal(first.CurrentTurnUserId, session.CurrentTurnUserId);
+            Assert.Equal(History(first), History(session));
+            foreach (var (userId, held) in first.animation.holdings)
+                Assert.Equal(Names(held).Order(), Names(session.animation.HoldingsOfSeat(userId)).Order());
+        }
+        foreach (var session in sessions)
+        {
+            if (session.controllers[0].Node.GetComponent<PlayerCards>() is { } hand && hand.CardCount > 0)
+                Assert.Equal(Names(session.animation.HoldingsOfSeat(session.LocalUserId)).Order(), Names(hand.GroupCards().SelectMany(g => g)).Order());
+        }
+    }
+
+    private static void CheckOneClient(GameplayNetworkManager session)
+    {
+        var animation = session.animation;
+        var places = new List<CardDetails>();
+        places.AddRange(animation.holdings.Values.SelectMany(h => h));
+        places.AddRange(animation.pile.droppedCards);
+        places.AddRange(animation.rummyCards.cardDaks.SelectMany(d => d.cardDetails).Where(c => !c.distributed));
+        if (session.GetJokerCards() is { } joker)
+            places.Add(animation.rummyCards.cardDaks.SelectMany(d => d.cardDetails).First(c => c.name == joker.name && c.distributed && !places.Contains(c)));
+        places.AddRange(animation.ShownCards);
+        var real = animation.rummyCards.cardDaks.SelectMany(d => d.cardDetails).Where(c => !DeckLayout.IsPlaceholder(c)).ToList();
+        Assert.Equal(real.Count, places.Count);
+        Assert.Equal(real.Count, places.Distinct().Count());
+    }
+
+    private static List<string> History(GameplayNetworkManager session) =>
+        session.Node.GetComponentInChildren<DiscardHistory>()!.discardHistoryDetails.Select(d => d.byUserId + ":" + d.cardImage?.Key).ToList();
+
+    private static List<string> Names(IEnumerable<CardDetails> cards) => cards.Select(c => c.dakName + ":" + c.name).ToList();
+}

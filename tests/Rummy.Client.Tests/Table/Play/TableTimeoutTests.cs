@@ -1,0 +1,54 @@
+using Rummy.Client.App;
+using Rummy.Client.Cards.Hand;
+using Rummy.Tests.Shared.Http;
+
+namespace Rummy.Client.Tests.Table.Play;
+
+/// <summary>The host's time-out of a player who lets the turn run out, against a loopback service that answers as told.</summary>
+public sealed class TableTimeoutTests
+{
+    private const string Idle = "102";
+
+    [Fact]
+    public void A_skip_request_that_keeps_failing_is_tried_three_times_then_the_host_passes_the_turn()
+    {
+        using var service = new LoopbackHttpServer(r => r.Target.EndsWith("game/skip-turn", StringComparison.Ordinal) ? (500, "{}") : (200, """{"success":true}"""));
+        using var table = new TableFixture(2, 101, autoplay: i => i == 0, web: Settings(service));
+        var host = table.Sessions[0];
+        Assert.True(table.PlayUntil(() => host.CurrentTurnUserId == Idle, 600));
+
+        Assert.True(table.PlayUntil(() => host.CurrentTurnUserId != Idle, 600));
+
+        Assert.Equal(3, SkipRequests(service));
+    }
+
+    [Fact]
+    public void A_timed_out_player_who_picked_loses_the_picked_card_to_the_pile_and_is_dropped_after_repeated_skips()
+    {
+        string? picked = null;
+        using var service = new LoopbackHttpServer(r => r.Target.EndsWith("game/skip-turn", StringComparison.Ordinal) && picked is { } name
+            ? (200, "{\"success\":true,\"lastPickCard\":{\"pickBy\":\"" + Idle + "\",\"card\":{\"cardId\":\"" + name + "\"}},\"turnSkip\":2}")
+            : (200, """{"success":true}"""));
+        using var table = new TableFixture(2, 103, autoplay: i => i == 0, web: Settings(service));
+        var idle = table.Sessions[1];
+        var hand = idle.controllers[0].Node.GetComponent<PlayerCards>()!;
+        Assert.True(table.PlayUntil(() => hand.CanPick, 600));
+        idle.animation.PickCard();
+        Assert.True(table.PlayUntil(() => hand.CardCount == 14, 5));
+        var pickedCard = hand.lastPickedCard!.cardDetail!;
+        picked = pickedCard.name;
+
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.SeatOf(Idle) is { IsDropped: true }), 600));
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.animation.pile.droppedCards.Any(c => c.name == picked)), 5));
+
+        Assert.Equal(13, hand.CardCount);
+        Assert.DoesNotContain(pickedCard, hand.GroupCards().SelectMany(g => g));
+        Assert.Contains(pickedCard, idle.animation.pile.droppedCards);
+        Assert.Equal(1, SkipRequests(service));
+    }
+
+    private static ClientSettings Settings(LoopbackHttpServer service) => new(service.Root + "api/", service.Root, service.Root);
+
+    private static int SkipRequests(LoopbackHttpServer service) =>
+        service.Requests.Count(r => r.Target.EndsWith("game/skip-turn", StringComparison.Ordinal) && r.BodyText.Contains("userId=" + Idle, StringComparison.Ordinal));
+}
