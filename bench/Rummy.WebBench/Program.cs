@@ -1,3 +1,4 @@
+using Rummy.Bench;
 using Rummy.WebBench;
 
 WebBenchOptions options;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rummy.Bench;
 
 namespace Rummy.WebBench;
 

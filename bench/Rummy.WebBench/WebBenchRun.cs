@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Text.Json;
+using Rummy.Bench;
 
 namespace Rummy.WebBench;
 
@@ -54,33 +54,8 @@ internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess servic
 
     private async Task<List<BenchPlayer>> SignUpAsync(int count)
     {
-        var mobiles = Enumerable.Range(0, count).Select(i => "9" + (Random.Shared.NextInt64(100_000_000, 999_999_999)).ToString()).Distinct().ToList();
-        while (mobiles.Count < count)
-            mobiles = mobiles.Append("8" + Random.Shared.NextInt64(100_000_000, 999_999_999)).Distinct().ToList();
-        await Parallel.ForEachAsync(mobiles, new ParallelOptions { MaxDegreeOfParallelism = 16 }, async (mobile, _) =>
-        {
-            var sent = await http.PostAsync("api/send-whats-app-otp", null, ("mobile", mobile));
-            if (sent is null || !sent.Contains("\"status\":true", StringComparison.Ordinal))
-                throw new BenchSetupException("Asking for a code failed: " + sent);
-        });
-        var codes = File.ReadAllLines(service.OutboxFile).Select(l => l.Split(' ')).ToDictionary(p => p[0], p => p[1]);
-        var players = new BenchPlayer[count];
-        await Parallel.ForEachAsync(Enumerable.Range(0, count), new ParallelOptions { MaxDegreeOfParallelism = 16 }, async (i, _) =>
-        {
-            var mobile = mobiles[i];
-            var answer = await http.PostAsync("api/register", null,
-                ("name", "Bench " + i), ("email", mobile + "@bench.example"), ("mobile", mobile), ("address", "Not Provided"),
-                ("device_type", "android"), ("device_id", "bench"), ("otp", codes[mobile]));
-            if (answer is null || !answer.Contains("\"status\":true", StringComparison.Ordinal))
-                throw new BenchSetupException("Sign-up failed: " + answer);
-            var json = BenchHttp.Json(answer);
-            var id = json.GetProperty("player").GetProperty("id");
-            players[i] = new BenchPlayer(json.GetProperty("token").GetString()!, id.ValueKind == JsonValueKind.Number ? id.GetRawText() : id.GetString()!, new Random(i))
-            {
-                ByName = options.Rate is not null,
-            };
-        });
-        return [.. players];
+        var accounts = await BenchAccounts.SignUpAsync(http, service.OutboxFile, count);
+        return [.. accounts.Select((a, i) => new BenchPlayer(a.Token, a.Id, new Random(i)) { ByName = options.Rate is not null })];
     }
 
     private async Task SeatAsync(List<BenchPlayer> players)

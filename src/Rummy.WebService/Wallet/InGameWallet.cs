@@ -19,7 +19,8 @@ internal sealed class InGameWallet(RummyDbContext db, IDatabaseWriter writer, Wa
     public async Task<WalletOutcome> BookAsync(long playerId, WalletRequest request, CancellationToken ct)
     {
         var (outcome, gameRowId) = await writer.WriteAsync(db, WalletService.LockKey(playerId), () => BookLockedAsync(playerId, request, ct), ct);
-        if (gameRowId is { } game && outcome is { Accepted: true, Repeated: false } && request.Operation == WalletOperations.Debit)
+        // A repeated debit releases too: the service may have died after booking it and before paying the winners it covers.
+        if (gameRowId is { } game && outcome.Accepted && request.Operation == WalletOperations.Debit)
             await ReleaseHeldAsync(game, ct);
         return outcome;
     }

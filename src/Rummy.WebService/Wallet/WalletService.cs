@@ -74,7 +74,7 @@ internal sealed class WalletService(RummyDbContext db, IDatabaseWriter writer, T
         {
             var entry = await db.WalletEntries.FirstAsync(e => e.Id == entryId, ct);
             if (entry.Status != WalletOperations.Pending)
-                return $"The transaction is already {entry.Status}.";
+                return entry.Status == WalletOperations.Success ? "This transaction was already approved." : "This transaction was already rejected.";
             var player = await db.Players.FirstAsync(p => p.Id == entry.PlayerId, ct);
             WalletRules.Review(player, entry, approve);
             entry.ReviewedAt = clock.GetUtcNow().UtcDateTime;

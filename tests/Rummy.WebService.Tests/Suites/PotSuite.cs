@@ -1,3 +1,7 @@
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.DependencyInjection;
+using Rummy.WebService.Data;
+using Rummy.WebService.Data.Entities;
 using Rummy.WebService.Tests.Hosting;
 
 namespace Rummy.WebService.Tests.Suites;
@@ -89,6 +93,22 @@ public abstract class PotSuite : ServiceSuite
     }
 
     [SkippableFact]
+    public async Task A_loss_repeated_after_the_service_died_before_paying_the_held_winner_pays_it_then()
+    {
+        await using var service = await StartAsync();
+        var (winner, loser) = (await service.SignUpAsync(), await service.SignUpAsync());
+        var table = await TableMoney.SeatAsync(service, 0m, winner, loser);
+        Assert.Equal("pending", (await TableMoney.CreditAsync(service, winner, "18", "win")).Text("data", "status"));
+        await CommitLossWithoutReleaseAsync(service, loser, table.GameId, 2000, "loss");
+
+        var retried = await TableMoney.DebitAsync(service, loser, "20", "loss");
+
+        Assert.True(retried.Status, retried.ToString());
+        Assert.Equal((1000m, 18m), await service.BalancesAsync(winner));
+        Assert.Equal((980m, 0m), await service.BalancesAsync(loser));
+    }
+
+    [SkippableFact]
     public async Task Two_winners_share_no_more_than_the_pot_and_a_refund_returns_no_more_than_the_fees_paid()
     {
         await using var service = await StartAsync();
@@ -149,4 +169,22 @@ public abstract class PotSuite : ServiceSuite
 
     private static async Task<List<System.Text.Json.JsonElement>> PendingAsync(TestService service) =>
         (await service.AdminGetAsync("pending"))["transactions"].EnumerateArray().ToList();
+
+    /// <summary>What a service killed right after committing a loss leaves: the debit booked, the winner it covers still held.</summary>
+    private static async Task CommitLossWithoutReleaseAsync(TestService service, SignedInPlayer loser, string gameId, long paise, string transactionId)
+    {
+        using var scope = service.Services.CreateScope();
+        var db = scope.ServiceProvider.GetRequiredService<RummyDbContext>();
+        var playerId = long.Parse(loser.Id, System.Globalization.CultureInfo.InvariantCulture);
+        var player = await db.Players.SingleAsync(p => p.Id == playerId);
+        player.DepositBalance -= paise;
+        db.WalletEntries.Add(new WalletEntry
+        {
+            PlayerId = playerId, TransactionId = transactionId, Operation = WalletOperations.Debit, Type = "debit", Use = "in_game",
+            WalletType = "deposit_balance", Note = "Rummy joining fee", Status = WalletOperations.Success, Amount = paise, DepositChange = -paise,
+            GameRowId = await db.Games.Where(g => g.GameId == gameId).Select(g => g.Id).SingleAsync(),
+            CreatedAt = service.Clock.GetUtcNow().UtcDateTime,
+        });
+        await db.SaveChangesAsync();
+    }
 }

@@ -132,8 +132,8 @@ public abstract class WalletSuite : ServiceSuite
 
         var entry = added.Text("data", "id");
         Assert.True((await service.AdminPostAsync($"transactions/{entry}/approve")).Status);
-        Assert.False((await service.AdminPostAsync($"transactions/{entry}/approve")).Status);
-        Assert.False((await service.AdminPostAsync($"transactions/{entry}/reject")).Status);
+        Assert.Equal((false, "This transaction was already approved."), Refusal(await service.AdminPostAsync($"transactions/{entry}/approve")));
+        Assert.Equal((false, "This transaction was already approved."), Refusal(await service.AdminPostAsync($"transactions/{entry}/reject")));
 
         Assert.Equal((1250m, 0m), await service.BalancesAsync(player));
         var history = await service.GetAsync(TestService.Api("all-wallet-transaction"), player.Token);
@@ -159,6 +159,7 @@ public abstract class WalletSuite : ServiceSuite
         Assert.Equal((1000m, 100m), await service.BalancesAsync(player));
 
         Assert.True((await service.AdminPostAsync($"transactions/{held.Text("data", "id")}/reject")).Status);
+        Assert.Equal((false, "This transaction was already rejected."), Refusal(await service.AdminPostAsync($"transactions/{held.Text("data", "id")}/approve")));
         Assert.Equal((1000m, 300m), await service.BalancesAsync(player));
 
         var paid = await Withdraw(service, player, "300", "x4", "me@upi");
@@ -200,4 +201,6 @@ public abstract class WalletSuite : ServiceSuite
             ("amount", amount), ("transaction_id", id), ("note", "Withdraw of ₹" + amount), ("type", "debit"), ("use", "account"),
             .. upi is null ? Array.Empty<(string, string)>() : [("upi_id", upi)],
         ]);
+
+    private static (bool, string) Refusal(ApiResponse answer) => (answer.Status, answer.Message);
 }

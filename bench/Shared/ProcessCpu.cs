@@ -1,4 +1,4 @@
-namespace Rummy.WebBench;
+namespace Rummy.Bench;
 
 /// <summary>CPU time of a process and its children, from /proc (Linux).</summary>
 internal static class ProcessCpu

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net.Http.Headers;
 using System.Text.Json;
 
-namespace Rummy.WebBench;
+namespace Rummy.Bench;
 
 /// <summary>The calls a client makes: form POSTs and GETs with the bearer token, answers judged by their flag.</summary>
 internal sealed class BenchHttp(Uri root) : IDisposable
@@ -33,6 +33,15 @@ internal sealed class BenchHttp(Uri root) : IDisposable
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, path);
         return await SendAsync(request, token);
+    }
+
+    /// <summary>The status code and body of any answer; throws when no answer came (connection refused or cut).</summary>
+    public async Task<(int Code, string Body)> AnswerAsync(HttpRequestMessage request, string? token)
+    {
+        if (token is not null)
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        using var answer = await http.SendAsync(request);
+        return ((int)answer.StatusCode, await answer.Content.ReadAsStringAsync());
     }
 
     public static JsonElement Json(string text) => JsonDocument.Parse(text).RootElement;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Rummy.WebBench;
+namespace Rummy.Bench;
 
 /// <summary>The web service as its own process on a free loopback port, so its CPU time is its own.</summary>
 internal sealed class ServiceProcess : IAsyncDisposable
@@ -27,12 +27,14 @@ internal sealed class ServiceProcess : IAsyncDisposable
         }
     }
 
-    public static async Task<ServiceProcess> StartAsync(BenchDatabase database)
+    public static Task<ServiceProcess> StartAsync(BenchDatabase database) => StartAsync(database, FreePort(), []);
+
+    /// <summary>The service on the given port with settings added to the bench's own, on the database's data.</summary>
+    public static async Task<ServiceProcess> StartAsync(BenchDatabase database, int port, IReadOnlyList<string> settings)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Rummy.WebService.dll");
         if (!File.Exists(dll))
             throw new BenchSetupException($"The service is not built next to the bench: {dll}");
-        var port = FreePort();
         var outbox = Path.Combine(database.Folder, "outbox.txt");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         string[] args =
@@ -50,6 +52,7 @@ internal sealed class ServiceProcess : IAsyncDisposable
             "--RateLimits:PlayerWriteRefill=100000000",
             "--Logging:LogLevel:Default=Warning",
             .. database.ServiceSettings(),
+            .. settings,
         ];
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
@@ -108,7 +111,16 @@ internal sealed class ServiceProcess : IAsyncDisposable
         }
     }
 
-    private static int FreePort()
+    public int Port => Root.Port;
+
+    /// <summary>Ends the service at once, as a crash would (SIGKILL on Linux), with nothing flushed.</summary>
+    public async Task CrashAsync()
+    {
+        process.Kill();
+        await process.WaitForExitAsync();
+    }
+
+    public static int FreePort()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();

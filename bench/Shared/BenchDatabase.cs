@@ -1,6 +1,6 @@
 using Npgsql;
 
-namespace Rummy.WebBench;
+namespace Rummy.Bench;
 
 /// <summary>
 /// The run's own database: a SQLite file in a fresh folder, or a fresh database on the PostgreSQL
@@ -44,8 +44,13 @@ internal sealed class BenchDatabase : IAsyncDisposable
     }
 
     public string[] ServiceSettings() => IsPostgres
-        ? ["--Database:Provider=postgres", $"--ConnectionStrings:Rummy={new NpgsqlConnectionStringBuilder(server) { Database = name }}"]
+        ? ["--Database:Provider=postgres", $"--ConnectionStrings:Rummy={ConnectionString}"]
         : [];
+
+    /// <summary>The run's PostgreSQL database, or the service's SQLite file in the run's folder.</summary>
+    public string ConnectionString => IsPostgres
+        ? new NpgsqlConnectionStringBuilder(server) { Database = name }.ToString()
+        : "Data Source=" + Path.Combine(Folder, "rummy.db");
 
     /// <summary>The server's CPU time (all its processes, also those that ended), or null when it cannot be read.</summary>
     public TimeSpan? CpuTime() => postmasterPid == 0 ? null : ProcessCpu.OfTree(postmasterPid);
