@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.App;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Nodes;
@@ -45,6 +46,7 @@ public static class Ui
             color: tint is null || tint == Palette.Gold ? Palette.Ink : Color.White);
         var button = node.AddComponent<Button>();
         button.Clicked += clicked;
+        node.AddComponent<RummyButton>();
         return button;
     }
 

@@ -1,3 +1,4 @@
+using Rummy.Client.App;
 using Rummy.Client.Lobby;
 using Rummy.Client.Screens.Support;
 using Rummy.Client.Screens.Wallet;
@@ -72,6 +73,7 @@ public static class HomeScreen
             Ui.Text(node, "Icon", icon, new Rect(0, 8, Width, 40), 30, bold: true, color: Palette.Muted);
             Ui.Text(node, "Label", caption, new Rect(0, 48, Width, 30), 17, bold: true, color: Palette.Muted);
             buttons.Add(node.AddComponent<Button>());
+            node.AddComponent<RummyButton>();
             node.RaycastTarget = true;
         }
         var footer = root.AddComponent<FooterManager>(f =>
