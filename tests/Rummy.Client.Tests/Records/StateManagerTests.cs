@@ -7,6 +7,7 @@ using Rummy.Platform.Nodes;
 using Rummy.Platform.Rooms;
 using Rummy.Platform.Timing;
 using Rummy.Platform.Web;
+using Rummy.Testing.Client;
 using Rummy.Tests.Shared.Http;
 
 namespace Rummy.Client.Tests.Records;
@@ -21,16 +22,16 @@ public sealed class StateManagerTests : IDisposable
     private readonly string roomName = "2412221530000" + Guid.NewGuid().ToString("N");
     private readonly GameHost host = new(new VirtualClock());
     private readonly HttpWebClient http;
-    private readonly StateManagerTap tap;
+    private readonly RequestTap tap;
     private readonly LoopbackHttpServer server;
     private readonly MemoryDebugSink log = new();
-    private readonly StateManagerRoom room = new();
+    private readonly StateLogRoom room = new();
     private int status = 200;
 
     public StateManagerTests()
     {
         http = new HttpWebClient(host.Dispatcher);
-        tap = new StateManagerTap(http);
+        tap = new RequestTap(http);
         server = new LoopbackHttpServer(request => (status, Answer(request.BodyText)));
         room.CurrentRoom = new RoomSnapshot { Name = roomName };
         GameDebug.AddSink(log);

@@ -6,8 +6,10 @@ using Rummy.Client.Records;
 using Rummy.Client.Table;
 using Rummy.Platform.Hosting;
 using Rummy.Platform.Nodes;
+using Rummy.Platform.Rooms;
 using Rummy.Platform.Timing;
 using Rummy.Platform.Web;
+using Rummy.Testing.Client;
 using Rummy.WebService.Tests.Hosting;
 
 namespace Rummy.WebService.Tests.Client;
@@ -28,7 +30,7 @@ internal sealed class ContractClient : ITokenSource, IDisposable
     private readonly RequestTap tap;
     private readonly BackendApi backend;
     private readonly Caller caller;
-    private readonly TableRoom room;
+    private readonly StateLogRoom room;
     private string token = "";
     private int transactions;
 
@@ -41,12 +43,20 @@ internal sealed class ContractClient : ITokenSource, IDisposable
         var root = service.Http.BaseAddress!.ToString();
         backend = new BackendApi(tap, new WebRoots(root + "api/", root), this);
         caller = new Node("Calls", host.ScreenLayer).AddComponent<Caller>();
-        room = new TableRoom(GameTable.New(service).GameId, new Dictionary<string, object?>
+        room = new StateLogRoom
         {
-            [RoomPropertyKeys.GameMode] = "points",
-            [RoomPropertyKeys.Style] = "online",
-            [RoomPropertyKeys.JoiningFee] = 0.5,
-        });
+            UserId = null,
+            CurrentRoom = new RoomSnapshot
+            {
+                Name = GameTable.New(service).GameId,
+                Properties = new Dictionary<string, object?>
+                {
+                    [RoomPropertyKeys.GameMode] = "points",
+                    [RoomPropertyKeys.Style] = "online",
+                    [RoomPropertyKeys.JoiningFee] = 0.5,
+                },
+            },
+        };
     }
 
     public string Mobile { get; } = TestService.NewMobile();

@@ -1,12 +1,12 @@
 using Rummy.Platform.Rooms;
 
-namespace Rummy.Client.Tests.Records;
+namespace Rummy.Testing.Client;
 
 /// <summary>
 /// The room service as the game state log sees it: a room (or none), this client's user id and the
-/// host role. Everything else of the service is outside these tests and refuses to be used.
+/// host role. Everything else of the service is outside the tests that use it and refuses to be used.
 /// </summary>
-internal sealed class StateManagerRoom : IRoomClient
+internal sealed class StateLogRoom : IRoomClient
 {
     public string? UserId { get; set; } = "42";
 

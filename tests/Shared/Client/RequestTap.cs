@@ -1,9 +1,9 @@
 using Rummy.Platform.Web;
 
-namespace Rummy.Client.Tests.Records;
+namespace Rummy.Testing.Client;
 
-/// <summary>The real HTTP client, keeping hold of every request it starts so a test can wait for all of them.</summary>
-internal sealed class StateManagerTap(IWebClient inner) : IWebClient
+/// <summary>The real HTTP client, keeping hold of every request it starts so a test can wait for all of them and read the answers of fire-and-forget records.</summary>
+internal sealed class RequestTap(IWebClient inner) : IWebClient
 {
     private readonly List<WebRequest> started = [];
 
