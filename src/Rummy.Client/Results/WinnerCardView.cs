@@ -161,16 +161,8 @@ public static class WinnerCardView
             strip.Size = new Vector2(width, strip.Size.Y);
     }
 
-    private static Node Place(Node parent, string name, Vector2 at, Vector2 size) =>
-        new(name, parent) { Anchor = Vector2.Zero, Pivot = Vector2.Zero, LocalPosition = at, Size = size };
+    private static Node Place(Node parent, string name, Vector2 at, Vector2 size) => ScoreboardView.Place(parent, name, at, size);
 
     private static Label Text(Node parent, string name, Vector2 at, Vector2 size, float fontSize, Color color, bool bold = false, string text = "", Alignment align = Alignment.MiddleCenter) =>
-        Place(parent, name, at, size).AddComponent<Label>(l =>
-        {
-            l.Text = text;
-            l.FontSize = fontSize;
-            l.Color = color;
-            l.Bold = bold;
-            l.Alignment = align;
-        });
+        ScoreboardView.Text(parent, name, at, size, fontSize, color, bold, text, align);
 }
