@@ -24,13 +24,17 @@ public sealed class StateManager : Component
     /// <summary>The room service; set when the table screen is built.</summary>
     public IRoomClient? Room { get; set; }
 
+    /// <summary>The service has answered the record of this client's own seat (the table's money waits for it).</summary>
+    public bool LocalSeatRecorded { get; private set; }
+
     /// <summary>A seat was filled: a bot's seat is recorded by the host, a human's by that human's own client.</summary>
     public void AddPlayer(SeatRecord seat)
     {
         var recordsHere = seat.IsBot ? IsHost : claimed && seat.UserId == LocalUserId;
         if (!recordsHere)
             return;
-        Post("game/add-player", "Add Player: ", form =>
+        Action<BackendResponse>? answered = seat.IsBot ? null : _ => LocalSeatRecorded = true;
+        Post("game/add-player", "Add Player: ", answered, form =>
         {
             form.Add("userId", seat.UserId)
                 .Add("name", seat.Name)
@@ -131,13 +135,15 @@ public sealed class StateManager : Component
     private string LocalUserId => Room!.UserId ?? "";
 
     /// <summary>Builds the form behind "gameId" and starts the post; a client outside any room sends nothing.</summary>
-    private void Post(string path, string label, Action<WebForm> fields, string logSuffix = "")
+    private void Post(string path, string label, Action<WebForm> fields, string logSuffix = "") => Post(path, label, null, fields, logSuffix);
+
+    private void Post(string path, string label, Action<BackendResponse>? answered, Action<WebForm> fields, string logSuffix = "")
     {
         if (!claimed || Room!.CurrentRoom is not { } room)
             return;
         var form = new WebForm().Add("gameId", room.Name);
         fields(form);
-        StartTask(Backend!.PostForm(path, form, label, logSuffix: logSuffix));
+        StartTask(Backend!.PostForm(path, form, label, answered, logSuffix));
     }
 
     private static WebForm Card(WebForm form, string userId, string dakId, string cardId) =>

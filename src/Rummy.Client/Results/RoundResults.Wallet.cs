@@ -104,11 +104,11 @@ public sealed partial class RoundResults
 
     // A 12-hour clock repeats the id twelve hours on, and the service then takes a new win for the
     // old one already booked: the 24-hour clock and the round's room keep every round's id its own.
-    private string TransactionId() =>
+    public string TransactionId() =>
         table.LocalNow.ToString("ddMMyyyyHHmmss", CultureInfo.InvariantCulture) + "_" + table.Preferences.GetString(PrefKeys.PlayerId) + "_" + table.RoomName;
 
     /// <summary>Counts the call while it waits, so a test knows when every answer is in.</summary>
-    private IEnumerator Track(IEnumerator call)
+    public IEnumerator Track(IEnumerator call)
     {
         RequestsInFlight++;
         try

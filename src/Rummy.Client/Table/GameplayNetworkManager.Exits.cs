@@ -75,7 +75,7 @@ public sealed partial class GameplayNetworkManager
 
     public void OnPlayerEnteredRoom(RoomPlayer player)
     {
-        if (!gameStarted)
+        if (!gameStarted && !IsCarriedRound)
             UpdatePlayersInfo();
     }
 

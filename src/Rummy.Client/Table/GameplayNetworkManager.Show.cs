@@ -68,7 +68,13 @@ public sealed partial class GameplayNetworkManager
     /// <summary>The end-of-round countdown has run out: this client's table is over.</summary>
     public void EndOfRound(bool switchTableNext)
     {
-        switchTable = switchTableNext;
+        if (Series is not null && switchTableNext && !splited)
+        {
+            MoveOnInSeries();
+            return;
+        }
+        // A series that ends, or is split, leaves the table; only a points table switches.
+        switchTable = Series is null && switchTableNext;
         CountdownEnded?.Invoke();
     }
 
