@@ -20,12 +20,14 @@ internal sealed class TableFixture : IDisposable
     private readonly InProcessRoomService rooms;
 
     public TableFixture(int seats, long seed, Func<int, bool>? autoplay = null, string style = "personal", int? humans = null,
-        IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0", IAudioOutput? audio = null)
+        IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0", IAudioOutput? audio = null,
+        Func<TableRequest, TableRequest>? table = null)
     {
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
         Directory.CreateDirectory(Folder);
         var players = signedIn ?? Enumerable.Range(1, humans ?? seats).Select(i => new LocalTablePlayer("10" + i, "Player " + i, "token-" + i)).ToList();
         var request = new TableRequest { RoomName = "table-" + seed + "-" + Guid.NewGuid().ToString("N")[..8], MaxPlayers = seats, Style = style };
+        request = table?.Invoke(request) ?? request;
         var settings = web ?? new ClientSettings("http://127.0.0.1:9/api/", "http://127.0.0.1:9/", "http://127.0.0.1:9/");
         Table = LocalTable.Start(new LocalTableOptions
         {
