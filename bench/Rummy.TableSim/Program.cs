@@ -13,6 +13,8 @@ var errors = Console.Error;
 await using var debugLog = new StreamWriter(options.OutFile + ".log", append: false);
 Console.SetOut(debugLog);
 Console.SetError(debugLog);
+if (options.IsSeries)
+    return await SeriesProgram.RunAsync(options, console, errors);
 var rounds = await TableRounds.CreateAsync(options);
 
 var cpu = new List<double>();

@@ -8,6 +8,17 @@ public static class SeriesRules
 {
     public const int ChipsPerDeal = 80;
 
+    /// <summary>The table modes by their short names (points, pool61 ... deals3): the room's "gameMode" and "subGameMode".</summary>
+    public static readonly IReadOnlyDictionary<string, (string GameMode, string SubGameMode)> Modes = new Dictionary<string, (string, string)>
+    {
+        ["points"] = (nameof(GameManager.GameMode.points), nameof(GameManager.SubGameMode.none)),
+        ["pool61"] = (nameof(GameManager.GameMode.pool), nameof(GameManager.SubGameMode.pool61)),
+        ["pool101"] = (nameof(GameManager.GameMode.pool), nameof(GameManager.SubGameMode.pool101)),
+        ["pool201"] = (nameof(GameManager.GameMode.pool), nameof(GameManager.SubGameMode.pool201)),
+        ["deals2"] = (nameof(GameManager.GameMode.deals), nameof(GameManager.SubGameMode.bestOf2)),
+        ["deals3"] = (nameof(GameManager.GameMode.deals), nameof(GameManager.SubGameMode.bestOf3)),
+    };
+
     public static bool IsPool(string gameMode) => gameMode == nameof(GameManager.GameMode.pool);
 
     public static bool IsDeals(string gameMode) => gameMode == nameof(GameManager.GameMode.deals);

@@ -15,6 +15,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Autoplay">The local seat plays itself through the same operations a person uses.</param>
 /// <param name="SeatsGiven">--seats was on the command line.</param>
 /// <param name="UntilScoreboard">With --practice: exit (after the screenshot, if asked) once the round's scoreboard shows.</param>
+/// <param name="Mode">With --practice: points, pool61, pool101, pool201, deals2 or deals3.</param>
 /// <param name="Speed">With --practice: the table's time runs this many times faster (demonstrations, window tests).</param>
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
@@ -36,7 +37,8 @@ public sealed record LaunchOptions(
     int Speed = 1,
     bool Verbose = false,
     bool FrameStats = false,
-    string? ResultsPreview = null)
+    string? ResultsPreview = null,
+    string Mode = "points")
 {
     public const int DefaultSeats = 4;
 

@@ -10,7 +10,7 @@ public static class LaunchOptionsParser
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
                              [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats]
-                             [--practice [--seats N] [--autoplay] [--until-scoreboard] [--speed N]]
+                             [--practice [--seats N] [--mode M] [--autoplay] [--until-scoreboard] [--speed N]]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
@@ -23,6 +23,7 @@ public static class LaunchOptionsParser
           --room-service URL   use the room server at URL instead of hosting one in-process
           --practice           sign in a local practice account and play a points table
           --seats N            with --practice: seats at the table, 2 to 6 (default 4)
+          --mode M             with --practice: points (default), pool61, pool101, pool201, deals2 or deals3
           --autoplay           with --practice: the local seat plays itself
           --until-scoreboard   with --practice: exit once the round's scoreboard shows
                                (after the --screenshot, if one is asked for)
@@ -99,6 +100,11 @@ public static class LaunchOptionsParser
                         return ParseOutcome.Failure("--seats needs a number from 2 to 6.");
                     options = options with { Seats = seats, SeatsGiven = true };
                     break;
+                case "--mode":
+                    if (!TryValue(args, ref i, out var mode) || !Rummy.Client.Series.SeriesRules.Modes.ContainsKey(mode))
+                        return ParseOutcome.Failure("--mode needs one of " + string.Join(", ", Rummy.Client.Series.SeriesRules.Modes.Keys) + ".");
+                    options = options with { Mode = mode };
+                    break;
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;
@@ -136,6 +142,8 @@ public static class LaunchOptionsParser
             return ParseOutcome.Failure("--seed goes with --sandbox.");
         if ((options.SeatsGiven || options.Autoplay || options.UntilScoreboard || options.Speed != 1) && !options.Practice)
             return ParseOutcome.Failure("--seats, --autoplay, --until-scoreboard and --speed go with --practice.");
+        if (options.Mode != "points" && !options.Practice)
+            return ParseOutcome.Failure("--mode goes with --practice.");
         if (options.UntilScoreboard && afterGiven)
             return ParseOutcome.Failure("--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.");
         if (options.Practice && (options.Sandbox || options.Showcase))

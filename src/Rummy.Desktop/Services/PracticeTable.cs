@@ -13,7 +13,7 @@ using Rummy.Rooms.Identity;
 namespace Rummy.Desktop.Services;
 
 /// <summary>
-/// A points table against bots in this window: the embedded web service signs in the practice account,
+/// A practice table against bots in this window (points, or a pool or deals series): the embedded web service signs in the practice account,
 /// the room service runs in this process, and the window's client creates the room and plays.
 /// </summary>
 public sealed class PracticeTable : IDisposable
@@ -48,6 +48,8 @@ public sealed class PracticeTable : IDisposable
                 RoomName = RoomName(),
                 MaxPlayers = options.Seats,
                 Style = nameof(GameManager.GameStyle.offline),
+                GameMode = Rummy.Client.Series.SeriesRules.Modes[options.Mode].GameMode,
+                SubGameMode = Rummy.Client.Series.SeriesRules.Modes[options.Mode].SubGameMode,
             },
             Settings = service.Settings,
             HostFor = _ => host,
@@ -67,7 +69,7 @@ public sealed class PracticeTable : IDisposable
     /// <summary>The host time at which the first round's scoreboard showed; null until then.</summary>
     public double? ScoreboardShownAt { get; private set; }
 
-    /// <summary>A points table moves on after its countdown: a fresh practice table with the same seats.</summary>
+    /// <summary>A points table, or a series that has ended, moves on after its countdown: a fresh practice table with the same seats.</summary>
     private void NextTable()
     {
         var client = table.Clients[0];
