@@ -30,7 +30,7 @@ internal static class SeriesProgram
                     var (joker, records) = outcome.Rounds[r];
                     await output.WriteLineAsync(SeriesLine.Write(series, r + 1, seed, decks, joker, records, r == outcome.Rounds.Count - 1 ? outcome : null));
                 }
-                foreach (var finding in outcome.Findings.Concat(outcome.Hung ? ["did not end within the table time limit"] : []))
+                foreach (var finding in outcome.Findings.Concat(outcome.Hung ? ["no round settled within two hours of table time"] : []))
                 {
                     findings++;
                     errors.WriteLine($"series {series} (seed {seed}): {finding}");

@@ -20,7 +20,7 @@ namespace Rummy.TableSim;
 internal sealed class SeriesRounds : IAsyncDisposable
 {
     private const double FrameSeconds = 1 / 30.0;
-    private const double MaxSeriesSeconds = 24 * 3600;
+    private const double MaxRoundSeconds = 2 * 3600;
     private const string EntryFee = "10.00";
 
     private readonly SimOptions options;
@@ -82,15 +82,13 @@ internal sealed class SeriesRounds : IAsyncDisposable
             Random = CardRandom.Seeded(seed),
         });
         var watch = new SeriesWatch(table);
-        var end = clock.Now + MaxSeriesSeconds;
-        while (!watch.Ended)
+        watch.Observe(clock.Now);
+        while (!watch.Ended && clock.Now - watch.LastProgress < MaxRoundSeconds)
         {
-            if (clock.Now > end)
-                break;
             clock.Advance(FrameSeconds);
             rooms.Update();
             table.RunFrame();
-            watch.Observe();
+            watch.Observe(clock.Now);
         }
         return watch.Outcome(CpuMilliseconds() - cpu, clock.Now - start);
     }

@@ -8,24 +8,36 @@ namespace Rummy.TableSim;
 internal sealed class SeriesWatch(LocalTable table)
 {
     private readonly HashSet<GameplayNetworkManager> seen = [];
+    private readonly HashSet<GameplayNetworkManager> subscribed = [];
     private readonly Dictionary<int, SeriesModeManager> managers = [];
     private readonly Dictionary<int, List<(string Joker, WinningsData Records)>> rounds = [];
 
     /// <summary>Every client's series has ended (each leaves the table when it does).</summary>
     public bool Ended => managers.Count == table.Clients.Count && managers.Values.All(m => m.Ended);
 
-    public void Observe()
+    /// <summary>Table time of the last round any client settled (or of the start).</summary>
+    public double LastProgress { get; private set; } = double.NaN;
+
+    public void Observe(double now)
     {
+        if (double.IsNaN(LastProgress))
+            LastProgress = now;
         for (var i = 0; i < table.Clients.Count; i++)
         {
             if (table.Clients[i].Table is not { } session)
                 continue;
             if (session.Series is { } series)
                 managers[i] = series;
+            if (subscribed.Add(session))
+            {
+                // As the lobby does: a client whose series is over leaves the table.
+                session.CountdownEnded += session.LeaveRoom;
+            }
             if (session.results is { Settled: true } results && seen.Add(session))
             {
                 var list = rounds.TryGetValue(i, out var l) ? l : rounds[i] = [];
                 list.Add((session.GetJokerCards()?.name ?? "", Copy(results.winningsDatas)));
+                LastProgress = now;
             }
         }
     }

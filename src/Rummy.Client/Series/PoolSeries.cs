@@ -71,6 +71,8 @@ public sealed class PoolSeries(GameplayNetworkManager table, RoundResults result
             split.CalculateSplit(ranking.DisplayOrder.Where(r => r.totalScore < Limit).ToList());
         else
             split.ToogleButtonOff();
+        // Out of the pool, this client's series is over while the others play on.
+        manager.Ended = !switchTable;
         return switchTable;
     }
 
