@@ -44,17 +44,24 @@ public static class SeriesTable
             table.Series = manager;
             results.Series = new DealsSeries(table, results, manager, Announce);
         }
-        SeriesStrip(root, history);
+        SeriesStrip(root, history, results);
     }
 
-    /// <summary>Under the top bar: the round, the prize and the button of the round history.</summary>
-    private static void SeriesStrip(Node root, RoundHisotryPanel history)
+    /// <summary>Under the top bar, beneath the scoreboard: the round, the prize and the round history's button (the scoreboard has its own).</summary>
+    private static void SeriesStrip(Node root, RoundHisotryPanel history, RoundResults results)
     {
         var strip = ScoreboardView.Place(root, "SeriesStrip", new Vector2(106, 48), new Vector2(330, 32));
+        strip.SiblingIndex = results.winningsPanel.SiblingIndex;
         strip.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/pill")).Tint = new Color(0, 0, 0, 0.4f);
         ScoreboardView.Text(strip, "RoundText", new Vector2(8, 0), new Vector2(90, 32), 15, Paper, bold: true);
         ScoreboardView.Text(strip, "BonusText", new Vector2(100, 0), new Vector2(140, 32), 15, Gold, bold: true);
-        var button = ScoreboardView.Place(strip, "RoundsButton", new Vector2(244, 3), new Vector2(82, 26));
+        RoundsButton(strip, new Vector2(244, 3), new Vector2(82, 26), history);
+        RoundsButton(results.headerText.Node.Parent!, new Vector2(12, 818), new Vector2(86, 32), history);
+    }
+
+    private static void RoundsButton(Node parent, Vector2 at, Vector2 size, RoundHisotryPanel history)
+    {
+        var button = ScoreboardView.Place(parent, "RoundsButton", at, size);
         button.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/button")).Tint = Paper;
         button.RaycastTarget = true;
         ScoreboardView.Text(button, "Label", Vector2.Zero, button.Size, 14, new Color(0.1f, 0.1f, 0.12f), bold: true, text: "Rounds");

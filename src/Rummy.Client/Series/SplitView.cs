@@ -20,7 +20,7 @@ public static class SplitView
     public static SplitManager Create(Node parent, GameplayNetworkManager table, RoundResults results)
     {
         SplitManager? split = null;
-        var button = Button(parent, "SplitButton", "Split", new Vector2(400, 870), new Vector2(120, 42), Gold, () => split!.ShowPanel());
+        var button = Button(parent, "SplitButton", "Split", new Vector2(438, 854), new Vector2(90, 36), Gold, () => split!.ShowPanel());
         button.SetActive(false);
         var panel = ScoreboardView.Place(parent, "SplitPanel", new Vector2(30, 250), new Vector2(480, 330));
         panel.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/panel")).Tint = Color.FromBytes(16, 40, 32, 250);

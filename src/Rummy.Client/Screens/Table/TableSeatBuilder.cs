@@ -23,7 +23,7 @@ public static class TableSeatBuilder
     private static readonly Dictionary<int, Vector2[]> PlacesBySeats = new()
     {
         [3] = [Places[0], new(84, 236), new(456, 236)],
-        [4] = [Places[0], new(84, 480), Places[3], new(456, 480)],
+        [4] = [Places[0], new(84, 440), Places[3], new(456, 440)],
         [5] = [Places[0], Places[1], Places[2], Places[4], Places[5]],
     };
 
