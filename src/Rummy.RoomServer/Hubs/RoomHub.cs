@@ -26,6 +26,7 @@ public sealed class RoomHub(RoomService service, RoomLifetimeManager connections
         var outbox = new ConnectionOutbox(connection, options.Value.MaxQueuedMessages, () => service.Close(session!));
         session = service.Open(userId, outbox);
         Context.Items[OutboxKey] = outbox;
+        BadCallProtocol.AnswerThrough(connection, outbox);
         Context.Items[SessionKey] = session;
         Context.Items[BudgetKey] = new RequestBudget(service.Clock, options.Value.RequestBurst, options.Value.RequestsPerSecond);
         return Task.CompletedTask;
@@ -92,7 +93,7 @@ public sealed class RoomHub(RoomService service, RoomLifetimeManager connections
         else if (wellFormed)
             request(session);
         else
-            session.Client.OperationFailed(operation, RoomErrorCodes.InvalidValue, $"A {operation} request is missing a part.");
+            throw BadCallProtocol.Refuse(connections.Connection(Context.ConnectionId), session.Client, operation, $"A {operation} request is missing a part.");
         return Task.CompletedTask;
     }
 
