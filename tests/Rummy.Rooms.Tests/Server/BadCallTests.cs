@@ -87,6 +87,23 @@ public sealed class BadCallTests(LoggedServerFixture server) : IClassFixture<Log
         Assert.Equal((RoomOperation.JoinRoom, RoomErrorCodes.RoomNotFound), (failure.Operation, failure.Code));
     }
 
+    // Out of a room, an event that binds is refused as InvalidOperation; one that does not, as InvalidValue.
+    [Theory]
+    [InlineData(RoomHubProtocol.Json, 1, RoomErrorCodes.InvalidOperation)]
+    [InlineData(RoomHubProtocol.Json, "All", RoomErrorCodes.InvalidValue)]
+    [InlineData(RoomHubProtocol.MessagePack, "All", RoomErrorCodes.InvalidOperation)]
+    [InlineData(RoomHubProtocol.MessagePack, 1, RoomErrorCodes.InvalidValue)]
+    public async Task Each_protocol_takes_enumerations_as_the_page_gives(RoomHubProtocol protocol, object receivers, short code)
+    {
+        var (connection, failures) = await Connect(protocol);
+        await using var _ = connection;
+
+        await connection.SendCoreAsync(nameof(IRoomHubServer.RaiseEvent), [(byte)1, Payload, receivers]);
+
+        var failure = await Next(failures);
+        Assert.Equal((RoomOperation.RaiseEvent, code), (failure.Operation, failure.Code));
+    }
+
     // The hub's own refusal of a request with a missing part and SignalR's binding failure share one allowance.
     [Fact]
     public async Task A_connection_s_bad_calls_reach_the_log_once_a_minute()
