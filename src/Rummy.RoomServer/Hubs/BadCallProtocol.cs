@@ -12,12 +12,17 @@ namespace Rummy.RoomServer.Hubs;
 
 /// <summary>
 /// One connection's hub protocol. SignalR drops a call that does not bind before any hub code or
-/// filter sees it: quietly for a send, with a generic error for an invoke. Here such a call is
+/// filter sees it: quietly for a send, with a generic error for an invoke. Here such a call, and
+/// one that binds but leaves out a part the hub needs (<see cref="MissingParts"/>), is
 /// answered with <see cref="IRoomHubClient.OperationFailed"/> carrying the reason, an invoke's
 /// error carries the same reason, and the server's log gets a line at most once a minute.
 /// </summary>
 internal sealed class BadCallProtocol(IHubProtocol inner, IClock clock, ILogger<BadCallProtocol> logger) : IHubProtocol
 {
+    private static readonly MissingParts CamelCaseParts = new(camelCase: true);
+    private static readonly MissingParts DeclaredParts = new(camelCase: false);
+
+    private readonly MissingParts missingParts = inner is JsonHubProtocol ? CamelCaseParts : DeclaredParts;
     private readonly BadCallWarnings warnings = new(clock);
     private IRoomHubClient? answers;
     private string connectionId = "";
@@ -45,6 +50,9 @@ internal sealed class BadCallProtocol(IHubProtocol inner, IClock clock, ILogger<
             return false;
         if (message is InvocationBindingFailureMessage failure)
             message = Answer(failure);
+        else if (message is InvocationMessage invocation && missingParts.Find(invocation.Target, invocation.Arguments) is { } missing)
+            message = Answer(new InvocationBindingFailureMessage(invocation.InvocationId, invocation.Target,
+                ExceptionDispatchInfo.Capture(new InvalidDataException($"{missing} is missing."))));
         return true;
     }
 
@@ -54,17 +62,7 @@ internal sealed class BadCallProtocol(IHubProtocol inner, IClock clock, ILogger<
 
     public bool IsVersionSupported(int version) => inner.IsVersionSupported(version);
 
-    /// <summary>
-    /// Answers a call the hub could not act on, logs it within the minute's allowance, and gives the
-    /// error an invoke's caller gets; SignalR passes a HubException's text on even without detailed errors.
-    /// </summary>
-    public static HubException Refuse(HubConnectionContext? connection, IRoomHubClient caller, RoomOperation operation, string reason)
-    {
-        caller.OperationFailed(operation, RoomErrorCodes.InvalidValue, reason);
-        (connection?.Protocol as BadCallProtocol)?.Warn(reason);
-        return new HubException(reason);
-    }
-
+    // SignalR passes a HubException's text on to an invoke's caller even without detailed errors.
     private InvocationBindingFailureMessage Answer(InvocationBindingFailureMessage failure)
     {
         var reason = BadCallReasons.For(failure.Target, failure.BindingFailure.SourceException);

@@ -93,7 +93,7 @@ public sealed class RoomHub(RoomService service, RoomLifetimeManager connections
         else if (wellFormed)
             request(session);
         else
-            throw BadCallProtocol.Refuse(connections.Connection(Context.ConnectionId), session.Client, operation, $"A {operation} request is missing a part.");
+            session.Client.OperationFailed(operation, RoomErrorCodes.InvalidValue, $"A {operation} request is missing a part.");
         return Task.CompletedTask;
     }
 

@@ -22,7 +22,13 @@ public sealed class BadCallTests(LoggedServerFixture server) : IClassFixture<Log
         ["too few arguments"] = (nameof(IRoomHubServer.RaiseEvent), [(byte)9, Payload], RoomOperation.RaiseEvent, "provides 2 argument(s) but target expects 3"),
         ["too many arguments"] = (nameof(IRoomHubServer.GetServerTime), [1], RoomOperation.Other, "provides 1 argument(s) but target expects 0"),
         ["wrong type"] = (nameof(IRoomHubServer.RaiseEvent), ["nine", Payload, ReceiverGroup.All], RoomOperation.RaiseEvent, "RaiseEvent does not bind"),
-        ["missing field"] = (nameof(IRoomHubServer.JoinRoom), [new Dictionary<string, object?> { ["name"] = "r" }], RoomOperation.JoinRoom, "JoinRoom"),
+        ["missing field"] = (nameof(IRoomHubServer.JoinRoom), [new Dictionary<string, object?> { ["name"] = "r" }], RoomOperation.JoinRoom, "JoinRoom does not bind: "),
+        ["null argument"] = (nameof(IRoomHubServer.RaiseEvent), [(byte)9, null, ReceiverGroup.All], RoomOperation.RaiseEvent, "RaiseEvent does not bind: payload is missing."),
+        ["null field"] = (nameof(IRoomHubServer.JoinRoom), [new JoinRoomRequest { Name = "r", Player = new JoiningPlayer { NickName = null!, Properties = Payload } }],
+            RoomOperation.JoinRoom, "JoinRoom does not bind: player.nickName is missing."),
+        ["null item"] = (nameof(IRoomHubServer.CreateRoom),
+            [new CreateRoomRequest { Name = "r", Properties = Payload, LobbyProperties = ["a", null!], Player = new JoiningPlayer { Properties = Payload } }],
+            RoomOperation.CreateRoom, "CreateRoom does not bind: lobbyProperties[1] is missing."),
         ["PascalCase fields"] = (nameof(IRoomHubServer.JoinRoom),
             [new Dictionary<string, object?> { ["Name"] = "r", ["Player"] = Player }], RoomOperation.JoinRoom, "JoinRoom"),
     };
@@ -48,7 +54,8 @@ public sealed class BadCallTests(LoggedServerFixture server) : IClassFixture<Log
 
         var failure = await Next(failures);
         Assert.Equal((operation, RoomErrorCodes.InvalidValue), (failure.Operation, failure.Code));
-        Assert.Contains(reason, failure.Message, StringComparison.Ordinal);
+        // JSON names fields in camelCase, MessagePack as declared.
+        Assert.Contains(reason, failure.Message, StringComparison.OrdinalIgnoreCase);
     }
 
     [Theory]
@@ -63,7 +70,8 @@ public sealed class BadCallTests(LoggedServerFixture server) : IClassFixture<Log
 
         var failure = await Next(failures);
         Assert.Equal(operation, failure.Operation);
-        Assert.Contains(reason, failure.Message, StringComparison.Ordinal);
+        // JSON names fields in camelCase, MessagePack as declared.
+        Assert.Contains(reason, failure.Message, StringComparison.OrdinalIgnoreCase);
         Assert.Contains(failure.Message, error.Message, StringComparison.Ordinal);
     }
 
@@ -104,7 +112,7 @@ public sealed class BadCallTests(LoggedServerFixture server) : IClassFixture<Log
         Assert.Equal((RoomOperation.RaiseEvent, code), (failure.Operation, failure.Code));
     }
 
-    // The hub's own refusal of a request with a missing part and SignalR's binding failure share one allowance.
+    // A request that binds but lacks a part and one that does not bind share one allowance.
     [Fact]
     public async Task A_connection_s_bad_calls_reach_the_log_once_a_minute()
     {
@@ -112,20 +120,23 @@ public sealed class BadCallTests(LoggedServerFixture server) : IClassFixture<Log
         var (connection, failures) = await Connect(RoomHubProtocol.MessagePack, userId);
         await using var _ = connection;
         var missingPart = new Dictionary<string, object?> { ["Name"] = "r" };
+        var before = server.Log.Lines.Count;
 
         await connection.SendCoreAsync("Frobnicate", []);
         await Next(failures);
         await connection.SendCoreAsync(nameof(IRoomHubServer.JoinRoom), [missingPart]);
         await Next(failures);
-        var first = Assert.Single(LinesOf(userId));
+        // Nothing else the server logs about these calls (SignalR's own lines included) gets past the allowance.
+        var first = Assert.Single(server.Log.Lines.Skip(before));
+        Assert.Contains($"user {userId} ", first, StringComparison.Ordinal);
         Assert.Contains("'Frobnicate' is not a method of this hub", first, StringComparison.Ordinal);
 
         server.Clock.Advance(60);
         await connection.SendCoreAsync(nameof(IRoomHubServer.JoinRoom), [missingPart]);
         await Next(failures);
-        var lines = LinesOf(userId);
+        var lines = server.Log.Lines.Skip(before).ToArray();
         Assert.Equal(2, lines.Length);
-        Assert.Contains("(1 more in the minute before): A JoinRoom request is missing a part.", lines[1], StringComparison.Ordinal);
+        Assert.Contains("(1 more in the minute before): JoinRoom does not bind: Player is missing.", lines[1], StringComparison.Ordinal);
     }
 
     [Fact]
