@@ -12,26 +12,36 @@ namespace Rummy.RoomServer.Hubs;
 /// </summary>
 internal sealed class MissingParts(bool camelCase)
 {
-    private static readonly ConcurrentDictionary<string, ParameterInfo[]> Parameters = new(StringComparer.Ordinal);
+    // Worked out once per method, so an event, the hot path, costs one lookup and a null check.
+    private static readonly ConcurrentDictionary<string, Parameter[]> Parameters = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<Type, Member[]> Members = new();
 
     /// <summary>The name, as this protocol spells it, of the first part <paramref name="arguments"/> lack; null when none.</summary>
     public string? Find(string method, IReadOnlyList<object?> arguments)
     {
-        var parameters = Parameters.GetOrAdd(method, name => typeof(IRoomHubServer).GetMethod(name)?.GetParameters() ?? []);
+        var parameters = Parameters.GetOrAdd(method, Described);
         for (var i = 0; i < Math.Min(parameters.Length, arguments.Count); i++)
         {
-            if (arguments[i] is null && !parameters[i].ParameterType.IsValueType)
-                return parameters[i].Name;
-            if (arguments[i] is { } argument && FindIn(argument, "") is { } missing)
+            if (arguments[i] is not { } argument)
+            {
+                if (parameters[i].Reference)
+                    return parameters[i].Name;
+            }
+            else if (parameters[i].Record && FindIn(argument, "") is { } missing)
                 return missing;
         }
         return null;
     }
 
+    private static Parameter[] Described(string method) =>
+    [
+        .. (typeof(IRoomHubServer).GetMethod(method)?.GetParameters() ?? [])
+            .Select(p => new Parameter(p.Name ?? "", !p.ParameterType.IsValueType, IsRecord(p.ParameterType))),
+    ];
+
     private string? FindIn(object value, string path)
     {
-        foreach (var member in Members.GetOrAdd(value.GetType(), Required))
+        foreach (var member in Members.GetOrAdd(value.GetType(), RequiredOf))
         {
             var part = member.Property.GetValue(value);
             var name = path + (camelCase ? JsonNamingPolicy.CamelCase.ConvertName(member.Property.Name) : member.Property.Name);
@@ -46,9 +56,11 @@ internal sealed class MissingParts(bool camelCase)
     }
 
     // Only the records of the hub's own messages are looked into; a byte[] or string has nothing to find.
-    private static Member[] Required(Type type)
+    private static bool IsRecord(Type type) => type.IsClass && type.Namespace == typeof(IRoomHubServer).Namespace;
+
+    private static Member[] RequiredOf(Type type)
     {
-        if (type.Namespace != typeof(IRoomHubServer).Namespace || !type.IsClass)
+        if (!IsRecord(type))
             return [];
         var nullability = new NullabilityInfoContext();
         return
@@ -60,6 +72,8 @@ internal sealed class MissingParts(bool camelCase)
                 .Select(p => new Member(p.Property, p.Info.ElementType is { ReadState: NullabilityState.NotNull, Type.IsValueType: false })),
         ];
     }
+
+    private sealed record Parameter(string Name, bool Reference, bool Record);
 
     private sealed record Member(PropertyInfo Property, bool ElementsRequired);
 }
