@@ -36,8 +36,7 @@ internal static class HomeProfilePage
     }
 
     /// <summary>The rows of the page that only a cash game has.</summary>
-    public static IEnumerable<Node> CashRows(Node page) => page.GetComponentsInChildren<Label>(includeInactive: true)
-        .Select(l => l.Node.Parent!).Where(n => n.Name == BankRow).Distinct();
+    public static IEnumerable<Node> CashRows(Node page) => page.Descendants().Where(n => n.Name == BankRow);
 
     private static void Editor(Node page, HomeManager home)
     {
