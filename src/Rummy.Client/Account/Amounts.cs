@@ -16,9 +16,9 @@ public static class Amounts
         null => Rupees.Grouped(amount),
     };
 
-    /// <summary>A header balance: two decimals, as the balance labels always read, and "chips" behind it when free to play.</summary>
+    /// <summary>A header balance: two decimals, as the balance labels always read; grouped under the "Chips" caption when free to play.</summary>
     public static string Balance(float amount, bool? cashGames) =>
-        cashGames == false ? Show((decimal)amount, false) : amount.ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+        cashGames == false ? Rupees.Grouped((decimal)amount) : amount.ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The stake of a mode card: behind the rupee sign, or followed by "chips".</summary>
     public static string Stake(float stake, bool? cashGames)

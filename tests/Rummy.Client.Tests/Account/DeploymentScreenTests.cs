@@ -11,7 +11,7 @@ public sealed class DeploymentScreenTests
 {
     [Theory]
     [InlineData(true, "1000.00", "Balance", "<color=yellow>\u20B9")]
-    [InlineData(false, "10,000.00 chips", "Chips", " chips")]
+    [InlineData(false, "10,000.00", "Chips", " chips")]
     public async Task The_home_screen_shows_the_cash_screens_or_chips_as_the_service_says(bool cash, string total, string caption, string stake)
     {
         await using var world = await LobbyWorld.StartAsync(cash ? [] : ["--Deployment:CashGames=false"]);

@@ -21,7 +21,7 @@ internal static class LimitsPanel
 
     public static Node Build(Node root)
     {
-        var (shade, card) = Sheets.Modal(root, Name, "Play limits", 860);
+        var (shade, card) = Sheets.Modal(root, Name, "Play limits", 810);
         Ui.Text(card, "Rule", "A lower limit applies at once; a higher one, or none, after 24 hours.", new Rect(24, 60, 452, 26), 15, color: Palette.Muted);
         var manager = card.AddComponent<LimitsManager>();
         for (var i = 0; i < Rows.Length; i++)
@@ -40,7 +40,7 @@ internal static class LimitsPanel
             var days = breaks[i].Days;
             Ui.Button(card, "Break " + days, breaks[i].Caption, new Rect(24 + i * 91, 668, 85, 54), () => manager.TakeBreak(days), Palette.CardLight, 16);
         }
-        manager.breakState = Ui.Text(card, "Break State", "", new Rect(24, 730, 452, 110), 17, align: Alignment.UpperLeft);
+        manager.breakState = Ui.Text(card, "Break State", "", new Rect(24, 730, 452, 64), 17, align: Alignment.UpperLeft);
         return shade;
     }
 }
