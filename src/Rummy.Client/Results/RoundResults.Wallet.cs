@@ -62,7 +62,7 @@ public sealed partial class RoundResults
     }
 
     /// <summary>Debits the local player's loss (the entry fee when no amount is given).</summary>
-    public IEnumerator MinusWalletAmount(string? amount = null)
+    public IEnumerator MinusWalletAmount(string? amount = null, Action<BackendResponse>? answered = null)
     {
         var form = new WebForm()
             .Add("amount", amount ?? table.JoiningFee)
@@ -75,6 +75,7 @@ public sealed partial class RoundResults
         {
             if (response.Succeeded)
                 Platform.Diagnostics.GameDebug.Log("Wallet Deduct Success");
+            answered?.Invoke(response);
         }));
     }
 

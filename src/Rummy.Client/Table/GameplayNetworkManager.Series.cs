@@ -55,7 +55,8 @@ public sealed partial class GameplayNetworkManager
         if (Series is not { EntryFeeRequested: false } series || results is null)
             return;
         series.EntryFeeRequested = true;
-        StartTask(DebitWhenSeated());
+        // On the series, which outlives this screen: a quick round must not take the fee's request with it.
+        series.StartTask(DebitWhenSeated(StateManager.instance, results));
     }
 
     /// <summary>Gives back <paramref name="amount"/> of this client's entry fee, at most once per table screen.</summary>
@@ -90,6 +91,9 @@ public sealed partial class GameplayNetworkManager
                 playerDetails[record.index] = record;
         }
     }
+
+    /// <summary>How often a refused entry fee is asked for.</summary>
+    public const int DebitAttempts = 5;
 
     public const string OthersLeft = "The other players have left: you win!";
 
@@ -151,11 +155,19 @@ public sealed partial class GameplayNetworkManager
         bonus.Text = "Bonus: " + amount.ToString("0.00", CultureInfo.InvariantCulture);
     }
 
-    private IEnumerator DebitWhenSeated()
+    private static IEnumerator DebitWhenSeated(StateManager? log, RoundResults results)
     {
-        // The service books table money on the game its player sits at: the seat must be on record first.
-        if (StateManager.instance is { } log)
-            yield return new WaitUntil(() => log.LocalSeatRecorded);
-        yield return results!.MinusWalletAmount();
+        // The service books table money on the game its player sits at: the seat goes on record first.
+        if (log is not null)
+            yield return new WaitUntil(() => log.LocalSeatRecorded || log.IsDestroyed);
+        for (var attempt = 1; attempt <= DebitAttempts; attempt++)
+        {
+            BackendResponse? answer = null;
+            yield return results.MinusWalletAmount(answered: r => answer = r);
+            // Only a refusal is asked again (the seat may not be on record yet); an unanswered request may have been booked.
+            if (answer is not { Answered: true, Succeeded: false })
+                yield break;
+            yield return new WaitSeconds(1);
+        }
     }
 }

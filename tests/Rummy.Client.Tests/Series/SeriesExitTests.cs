@@ -20,6 +20,8 @@ public sealed class SeriesExitTests
         var leaver = players[2].UserId;
         var hand = run.Table(2)!.controllers[0].Node.GetComponent<PlayerCards>()!;
         Assert.True(run.PlayUntil(() => hand.CardCount == 13, 120));
+        // He leaves once his entry fee is in.
+        Assert.True(fixture.WaitReal(() => Total(service, leaver) == LiveWebService.StartingBalance - 100, TimeSpan.FromSeconds(30)));
 
         run.Table(2)!.LeaveRoom();
         Assert.True(run.PlayUntil(() => Enumerable.Range(0, 2).All(i => run.Managers.TryGetValue(i, out var m) && m.Ended), 4 * 3600));

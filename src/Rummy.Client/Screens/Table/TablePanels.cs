@@ -44,13 +44,11 @@ public static class TablePanels
         Rummy.Client.Series.SeriesTable.Attach(root, table, results, history);
         var lastDeal = LastDealView.Create(root);
         lastDeal.Node.SetActive(false);
-        var lastDealButton = ButtonNode(root, "LastDealButton", "Last deal", new Rect(8, 50, 92, 30), () =>
+        ButtonNode(root, "LastDealButton", "Last deal", new Rect(8, 50, 92, 30), () =>
         {
             lastDeal.Node.SetAsLastSibling();
             lastDeal.Node.SetActive(true);
         }, Paper, 14);
-        // Beneath the scoreboard, whose header sits where the button does.
-        lastDealButton.Node.SiblingIndex = results.winningsPanel.SiblingIndex;
     }
 
     private static Node BuildWaiting(Node root)
