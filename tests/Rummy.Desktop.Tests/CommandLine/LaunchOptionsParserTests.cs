@@ -20,6 +20,8 @@ public sealed class LaunchOptionsParserTests
         { "--practice", new LaunchOptions(Practice: true) },
         { "--practice-only --practice", new LaunchOptions(Practice: true, PracticeOnly: true) },
         { "--practice --seats 6 --autoplay --speed 10", new LaunchOptions(Practice: true, Seats: 6, SeatsGiven: true, Autoplay: true, Speed: 10) },
+        { "--practice --mode pool201", new LaunchOptions(Practice: true, Mode: "pool201") },
+        { "--practice --mode deals3 --autoplay", new LaunchOptions(Practice: true, Mode: "deals3", Autoplay: true) },
         { "--practice --until-scoreboard --screenshot s.png", new LaunchOptions(Practice: true, UntilScoreboard: true, ScreenshotPath: "s.png") },
         { "--web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/")) },
         { "--web-service https://rummy.example/site/?x=1", new LaunchOptions(WebServiceUrl: new Uri("https://rummy.example/site/")) },
@@ -62,6 +64,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--practice --seats 1", "--seats needs a number from 2 to 6.")]
     [InlineData("--practice --seats 7", "--seats needs a number from 2 to 6.")]
     [InlineData("--practice --speed 11", "--speed needs a number from 1 to 10.")]
+    [InlineData("--practice --mode pool100", "--mode needs one of points, pool61, pool101, pool201, deals2, deals3.")]
+    [InlineData("--mode deals2", "--mode goes with --practice.")]
     [InlineData("--seats 3", "--seats, --autoplay, --until-scoreboard and --speed go with --practice.")]
     [InlineData("--autoplay", "--seats, --autoplay, --until-scoreboard and --speed go with --practice.")]
     [InlineData("--practice --sandbox", "--practice opens the table; leave out --sandbox and --showcase.")]
