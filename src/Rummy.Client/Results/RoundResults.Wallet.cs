@@ -24,7 +24,8 @@ public sealed partial class RoundResults
         BackendResponse? answer = null;
         yield return Track(table.Backend.PostForm("add-amount", form, "Wallet Add: ", r => answer = r));
         CreditOutcome = CreditOutcomeOf(answer!);
-        if (CreditOutcome == CreditOutcome.Held)
+        // A series row shows a score, not the credit: only a points row says its amount is on its way.
+        if (CreditOutcome == CreditOutcome.Held && Series is null)
             OwnRow()?.ShowAmountOnItsWay();
         if (answer!.Succeeded)
             StartTask(AddCommissionAmount(commission, gross));
