@@ -41,6 +41,33 @@ public sealed class SeriesExitTests
     }
 
     [Fact]
+    public async Task The_one_player_left_for_the_next_deal_wins_the_series_and_is_paid_for_the_players_in_the_room()
+    {
+        await using var service = await LiveWebService.StartAsync("10");
+        LocalTablePlayer[] players = [await WebSignUp.PlayerAsync(service, "Asha"), await WebSignUp.PlayerAsync(service, "Ravi")];
+        var web = new Rummy.Client.App.ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl);
+        using var fixture = new TableFixture(2, 23, signedIn: players, web: web, commission: "10",
+            table: r => r with { GameMode = "deals", SubGameMode = "bestOf2", JoiningFee = "100.00" });
+        var run = new SeriesRun(fixture)
+        {
+            Settled = (client, table) =>
+            {
+                if (client == 1)
+                    table.LeaveRoom();
+            },
+        };
+
+        Assert.True(run.PlayUntil(() => run.Managers.TryGetValue(0, out var m) && m.Ended, 3 * 3600));
+
+        Assert.Equal(players[0].UserId, run.Managers[0].SeriesWinner);
+        Assert.Single(run.Standings[0]);
+        // V × the one player in the room, less 10 %, after the fee of 100.
+        Assert.True(fixture.WaitReal(() => Total(service, players[0].UserId) == LiveWebService.StartingBalance - 10, TimeSpan.FromSeconds(30)),
+            Total(service, players[0].UserId).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(LiveWebService.StartingBalance - 100, Total(service, players[1].UserId));
+    }
+
+    [Fact]
     public async Task Too_few_players_at_the_start_ask_for_the_refund_once_and_no_fee_is_taken()
     {
         await using var service = await LiveWebService.StartAsync("10");
