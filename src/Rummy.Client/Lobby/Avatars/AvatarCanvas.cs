@@ -12,8 +12,6 @@ public sealed class AvatarCanvas(int size)
     private const int Samples = 4;
     private readonly byte[] pixels = new byte[size * size * 4];
 
-    public int Size => size;
-
     /// <summary>Paints <paramref name="colour"/> wherever <paramref name="inside"/> holds, blended over what is there.</summary>
     public void Fill(Func<Vector2, bool> inside, Color colour)
     {
