@@ -13,27 +13,14 @@ public static class SplitView
     private static readonly Color Gold = Color.FromBytes(255, 204, 77);
     private static readonly Color Paper = new(0.93f, 0.96f, 0.93f);
     private static readonly Color Ink = new(0.1f, 0.1f, 0.12f);
-    private static readonly float[] Columns = [0, 150, 230, 300, 390, 500];
-    private static readonly float[] Widths = [150, 80, 70, 90, 110, 0];
+    private static readonly float[] Columns = [0, 150, 230, 300, 380, 500];
+    private static readonly float[] Widths = [150, 80, 70, 90, 96, 0];
 
     /// <summary>Builds the hidden button and panel under <paramref name="parent"/>, with their split manager.</summary>
     public static SplitManager Create(Node parent, GameplayNetworkManager table, RoundResults results)
     {
         SplitManager? split = null;
-        var button = Button(parent, "SplitButton", "Split", new Vector2(438, 854), new Vector2(90, 36), Gold, () => split!.ShowPanel());
-        button.SetActive(false);
-        var panel = ScoreboardView.Place(parent, "SplitPanel", new Vector2(30, 250), new Vector2(480, 330));
-        panel.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/panel")).Tint = Color.FromBytes(16, 40, 32, 250);
-        panel.RaycastTarget = true;
-        ScoreboardView.Text(panel, "Title", new Vector2(0, 8), new Vector2(480, 34), 22, Gold, bold: true, text: "Split the prize?");
-        string[] heads = ["Player", "Score", "Split", "Share", "Status"];
-        for (var i = 0; i < heads.Length; i++)
-            ScoreboardView.Text(panel, "Head " + i, new Vector2(Columns[i], 46), new Vector2(Widths[i], 24), 14, Paper, bold: true, text: heads[i]);
-        var rows = ScoreboardView.Place(panel, "Rows", new Vector2(0, 74), new Vector2(480, 180));
-        rows.AddComponent<VerticalLayout>(l => l.Spacing = 4);
-        Button(panel, "Yes", "Accept", new Vector2(60, 266), new Vector2(160, 46), Gold, () => split!.OnClickYes());
-        Button(panel, "No", "Close", new Vector2(260, 266), new Vector2(160, 46), Paper, () => split!.OnClickNo());
-        panel.SetActive(false);
+        var (button, panel, rows) = Build(parent, () => split!.ShowPanel(), () => split!.OnClickYes(), () => split!.OnClickNo());
         split = parent.AddComponent<SplitManager>(s =>
         {
             s.table = table;
@@ -43,6 +30,29 @@ public static class SplitView
             s.splitSlotContainer = rows;
         });
         return split;
+    }
+
+    /// <summary>The split button, the hidden panel and its rows container, with what their buttons do.</summary>
+    public static (Node Button, Node Panel, Node Rows) Build(Node parent, Action open, Action yes, Action no)
+    {
+        var button = Button(parent, "SplitButton", "Split", new Vector2(438, 854), new Vector2(90, 36), Gold, open);
+        button.SetActive(false);
+        var panel = ScoreboardView.Place(parent, "SplitPanel", new Vector2(30, 250), new Vector2(480, 330));
+        // Solid, so the scoreboard's rows do not show through the offer.
+        panel.AddComponent<Picture>(p => p.Sprite = null).Tint = Color.FromBytes(16, 40, 32);
+        var frame = ScoreboardView.Place(panel, "Frame", Vector2.Zero, panel.Size);
+        frame.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/panel")).Tint = Color.FromBytes(30, 70, 54);
+        panel.RaycastTarget = true;
+        ScoreboardView.Text(panel, "Title", new Vector2(0, 8), new Vector2(480, 34), 22, Gold, bold: true, text: "Split the prize?");
+        string[] heads = ["Player", "Score", "Split", "Share", "Status"];
+        for (var i = 0; i < heads.Length; i++)
+            ScoreboardView.Text(panel, "Head " + i, new Vector2(Columns[i], 46), new Vector2(Widths[i], 24), 14, Paper, bold: true, text: heads[i]);
+        var rows = ScoreboardView.Place(panel, "Rows", new Vector2(0, 74), new Vector2(480, 180));
+        rows.AddComponent<VerticalLayout>(l => l.Spacing = 4);
+        Button(panel, "Yes", "Accept", new Vector2(60, 266), new Vector2(160, 46), Gold, yes);
+        Button(panel, "No", "Close", new Vector2(260, 266), new Vector2(160, 46), Paper, no);
+        panel.SetActive(false);
+        return (button, panel, rows);
     }
 
     /// <summary>One row from the split slot: texts 0 to 5 (the user id is the hidden sixth).</summary>

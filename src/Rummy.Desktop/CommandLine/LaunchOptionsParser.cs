@@ -15,7 +15,7 @@ public static class LaunchOptionsParser
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
           --showcase           open a screen of every element kind (to check drawing)
-          --results-preview VIEW  open a settled round: scoreboard, history or lastdeal
+          --results-preview VIEW  open a settled round: scoreboard, history, lastdeal or split
           --screenshot FILE    save the window as a PNG once the screen is at rest, and exit
           --after SECONDS      seconds to run before the screenshot (default 3)
           --prefs DIR          keep preferences, the log and the embedded service's data in DIR
