@@ -65,7 +65,8 @@ public sealed class PoolSeriesTests
         }
         Assert.Equal("Out", run.Table(0)!.SeatOf(dropper)!.deactivateText!.Text);
         Assert.True(run.PlayUntil(() => run.Table(0) is { IsCarriedRound: true, Series.turnOffset: 2, gameStarted: true }, 120));
-        Assert.StartsWith("The game will end in", Countdown(run.Managers[2], fixture, 2));
+        Assert.StartsWith("The game will end in", Countdown(fixture, 2));
+        Assert.True(run.Managers[2].Ended);
         Assert.Null(run.Table(0)!.SeatOf(dropper));
         Assert.Equal(2, run.Table(0)!.SeatedRecords.Count());
         run.AssertAgreement();
@@ -78,9 +79,9 @@ public sealed class PoolSeriesTests
         JoiningFee = fee,
     };
 
-    private static string Countdown(SeriesModeManager manager, TableFixture fixture, int client) =>
-        fixture.Table.Clients[client].App.Host.ScreenLayer.GetComponentInChildren<RoundResults>(includeInactive: true)?.winnerTimerText.Text
-        ?? (manager.Ended ? "The game will end in (left)" : "");
+    /// <summary>The countdown text of the client's scoreboard (a client out of the pool keeps its last table).</summary>
+    private static string Countdown(TableFixture fixture, int client) =>
+        fixture.Table.Clients[client].App.Host.ScreenLayer.GetComponentInChildren<RoundResults>(includeInactive: true)?.winnerTimerText.Text ?? "";
 
     /// <summary>Each player's last cumulative score in the rounds it played.</summary>
     private static Dictionary<string, int> ScoresOverSeries(SeriesRun run)
