@@ -64,9 +64,10 @@ public sealed class PoolSeriesTests
             Assert.Equal("DROPPED", table.results.winningObjects.Single(r => r.userId == dropper).winText.Text);
         }
         Assert.Equal("Out", run.Table(0)!.SeatOf(dropper)!.deactivateText!.Text);
-        Assert.True(run.PlayUntil(() => run.Table(0) is { IsCarriedRound: true, Series.turnOffset: 2, gameStarted: true }, 120));
         Assert.StartsWith("The game will end in", Countdown(fixture, 2));
+        Assert.StartsWith("The game will start in", Countdown(fixture, 0));
         Assert.True(run.Managers[2].Ended);
+        Assert.True(run.PlayUntil(() => run.Table(0) is { IsCarriedRound: true, Series.turnOffset: 2, gameStarted: true }, 120));
         Assert.Null(run.Table(0)!.SeatOf(dropper));
         Assert.Equal(2, run.Table(0)!.SeatedRecords.Count());
         run.AssertAgreement();
@@ -79,7 +80,7 @@ public sealed class PoolSeriesTests
         JoiningFee = fee,
     };
 
-    /// <summary>The countdown text of the client's scoreboard (a client out of the pool keeps its last table).</summary>
+    /// <summary>The countdown text of the client's scoreboard.</summary>
     private static string Countdown(TableFixture fixture, int client) =>
         fixture.Table.Clients[client].App.Host.ScreenLayer.GetComponentInChildren<RoundResults>(includeInactive: true)?.winnerTimerText.Text ?? "";
 

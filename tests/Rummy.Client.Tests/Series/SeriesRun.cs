@@ -7,13 +7,14 @@ namespace Rummy.Client.Tests.Series;
 
 /// <summary>
 /// Plays a series on a <see cref="TableFixture"/>: keeps each client's series manager (the home screen
-/// ends it once the table is left), drops the players the test names as soon as their turn comes, and
+/// ends it once the table is left), sends a client whose series is over home as the lobby does, drops the players the test names as soon as their turn comes, and
 /// writes down what every client settled, round by round.
 /// </summary>
 internal sealed class SeriesRun(TableFixture fixture)
 {
     private readonly HashSet<GameplayNetworkManager> droppedOn = [];
     private readonly HashSet<GameplayNetworkManager> seen = [];
+    private readonly HashSet<GameplayNetworkManager> subscribed = [];
 
     /// <summary>Which clients drop in the round with this number (1 for the first).</summary>
     public Func<int, IReadOnlyCollection<int>> Droppers { get; init; } = _ => [];
@@ -62,6 +63,9 @@ internal sealed class SeriesRun(TableFixture fixture)
                 continue;
             if (table.Series is { } series)
                 Managers[i] = series;
+            // As the lobby does: a client whose series is over (out, won or split) leaves the table.
+            if (subscribed.Add(table))
+                table.CountdownEnded += table.LeaveRoom;
             DropIfDue(i, table);
             if (table.results is { Settled: true } results && seen.Add(table))
             {
