@@ -5,11 +5,13 @@ using Rummy.WebService.Accounts;
 using Rummy.WebService.Admin;
 using Rummy.WebService.Data;
 using Rummy.WebService.Games;
+using Rummy.WebService.HandHistory;
 using Rummy.WebService.History;
 using Rummy.WebService.Http;
 using Rummy.WebService.Options;
 using Rummy.WebService.Players;
 using Rummy.WebService.Rooms;
+using Rummy.WebService.Statistics;
 using Rummy.WebService.Support;
 using Rummy.WebService.Uploads;
 using Rummy.WebService.Wallet;
@@ -95,6 +97,7 @@ public static class WebServiceApp
         services.AddScoped<InGameWallet>();
         services.AddScoped<PendingMoney>();
         services.AddScoped<GameAccess>();
+        services.AddScoped<StatisticsQuery>();
         services.AddScoped<GameRecordRules>();
         services.AddSingleton<CardSet>();
         services.AddSingleton<PlayerRateLimiter>();
@@ -173,11 +176,14 @@ public static class WebServiceApp
         limited.MapGameHistoryEndpoints();
         api.MapSupportEndpoints();
         api.MapLeaderBoardEndpoints();
+        api.MapHandHistoryEndpoints();
+        api.MapStatisticsEndpoints();
 
         var game = app.MapGroup(routes.Game).AddEndpointFilter(new PlayerAuthFilter(ApiShape.Game)).AddEndpointFilter(new BadInputFilter(ApiShape.Game))
             .AddEndpointFilter(new PlayerRateLimitFilter(ApiShape.Game));
         game.MapGameRecordEndpoints();
         game.MapGameReadEndpoints();
+        game.MapRoundReportEndpoints();
 
         app.MapGroup(routes.Admin).AddEndpointFilter<AdminKeyFilter>().AddEndpointFilter(new BadInputFilter(ApiShape.General)).MapAdminEndpoints();
         app.MapGroup(routes.Media).MapMediaEndpoints();
