@@ -68,4 +68,16 @@ public static class OnPostgresTests
     {
         protected override TestDatabase Database => database;
     }
+
+    [Collection(Collection.Name)]
+    public sealed class HandHistory(PostgresTestDatabase database) : HandHistorySuite
+    {
+        protected override TestDatabase Database => database;
+    }
+
+    [Collection(Collection.Name)]
+    public sealed class Statistics(PostgresTestDatabase database) : StatisticsSuite
+    {
+        protected override TestDatabase Database => database;
+    }
 }

@@ -8,7 +8,7 @@ internal sealed record ModeFigures(string Mode, int Games, int Wins, double Aver
     int BestStreak, long MoneyWon, long MoneyLost)
 {
     /// <summary>Wins per game in percent, one decimal; 0 with no game.</summary>
-    public double WinRate => Games == 0 ? 0 : Math.Round(100.0 * Wins / Games, 1);
+    public double WinRate => Games == 0 ? 0 : Math.Round(100.0 * Wins / Games, 1, MidpointRounding.AwayFromZero);
 
     public Dictionary<string, object?> ToJson() => new()
     {

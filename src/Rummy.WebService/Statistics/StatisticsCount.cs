@@ -24,7 +24,7 @@ internal static class StatisticsCount
         var losses = games.Where(g => g.Status != Win).Select(g => Points(g.Point)).ToList();
         var drops = outs.Where(o => o.IsDropped).ToList();
         var middle = drops.Count(d => picked.Contains((d.GameRowId, d.Round)));
-        return new ModeFigures(mode, games.Count, games.Count(g => g.Status == Win), losses.Count == 0 ? 0 : Math.Round(losses.Average(), 1),
+        return new ModeFigures(mode, games.Count, games.Count(g => g.Status == Win), losses.Count == 0 ? 0 : Math.Round(losses.Average(), 1, MidpointRounding.AwayFromZero),
             drops.Count - middle, middle, outs.Count(o => o.IsWrongShow), BestStreak(games), money.Sum(m => m.Won), money.Sum(m => m.Lost));
     }
 
