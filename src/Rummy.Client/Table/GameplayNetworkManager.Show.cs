@@ -57,6 +57,9 @@ public sealed partial class GameplayNetworkManager
             return;
         GameDebug.Log("Received Add Data: " + record.name);
         receivedResults.Add((record, payload.Points));
+        // The client that made the report records it with the game log, so each report is kept once.
+        if (sender == LocalUserId)
+            StateManager.instance?.AddResult(record.uid, payload.ReportJson, payload.Points);
         winningDataReceiver?.Invoke(record, payload.Points);
         if (!AllReported && controllers.Where(c => !c.IsEmpty).All(c => receivedResults.Any(r => r.Record.uid == c.UserId)))
         {
