@@ -19,6 +19,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
 /// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
+/// <param name="OpenOnHome">Once home opens, open one of its records ("history", "replay" of the newest game, or "statistics"), or null.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -36,9 +37,13 @@ public sealed record LaunchOptions(
     int Speed = 1,
     bool Verbose = false,
     bool FrameStats = false,
-    string? ResultsPreview = null)
+    string? ResultsPreview = null,
+    string? OpenOnHome = null)
 {
     public const int DefaultSeats = 4;
+
+    /// <summary>What --open can open once home is shown.</summary>
+    public static readonly IReadOnlyList<string> HomeViews = ["history", "replay", "statistics"];
 
     /// <summary>Seconds waited before a screenshot when --after is not given.</summary>
     public const double DefaultScreenshotDelay = 3;

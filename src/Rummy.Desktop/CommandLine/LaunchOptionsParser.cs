@@ -11,6 +11,7 @@ public static class LaunchOptionsParser
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
                              [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats]
                              [--practice [--seats N] [--autoplay] [--until-scoreboard] [--speed N]]
+                             [--open history|replay|statistics]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
@@ -27,6 +28,8 @@ public static class LaunchOptionsParser
           --until-scoreboard   with --practice: exit once the round's scoreboard shows
                                (after the --screenshot, if one is asked for)
           --speed N            with --practice: run the table N times faster, 1 to 10
+          --open VIEW          once home shows, open the hand history, the replay of the newest
+                               game, or the profile's statistics
           --verbose            write debug lines to this console instead of the log file
           --frame-stats        at exit, print frame times (p50, p99, max) of the run
           --help               show this text
@@ -99,6 +102,11 @@ public static class LaunchOptionsParser
                         return ParseOutcome.Failure("--seats needs a number from 2 to 6.");
                     options = options with { Seats = seats, SeatsGiven = true };
                     break;
+                case "--open":
+                    if (!TryValue(args, ref i, out var home) || !LaunchOptions.HomeViews.Contains(home))
+                        return ParseOutcome.Failure("--open needs one of: " + string.Join(", ", LaunchOptions.HomeViews) + ".");
+                    options = options with { OpenOnHome = home };
+                    break;
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;
@@ -140,6 +148,8 @@ public static class LaunchOptionsParser
             return ParseOutcome.Failure("--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.");
         if (options.Practice && (options.Sandbox || options.Showcase))
             return ParseOutcome.Failure("--practice opens the table; leave out --sandbox and --showcase.");
+        if (options.OpenOnHome is not null && (options.Practice || options.Sandbox || options.Showcase || options.ResultsPreview is not null))
+            return ParseOutcome.Failure("--open goes to the home screen; leave out --practice, --sandbox, --showcase and --results-preview.");
         if (afterGiven && options.ScreenshotPath is null)
             return ParseOutcome.Failure("--after goes with --screenshot.");
         if (options.ScreenshotPath is not null && !afterGiven && !options.UntilScoreboard)

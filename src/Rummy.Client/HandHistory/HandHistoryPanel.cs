@@ -1,0 +1,80 @@
+using Rummy.Client.App;
+using Rummy.Client.Records;
+using Rummy.Platform.Elements;
+using Rummy.Platform.Nodes;
+using System.Collections;
+
+namespace Rummy.Client.HandHistory;
+
+/// <summary>The list of the player's games, newest first; a row opens that game in the replayer. Built by <see cref="HandHistoryView"/>.</summary>
+public sealed class HandHistoryPanel : Component
+{
+    public const string LoadFailed = "Could not load your games. Please try again.";
+
+    public ScrollList list = null!;
+    public Label note = null!;
+    public ReplayPlayer replayer = null!;
+
+    /// <summary>The rows shown last, in order.</summary>
+    public List<HandHistoryEntry> Entries { get; } = [];
+
+    public bool Loading { get; private set; }
+
+    private ClientApp App => ClientApp.Of(Host!);
+
+    public void Open()
+    {
+        Node.SetActive(true);
+        StartTask(LoadList());
+    }
+
+    public void Close() => Node.SetActive(false);
+
+    /// <summary>Opens the newest game in the replayer once the list is in.</summary>
+    public void OpenNewest() => StartTask(LoadThenOpenNewest());
+
+    public void OpenGame(string gameId) => StartTask(LoadGame(gameId));
+
+    private IEnumerator LoadThenOpenNewest()
+    {
+        yield return LoadList();
+        if (Entries.FirstOrDefault() is { } newest)
+            yield return LoadGame(newest.GameId);
+    }
+
+    private IEnumerator LoadList()
+    {
+        Node.SetActive(true);
+        Loading = true;
+        note.Text = "Loading your games\u2026";
+        note.Node.SetActive(true);
+        BackendResponse? answer = null;
+        yield return App.Backend.Get("hand-history", "Hand History: ", r => answer = r);
+        Loading = false;
+        if (answer is not { Succeeded: true })
+        {
+            note.Text = answer?.Message is { Length: > 0 } message ? message : LoadFailed;
+            yield break;
+        }
+        Entries.Clear();
+        Entries.AddRange(HandHistoryEntry.ParseList(answer.Json));
+        foreach (var row in list.Content.Children.ToList())
+            row.Destroy();
+        foreach (var entry in Entries)
+            HandHistoryView.Row(list.Content, entry, () => OpenGame(entry.GameId));
+        note.Text = "No games yet. Finished games show here.";
+        note.Node.SetActive(Entries.Count == 0);
+    }
+
+    private IEnumerator LoadGame(string gameId)
+    {
+        BackendResponse? answer = null;
+        yield return App.Backend.PostForm("hand-replay", new WebForm().Add("game_id", gameId), "Hand Replay: ", r => answer = r);
+        if (answer is not { Succeeded: true })
+        {
+            Host!.Toasts.Show(answer?.Message is { Length: > 0 } message ? message : "Could not load that game. Please try again.");
+            yield break;
+        }
+        replayer.Load(ReplayGame.Parse(answer.Json));
+    }
+}
