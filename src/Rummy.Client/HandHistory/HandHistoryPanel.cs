@@ -30,21 +30,26 @@ public sealed class HandHistoryPanel : Component
 
     public void Close() => Node.SetActive(false);
 
-    /// <summary>Opens the newest game in the replayer once the list is in.</summary>
-    public void OpenNewest() => StartTask(LoadThenOpenNewest());
+    /// <summary>Opens the newest game in the replayer once the list is in, after <paramref name="step"/> moves.</summary>
+    public void OpenNewest(int step = 0)
+    {
+        Node.SetActive(true);
+        StartTask(LoadThenOpenNewest(step));
+    }
 
     public void OpenGame(string gameId) => StartTask(LoadGame(gameId));
 
-    private IEnumerator LoadThenOpenNewest()
+    private IEnumerator LoadThenOpenNewest(int step)
     {
         yield return LoadList();
-        if (Entries.FirstOrDefault() is { } newest)
-            yield return LoadGame(newest.GameId);
+        if (Entries.FirstOrDefault() is not { } newest)
+            yield break;
+        yield return LoadGame(newest.GameId);
+        replayer.StepTo(step);
     }
 
     private IEnumerator LoadList()
     {
-        Node.SetActive(true);
         Loading = true;
         note.Text = "Loading your games\u2026";
         note.Node.SetActive(true);

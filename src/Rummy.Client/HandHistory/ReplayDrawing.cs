@@ -1,5 +1,5 @@
 using Rummy.Client.Cards;
-using Rummy.Client.Cards.Hand;
+using Rummy.Client.Table.Autoplay;
 using Rummy.Client.Results;
 using Rummy.Platform.Graphics;
 
@@ -23,7 +23,8 @@ public static class ReplayDrawing
             seat.turnSlider.Node.SetActive(!frame.AtResults && frame.Move?.By == userId);
             seat.deactivateText!.Text = frame.AtResults ? StateOf(round.Results.FirstOrDefault(r => r.UserId == userId)) : "";
         }
-        DrawHand(view, game, cards, frame.KnownOf(game.Viewer));
+        // At the end the viewer's hand is its own scoreboard row, in the groups it showed.
+        DrawHand(view, game, cards, frame.AtResults ? [] : frame.KnownOf(game.Viewer));
     }
 
     /// <summary>Every seat's row as the scoreboard showed it; a seat that dropped out keeps its cards hidden.</summary>
@@ -38,28 +39,22 @@ public static class ReplayDrawing
         }
     }
 
-    /// <summary>The viewer's hand split by suit as the table splits a fresh deal, printed jokers last.</summary>
-    public static List<List<CardDetails>> Split(RummyCards cards, IReadOnlyList<string> names)
-    {
-        var hand = ResultCards.Resolve(cards, names);
-        var groups = CardGroup.SplitSuits.Select(suit => hand.Where(c => c.groupName == suit && !DeckLayout.IsPrintedJoker(c))
-            .OrderByDescending(DeckLayout.Position).ToList()).ToList();
-        groups.Add([.. hand.Where(c => !CardGroup.SplitSuits.Contains(c.groupName) || DeckLayout.IsPrintedJoker(c))]);
-        return groups;
-    }
-
     private static void DrawHand(ReplayTableView view, ReplayGame game, RummyCards cards, IReadOnlyList<string> names)
     {
         foreach (var old in view.Hand.Children.ToList())
             old.Destroy();
         if (names.Count == 0)
             return;
-        var groups = Split(cards, names);
+        // The hand as the autoplay arranger groups it: melds first, judged by the rule book, the rest last.
+        var arranged = HandArranger.Arrange(ResultCards.Resolve(cards, names));
+        var groups = arranged.Groups.Select(g => g.ToList()).ToList();
         while (groups.Count < Details.GroupCount)
             groups.Add([]);
         var row = WinnerCardView.Create(view.Hand, "Your Hand");
         row.SetPlayerUI(game.NameOf(game.Viewer), (Sprite?)null, game.Viewer);
-        row.SetPoints(MeldRules.HandPoints([.. groups.Where(g => g.Count > 0)]));
+        row.SetPoints(arranged.Points);
+        bool Meld(int i) => groups[i].Count > 0 && MeldRules.GetSequence(groups[i], [.. groups.Where((_, j) => j != i)]);
+        row.SetSequenced(Meld(0), Meld(1), Meld(2), Meld(3), Meld(4), Meld(5));
         row.SetLastDealAmts("", "Your hand");
         row.SetCards(groups[0], groups[1], groups[2], groups[3], groups[4], groups[5]);
         row.Node.SetActive(true);
@@ -70,7 +65,7 @@ public static class ReplayDrawing
         null => "",
         { IsWrongShow: true } => "Wrong Show",
         { IsDropped: true } => "Dropped",
-        { WinStatus: "WIN" } => "Winner",
+        _ when result.WinStatus.Equals("win", StringComparison.OrdinalIgnoreCase) => "Winner",
         _ => result.Points + " pts",
     };
 

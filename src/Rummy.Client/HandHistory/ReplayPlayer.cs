@@ -53,6 +53,9 @@ public sealed class ReplayPlayer : Component, IKeyboardTarget
 
     public void Forward() => Go(Step + 1);
 
+    /// <summary>Shows the table after <paramref name="step"/> moves of the current deal.</summary>
+    public void StepTo(int step) => Go(step);
+
     public void Back() => Go(Step - 1);
 
     public void ToStart() => Go(0);
@@ -151,7 +154,7 @@ public sealed class ReplayPlayer : Component, IKeyboardTarget
         if (cards.Find(round.Joker) is { } joker && DeckLayout.IsRank(joker.groupNumber))
             cards.AssignJokers(joker.groupNumber);
         roundButton.Node.SetActive(game.Rounds.Count > 1);
-        roundButton.Node.GetComponentInChildren<Label>()!.Text = $"Deal {index + 1} of {game.Rounds.Count}";
+        roundButton.Node.GetComponentInChildren<Label>(includeInactive: true)!.Text = $"Deal {index + 1} of {game.Rounds.Count}";
         resultsDrawn = false;
         Pause();
         Go(0);

@@ -15,6 +15,7 @@ public sealed class HomeOpener : Component
     private const double ReminderSeconds = 10;
 
     public string view = "";
+    public int replayStep;
     private double? openedAt;
 
     protected override void Awake() => Node.PersistAcrossScreens = true;
@@ -39,7 +40,7 @@ public sealed class HomeOpener : Component
                 history.Open();
                 break;
             case "replay":
-                history.OpenNewest();
+                history.OpenNewest(replayStep);
                 break;
             default:
                 layer.GetComponentInChildren<FooterManager>()?.OnScreenSelect(ProfilePage);

@@ -19,6 +19,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
 /// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
+/// <param name="ReplayStep">With --open replay: how many moves into the deal the replay opens.</param>
 /// <param name="OpenOnHome">Once home opens, open one of its records ("history", "replay" of the newest game, or "statistics"), or null.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
@@ -38,7 +39,8 @@ public sealed record LaunchOptions(
     bool Verbose = false,
     bool FrameStats = false,
     string? ResultsPreview = null,
-    string? OpenOnHome = null)
+    string? OpenOnHome = null,
+    int ReplayStep = 0)
 {
     public const int DefaultSeats = 4;
 

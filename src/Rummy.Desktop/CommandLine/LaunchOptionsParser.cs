@@ -11,7 +11,7 @@ public static class LaunchOptionsParser
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
                              [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats]
                              [--practice [--seats N] [--autoplay] [--until-scoreboard] [--speed N]]
-                             [--open history|replay|statistics]
+                             [--open history|replay|statistics [--replay-step N]]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
@@ -30,6 +30,7 @@ public static class LaunchOptionsParser
           --speed N            with --practice: run the table N times faster, 1 to 10
           --open VIEW          once home shows, open the hand history, the replay of the newest
                                game, or the profile's statistics
+          --replay-step N      with --open replay: open N moves into the deal (a large N: the show)
           --verbose            write debug lines to this console instead of the log file
           --frame-stats        at exit, print frame times (p50, p99, max) of the run
           --help               show this text
@@ -107,6 +108,11 @@ public static class LaunchOptionsParser
                         return ParseOutcome.Failure("--open needs one of: " + string.Join(", ", LaunchOptions.HomeViews) + ".");
                     options = options with { OpenOnHome = home };
                     break;
+                case "--replay-step":
+                    if (!TryValue(args, ref i, out var stepText) || !int.TryParse(stepText, NumberStyles.None, CultureInfo.InvariantCulture, out var step))
+                        return ParseOutcome.Failure("--replay-step needs a number of moves, 0 or more.");
+                    options = options with { ReplayStep = step };
+                    break;
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;
@@ -150,6 +156,8 @@ public static class LaunchOptionsParser
             return ParseOutcome.Failure("--practice opens the table; leave out --sandbox and --showcase.");
         if (options.OpenOnHome is not null && (options.Practice || options.Sandbox || options.Showcase || options.ResultsPreview is not null))
             return ParseOutcome.Failure("--open goes to the home screen; leave out --practice, --sandbox, --showcase and --results-preview.");
+        if (options.ReplayStep != 0 && options.OpenOnHome != "replay")
+            return ParseOutcome.Failure("--replay-step goes with --open replay.");
         if (afterGiven && options.ScreenshotPath is null)
             return ParseOutcome.Failure("--after goes with --screenshot.");
         if (options.ScreenshotPath is not null && !afterGiven && !options.UntilScoreboard)

@@ -9,7 +9,7 @@ internal static class ReplayViews
     public static Dictionary<string, object?> Listing(Game game, IEnumerable<GameSeat> seats, GameHistoryEntry? mine, bool finished) => new()
     {
         ["game_id"] = game.GameId,
-        ["played_at"] = game.CreatedAt.ToString("O"),
+        ["played_at"] = Utc(game.CreatedAt),
         ["game_mode"] = game.GameType,
         ["entry_fee"] = game.EntryFee,
         ["rounds"] = game.Round,
@@ -23,7 +23,7 @@ internal static class ReplayViews
     public static Dictionary<string, object?> Game(Game game, string viewer) => new()
     {
         ["game_id"] = game.GameId,
-        ["played_at"] = game.CreatedAt.ToString("O"),
+        ["played_at"] = Utc(game.CreatedAt),
         ["game_mode"] = game.GameType,
         ["game_style"] = game.GameStyle,
         ["entry_fee"] = game.EntryFee,
@@ -70,6 +70,9 @@ internal static class ReplayViews
             ["amount"] = history is null ? "" : Money.Format(history.WinningAmount),
         };
     }
+
+    /// <summary>The database gives times back without their kind; they were written in UTC.</summary>
+    private static string Utc(DateTime at) => DateTime.SpecifyKind(at, DateTimeKind.Utc).ToString("O");
 
     private static string JokerName(Game game) =>
         int.TryParse(game.JokerCardId, out var position) && game.JokerDakId == "0" ? (position + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
