@@ -5,7 +5,8 @@ namespace Rummy.WebService.Statistics;
 /// <summary>Counts a player's figures from the rows <see cref="StatisticsQuery"/> read; pure, so one rule lives in one place.</summary>
 internal static class StatisticsCount
 {
-    public const string Win = "WIN";
+    /// <summary>The history's status of a won game, in whatever case the client wrote it ("win").</summary>
+    public const string Win = "win";
     private static readonly string[] KnownModes = ["points", "pool", "deals"];
 
     /// <param name="picked">The deals (game row, round) in which the player picked a card: a drop there came in the middle.</param>
@@ -21,10 +22,10 @@ internal static class StatisticsCount
 
     private static ModeFigures Mode(string mode, List<HistoryRow> games, List<MoneyRow> money, List<OutRow> outs, IReadOnlySet<(long, int)> picked)
     {
-        var losses = games.Where(g => g.Status != Win).Select(g => Points(g.Point)).ToList();
+        var losses = games.Where(g => !IsWin(g)).Select(g => Points(g.Point)).ToList();
         var drops = outs.Where(o => o.IsDropped).ToList();
         var middle = drops.Count(d => picked.Contains((d.GameRowId, d.Round)));
-        return new ModeFigures(mode, games.Count, games.Count(g => g.Status == Win), losses.Count == 0 ? 0 : Math.Round(losses.Average(), 1, MidpointRounding.AwayFromZero),
+        return new ModeFigures(mode, games.Count, games.Count(IsWin), losses.Count == 0 ? 0 : Math.Round(losses.Average(), 1, MidpointRounding.AwayFromZero),
             drops.Count - middle, middle, outs.Count(o => o.IsWrongShow), BestStreak(games), money.Sum(m => m.Won), money.Sum(m => m.Lost));
     }
 
@@ -34,7 +35,7 @@ internal static class StatisticsCount
         var (best, run) = (0, 0);
         foreach (var game in games)
         {
-            run = game.Status == Win ? run + 1 : 0;
+            run = IsWin(game) ? run + 1 : 0;
             best = Math.Max(best, run);
         }
         return best;
@@ -45,8 +46,10 @@ internal static class StatisticsCount
         {
             var games = history.Where(h => DateOnly.FromDateTime(h.At) == day).ToList();
             var money = recent.Where(m => DateOnly.FromDateTime(m.At) == day).ToList();
-            return new DayFigures(day, games.Count, games.Count(g => g.Status == Win), money.Sum(m => m.Won), money.Sum(m => m.Lost));
+            return new DayFigures(day, games.Count, games.Count(IsWin), money.Sum(m => m.Won), money.Sum(m => m.Lost));
         })];
+
+    private static bool IsWin(HistoryRow game) => string.Equals(game.Status, Win, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>A history row's points as the client wrote them; anything unreadable counts as 0.</summary>
     private static int Points(string text) => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var points) ? points : 0;

@@ -18,9 +18,10 @@ internal sealed class StatisticsQuery(RummyDbContext db)
     public async Task<PlayerFigures> ForAsync(long playerId, DateTime now, CancellationToken ct)
     {
         var userId = GameAccess.UserIdOf(playerId);
+        // The mode is the game log's: clients write the history's "game_mode" as the table's sub-mode.
         var history = await db.GameHistory.AsNoTracking().Where(h => h.AccountId == playerId)
-            .OrderBy(h => h.CreatedAt).ThenBy(h => h.Id)
-            .Select(h => new { h.GameMode, h.WinningStatus, h.Point, h.CreatedAt }).ToListAsync(ct);
+            .Join(db.Games, h => h.GameId, g => g.GameId, (h, g) => new { GameMode = g.GameType, h.WinningStatus, h.Point, h.CreatedAt, h.Id })
+            .OrderBy(h => h.CreatedAt).ThenBy(h => h.Id).ToListAsync(ct);
         var games = db.WalletEntries.AsNoTracking()
             .Where(e => e.PlayerId == playerId && e.GameRowId != null && e.Status == WalletOperations.Success)
             .Join(db.Games, e => e.GameRowId, g => (long?)g.Id, (e, g) => new { Mode = g.GameType, e.Operation, e.WalletType, e.Amount, e.CreatedAt });

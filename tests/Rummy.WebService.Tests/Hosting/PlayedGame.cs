@@ -32,9 +32,10 @@ public static class PlayedGame
         {
             Assert.True((await TableMoney.DebitAsync(service, player, text, "loss_" + id)).Status);
         }
-        var status = outcome switch { Outcome.Win => "WIN", Outcome.FirstDrop or Outcome.MiddleDrop => "DROPPED", _ => "LOSE" };
+        // As the table writes it: "win" or "loose", and the table's sub-mode where the field says mode.
+        var status = outcome == Outcome.Win ? "win" : "loose";
         var history = await service.PostAsync(TestService.Api("store-game-history"), player.Token,
-            ("player_id", player.Id), ("game_id", id), ("game_type", "cash"), ("game_mode", mode), ("entry_fee", "1"),
+            ("player_id", player.Id), ("game_id", id), ("game_type", "cash"), ("game_mode", mode == "points" ? "none" : mode + "101"), ("entry_fee", "1"),
             ("winning_amount", outcome == Outcome.Win ? text : "-" + text), ("winning_status", status), ("total_player", "2"),
             ("point", points.ToString(CultureInfo.InvariantCulture)));
         Assert.True(history.Status, history.ToString());
