@@ -18,6 +18,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Speed">With --practice: the table's time runs this many times faster (demonstrations, window tests).</param>
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
+/// <param name="PracticeOnly">The embedded web service runs free-to-play: practice chips only, no payments.</param>
 /// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
 /// <param name="ReplayStep">With --open replay: how many moves into the deal the replay opens.</param>
 /// <param name="OpenOnHome">Once home opens, open one of its records ("history", "replay" of the newest game, or "statistics"), or null.</param>
@@ -39,6 +40,7 @@ public sealed record LaunchOptions(
     bool Verbose = false,
     bool FrameStats = false,
     string? ResultsPreview = null,
+    bool PracticeOnly = false,
     string? OpenOnHome = null,
     int ReplayStep = 0)
 {
