@@ -1,3 +1,4 @@
+using Rummy.Client.Account;
 using Rummy.Client.Records;
 
 namespace Rummy.Client.Statistics;
@@ -10,8 +11,8 @@ public sealed record ModeStatistics(string Mode, int Games, int Wins, string Win
         m["average_points_lost"].Text, m["first_drops"].Int, m["middle_drops"].Int, m["wrong_shows"].Int, m["best_streak"].Int,
         m["money_won"].Text, m["money_lost"].Text);
 
-    /// <summary>The figures in the order the profile shows them, each with its caption.</summary>
-    public IReadOnlyList<(string Caption, string Value)> Figures =>
+    /// <summary>The figures in the order the profile shows them, each with its caption; money in the deployment's unit.</summary>
+    public IReadOnlyList<(string Caption, string Value)> Figures(bool? cashGames) =>
     [
         ("Games", Games.ToString(System.Globalization.CultureInfo.InvariantCulture)),
         ("Wins", Wins.ToString(System.Globalization.CultureInfo.InvariantCulture)),
@@ -21,7 +22,10 @@ public sealed record ModeStatistics(string Mode, int Games, int Wins, string Win
         ("Middle drops", MiddleDrops.ToString(System.Globalization.CultureInfo.InvariantCulture)),
         ("Wrong shows", WrongShows.ToString(System.Globalization.CultureInfo.InvariantCulture)),
         ("Best streak", BestStreak.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-        ("Money won", "\u20B9" + MoneyWon),
-        ("Money lost", "\u20B9" + MoneyLost),
+        ("Money won", Amount(MoneyWon, cashGames)),
+        ("Money lost", Amount(MoneyLost, cashGames)),
     ];
+
+    private static string Amount(string text, bool? cashGames) =>
+        decimal.TryParse(text, System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.InvariantCulture, out var amount) ? Amounts.Show(amount, cashGames) : text;
 }

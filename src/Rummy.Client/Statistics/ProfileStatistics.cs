@@ -69,9 +69,10 @@ public sealed class ProfileStatistics : Component
         note.Text = mode is null ? "No games yet. Play a table and your figures show here." : "";
         note.Node.SetActive(mode is null);
         modeLabel.Text = mode is null ? "-" : Modes.Count > 1 ? mode.Mode + "  \u25B8" : mode.Mode;
-        var values = mode?.Figures ?? [];
+        var cashGames = ClientApp.Of(Host!).Session.cashGames;
+        var values = mode?.Figures(cashGames) ?? [];
         for (var i = 0; i < figures.Count; i++)
             figures[i].Value.Text = i < values.Count ? values[i].Value : "-";
-        chartCaption.Text = StatisticsChart.Draw(chart, Days);
+        chartCaption.Text = StatisticsChart.Draw(chart, Days, cashGames);
     }
 }

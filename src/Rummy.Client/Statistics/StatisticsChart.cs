@@ -23,8 +23,8 @@ public static class StatisticsChart
         return [.. values.Select(v => top == 0 ? 0 : v / top * room)];
     }
 
-    /// <summary>Replaces the bars in <paramref name="chart"/>; returns the chart's caption.</summary>
-    public static string Draw(Node chart, IReadOnlyList<DayStatistics> days)
+    /// <summary>Replaces the bars in <paramref name="chart"/>; returns the chart's caption, in chips where the game is free to play.</summary>
+    public static string Draw(Node chart, IReadOnlyList<DayStatistics> days, bool? cashGames)
     {
         foreach (var old in chart.Children.ToList())
             old.Destroy();
@@ -42,6 +42,7 @@ public static class StatisticsChart
             var top = h > 0 ? zero - h : zero;
             Ui.Panel(chart, "Bar " + days[i].Date, new Rect(i * width + BarGap / 2, top, width - BarGap, Math.Abs(h)), tint, "ui/pill");
         }
-        return money ? "Money won less lost, each of the last 30 days" : "Games played, each of the last 30 days";
+        var unit = cashGames == false ? "Chips" : "Money";
+        return money ? unit + " won less lost, each of the last 30 days" : "Games played, each of the last 30 days";
     }
 }
