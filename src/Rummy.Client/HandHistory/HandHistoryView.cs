@@ -26,7 +26,7 @@ public static class HandHistoryView
             p.note = note;
             p.replayer = replayer;
         });
-        Ui.Button(card, "Close", "\u2715", new Rect(452, 12, 54, 46), panel.Close, Palette.CardLight, 22);
+        Ui.Button(card, "History Close", "\u2715", new Rect(452, 12, 54, 46), panel.Close, Palette.CardLight, 22);
         shade.SetActive(false);
         // The replayer goes over the list it is opened from.
         replayer.Node.SetAsLastSibling();
@@ -66,22 +66,22 @@ public static class HandHistoryView
             p.caption = caption;
         });
         player.roundButton = Ui.Button(bar, "Next Deal", "Deal 1 of 1", new Rect(294, 6, 150, 36), player.NextRound, Palette.CardLight, 16);
-        Ui.Button(bar, "Close", "\u2715 Close", new Rect(450, 6, 84, 36), player.Close, Palette.CardLight, 16);
+        Ui.Button(bar, "Replay Close", "\u2715 Close", new Rect(450, 6, 84, 36), player.Close, Palette.CardLight, 16);
         const float Width = 84;
         var x = 12f;
-        Control(info, "Start", "|\u25C0", ref x, Width, player.ToStart);
-        Control(info, "Back", "\u25C0", ref x, Width, player.Back);
-        player.playLabel = Control(info, "Play", "Play", ref x, Width, player.TogglePlay);
-        Control(info, "Forward", "\u25B6", ref x, Width, player.Forward);
-        Control(info, "Show", "Show", ref x, Width, player.JumpToShow);
-        player.speedLabel = Control(info, "Speed", player.SpeedText, ref x, Width, player.NextSpeed);
+        Control(info, "Replay Start", "|\u25C0", ref x, Width, player.ToStart);
+        Control(info, "Replay Back", "\u25C0", ref x, Width, player.Back);
+        player.playLabel = Control(info, "Replay Play", "Play", ref x, Width, player.TogglePlay);
+        Control(info, "Replay Forward", "\u25B6", ref x, Width, player.Forward);
+        Control(info, "Replay Show", "Show", ref x, Width, player.JumpToShow);
+        player.speedLabel = Control(info, "Replay Speed", player.SpeedText, ref x, Width, player.NextSpeed);
         shade.SetActive(false);
         return player;
     }
 
     private static Label Control(Node bar, string name, string caption, ref float x, float width, Action clicked)
     {
-        var button = Ui.Button(bar, name, caption, new Rect(x, 72, width - 6, 60), clicked, name == "Play" ? null : Palette.CardLight, 20);
+        var button = Ui.Button(bar, name, caption, new Rect(x, 72, width - 6, 60), clicked, name == "Replay Play" ? null : Palette.CardLight, 20);
         x += width;
         return button.Node.GetComponentInChildren<Label>()!;
     }

@@ -52,8 +52,8 @@ public static class ProfileRecordsView
             s.note = note;
             s.covers = editor;
         });
-        statistics.modeLabel = Ui.Button(card, "Mode", "-", new Rect(184, 8, 150, 40), statistics.NextMode, Palette.CardLight, 17).Node.GetComponentInChildren<Label>()!;
-        Ui.Button(card, "Back", "Edit profile", new Rect(340, 8, 162, 40), statistics.Hide, Palette.CardLight, 17);
+        statistics.modeLabel = Ui.Button(card, "Mode Button", "-", new Rect(184, 8, 150, 40), statistics.NextMode, Palette.CardLight, 17).Node.GetComponentInChildren<Label>()!;
+        Ui.Button(card, "Edit Profile Button", "Edit profile", new Rect(340, 8, 162, 40), statistics.Hide, Palette.CardLight, 17);
         card.SetActive(false);
         return statistics;
     }
