@@ -88,6 +88,8 @@ public sealed class ReplayTableView
     private void BuildResults(Node root)
     {
         Results = Panel(root, "Results", new Rect(6, 52, 528, 630));
+        // Opaque, so the table under the rows does not show through them.
+        Results.Color = new Color(0.07f, 0.15f, 0.11f, 1);
         Text(Results, "Title", "Results", new Rect(14, 6, 300, 34), 22, Gold, bold: true);
         var list = Placed(Results, "Rows", new Rect(4, 44, 520, 580));
         list.ClipsChildren = true;

@@ -42,6 +42,9 @@ public sealed class HomeOpener : Component
             case "replay":
                 history.OpenNewest(replayStep);
                 break;
+            case "profile":
+                layer.GetComponentInChildren<FooterManager>()?.OnScreenSelect(ProfilePage);
+                break;
             default:
                 layer.GetComponentInChildren<FooterManager>()?.OnScreenSelect(ProfilePage);
                 statistics.Show();

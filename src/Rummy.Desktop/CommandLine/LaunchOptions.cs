@@ -21,7 +21,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="PracticeOnly">The embedded web service runs free-to-play: practice chips only, no payments.</param>
 /// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
 /// <param name="ReplayStep">With --open replay: how many moves into the deal the replay opens.</param>
-/// <param name="OpenOnHome">Once home opens, open one of its records ("history", "replay" of the newest game, or "statistics"), or null.</param>
+/// <param name="OpenOnHome">Once home opens, open one of its records ("history", "replay" of the newest game, "statistics", or the "profile" page), or null.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -47,7 +47,7 @@ public sealed record LaunchOptions(
     public const int DefaultSeats = 4;
 
     /// <summary>What --open can open once home is shown.</summary>
-    public static readonly IReadOnlyList<string> HomeViews = ["history", "replay", "statistics"];
+    public static readonly IReadOnlyList<string> HomeViews = ["history", "replay", "statistics", "profile"];
 
     /// <summary>Seconds waited before a screenshot when --after is not given.</summary>
     public const double DefaultScreenshotDelay = 3;

@@ -11,7 +11,7 @@ public static class LaunchOptionsParser
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
                              [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats] [--practice-only]
                              [--practice [--seats N] [--autoplay] [--until-scoreboard] [--speed N]]
-                             [--open history|replay|statistics [--replay-step N]]
+                             [--open history|replay|statistics|profile [--replay-step N]]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
@@ -29,7 +29,7 @@ public static class LaunchOptionsParser
                                (after the --screenshot, if one is asked for)
           --speed N            with --practice: run the table N times faster, 1 to 10
           --open VIEW          once home shows, open the hand history, the replay of the newest
-                               game, or the profile's statistics
+                               game, the profile's statistics, or the profile page
           --replay-step N      with --open replay: open N moves into the deal (a large N: the show)
           --verbose            write debug lines to this console instead of the log file
           --frame-stats        at exit, print frame times (p50, p99, max) of the run
