@@ -193,6 +193,7 @@ public static class WebServiceApp
         game.MapGameRecordEndpoints();
         game.MapGameReadEndpoints();
         game.MapRoundReportEndpoints();
+        game.MapDropOutEndpoints();
 
         var admin = app.MapGroup(routes.Admin).AddEndpointFilter<AdminKeyFilter>().AddEndpointFilter(new BadInputFilter(ApiShape.General));
         admin.MapAdminEndpoints();

@@ -27,6 +27,8 @@ public static class ReplayCaption
             ReplayMove.Pick => move.Hidden ? $"{who} picked from the closed deck" : $"{who} picked {card} from the closed deck",
             ReplayMove.Discard => $"{who} discarded {card}",
             ReplayMove.Show => $"{who} laid {card} as the show card",
+            ReplayMove.DropOut => $"{who} dropped",
+            ReplayMove.WrongShow => $"{who} made a wrong show",
             _ => who,
         };
     }

@@ -2,7 +2,8 @@ namespace Rummy.Client.HandHistory;
 
 /// <summary>
 /// A deal replayed for its viewer, one frame per move: frame 0 is the table before the deal, frame i
-/// the table after move i, and the last frame adds the results. Hidden cards only change a hand's size.
+/// the table after move i, and the last frame adds the results. Hidden cards only change a hand's size;
+/// a drop or a wrong show only marks its seat out.
 /// </summary>
 public sealed class ReplayDeal
 {
@@ -15,13 +16,17 @@ public sealed class ReplayDeal
         var counts = new Dictionary<string, int>();
         var pile = new List<string>();
         var shown = new List<string>();
-        frames.Add(Snapshot(0, known, counts, pile, shown, null, false));
+        var outs = new Dictionary<string, string>();
+        frames.Add(Snapshot(0, known, counts, pile, shown, outs, null, false));
         foreach (var move in round.Moves)
         {
-            Apply(move, known, counts, pile, shown);
-            frames.Add(Snapshot(frames.Count, known, counts, pile, shown, move, false));
+            if (move.Kind is ReplayMove.DropOut or ReplayMove.WrongShow)
+                outs[move.By] = move.Kind == ReplayMove.WrongShow ? "Wrong Show" : "Dropped";
+            else
+                Apply(move, known, counts, pile, shown);
+            frames.Add(Snapshot(frames.Count, known, counts, pile, shown, outs, move, false));
         }
-        frames.Add(Snapshot(frames.Count, known, counts, pile, shown, null, true));
+        frames.Add(Snapshot(frames.Count, known, counts, pile, shown, outs, null, true));
     }
 
     public ReplayRound Round { get; }
@@ -58,6 +63,8 @@ public sealed class ReplayDeal
         }
     }
 
-    private static ReplayFrame Snapshot(int step, Dictionary<string, List<string>> known, Dictionary<string, int> counts, List<string> pile, List<string> shown, ReplayMove? move, bool results) =>
-        new(step, known.ToDictionary(k => k.Key, k => (IReadOnlyList<string>)[.. k.Value]), new Dictionary<string, int>(counts), [.. pile], [.. shown], move, results);
+    private static ReplayFrame Snapshot(int step, Dictionary<string, List<string>> known, Dictionary<string, int> counts, List<string> pile, List<string> shown,
+        Dictionary<string, string> outs, ReplayMove? move, bool results) =>
+        new(step, known.ToDictionary(k => k.Key, k => (IReadOnlyList<string>)[.. k.Value]), new Dictionary<string, int>(counts), [.. pile], [.. shown],
+            new Dictionary<string, string>(outs), move, results);
 }

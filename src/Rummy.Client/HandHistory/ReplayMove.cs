@@ -8,6 +8,8 @@ public sealed record ReplayMove(string Kind, string By, string Card, bool FromDr
     public const string Pick = "pick";
     public const string Discard = "discard";
     public const string Show = "show";
+    public const string DropOut = "dropout";
+    public const string WrongShow = "wrongshow";
 
     public bool Hidden => Card.Length == 0;
 }

@@ -88,6 +88,10 @@ public sealed class StateManager : Component
                 form.Add("showCard", 1);
         });
 
+    /// <summary>A seat dropped out of the deal, or made a wrong show.</summary>
+    public void DropPlayer(string userId, bool wrongShow) =>
+        Post("game/drop-player", "Drop Player: ", form => form.Add("userId", userId).Add("wrongShow", wrongShow));
+
     /// <summary>A seat's report at the show (the one-record result JSON and its integer points), kept so the deal can be replayed.</summary>
     public void AddResult(string userId, string reportJson, int points) =>
         Post("game/result", "Add Result: ", form => form.Add("userId", userId).Add("points", Math.Clamp(points, 0, MaxReportedPoints)).Add("report", reportJson));

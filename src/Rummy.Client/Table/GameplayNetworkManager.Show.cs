@@ -79,6 +79,9 @@ public sealed partial class GameplayNetworkManager
     {
         if (SeatOf(userId) is not { } seat || !seat.IsActive)
             return;
+        // A seat's own client records its drop; the host records it for a bot or an absent player.
+        if (userId == LocalUserId || (IsHost && (seat.IsBot || seat.IsOffline)))
+            StateManager.instance?.DropPlayer(userId, wrongShow);
         if (wrongShow)
             seat.WrongShow(userId != LocalUserId);
         else

@@ -8,6 +8,8 @@ internal sealed record ReplayMove(string Kind, string By, string DakId, string C
     public const string Pick = "pick";
     public const string Discard = "discard";
     public const string Show = "show";
+    public const string DropOut = "dropout";
+    public const string WrongShow = "wrongshow";
 
     public bool Hidden => CardId.Length == 0;
 

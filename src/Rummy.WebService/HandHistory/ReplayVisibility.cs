@@ -21,6 +21,8 @@ internal static class ReplayVisibility
             GameCardKind.OpenCard => ReplayMove.Open,
             GameCardKind.Pick => ReplayMove.Pick,
             GameCardKind.Show => ReplayMove.Show,
+            GameCardKind.DropOut => ReplayMove.DropOut,
+            GameCardKind.WrongShow => ReplayMove.WrongShow,
             _ => ReplayMove.Discard,
         };
         var seen = record.UserId == viewer || record.Kind switch

@@ -5,7 +5,6 @@ using Rummy.Client.Records;
 using Rummy.Client.Table;
 using Rummy.Client.Tests.Results.Support;
 using Rummy.Client.Tests.Table.Play;
-using Rummy.Platform.Web;
 
 namespace Rummy.Client.Tests.HandHistory;
 
@@ -23,42 +22,61 @@ public sealed class ReplayOfPlayedGameTests
     public async Task A_replay_steps_through_the_hands_and_pile_each_table_showed(int seats, int humans, long seed)
     {
         await using var service = await LiveWebService.StartAsync("10");
-        var players = new List<LocalTablePlayer>();
-        for (var i = 0; i < humans; i++)
-            players.Add(await WebSignUp.PlayerAsync(service, "Player " + (i + 1)));
-        var watched = new List<WatchedWebClient>();
-        var web = new Rummy.Client.App.ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl);
-        using var table = new TableFixture(seats, seed, style: "offline", signedIn: players, web: web, webClientFor: dispatcher =>
+        using var played = await PlayedTable.PlayAsync(service, seats, humans, seed, _ => true, (_, _) => { });
+
+        for (var i = 0; i < played.Sights.Count; i++)
+            await AssertReplayAsync(service, played, i);
+    }
+
+    [Fact]
+    public async Task A_player_who_drops_before_picking_is_out_from_that_move_its_hand_stays_hidden_and_it_counts_as_a_first_drop()
+    {
+        await using var service = await LiveWebService.StartAsync("10");
+        using var played = await PlayedTable.PlayAsync(service, 3, 2, 44, i => i != 1, (table, playUntil) =>
         {
-            var client = new WatchedWebClient(new HttpWebClient(dispatcher));
-            watched.Add(client);
-            return client;
+            var driven = table.Sessions[1];
+            var hand = driven.controllers[0].Node.GetComponent<PlayerCards>()!;
+            Assert.True(playUntil(() => hand.CanPick, 600));
+            driven.DropPlayer(false);
         });
-        var shown = table.Sessions.Select(_ => new TableSight()).ToList();
+        var dropper = played.Table.Sessions[1].LocalUserId;
 
-        // Each frame's records reach the service before the next frame, so the log keeps the table's order.
-        var ended = table.PlayUntil(() =>
-        {
-            Assert.True(table.WaitReal(() => watched.All(w => w.Idle), TimeSpan.FromSeconds(20)), "a web request went unanswered");
-            for (var i = 0; i < shown.Count; i++)
-                shown[i].Look(table.Sessions[i]);
-            return table.Sessions.All(s => s.AllReported);
-        }, 3600);
-        Assert.True(ended);
-        Assert.True(table.WaitReal(() => watched.All(w => w.Idle), TimeSpan.FromSeconds(20)));
+        var games = new List<ReplayGame>();
+        for (var i = 0; i < played.Sights.Count; i++)
+            games.Add(await AssertReplayAsync(service, played, i));
 
-        for (var i = 0; i < shown.Count; i++)
+        foreach (var game in games)
         {
-            var session = table.Sessions[i];
-            var game = await ReplayAsync(service, table.Table.Clients[i].App.Preferences.GetString(Rummy.Client.App.PrefKeys.Token), session.Room.CurrentRoom!.Name);
             var deal = new ReplayDeal(Assert.Single(game.Rounds));
-            var viewer = session.LocalUserId;
-            Assert.Equal(viewer, game.Viewer);
-            Assert.Equal(shown[i].Hands, TableSight.Distinct(HandsAfterTheDeal(deal, viewer)));
-            Assert.Equal(shown[i].PileTops, TableSight.Distinct(Enumerable.Range(0, deal.FrameCount).Select(f => deal[f].Pile.LastOrDefault() ?? "").Where(t => t.Length > 0)));
-            Assert.All(deal.Round.Moves.Where(m => m.By != viewer && m.Kind == ReplayMove.Deal), m => Assert.True(m.Hidden));
-            AssertResults(session, deal, viewer);
+            var drop = Assert.Single(deal.Round.Moves, m => m.Kind == ReplayMove.DropOut);
+            Assert.Equal(dropper, drop.By);
+            var at = deal.Round.Moves.ToList().IndexOf(drop) + 1;
+            Assert.False(deal[at - 1].Outs.ContainsKey(dropper));
+            Assert.Equal("Dropped", deal[at].Outs[dropper]);
+            Assert.DoesNotContain(deal.Round.Moves.Take(at), m => m.By == dropper && m.Kind == ReplayMove.Pick);
+            Assert.Equal(game.Viewer == dropper, deal.Round.Results.Single(r => r.UserId == dropper).Shown);
         }
+        var figures = await GetAsync(service, played.Table.Table.Clients[1].App.Preferences.GetString(Rummy.Client.App.PrefKeys.Token), "statistics");
+        var points = figures["modes"].Items.Single(m => m["game_mode"].Text == "points");
+        Assert.Equal((1, 1, 0, 0), (points["games"].Int, points["first_drops"].Int, points["middle_drops"].Int, points["wins"].Int));
+    }
+
+    /// <summary>Checks one client's replay against what its table showed; returns the replay.</summary>
+    private static async Task<ReplayGame> AssertReplayAsync(LiveWebService service, PlayedTable played, int client)
+    {
+        var session = played.Table.Sessions[client];
+        var token = played.Table.Table.Clients[client].App.Preferences.GetString(Rummy.Client.App.PrefKeys.Token);
+        var answer = await PostAsync(service, token, "hand-replay", ("game_id", session.Room.CurrentRoom!.Name));
+        Assert.True(answer["status"].Bool, answer.ToJson());
+        var game = ReplayGame.Parse(answer);
+        var deal = new ReplayDeal(Assert.Single(game.Rounds));
+        var viewer = session.LocalUserId;
+        Assert.Equal(viewer, game.Viewer);
+        Assert.Equal(played.Sights[client].Hands, TableSight.Distinct(HandsAfterTheDeal(deal, viewer)));
+        Assert.Equal(played.Sights[client].PileTops, TableSight.Distinct(Enumerable.Range(0, deal.FrameCount).Select(f => deal[f].Pile.LastOrDefault() ?? "").Where(t => t.Length > 0)));
+        Assert.All(deal.Round.Moves.Where(m => m.By != viewer && m.Kind == ReplayMove.Deal), m => Assert.True(m.Hidden));
+        AssertResults(session, deal, viewer);
+        return game;
     }
 
     /// <summary>The viewer's hand at each frame once its thirteen cards were all dealt, when the table first shows it.</summary>
@@ -83,13 +101,23 @@ public sealed class ReplayOfPlayedGameTests
         }
     }
 
-    private static async Task<ReplayGame> ReplayAsync(LiveWebService service, string token, string gameId)
+    private static async Task<JsonData> PostAsync(LiveWebService service, string token, string path, params (string Key, string Value)[] fields)
     {
-        using var http = new HttpClient { BaseAddress = new Uri(service.BaseUrl) };
+        using var http = Http(service, token);
+        using var response = await http.PostAsync(path, new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Key, f.Value))));
+        return JsonData.Parse(await response.Content.ReadAsStringAsync());
+    }
+
+    private static async Task<JsonData> GetAsync(LiveWebService service, string token, string path)
+    {
+        using var http = Http(service, token);
+        return JsonData.Parse(await http.GetStringAsync(path));
+    }
+
+    private static HttpClient Http(LiveWebService service, string token)
+    {
+        var http = new HttpClient { BaseAddress = new Uri(service.BaseUrl) };
         http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        using var response = await http.PostAsync("hand-replay", new FormUrlEncodedContent([KeyValuePair.Create("game_id", gameId)]));
-        var answer = JsonData.Parse(await response.Content.ReadAsStringAsync());
-        Assert.True(answer["status"].Bool, answer.ToJson());
-        return ReplayGame.Parse(answer);
+        return http;
     }
 }

@@ -101,6 +101,24 @@ public abstract class HandHistorySuite : ServiceSuite
         Assert.Empty(none["games"].EnumerateArray());
     }
 
+    [SkippableFact]
+    public async Task A_drop_and_a_wrong_show_take_their_place_among_the_moves()
+    {
+        await using var service = await StartAsync();
+        var (table, host, guest) = await PlayDealAsync(service);
+        var names = new Dictionary<string, string> { [host.Id] = "H", [guest.Id] = "G", [Bot] = "B", [""] = "" };
+
+        await Ok(table.PostAsync(host, "drop-player", ("userId", Bot), ("wrongShow", "False")));
+        await Ok(table.PostAsync(host, "pick-card", ("userId", host.Id), ("dakId", "dak2"), ("cardId", "33"), ("isJoker", ""), ("fromDrop", "0")));
+        await Ok(table.PostAsync(guest, "drop-player", ("userId", guest.Id), ("wrongShow", "True")));
+        var answer = await service.PostAsync(TestService.Api("hand-replay"), guest.Token, ("game_id", table.GameId));
+
+        var moves = answer["rounds"][0].GetProperty("moves").EnumerateArray().Select(m => Move(m, names)).ToList();
+        Assert.Equal(["discard B 3", "dropout B -", "pick H -", "wrongshow G -"], moves[^4..]);
+        // Neither counts as a card: the hands read back as before.
+        Assert.Equal(["4", "30", "33"], Card.NamesIn((await table.GetPlayerAsync(host, host.Id))["player", "cards"]));
+    }
+
     public static TheoryData<string, string> BadReports => new()
     {
         { """{"details":[{"uid":"SEAT","group1":["14"]}]}""", "The report's \"group1\" must hold card names, \"1\" to \"57\"." },

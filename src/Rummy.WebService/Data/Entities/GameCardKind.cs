@@ -11,4 +11,8 @@ public enum GameCardKind
     Show = 4,
     /// <summary>The deal's joker card, as the host drew it.</summary>
     Joker = 5,
+    /// <summary>The seat dropped out of the deal; no card.</summary>
+    DropOut = 6,
+    /// <summary>The seat made a wrong show and is out of the deal; no card.</summary>
+    WrongShow = 7,
 }
