@@ -10,6 +10,9 @@ public sealed record HandHistoryEntry(string GameId, DateTime PlayedAt, string M
         DateTime.TryParse(g["played_at"].Text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out var at) ? at : DateTime.MinValue,
         g["game_mode"].Text, g["entry_fee"].Text, [.. g["players"].Items.Select(p => p.Text)], g["finished"].Bool, g["winning_status"].Text, g["winning_amount"].Text))];
 
-    /// <summary>The row's second line: the result and amount, or that the game did not finish.</summary>
-    public string Outcome => !Finished ? "Not finished" : Status.Length == 0 ? "Finished" : Amount.Length == 0 ? Status : $"{Status}  {Amount}";
+    /// <summary>The game's stored status said won ("win" as the table writes it, in any case).</summary>
+    public bool Won => Status.Equals("win", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>How it went: won or lost with the amount, or that the game did not finish.</summary>
+    public string Outcome => !Finished ? "Not finished" : Status.Length == 0 ? "Finished" : $"{(Won ? "Won" : "Lost")}  {Amount}".TrimEnd();
 }

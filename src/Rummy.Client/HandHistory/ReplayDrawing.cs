@@ -65,7 +65,7 @@ public static class ReplayDrawing
         null => "",
         { IsWrongShow: true } => "Wrong Show",
         { IsDropped: true } => "Dropped",
-        _ when result.WinStatus.Equals("win", StringComparison.OrdinalIgnoreCase) => "Winner",
+        { Won: true } => "Winner",
         _ => result.Points + " pts",
     };
 

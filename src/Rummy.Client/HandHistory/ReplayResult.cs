@@ -7,7 +7,10 @@ namespace Rummy.Client.HandHistory;
 public sealed record ReplayResult(string UserId, string Name, int Points, bool IsDropped, bool IsWrongShow, bool Shown,
     IReadOnlyList<IReadOnlyList<string>> Groups, IReadOnlyList<bool> Sequenced, string WinStatus, string Amount)
 {
-    /// <summary>The result as a scoreboard row reads it.</summary>
+    /// <summary>The game's stored status said won ("win" as the table writes it, in any case).</summary>
+    public bool Won => WinStatus.Equals("win", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The result as a scoreboard row reads it, with the status words the scoreboard shows.</summary>
     public Details ToDetails()
     {
         var record = new Details
@@ -16,7 +19,7 @@ public sealed record ReplayResult(string UserId, string Name, int Points, bool I
             name = Name,
             points = Points.ToString(CultureInfo.InvariantCulture),
             totalScore = Amount,
-            winStatus = WinStatus.Length > 0 ? WinStatus : IsDropped ? "DROPPED" : "LOSE",
+            winStatus = Won ? "WIN" : IsDropped ? "DROPPED" : "LOSE",
             isDropped = IsDropped,
             isWrongShow = IsWrongShow,
         };
