@@ -20,6 +20,9 @@ public sealed class HandHistoryPanel : Component
 
     public bool Loading { get; private set; }
 
+    /// <summary>The list has been filled from the service at least once.</summary>
+    public bool Loaded { get; private set; }
+
     private ClientApp App => ClientApp.Of(Host!);
 
     public void Open()
@@ -67,6 +70,7 @@ public sealed class HandHistoryPanel : Component
             row.Destroy();
         foreach (var entry in Entries)
             HandHistoryView.Row(list.Content, entry, () => OpenGame(entry.GameId));
+        Loaded = true;
         note.Text = "No games yet. Finished games show here.";
         note.Node.SetActive(Entries.Count == 0);
     }

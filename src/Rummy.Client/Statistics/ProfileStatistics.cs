@@ -23,6 +23,9 @@ public sealed class ProfileStatistics : Component
     public List<DayStatistics> Days { get; } = [];
     public int ModeIndex { get; private set; }
 
+    /// <summary>The figures have been filled from the service at least once.</summary>
+    public bool Loaded { get; private set; }
+
     public void Show()
     {
         covers?.SetActive(false);
@@ -61,6 +64,7 @@ public sealed class ProfileStatistics : Component
         Days.AddRange(answer.Json["days"].Items.Select(DayStatistics.Parse));
         ModeIndex = Math.Min(ModeIndex, Math.Max(0, Modes.Count - 1));
         Fill();
+        Loaded = true;
     }
 
     private void Fill()

@@ -5,7 +5,10 @@ using Rummy.Platform.Nodes;
 
 namespace Rummy.Desktop.App;
 
-/// <summary>Opens one of the home screen's records as soon as home is built (the --open switch), then goes away.</summary>
+/// <summary>
+/// Opens one of the home screen's records as soon as home is built (the --open switch), and tells the
+/// window when what was asked for shows, so a screenshot waits for it.
+/// </summary>
 public sealed class HomeOpener : Component
 {
     /// <summary>Page of the profile in the home footer.</summary>
@@ -17,22 +20,34 @@ public sealed class HomeOpener : Component
     public string view = "";
     public int replayStep;
     private double? openedAt;
+    private HandHistoryPanel? history;
+    private ProfileStatistics? statistics;
+
+    /// <summary>What was asked for is on screen with its data.</summary>
+    public bool Shown => view switch
+    {
+        "replay" => history?.replayer is { Deal: not null } replayer && replayer.Node.ActiveInHierarchy,
+        "history" => history is { Loaded: true },
+        "statistics" => statistics is { Loaded: true },
+        _ => openedAt is not null,
+    };
 
     protected override void Awake() => Node.PersistAcrossScreens = true;
 
     protected override void Update()
     {
         var layer = Host!.ScreenLayer;
-        if (layer.GetComponentInChildren<HandHistoryPanel>(includeInactive: true) is not { } history
-            || layer.GetComponentInChildren<ProfileStatistics>(includeInactive: true) is not { } statistics)
+        history ??= layer.GetComponentInChildren<HandHistoryPanel>(includeInactive: true);
+        statistics ??= layer.GetComponentInChildren<ProfileStatistics>(includeInactive: true);
+        if (history is null || statistics is null)
             return;
-        history.Node.Parent?.FindChild("KYC Reminder")?.SetActive(false);
         if (openedAt is { } at)
         {
-            if (Host.UnscaledTime > at + ReminderSeconds)
-                Node.Destroy();
+            if (Host.UnscaledTime < at + ReminderSeconds)
+                history.Node.Parent?.FindChild("KYC Reminder")?.SetActive(false);
             return;
         }
+        history.Node.Parent?.FindChild("KYC Reminder")?.SetActive(false);
         openedAt = Host.UnscaledTime;
         switch (view)
         {

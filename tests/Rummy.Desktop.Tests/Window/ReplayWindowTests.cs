@@ -17,8 +17,8 @@ public sealed class ReplayWindowTests : IDisposable
         var middle = Path.Combine(folder, "middle.png");
         var show = Path.Combine(folder, "show.png");
 
-        var atMove = DesktopProcess.RunKeeping(preferences, "--open", "replay", "--replay-step", "40", "--screenshot", middle, "--after", "8");
-        var atShow = DesktopProcess.RunKeeping(preferences, "--open", "replay", "--replay-step", "100000", "--screenshot", show, "--after", "8");
+        var atMove = DesktopProcess.RunKeeping(preferences, "--open", "replay", "--replay-step", "40", "--screenshot", middle, "--after", "1");
+        var atShow = DesktopProcess.RunKeeping(preferences, "--open", "replay", "--replay-step", "100000", "--screenshot", show, "--after", "1");
 
         Assert.True(atMove.ExitCode == 0, atMove.ToString());
         Assert.True(atShow.ExitCode == 0, atShow.ToString());
