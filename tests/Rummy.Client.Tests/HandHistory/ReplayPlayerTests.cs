@@ -113,7 +113,35 @@ public sealed class ReplayPlayerTests : IDisposable
         Assert.Empty(Names(rows[1]));
     }
 
+    [Fact]
+    public void A_series_goes_deal_by_deal_each_from_its_start_with_its_own_joker()
+    {
+        var second = new ReplayRound(2, "20", [new(ReplayMove.Deal, Me, "9", false), new(ReplayMove.Deal, Bot, "", false)], []);
+        player.Load(Game with { Rounds = [Game.Rounds[0], second] });
+        client.Step(0.01);
+        player.JumpToShow();
+
+        player.NextRound();
+
+        Assert.Equal(0, player.Step);
+        Assert.Same(second, player.Deal!.Round);
+        Assert.Equal("Deal 2 of 2", player.roundButton.Node.GetComponentInChildren<Label>(includeInactive: true)!.Text);
+        Assert.True(player.roundButton.Node.ActiveSelf);
+        Assert.Equal(JokerFace("20"), player.tableArea.GetComponentsInChildren<Picture>().Single(p => p.Node.Name == "JokerSlot").Sprite);
+        player.NextRound();
+        Assert.Equal(JokerFace("5"), player.tableArea.GetComponentsInChildren<Picture>().Single(p => p.Node.Name == "JokerSlot").Sprite);
+        Assert.Equal(1, player.Deal!.Round.Round);
+    }
+
     public void Dispose() => client.Dispose();
+
+    /// <summary>The joker card's face as the table shows it once jokers of its rank are assigned.</summary>
+    private static Rummy.Platform.Graphics.Sprite? JokerFace(string name)
+    {
+        var cards = Rummy.Client.Cards.RummyCards.CreateStandard(2);
+        cards.AssignJokers(cards.Find(name)!.groupNumber);
+        return cards.Find(name)!.GetImage();
+    }
 
     private string BotCount() => player.tableArea.GetComponentsInChildren<Label>(includeInactive: true).First(l => l.Node.Name == "Count" && l.Node.Parent!.Parent!.Name == "Seat 3").Text;
 
