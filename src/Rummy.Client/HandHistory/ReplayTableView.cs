@@ -43,7 +43,7 @@ public sealed class ReplayTableView
         Image(new Node("Felt", root) { StretchToParent = true }, theme.FeltSprite);
         var view = new ReplayTableView(root);
         view.BuildCentre(root, theme.CardBackSprite);
-        view.BuildSeats(root, game);
+        view.BuildSeats(root, game, theme.CardBackSprite);
         view.Hand = Placed(root, "Hand", new Rect(10, HandTop, WinnerCardView.RowSize.X, WinnerCardView.RowSize.Y));
         view.BuildResults(root);
         return view;
@@ -66,14 +66,14 @@ public sealed class ReplayTableView
         ShowSlot = Image(Centered(centre, "ShowSlot", RummyPlayScreen.ShowSlotPlace, new Vector2(58, 81)), "card/back");
     }
 
-    private void BuildSeats(Node root, ReplayGame game)
+    private void BuildSeats(Node root, ReplayGame game, string cardBack)
     {
         var ordered = game.Seats.OrderBy(s => s.Index).ToList();
         var mine = ordered.FindIndex(s => s.UserId == game.Viewer);
         if (mine > 0)
             ordered = [.. ordered.Skip(mine), .. ordered.Take(mine)];
         var count = Math.Clamp(ordered.Count, 2, TableSeatBuilder.Places.Length);
-        var views = TableSeatBuilder.Build(root, static _ => { }, count);
+        var views = TableSeatBuilder.Build(root, static _ => { }, count, cardBack);
         var used = count == 2 ? [views[0], views[3]] : views.Take(count).ToList();
         foreach (var unused in views.Except(used))
             unused.Node.SetActive(false);
