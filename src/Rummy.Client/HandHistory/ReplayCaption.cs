@@ -21,7 +21,7 @@ public static class ReplayCaption
         var card = CardText(cards, move.Card);
         return move.Kind switch
         {
-            ReplayMove.Deal => move.Hidden ? $"A card is dealt to {who}" : $"{who} is dealt {card}",
+            ReplayMove.Deal => move.Hidden ? $"A card is dealt to {who}" : $"{card} is dealt to {who}",
             ReplayMove.Open => $"The open card: {card}",
             ReplayMove.Pick when move.FromDrop => $"{who} picked {card} from the open pile",
             ReplayMove.Pick => move.Hidden ? $"{who} picked from the closed deck" : $"{who} picked {card} from the closed deck",
