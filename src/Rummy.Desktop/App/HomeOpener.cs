@@ -23,8 +23,15 @@ public sealed class HomeOpener : Component
     private HandHistoryPanel? history;
     private ProfileStatistics? statistics;
 
-    /// <summary>What was asked for is on screen with its data.</summary>
-    public bool Shown => view switch
+    /// <summary>Seconds the view is left to settle (seats scaling in, names filled) before it counts as shown.</summary>
+    private const double SettleSeconds = 1;
+
+    private double? shownAt;
+
+    /// <summary>What was asked for has been on screen with its data for a moment.</summary>
+    public bool Shown => shownAt is { } at && Host is { } host && host.UnscaledTime >= at + SettleSeconds;
+
+    private bool Showing => view switch
     {
         "replay" => history?.replayer is { Deal: not null } replayer && replayer.Node.ActiveInHierarchy,
         "history" => history is { Loaded: true },
@@ -41,6 +48,8 @@ public sealed class HomeOpener : Component
         statistics ??= layer.GetComponentInChildren<ProfileStatistics>(includeInactive: true);
         if (history is null || statistics is null)
             return;
+        if (Showing)
+            shownAt ??= Host.UnscaledTime;
         if (openedAt is { } at)
         {
             if (Host.UnscaledTime < at + ReminderSeconds)
