@@ -6,10 +6,8 @@ namespace Rummy.WebService.Tests.Hosting;
 /// <summary>One short game of a player against a funder, posted as the clients post it: seats, a card, the player's report, its history row and its money.</summary>
 public static class PlayedGame
 {
-    public enum Outcome { Win, Lose, FirstDrop, MiddleDrop, WrongShow }
-
     /// <summary>Plays one game; a win is paid <paramref name="amount"/> out of the funder's stake, any other outcome costs the player that much.</summary>
-    public static async Task<GameTable> PlayAsync(TestService service, SignedInPlayer player, SignedInPlayer funder, string mode, Outcome outcome, int points, decimal amount)
+    public static async Task<GameTable> PlayAsync(TestService service, SignedInPlayer player, SignedInPlayer funder, string mode, GameOutcome outcome, int points, decimal amount)
     {
         var table = GameTable.New(service);
         await service.ReportRoomAsync(table.GameId, funder, [funder, player]);
@@ -18,12 +16,12 @@ public static class PlayedGame
         await Ok(table.AddSeatAsync(player, player.Id, "Player", 1, isBot: false));
         await Ok(table.PostAsync(funder, "start"));
         await Ok(table.DealAsync(funder, player.Id, Card.Of(0, 1)));
-        if (outcome is Outcome.MiddleDrop or Outcome.Win or Outcome.WrongShow)
+        if (outcome is GameOutcome.MiddleDrop or GameOutcome.Win or GameOutcome.WrongShow)
             await Ok(table.PickAsync(player, player.Id, Card.Of(0, 2), fromPile: false));
-        await Ok(ReportAsync(table, player, player.Id, points, Report(player.Id, "Player", outcome is Outcome.FirstDrop or Outcome.MiddleDrop, outcome == Outcome.WrongShow, [["1"]])));
+        await Ok(ReportAsync(table, player, player.Id, points, Report(player.Id, "Player", outcome is GameOutcome.FirstDrop or GameOutcome.MiddleDrop, outcome == GameOutcome.WrongShow, [["1"]])));
         var id = table.GameId;
         var text = amount.ToString(CultureInfo.InvariantCulture);
-        if (outcome == Outcome.Win)
+        if (outcome == GameOutcome.Win)
         {
             Assert.True((await TableMoney.DebitAsync(service, funder, (amount * 2).ToString(CultureInfo.InvariantCulture), "fund_" + id)).Status);
             Assert.True((await TableMoney.CreditAsync(service, player, text, "win_" + id)).Status);
@@ -33,10 +31,10 @@ public static class PlayedGame
             Assert.True((await TableMoney.DebitAsync(service, player, text, "loss_" + id)).Status);
         }
         // As the table writes it: "win" or "loose", and the table's sub-mode where the field says mode.
-        var status = outcome == Outcome.Win ? "win" : "loose";
+        var status = outcome == GameOutcome.Win ? "win" : "loose";
         var history = await service.PostAsync(TestService.Api("store-game-history"), player.Token,
             ("player_id", player.Id), ("game_id", id), ("game_type", "cash"), ("game_mode", mode == "points" ? "none" : mode + "101"), ("entry_fee", "1"),
-            ("winning_amount", outcome == Outcome.Win ? text : "-" + text), ("winning_status", status), ("total_player", "2"),
+            ("winning_amount", outcome == GameOutcome.Win ? text : "-" + text), ("winning_status", status), ("total_player", "2"),
             ("point", points.ToString(CultureInfo.InvariantCulture)));
         Assert.True(history.Status, history.ToString());
         return table;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Rummy.WebService.Tests.Hosting;
-using static Rummy.WebService.Tests.Hosting.PlayedGame.Outcome;
+using static Rummy.WebService.Tests.Hosting.GameOutcome;
 
 namespace Rummy.WebService.Tests.Suites;
 
