@@ -18,8 +18,6 @@ public sealed class HandHistoryPanel : Component
     /// <summary>The rows shown last, in order.</summary>
     public List<HandHistoryEntry> Entries { get; } = [];
 
-    public bool Loading { get; private set; }
-
     /// <summary>The list has been filled from the service at least once.</summary>
     public bool Loaded { get; private set; }
 
@@ -53,12 +51,10 @@ public sealed class HandHistoryPanel : Component
 
     private IEnumerator LoadList()
     {
-        Loading = true;
         note.Text = "Loading your games\u2026";
         note.Node.SetActive(true);
         BackendResponse? answer = null;
         yield return App.Backend.Get("hand-history", "Hand History: ", r => answer = r);
-        Loading = false;
         if (answer is not { Succeeded: true })
         {
             note.Text = answer?.Message is { Length: > 0 } message ? message : LoadFailed;

@@ -6,7 +6,7 @@ namespace Rummy.WebService.Statistics;
 internal static class StatisticsCount
 {
     /// <summary>The history's status of a won game, in whatever case the client wrote it ("win").</summary>
-    public const string Win = "win";
+    private const string Win = "win";
     private static readonly string[] KnownModes = ["points", "pool", "deals"];
 
     /// <param name="picked">The deals (game row, round) in which the player picked a card: a drop there came in the middle.</param>
