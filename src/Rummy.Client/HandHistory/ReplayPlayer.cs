@@ -14,7 +14,7 @@ namespace Rummy.Client.HandHistory;
 public sealed class ReplayPlayer : Component, IKeyboardTarget
 {
     /// <summary>Moves a second at each speed the speed button goes through.</summary>
-    public static readonly double[] Speeds = [2, 4, 8, 16];
+    public static readonly IReadOnlyList<double> Speeds = [2, 4, 8, 16];
 
     public Node tableArea = null!;
     public Label title = null!;
@@ -80,7 +80,7 @@ public sealed class ReplayPlayer : Component, IKeyboardTarget
 
     public void NextSpeed()
     {
-        SpeedIndex = (SpeedIndex + 1) % Speeds.Length;
+        SpeedIndex = (SpeedIndex + 1) % Speeds.Count;
         speedLabel.Text = SpeedText;
     }
 
