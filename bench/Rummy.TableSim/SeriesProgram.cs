@@ -9,6 +9,7 @@ internal static class SeriesProgram
     {
         var roundsPerSeries = new List<double>();
         var cpu = new List<double>();
+        var tableMinutes = new List<double>();
         var hung = 0;
         var findings = 0;
         var noWinner = 0;
@@ -23,6 +24,7 @@ internal static class SeriesProgram
                 var outcome = runs.Play(series, seed);
                 roundsPerSeries.Add(outcome.Rounds.Count);
                 cpu.Add(outcome.CpuMilliseconds);
+                tableMinutes.Add(outcome.TableSeconds / 60);
                 hung += outcome.Hung ? 1 : 0;
                 noWinner += outcome.Winner.Length == 0 ? 1 : 0;
                 for (var r = 0; r < outcome.Rounds.Count; r++)
@@ -42,7 +44,7 @@ internal static class SeriesProgram
         var f = (double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
         console.WriteLine($"series played: {options.Rounds} of {options.Mode} at {options.Seats} seats, {options.Bots} bots, seeds {options.Seed}..{options.Seed + options.Rounds - 1}, {f(watch.Elapsed.TotalSeconds)} s");
         console.WriteLine($"rounds per series: mean {f(roundsPerSeries.Average())}, p50 {f(Percentiles.Of(roundsPerSeries, 50))}, max {f(roundsPerSeries.Max())}; without a winner: {noWinner}; hung: {hung}");
-        console.WriteLine($"CPU time per series: p50 {f(Percentiles.Of(cpu, 50))} ms, p99 {f(Percentiles.Of(cpu, 99))} ms");
+        console.WriteLine($"CPU time per series: p50 {f(Percentiles.Of(cpu, 50))} ms, p99 {f(Percentiles.Of(cpu, 99))} ms; table time p50 {f(Percentiles.Of(tableMinutes, 50))} min, p99 {f(Percentiles.Of(tableMinutes, 99))} min");
         console.WriteLine($"findings: {findings}; records in {options.OutFile}");
         return findings == 0 ? 0 : 1;
     }
