@@ -7,8 +7,12 @@ using Rummy.Rooms.Protocol;
 
 namespace Rummy.Rooms.Tests.Support;
 
-/// <summary>Clients of the real server, each through its own relay so that one connection can be made to die.</summary>
-public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol protocol = RoomHubProtocol.MessagePack) : IRoomTestBed
+/// <summary>
+/// Clients of the real server, each through its own relay so that one connection can be made to die.
+/// Given several nodes of one cluster, clients take them in turn.
+/// </summary>
+public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol protocol = RoomHubProtocol.MessagePack, params RoomServerFixture[] moreNodes)
+    : IRoomTestBed
 {
     public static readonly SignalRRoomClientOptions Options = new()
     {
@@ -18,6 +22,7 @@ public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol pro
 
     private readonly Dictionary<RoomClientBase, TcpRelay> relays = [];
     private readonly List<HubConnection> raw = [];
+    private readonly RoomServerFixture[] nodes = [server, .. moreNodes];
 
     public void Advance(double seconds) => server.Clock.Advance(seconds);
 
@@ -28,7 +33,7 @@ public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol pro
 
     public RoomClientBase NewClient(FrameDispatcher dispatcher)
     {
-        var relay = new TcpRelay(server.Port);
+        var relay = new TcpRelay(nodes[relays.Count % nodes.Length].Port);
         var client = new SignalRRoomClient(new Uri($"http://127.0.0.1:{relay.Port}/"), dispatcher, Options with { Protocol = protocol });
         relays.Add(client, relay);
         return client;
