@@ -34,6 +34,8 @@ public class RoomServerFixture : IAsyncLifetime
 
     public int Port => Url.Port;
 
+    public IServiceProvider Services => app!.Services;
+
     public virtual async Task InitializeAsync()
     {
         app = RoomServerHost.Create(

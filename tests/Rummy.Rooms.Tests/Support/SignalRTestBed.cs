@@ -23,6 +23,10 @@ public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol pro
     private readonly Dictionary<RoomClientBase, TcpRelay> relays = [];
     private readonly List<HubConnection> raw = [];
     private readonly RoomServerFixture[] nodes = [server, .. moreNodes];
+    private readonly List<RoomClientBase> direct = [];
+
+    /// <summary>Clients get every node's address, their own first, and no relay: a lost node sends them to the next.</summary>
+    public bool Failover { get; init; }
 
     public void Advance(double seconds) => server.Clock.Advance(seconds);
 
@@ -33,10 +37,18 @@ public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol pro
 
     public RoomClientBase NewClient(FrameDispatcher dispatcher)
     {
+        if (Failover)
+        {
+            var first = direct.Count % nodes.Length;
+            var client = new SignalRRoomClient(nodes.Skip(first).Concat(nodes.Take(first)).Select(n => n.Url).ToList(), dispatcher,
+                Options with { Protocol = protocol });
+            direct.Add(client);
+            return client;
+        }
         var relay = new TcpRelay(nodes[relays.Count % nodes.Length].Port);
-        var client = new SignalRRoomClient(new Uri($"http://127.0.0.1:{relay.Port}/"), dispatcher, Options with { Protocol = protocol });
-        relays.Add(client, relay);
-        return client;
+        var relayed = new SignalRRoomClient(new Uri($"http://127.0.0.1:{relay.Port}/"), dispatcher, Options with { Protocol = protocol });
+        relays.Add(relayed, relay);
+        return relayed;
     }
 
     public void KillConnection(RoomClientBase client) => relays[client].Freeze();
@@ -63,6 +75,8 @@ public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol pro
     {
         foreach (var connection in raw)
             await connection.DisposeAsync();
+        foreach (var client in direct)
+            client.Disconnect();
         foreach (var (client, relay) in relays)
         {
             client.Disconnect();
