@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.Extensions.Options;
+using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Rooms;
 using Rummy.Platform.Timing;
 using Rummy.RoomServer.Hosting;
@@ -24,6 +25,8 @@ public sealed class RoomGrain(
     IServiceProvider services,
     ILogger<RoomGrain> logger) : Grain, IRoomGrain
 {
+    private const int RelistTicks = 30;
+
     private readonly RoomService service = new(clock)
     {
         Bounds = bounds,
@@ -34,6 +37,8 @@ public sealed class RoomGrain(
     private byte[]? written;
     private byte[]? listed;
     private bool existed;
+    private string? creator;
+    private int ticks;
 
     public override Task OnActivateAsync(CancellationToken cancellationToken)
     {
@@ -45,14 +50,33 @@ public sealed class RoomGrain(
             service.Adopt(room);
             written = image;
             existed = true;
+            creator = stored.State.Creator;
         }
         var sweep = TimeSpan.FromSeconds(options.Value.SweepSeconds);
         this.RegisterGrainTimer(Tick, new GrainTimerCreationOptions(sweep, sweep) { KeepAlive = true });
         return Task.CompletedTask;
     }
 
-    public Task CreateRoom(NodeConnection connection, CreateRoomRequest request) =>
-        Run(connection, session => service.CreateRoom(session, request));
+    public async Task CreateRoom(NodeConnection connection, CreateRoomRequest request)
+    {
+        var creators = GrainFactory.GetGrain<IRoomCreatorGrain>(connection.UserId);
+        if (await creators.Reserve(request.Name, clock.Now) is { } refusal)
+        {
+            GameDebug.LogWarning($"Room operation refused: {RoomOperation.CreateRoom} || {RoomErrorCodes.TooManyRequests} || {refusal} || {connection.UserId}");
+            await Run(connection, session => session.Client.OperationFailed(RoomOperation.CreateRoom, RoomErrorCodes.TooManyRequests, refusal));
+            return;
+        }
+        var made = Room is null;
+        if (made)
+            creator = connection.UserId;
+        await Run(connection, session => service.CreateRoom(session, request));
+        if (!made || Room is null)
+        {
+            if (made)
+                creator = null;
+            await creators.Release(request.Name);
+        }
+    }
 
     public Task JoinRoom(NodeConnection connection, JoinRoomRequest request) =>
         Run(connection, session => service.JoinRoom(session, request));
@@ -110,6 +134,9 @@ public sealed class RoomGrain(
     // Seats of nodes that are gone become inactive, lifetimes run out, and what changed is stored, told and listed.
     private async Task Tick(CancellationToken cancellationToken)
     {
+        // The lobby lives in one node's memory: listing again now and then refills it after that node is lost.
+        if (++ticks % RelistTicks == 0)
+            listed = null;
         DropLostNodes(members.Values.Where(m => IsDead(m.Connection.Silo)).Select(m => m.Connection.Silo).ToHashSet());
         service.Sweep();
         await Settle();
@@ -139,6 +166,9 @@ public sealed class RoomGrain(
             return;
         if (image is null)
         {
+            if (creator is not null)
+                await GrainFactory.GetGrain<IRoomCreatorGrain>(creator).Release(this.GetPrimaryKeyString());
+            creator = null;
             if (existed)
                 await stored.ClearStateAsync();
             existed = false;
@@ -146,6 +176,7 @@ public sealed class RoomGrain(
             return;
         }
         stored.State.Image = image;
+        stored.State.Creator = creator;
         stored.State.Members = members.Values.Where(m => m.Session.Room is not null).Select(m => m.Connection).ToList();
         await stored.WriteStateAsync();
         written = image;

@@ -9,4 +9,8 @@ public sealed class RoomGrainState
 
     [Id(1)]
     public List<NodeConnection> Members { get; set; } = [];
+
+    /// <summary>The user who made the room, whose room bounds it counts against.</summary>
+    [Id(2)]
+    public string? Creator { get; set; }
 }
