@@ -27,6 +27,7 @@ public sealed record PartResult(
         new FailoverCounts(
             clients.Sum(c => c.Recoveries),
             clients.Sum(c => c.Unacknowledged),
+            clients.Sum(c => c.Refused),
             clients.Sum(c => c.Missed),
             clients.Sum(c => c.MissedAway),
             clients.Sum(c => c.RoomsLost),

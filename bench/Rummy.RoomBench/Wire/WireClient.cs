@@ -42,6 +42,7 @@ public sealed class WireClient : IAsyncDisposable
     private long steadyReceived;
     private long outOfOrder;
     private long unacknowledged;
+    private long refused;
     private long missed;
     private long missedAway;
     private long roomsLost;
@@ -72,6 +73,8 @@ public sealed class WireClient : IAsyncDisposable
     public long OutOfOrder => Volatile.Read(ref outOfOrder);
     /// <summary>Sends the service did not answer (their connection went down first).</summary>
     public long Unacknowledged => Volatile.Read(ref unacknowledged);
+    /// <summary>Events the service answered with a refusal (a room it could not reach in time).</summary>
+    public long Refused => Volatile.Read(ref refused);
     /// <summary>Events skipped in a sender's sequence while this client stayed connected.</summary>
     public long Missed => Volatile.Read(ref missed);
     /// <summary>Events skipped in a sender's sequence across this client's own reconnection.</summary>
@@ -90,7 +93,8 @@ public sealed class WireClient : IAsyncDisposable
         {
             Name = name,
             MaxPlayers = maxPlayers,
-            EmptyRoomTtlMs = 0,
+            // As the table's public rooms: a room whose players are all reconnecting lives on meanwhile.
+            EmptyRoomTtlMs = 60_000,
             PlayerTtlMs = -1,
             Properties = NoProperties,
             Player = Player(),
@@ -163,6 +167,11 @@ public sealed class WireClient : IAsyncDisposable
         hub.On<RoomState>(nameof(IRoomHubClient.RoomJoined), _ => joined.TrySetResult());
         hub.On<RoomOperation, short, string>(nameof(IRoomHubClient.OperationFailed), (operation, code, message) =>
         {
+            if (operation == RoomOperation.RaiseEvent)
+            {
+                Interlocked.Increment(ref refused);
+                return;
+            }
             refusal = code;
             joined.TrySetException(new BenchSetupException($"{UserId}: {operation} refused: {code} {message}"));
         });

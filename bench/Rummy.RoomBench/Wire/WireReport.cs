@@ -23,12 +23,12 @@ public sealed record WireReport(BenchOptions Options, PartResult Result, ServerF
         Line(output, $"warm-up (first {o.WarmupSeconds} s): {warm}");
         Line(output, $"steady ({o.Seconds} s): {steady}");
         var f = Result.Failover;
-        if (f.Recoveries > 0 || f.RoomsLost > 0 || f.SeatsLost > 0 || f.Unacknowledged > 0)
+        if (f.Recoveries > 0 || f.RoomsLost > 0 || f.SeatsLost > 0 || f.Unacknowledged > 0 || f.Refused > 0)
         {
             var back = Result.RecoverySeconds.Order().ToArray();
             Line(output, $"failover: {f.Recoveries} clients took their seat back on another node; rooms lost {f.RoomsLost}, seats lost {f.SeatsLost}");
             Line(output, $"failover: reconnection (lost connection to seat back): p50 {At(back, 0.50):F2} s, p95 {At(back, 0.95):F2} s, max {At(back, 1):F2} s ({back.Length})");
-            Line(output, $"failover: {f.Unacknowledged} sends unanswered; events skipped {f.Missed} by receivers that stayed connected, {f.MissedAway} across a receiver's own reconnection");
+            Line(output, $"failover: {f.Unacknowledged} sends unanswered, {f.Refused} refused; events skipped {f.Missed} by receivers that stayed connected, {f.MissedAway} across a receiver's own reconnection");
         }
         if (Server is not { } s)
         {

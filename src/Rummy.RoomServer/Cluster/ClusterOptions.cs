@@ -29,5 +29,8 @@ public sealed class ClusterOptions
     /// <summary>How long a call to a room or a node may take before it fails.</summary>
     public double ResponseTimeoutSeconds { get; set; } = 5;
 
+    /// <summary>How long a request keeps trying while a lost node's rooms come back elsewhere; then it is refused with ServiceUnavailable.</summary>
+    public double RetrySeconds { get; set; } = 20;
+
     public bool Enabled => PostgreSql.Length > 0 || LocalPrimaryPort > 0;
 }

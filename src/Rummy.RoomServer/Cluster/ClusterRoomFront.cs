@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Options;
+using Orleans.Storage;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Rooms;
 using Rummy.Platform.Timing;
@@ -123,10 +124,11 @@ public sealed class ClusterRoomFront(IClock clock, IGrainFactory grains, RoomNod
         return Call(session, operation, () => request(Room(room), connection));
     }
 
-    // While a lost node's rooms move to the nodes left, calls fail for a moment: try again until the room answers.
+    // While a lost node's rooms move to the nodes left, calls fail for a moment (a room may even be
+    // active twice, and the second write loses): try again until the room answers from storage.
     private async Task Call(RoomSession session, RoomOperation operation, Func<Task> request)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(options.Value.ResponseTimeoutSeconds * 2);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(options.Value.RetrySeconds);
         while (true)
         {
             try
@@ -134,16 +136,20 @@ public sealed class ClusterRoomFront(IClock clock, IGrainFactory grains, RoomNod
                 await request();
                 return;
             }
-            catch (Exception e) when (e is SiloUnavailableException or OrleansMessageRejectionException or TimeoutException && DateTime.UtcNow < deadline)
+            catch (Exception e) when (Passing(e) && DateTime.UtcNow < deadline)
             {
                 GameDebug.LogWarning($"Room request retried: {operation} || {e.Message}");
                 await Task.Delay(RetryPause);
             }
-            catch (Exception e) when (e is SiloUnavailableException or OrleansMessageRejectionException or TimeoutException)
+            catch (Exception e) when (Passing(e))
             {
+                GameDebug.LogWarning($"Room request given up: {operation} || {e.Message}");
                 await session.Client.OperationFailed(operation, RoomErrorCodes.ServiceUnavailable, "The room could not be reached; try again.");
                 return;
             }
         }
     }
+
+    private static bool Passing(Exception e) =>
+        e is SiloUnavailableException or OrleansMessageRejectionException or TimeoutException or InconsistentStateException;
 }

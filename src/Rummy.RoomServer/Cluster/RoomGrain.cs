@@ -125,7 +125,16 @@ public sealed class RoomGrain(
     private async Task Run(Member member, Action<RoomSession> step)
     {
         step(member.Session);
-        await Settle();
+        try
+        {
+            await Settle();
+        }
+        catch
+        {
+            // What is in memory may now be ahead of storage: start again from what storage holds.
+            this.DeactivateOnIdle();
+            throw;
+        }
     }
 
     private Member Open(NodeConnection connection) =>

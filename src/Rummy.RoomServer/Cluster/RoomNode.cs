@@ -13,8 +13,6 @@ public sealed class RoomNode : IRoomNode
 {
     private readonly ConcurrentDictionary<string, Seated> connections = new(StringComparer.Ordinal);
 
-    public int Count => connections.Count;
-
     /// <summary>The rooms this node's connections sit in.</summary>
     public int RoomCount => connections.Values.Select(c => c.Room).OfType<string>().Distinct().Count();
 
