@@ -8,10 +8,13 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
 {
     public const string Usage =
         "usage: --rooms R --players P --seconds S [--rate EVENTS_PER_SECOND] [--url URL[,URL...] [--protocol json|messagepack] [--processes N]"
-        + " [--warmup S] [--server-pid PID] [--ack 0|1]] [--loops THREADS]";
+        + " [--warmup S] [--server-pid PID] [--ack 0|1] [--spread players|rooms]] [--loops THREADS]";
 
     /// <summary>Every node given with --url; clients take them in turn and fail over to the next.</summary>
     public IReadOnlyList<Uri> Nodes { get; init; } = [];
+
+    /// <summary>All players of a room on one node (rooms still spread over the nodes), rather than every room spanning them.</summary>
+    public bool RoomPerNode { get; init; }
 
     /// <summary>Events are sent as invocations the server answers, so a sender knows which ones the service took.</summary>
     public bool Acknowledged { get; init; }
@@ -79,6 +82,7 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
             RunId = values.GetValueOrDefault("run-id") ?? Guid.NewGuid().ToString("N")[..8],
             Nodes = nodes,
             Acknowledged = Int(values, "ack", 0) != 0,
+            RoomPerNode = values.GetValueOrDefault("spread", "players") == "rooms",
         };
         if (options.Rooms < 1 || options.Players is < 1 or > 255 || options.Seconds <= 0 || options.Rate <= 0 || options.FrameLoops < 1)
             throw new ArgumentException("--rooms, --seconds, --rate and --loops must be positive, --players 1 to 255.");
@@ -94,13 +98,13 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
     [
         "--rooms", Invariant(Rooms), "--players", Invariant(Players), "--seconds", Invariant(Seconds),
         "--rate", Invariant(Rate), "--url", string.Join(',', Nodes), "--protocol", Protocol.ToString().ToLowerInvariant(),
-        "--ack", Acknowledged ? "1" : "0",
+        "--ack", Acknowledged ? "1" : "0", "--spread", RoomPerNode ? "rooms" : "players",
         "--processes", Invariant(Processes), "--warmup", Invariant(WarmupSeconds),
         "--part", Invariant(part), "--part-output", output, "--run-id", RunId,
     ];
 
     private static readonly HashSet<string> Known =
-        ["rooms", "players", "seconds", "url", "transport", "rate", "loops", "processes", "warmup", "protocol", "server-pid", "part", "part-output", "run-id", "ack"];
+        ["rooms", "players", "seconds", "url", "transport", "rate", "loops", "processes", "warmup", "protocol", "server-pid", "part", "part-output", "run-id", "ack", "spread"];
 
     private static string Invariant(double value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -141,7 +141,7 @@ public sealed class ClusterRoomFront(IClock clock, IGrainFactory grains, RoomNod
                 GameDebug.LogWarning($"Room request retried: {operation} || {e.Message}");
                 await Task.Delay(RetryPause);
             }
-            catch (Exception e) when (Passing(e))
+            catch (Exception e) when (Passing(e) || e is TimeoutException)
             {
                 GameDebug.LogWarning($"Room request given up: {operation} || {e.Message}");
                 await session.Client.OperationFailed(operation, RoomErrorCodes.ServiceUnavailable, "The room could not be reached; try again.");
@@ -150,6 +150,7 @@ public sealed class ClusterRoomFront(IClock clock, IGrainFactory grains, RoomNod
         }
     }
 
+    // Only failures that say the request was not carried out: a timeout may have done it, and doing it twice would repeat an event.
     private static bool Passing(Exception e) =>
-        e is SiloUnavailableException or OrleansMessageRejectionException or TimeoutException or InconsistentStateException;
+        e is SiloUnavailableException or OrleansMessageRejectionException or InconsistentStateException;
 }

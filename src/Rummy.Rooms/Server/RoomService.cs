@@ -220,7 +220,7 @@ public sealed class RoomService(IClock clock)
         Fail(session, operation, RoomErrorCodes.InvalidOperation, $"Already in the room \"{room}\".");
 
     public static void RefuseNotInRoom(RoomSession session, RoomOperation operation) =>
-        RefuseNotInRoom(session, operation);
+        Fail(session, operation, RoomErrorCodes.InvalidOperation, "Not in a room.");
 
     public void LeaveRoom(RoomSession session, bool becomeInactive)
     {
