@@ -31,8 +31,9 @@ public sealed class LocalTable : IDisposable
             preferences.SetString(PrefKeys.PlayerId, players[i].UserId);
             preferences.SetString(PrefKeys.Name, players[i].Name);
             preferences.SetString(PrefKeys.Token, players[i].Token);
-            var web = new HttpWebClient(host.Dispatcher);
-            table.owned.Add(web);
+            var web = options.WebClientFor(host.Dispatcher);
+            if (web is IDisposable disposable)
+                table.owned.Add(disposable);
             var room = options.RoomClientFor(host.Dispatcher);
             ClientApp? app = null;
             ClientApp.Start(host, preferences, web, new ClientStartOptions
