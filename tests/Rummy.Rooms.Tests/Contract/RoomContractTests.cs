@@ -278,7 +278,9 @@ public abstract class RoomContractTests : IAsyncLifetime
         Assert.Empty(cat.Seen.HostChanges);
 
         ann.Client.LeaveRoom();
-        await Table.Until(() => cat.Seen.HostChanges.Count == 1 && dan.Seen.HostChanges.Count == 1, "the host change arrives");
+        // The others and the leaver are told on their own connections, which may be served by different machines.
+        await Table.Until(() => cat.Seen.HostChanges.Count == 1 && dan.Seen.HostChanges.Count == 1 && ann.Seen.Calls.Contains(nameof(IRoomCallbacks.OnLeftRoom)),
+            "the host change and the leave arrive");
 
         // Bob is earlier in join order but inactive: the role skips him.
         Assert.Equal(cat.UserId, cat.Seen.HostChanges[0].UserId);
