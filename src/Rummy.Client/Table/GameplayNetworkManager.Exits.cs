@@ -67,16 +67,15 @@ public sealed partial class GameplayNetworkManager
                 playerDetails[index] = null;
             return;
         }
-        SeatOf(player.UserId)?.PlayerOffline(true);
-        // A player who leaves a running round is out of it; the turn must not wait on the empty seat.
-        if (IsHost && SeatOf(player.UserId) is { IsActive: true })
-            Room.Raise(TableEvents.DropPlayer(player.UserId, false));
+        MarkOffline(player);
     }
 
     public void OnPlayerEnteredRoom(RoomPlayer player)
     {
         if (!gameStarted)
             UpdatePlayersInfo();
+        else
+            MarkOnline(player);
     }
 
     private void GiveUpHand()

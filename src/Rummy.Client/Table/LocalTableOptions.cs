@@ -5,6 +5,7 @@ using Rummy.Platform.Hosting;
 using Rummy.Platform.Preferences;
 using Rummy.Platform.Rooms;
 using Rummy.Platform.Tasks;
+using Rummy.Platform.Web;
 
 namespace Rummy.Client.Table;
 
@@ -27,6 +28,9 @@ public sealed record LocalTableOptions
 
     /// <summary>A room client on a host's frame loop.</summary>
     public required Func<IFrameDispatcher, IRoomClient> RoomClientFor { get; init; }
+
+    /// <summary>Wraps the web client of each client, for a loop that watches its requests.</summary>
+    public Func<IWebClient, IWebClient> WrapWebClient { get; init; } = web => web;
 
     /// <summary>Seeds every client's own card randomness.</summary>
     public CardRandom Random { get; init; } = CardRandom.System();

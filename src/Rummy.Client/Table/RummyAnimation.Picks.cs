@@ -156,6 +156,10 @@ public sealed partial class RummyAnimation
         // The seat's own record of that name: discards name a card but not its deck.
         var card = held.FirstOrDefault(c => c.name == cardName) ?? rummyCards.Find(cardName) ?? new CardDetails();
         held.Remove(card);
+        // A discard the host made for a timed-out person goes into the service's copy once: by that
+        // player's own client when it is there to see it, else by the host.
+        if (userId == table.LocalUserId || (table.IsHost && seat is { IsBot: false, IsOffline: true }))
+            StateManager.instance?.DropCard(userId, card.dakName, card.name);
         if (seat?.Node.GetComponent<PlayerCards>() is { } hand && seat.UserId == userId)
             hand.DestroyLastPickCard(card);
         GameDebug.Log("Response: " + lastDrop);

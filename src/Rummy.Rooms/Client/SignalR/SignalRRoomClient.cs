@@ -11,7 +11,7 @@ using Rummy.Rooms.Protocol;
 namespace Rummy.Rooms.Client.SignalR;
 
 /// <summary>A room client of a room server over SignalR WebSockets; callbacks arrive through its dispatcher.</summary>
-public sealed class SignalRRoomClient(Uri serverUrl, IFrameDispatcher dispatcher, SignalRRoomClientOptions? options = null)
+public sealed partial class SignalRRoomClient(Uri serverUrl, IFrameDispatcher dispatcher, SignalRRoomClientOptions? options = null)
     : RoomClientBase(dispatcher)
 {
     private const int ClockSamples = 3;
