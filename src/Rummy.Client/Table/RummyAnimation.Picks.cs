@@ -139,6 +139,7 @@ public sealed partial class RummyAnimation
     /// <summary>The local discard has left the hand: the others are told, and it flies to the pile.</summary>
     public void DropLocalCard(CardDetails card, Vector2 from, bool lastDrop)
     {
+        card = SharedRecordOf(card);
         var userId = LocalSeat.UserId;
         LastCardDroppedBy = userId;
         HoldingsOf(userId).Remove(card);
@@ -154,7 +155,7 @@ public sealed partial class RummyAnimation
         var seat = players.FirstOrDefault(p => p.UserId == userId);
         var held = HoldingsOf(userId);
         // The seat's own record of that name: discards name a card but not its deck.
-        var card = held.FirstOrDefault(c => c.name == cardName) ?? rummyCards.Find(cardName) ?? new CardDetails();
+        var card = DiscardedRecord(held, cardName) ?? rummyCards.Find(cardName) ?? new CardDetails();
         held.Remove(card);
         // A discard the host made for a timed-out person goes into the service's copy once: by that
         // player's own client when it is there to see it, else by the host.

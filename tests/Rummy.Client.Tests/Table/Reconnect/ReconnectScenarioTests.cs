@@ -45,6 +45,53 @@ public sealed class ReconnectScenarioTests
         await FinishAndCheckMoney(table);
     }
 
+    [Fact]
+    public async Task A_player_back_after_its_turn_timed_out_has_lost_the_picked_card_the_host_discarded()
+    {
+        using var table = await FaultyTable.StartAsync(seats: 3, humans: 3, seed: 22);
+        var away = 2;
+        Assert.True(table.PlayUntil(() => TurnOf(table, away) && HandOf(table, away).CardCount == PlayerCards.HandSize + 1, 300));
+        var userId = table.Sessions[away].LocalUserId;
+        var picked = HandOf(table, away).lastPickedCard!.cardDetail!;
+
+        table.FaultsOf(away).RefuseReconnectionFor(55);
+        table.FaultsOf(away).Drop();
+        Assert.True(table.PlayUntil(() => !TurnOfAny(Others(table, away), userId), 60));
+        Assert.All(Others(table, away), s => Assert.Equal(Name(picked), Name(s.animation.pile.droppedCards[^1])));
+
+        double? backAfter = null;
+        table.Sessions[away].Reconnected += s => backAfter = s;
+        Assert.True(table.PlayUntil(() => backAfter is not null, 90));
+        Assert.InRange(backAfter!.Value, 55, 80);
+        Assert.Equal(PlayerCards.HandSize, HandOf(table, away).CardCount);
+        Assert.True(table.Sessions[away].controllers[0].IsActive);
+        Assert.DoesNotContain(Name(picked), table.Sessions[away].animation.HoldingsOfSeat(userId).Select(Name));
+        TableInvariants.Check(table.Sessions);
+
+        await FinishAndCheckMoney(table);
+    }
+
+    [Fact]
+    public async Task A_player_gone_for_good_times_out_and_is_reported_with_the_middle_drop_penalty()
+    {
+        using var table = await FaultyTable.StartAsync(seats: 3, humans: 3, seed: 23);
+        var gone = 1;
+        Assert.True(table.PlayUntil(() => TurnOf(table, gone) && HandOf(table, gone).CardCount == PlayerCards.HandSize + 1, 300));
+        var userId = table.Sessions[gone].LocalUserId;
+        table.FaultsOf(gone).RefuseReconnectionFor(double.PositiveInfinity);
+        table.FaultsOf(gone).Drop();
+
+        var present = Others(table, gone).ToList();
+        Assert.True(table.PlayUntil(() => present.All(s => s.AllReported), 3600));
+        var report = Assert.Single(present[0].receivedResults, r => r.Record.uid == userId);
+        Assert.Equal(40, report.Points);
+        Assert.True(report.Record.isDropped);
+        TableInvariants.Check(present);
+        var results = present.Select(s => s.Node.Host!.ScreenLayer.GetComponentInChildren<RoundResults>()!).ToList();
+        Assert.True(table.PlayUntil(() => results.All(r => r.Settled && r.RequestsInFlight == 0), 30));
+        await TableMoney.CheckMovedOnce(table, gone);
+    }
+
     private static async Task FinishAndCheckMoney(FaultyTable table)
     {
         Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.AllReported), 3600));
@@ -53,6 +100,10 @@ public sealed class ReconnectScenarioTests
         Assert.True(table.PlayUntil(() => results.All(r => r.Settled && r.RequestsInFlight == 0), 30));
         await TableMoney.CheckMovedOnce(table);
     }
+
+    private static string Name(Rummy.Client.Cards.CardDetails card) => card.dakName + ":" + card.name;
+
+    private static bool TurnOfAny(IEnumerable<GameplayNetworkManager> sessions, string userId) => sessions.Any(s => s.CurrentTurnUserId == userId);
 
     private static bool TurnOf(FaultyTable table, int client) => table.Sessions.All(s => s.CurrentTurnUserId == table.Sessions[client].LocalUserId);
 
