@@ -14,7 +14,8 @@ public sealed partial class GameplayNetworkManager
     /// <summary>The local player drops; with a confirmation the first call only opens the prompt.</summary>
     public void DropPlayer(bool showConfirmation)
     {
-        if (controllers.Count == 0 || !controllers[0].IsActive)
+        // Out of the room a drop reaches nobody; the host times the seat out meanwhile.
+        if (controllers.Count == 0 || !controllers[0].IsActive || IsCatchingUp)
             return;
         if (showConfirmation && currentMode == nameof(GameManager.GameMode.deals))
         {

@@ -13,6 +13,7 @@ public sealed partial class GameplayNetworkManager
     public const string TableEnded = "The table has ended.";
     public const string RestoreFailed = "Could not restore the table. You can rejoin it from the home screen.";
     public const string SignInAgain = "Please sign in again to go back to the table.";
+    public const string RoundEndedAway = "The round ended while you were away.";
 
     /// <summary>A reconnection task is running.</summary>
     public bool isReconnecting;
@@ -27,6 +28,10 @@ public sealed partial class GameplayNetworkManager
 
     private bool attemptOpen;
     private double lostAt;
+    private EventHold? hold;
+
+    /// <summary>Reconnecting, or rebuilding the table after it: the local seat makes no move meanwhile.</summary>
+    public bool IsCatchingUp => isReconnecting || hold is not null;
 
     public void OnDisconnected(DisconnectCause cause)
     {
@@ -73,7 +78,10 @@ public sealed partial class GameplayNetworkManager
         attemptOpen = false;
         retryCount = 0;
         if (!switchTable)
+        {
+            HoldEvents();
             StartTask(RefreshGame());
+        }
     }
 
     /// <summary>
@@ -121,15 +129,18 @@ public sealed partial class GameplayNetworkManager
     /// </summary>
     private IEnumerator RefreshGame()
     {
+        // What others sent just before this client came back is still being written to the service.
+        yield return new WaitSeconds(SettleSeconds);
         GameSnapshot? snapshot = null;
         yield return LoadSnapshot(s => snapshot = s);
-        if (snapshot is null)
+        if (snapshot is null || snapshot.WinnerDeclared)
         {
-            GiveUpRestore();
+            GiveUpRestore(snapshot is null ? RestoreFailed : RoundEndedAway);
             yield break;
         }
         DeleteOwnDisconnectionKey();
         ApplySnapshot(snapshot);
+        ReleaseEvents();
         if (controllers[0].Node.GetComponent<PlayerCards>() is { } hand)
         {
             // The local timers still run for a turn this client no longer knows; they end within a second.
@@ -161,12 +172,39 @@ public sealed partial class GameplayNetworkManager
         done(null);
     }
 
-    /// <summary>The table cannot be rebuilt here: the seat is kept (an inactive leave) and the home screen offers the rejoin.</summary>
-    private void GiveUpRestore()
+    /// <summary>The table cannot be rebuilt here: the seat is kept (an inactive leave) and the home screen offers the rejoin while the game runs.</summary>
+    /// <summary>How long a rebuild waits before it reads the service's copy, so that the others' last records have landed.</summary>
+    public const double SettleSeconds = 1;
+
+    /// <summary>From here until the rebuild, events wait: they are handed on after it, skipping what the copy already had.</summary>
+    private void HoldEvents()
     {
-        GameDebug.LogWarning("Resynchronisation failed after retries");
+        if (hold is not null)
+            return;
+        hold = new EventHold();
+        Room.RemoveCallbackTarget(Router);
+        Room.AddCallbackTarget(hold);
+    }
+
+    private void ReleaseEvents()
+    {
+        if (hold is not { } held)
+            return;
+        hold = null;
+        Room.RemoveCallbackTarget(held);
+        Room.AddCallbackTarget(Router);
+        animation.replaying = true;
+        foreach (var roomEvent in held.Held)
+            Router.OnEvent(roomEvent);
+        animation.replaying = false;
+    }
+
+    private void GiveUpRestore(string message)
+    {
+        ReleaseEvents();
+        GameDebug.LogWarning("No table to restore || " + message);
         reconnectOverlay?.Hide();
-        Host!.Toasts.Show(RestoreFailed);
+        Host!.Toasts.Show(message);
         manuallyDisconnected = false;
         if (Room.InRoom)
             Room.LeaveRoom(becomeInactive: true);
@@ -180,6 +218,8 @@ public sealed partial class GameplayNetworkManager
     private void ApplySnapshot(GameSnapshot snapshot)
     {
         animation.Restore(snapshot, GetJokerCards());
+        foreach (var seat in snapshot.Seats.Where(s => s.TimedOutOfRound && SeatOf(s.Detail.userId) is { IsActive: true }))
+            OnDropPlayer(seat.Detail.userId, false);
         foreach (var view in controllers.Where(c => !c.IsEmpty))
         {
             var held = animation.HoldingsOfSeat(view.UserId);

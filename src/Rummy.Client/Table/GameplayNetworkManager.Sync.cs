@@ -40,13 +40,15 @@ public sealed partial class GameplayNetworkManager
     /// <summary>A returning player's table: seats, joker, cards, pile, history and the running turn.</summary>
     private IEnumerator SyncGame()
     {
+        HoldEvents();
+        yield return new WaitSeconds(SettleSeconds);
         GameSnapshot? snapshot = null;
         while (true)
         {
             yield return LoadSnapshot(s => snapshot = s);
-            if (snapshot is null)
+            if (snapshot is null || snapshot.WinnerDeclared)
             {
-                GiveUpRestore();
+                GiveUpRestore(snapshot is null ? RestoreFailed : RoundEndedAway);
                 yield break;
             }
             var elapsed = Room.ServerTime - RoomDouble(RoomPropertyKeys.TurnStartTimestamp);
@@ -61,6 +63,7 @@ public sealed partial class GameplayNetworkManager
         Seat(snapshot);
         ApplySnapshot(snapshot);
         gameStarted = true;
+        ReleaseEvents();
         ResumeTurn();
         reconnectOverlay?.Hide();
         if (waitingPanel is { } panel)

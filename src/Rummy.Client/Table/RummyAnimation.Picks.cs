@@ -78,14 +78,18 @@ public sealed partial class RummyAnimation
 
     private void OnPickCard(int deckIndex, int cardIndex, string userId)
     {
-        if (CardAt(deckIndex, cardIndex) is not { } card)
+        if (CardAt(deckIndex, cardIndex) is not { } card || AlreadyPicked(userId, card))
             return;
         card.distributed = true;
         HoldingsOf(userId).Add(card);
         StartTask(AnimateDeckPick(SeatOrFirst(userId), card));
     }
 
-    private void OnPickDroppedCard(string userId) => StartTask(AnimatePilePick(SeatOrFirst(userId)));
+    private void OnPickDroppedCard(string userId)
+    {
+        if (!AlreadyPicked(userId, null))
+            StartTask(AnimatePilePick(SeatOrFirst(userId)));
+    }
 
     private PlayerController SeatOrFirst(string userId) => players.FirstOrDefault(p => p.UserId == userId) ?? players[0];
 
@@ -151,6 +155,8 @@ public sealed partial class RummyAnimation
 
     private void OnDropCard(string userId, string cardName, bool lastDrop)
     {
+        if (AlreadyDiscarded(userId))
+            return;
         LastCardDroppedBy = userId;
         var seat = players.FirstOrDefault(p => p.UserId == userId);
         var held = HoldingsOf(userId);

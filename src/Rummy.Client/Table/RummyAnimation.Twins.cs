@@ -14,6 +14,22 @@ public sealed partial class RummyAnimation
         held.Where(c => c.name == name).OrderBy(c => c.dakName, StringComparer.Ordinal).FirstOrDefault();
 
     /// <summary>
+    /// A pick that this client's cards already show: the seat holds the card, or already holds a picked
+    /// card. Events held back while the table was rebuilt may tell of moves the service's copy already had.
+    /// </summary>
+    private bool AlreadyPicked(string userId, CardDetails? card)
+    {
+        var held = HoldingsOf(userId);
+        return replaying && ((card is not null && held.Contains(card)) || held.Count > HandSize);
+    }
+
+    /// <summary>A discard this client's cards already show: the seat holds no picked card to give up.</summary>
+    private bool AlreadyDiscarded(string userId) => replaying && HoldingsOf(userId).Count <= HandSize;
+
+    /// <summary>Events held back during a rebuild are being handed on: moves the rebuild already shows are skipped.</summary>
+    internal bool replaying;
+
+    /// <summary>
     /// The record the local discard of <paramref name="card"/> stands for on every client. When the hand
     /// holds its twin of the other deck, the two views swap records (their faces are the same), so the
     /// hand keeps showing exactly what the others follow.

@@ -19,6 +19,9 @@ public sealed class GameSnapshot
 
     public IReadOnlyList<RecordedDiscard> History { get; private init; } = [];
 
+    /// <summary>The round's declaration has been made: there is no running round to go back to.</summary>
+    public bool WinnerDeclared { get; private init; }
+
     /// <summary>Reads the three records of <paramref name="gameId"/>; <paramref name="done"/> gets null when any request failed or was refused.</summary>
     public static IEnumerator Load(BackendApi backend, string gameId, Action<GameSnapshot?> done)
     {
@@ -44,6 +47,7 @@ public sealed class GameSnapshot
     public static GameSnapshot Parse(JsonData game, JsonData pile, JsonData history) => new()
     {
         Seats = game["players"].Items.Select(Seat).ToList(),
+        WinnerDeclared = game["winnerDeclared"].Bool,
         JokerIndex = game["game"]["joker"]["cardId"].Exists ? game["game"]["joker"]["cardId"].Int : -1,
         Pile = pile.Items.Select(Card).ToList(),
         History = history.Items.Select(d => new RecordedDiscard(d["discardBy"].Text, Card(d))).ToList(),
@@ -61,7 +65,8 @@ public sealed class GameSnapshot
             lastGameScore = p["lastGameScore"].Int,
             turnCardNumber = p["turnCardNumber"].Int,
         },
-        p["cards"].Items.Select(Card).ToList());
+        p["cards"].Items.Select(Card).ToList(),
+        p["turnSkip"].Int);
 
     private static CardRef Card(JsonData c) => new(c["dakId"].Text, c["cardId"].Text);
 }
