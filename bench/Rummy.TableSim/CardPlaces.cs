@@ -39,7 +39,8 @@ internal static class CardPlaces
                     yield return $"{first.LocalUserId} and {other.LocalUserId} disagree on {userId}'s hand";
             }
             if (!Names(first.animation.pile.droppedCards, ordered: true).SequenceEqual(Names(other.animation.pile.droppedCards, ordered: true)))
-                yield return $"{first.LocalUserId} and {other.LocalUserId} disagree on the pile";
+                yield return $"{first.LocalUserId} and {other.LocalUserId} disagree on the pile: "
+                    + string.Join(" ", Names(first.animation.pile.droppedCards, ordered: true)) + " against " + string.Join(" ", Names(other.animation.pile.droppedCards, ordered: true));
         }
     }
 

@@ -14,13 +14,17 @@ public sealed partial class RummyAnimation
         held.Where(c => c.name == name).OrderBy(c => c.dakName, StringComparer.Ordinal).FirstOrDefault();
 
     /// <summary>
-    /// A pick that this client's cards already show: the seat holds the card, or already holds a picked
-    /// card. Events held back while the table was rebuilt may tell of moves the service's copy already had.
+    /// A pick that this client's cards already show: the card is placed already, or the seat already
+    /// holds a picked card. Events held back while the table was rebuilt may tell of moves the service's
+    /// copy already had, and one player's records may have reached the copy out of order.
     /// </summary>
     private bool AlreadyPicked(string userId, CardDetails? card)
     {
-        var held = HoldingsOf(userId);
-        return replaying && ((card is not null && held.Contains(card)) || held.Count > HandSize);
+        if (!replaying)
+            return false;
+        // A card the copy already places (in a hand, or on the pile after its discard) was picked before.
+        var placed = card is not null && (holdings.Values.Any(h => h.Contains(card)) || pile.droppedCards.Contains(card));
+        return placed || HoldingsOf(userId).Count > HandSize;
     }
 
     /// <summary>A discard this client's cards already show: the seat holds no picked card to give up.</summary>

@@ -23,6 +23,7 @@ public sealed class FaultyRoomClient : IRoomClient
     private readonly Dictionary<string, double> lastDueBySender = [];
     private long order;
     private double refuseUntil = double.NegativeInfinity;
+    private readonly List<double> attempts = [];
 
     /// <param name="inner">The real client: in-process or SignalR.</param>
     /// <param name="dropConnection">Kills the inner client's connection as a lost socket would.</param>
@@ -44,6 +45,9 @@ public sealed class FaultyRoomClient : IRoomClient
 
     /// <summary>Reconnection attempts are refused until this clock time.</summary>
     public bool RefusingReconnection => clock.Now < refuseUntil;
+
+    /// <summary>The clock time of every reconnection attempt, refused or not.</summary>
+    public IReadOnlyList<double> ReconnectionAttempts => attempts;
 
     /// <summary>Deliveries held back now.</summary>
     public int HeldCount => held.Count;
@@ -71,9 +75,9 @@ public sealed class FaultyRoomClient : IRoomClient
 
     public void Disconnect() => inner.Disconnect();
 
-    public bool Reconnect() => RefusingReconnection ? Refused() : inner.Reconnect();
+    public bool Reconnect() => Attempt(inner.Reconnect);
 
-    public bool ReconnectAndRejoin() => RefusingReconnection ? Refused() : inner.ReconnectAndRejoin();
+    public bool ReconnectAndRejoin() => Attempt(inner.ReconnectAndRejoin);
 
     public bool IsConnected => inner.IsConnected;
 
@@ -149,6 +153,12 @@ public sealed class FaultyRoomClient : IRoomClient
     public void RemoveCallbackTarget(object target) => targets.Remove(target);
 
     // Faults ----------------------------------------------------------------------------------
+
+    private bool Attempt(Func<bool> reconnect)
+    {
+        attempts.Add(clock.Now);
+        return RefusingReconnection ? Refused() : reconnect();
+    }
 
     // The attempt is accepted and then fails, as a connection that cannot be opened does.
     private bool Refused()

@@ -17,7 +17,8 @@ public sealed class ReconnectScenarioTests
         Assert.True(table.PlayUntil(() => TurnOf(table, away) && HandOf(table, away).CanPick, 300));
         var userId = table.Sessions[away].LocalUserId;
 
-        table.FaultsOf(away).RefuseReconnectionFor(9);
+        table.FaultsOf(away).RefuseReconnectionFor(20);
+        var droppedAt = table.Clock.Now;
         table.FaultsOf(away).Drop();
         table.PlayUntil(() => false, 2 * FaultyTable.FrameSeconds);
 
@@ -34,7 +35,12 @@ public sealed class ReconnectScenarioTests
         double? backAfter = null;
         table.Sessions[away].Reconnected += s => backAfter = s;
         Assert.True(table.PlayUntil(() => backAfter is not null, 60));
-        Assert.InRange(backAfter!.Value, 9, GameplayNetworkManager.TurnSeconds);
+        Assert.InRange(backAfter!.Value, 42, 46);
+        // Attempts at once, then 2 and 10 s after each failure: the third is refused, the fourth gets in.
+        var attempts = table.FaultsOf(away).ReconnectionAttempts.Select(t => t - droppedAt).ToList();
+        Assert.Equal(4, attempts.Count);
+        Assert.Equal([0, 2, 12], attempts.Take(3).Select(a => Math.Round(a)));
+        Assert.InRange(attempts[3] - attempts[2], 29.9, 30.2);
         Assert.False(overlay.IsShown);
         foreach (var other in Others(table, away))
             Assert.False(other.SeatOf(userId)!.IsOffline);
