@@ -19,6 +19,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
 /// <param name="PracticeOnly">The embedded web service runs free-to-play: practice chips only, no payments.</param>
+/// <param name="DropConnectionAfter">With --practice: after this many seconds the table loses its room connection, which refuses to come back for a minute (shows the reconnection), or null.</param>
 /// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
@@ -38,7 +39,8 @@ public sealed record LaunchOptions(
     bool Verbose = false,
     bool FrameStats = false,
     string? ResultsPreview = null,
-    bool PracticeOnly = false)
+    bool PracticeOnly = false,
+    double? DropConnectionAfter = null)
 {
     public const int DefaultSeats = 4;
 

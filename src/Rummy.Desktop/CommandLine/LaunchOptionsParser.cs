@@ -10,7 +10,7 @@ public static class LaunchOptionsParser
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
                              [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats] [--practice-only]
-                             [--practice [--seats N] [--autoplay] [--until-scoreboard] [--speed N]]
+                             [--practice [--seats N] [--autoplay] [--until-scoreboard] [--speed N] [--drop-connection S]]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
@@ -27,6 +27,7 @@ public static class LaunchOptionsParser
           --until-scoreboard   with --practice: exit once the round's scoreboard shows
                                (after the --screenshot, if one is asked for)
           --speed N            with --practice: run the table N times faster, 1 to 10
+          --drop-connection S  with --practice: lose the room connection after S seconds; it comes back a minute later
           --verbose            write debug lines to this console instead of the log file
           --frame-stats        at exit, print frame times (p50, p99, max) of the run
           --practice-only      the embedded web service runs free-to-play: practice chips, no payments
@@ -109,6 +110,11 @@ public static class LaunchOptionsParser
                 case "--practice-only":
                     options = options with { PracticeOnly = true };
                     break;
+                case "--drop-connection":
+                    if (!TryValue(args, ref i, out var dropText) || !double.TryParse(dropText, NumberStyles.Float, CultureInfo.InvariantCulture, out var drop) || drop is < 0 or > 3600)
+                        return ParseOutcome.Failure("--drop-connection needs a number of seconds from 0 to 3600.");
+                    options = options with { DropConnectionAfter = drop };
+                    break;
                 case "--web-service":
                     if (!TryValue(args, ref i, out var url))
                         return ParseOutcome.Failure("--web-service needs the service's address.");
@@ -140,6 +146,8 @@ public static class LaunchOptionsParser
             return ParseOutcome.Failure("--seed goes with --sandbox.");
         if ((options.SeatsGiven || options.Autoplay || options.UntilScoreboard || options.Speed != 1) && !options.Practice)
             return ParseOutcome.Failure("--seats, --autoplay, --until-scoreboard and --speed go with --practice.");
+        if (options.DropConnectionAfter is not null && !options.Practice)
+            return ParseOutcome.Failure("--drop-connection goes with --practice.");
         if (options.UntilScoreboard && afterGiven)
             return ParseOutcome.Failure("--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.");
         if (options.Practice && (options.Sandbox || options.Showcase))

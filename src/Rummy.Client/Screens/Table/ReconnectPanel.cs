@@ -16,6 +16,7 @@ public static class ReconnectPanel
         Image(shade, "ui/panel", new Color(0, 0, 0, 0.6f));
         shade.RaycastTarget = true;
         var panel = Panel(shade, "Panel", new Rect(60, 360, 420, 170), active: true);
+        panel.Color = new Color(0.08f, 0.16f, 0.12f, 1);
         var title = Text(panel, "Title", "", new Rect(0, 14, 420, 34), 22, Gold, bold: true);
         var detail = Text(panel, "Detail", "", new Rect(0, 60, 420, 40), 18, Paper);
         var bar = Placed(panel, "Bar", new Rect(40, 120, 340, 16));
