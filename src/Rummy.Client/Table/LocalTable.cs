@@ -42,11 +42,16 @@ public sealed class LocalTable : IDisposable
     /// Player <paramref name="index"/> comes back on a fresh client, as after a restart: the old client's
     /// frames stop, the new one joins the room by name (which takes the player's kept seat back) and
     /// loads the table. The old client's connection is left as it was; drop it first for a lost one.
+    /// An index one past the last client brings a player who was not at the table.
     /// </summary>
     public LocalTableClient Return(LocalTableOptions options, int index)
     {
         var client = StartClient(options, index, options.Request with { Create = false });
-        ((List<LocalTableClient>)Clients)[index] = client;
+        var clients = (List<LocalTableClient>)Clients;
+        if (index == clients.Count)
+            clients.Add(client);
+        else
+            clients[index] = client;
         PumpUntil(() => client.Starter.Joined || client.Starter.Failure.Length > 0, 2000);
         if (client.Starter.Failure.Length > 0)
             throw new InvalidOperationException("The returning client could not reach the table: " + client.Starter.Failure);

@@ -52,7 +52,9 @@ internal sealed class FaultyTable : IDisposable
             },
             WrapWebClient = web =>
             {
-                var watched = new InFlightWebClient(web);
+                var outage = new OutageWebClient(web);
+                Outages.Add(outage);
+                var watched = new InFlightWebClient(outage);
                 webs.Add(watched);
                 return watched;
             },
@@ -70,6 +72,9 @@ internal sealed class FaultyTable : IDisposable
     public LiveWebService Service { get; }
 
     public LocalTable Table { get; }
+
+    /// <summary>The network switch of each client's web requests, in the order the clients were made.</summary>
+    public List<OutageWebClient> Outages { get; } = [];
 
     /// <summary>The fault injector of each client, in the order the clients were made (a returning client adds one).</summary>
     public List<FaultyRoomClient> Faults { get; } = [];
@@ -90,6 +95,14 @@ internal sealed class FaultyTable : IDisposable
 
     /// <summary>Player <paramref name="index"/> comes back on a fresh client, as after a restart.</summary>
     public LocalTableClient Return(int index) => Table.Return(options, index);
+
+    /// <summary>A newly signed-up player who was not at the table joins its room by name.</summary>
+    public async Task<LocalTableClient> ArriveLateAsync()
+    {
+        var late = await WebSignUp.PlayerAsync(Service, "Late comer");
+        var players = options.Players.Append(late).ToList();
+        return Table.Return(options with { Players = players }, players.Count - 1);
+    }
 
     /// <summary>Moves the virtual clock frame by frame until <paramref name="done"/> holds or the game time runs out; time stands still while the web answers.</summary>
     public bool PlayUntil(Func<bool> done, double maxSeconds)

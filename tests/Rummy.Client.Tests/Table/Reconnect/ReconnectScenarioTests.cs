@@ -1,3 +1,4 @@
+using Rummy.Client.App;
 using Rummy.Client.Cards.Hand;
 using Rummy.Client.Results;
 using Rummy.Client.Table;
@@ -96,6 +97,26 @@ public sealed class ReconnectScenarioTests
         var results = present.Select(s => s.Node.Host!.ScreenLayer.GetComponentInChildren<RoundResults>()!).ToList();
         Assert.True(table.PlayUntil(() => results.All(r => r.Settled && r.RequestsInFlight == 0), 30));
         await TableMoney.CheckMovedOnce(table, gone);
+    }
+
+    [Fact]
+    public async Task A_table_that_cannot_be_restored_is_asked_for_four_times_then_the_player_goes_home_keeping_the_seat()
+    {
+        using var table = await FaultyTable.StartAsync(seats: 3, humans: 3, seed: 24);
+        var away = 1;
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.animation.pile.droppedCards.Count >= 2), 300));
+        var client = table.Table.Clients[away];
+        var userId = table.Sessions[away].LocalUserId;
+        table.Outages[away].Down = true;
+        table.FaultsOf(away).Drop();
+
+        Assert.True(table.PlayUntil(() => client.App.Host.Screens.Current == ScreenManager.HOME_SCREEN, 120));
+        Assert.Equal(4, table.Outages[away].Refused.Count(p => p.EndsWith("/game/get", StringComparison.Ordinal)));
+        Assert.Contains(GameplayNetworkManager.RestoreFailed, client.App.Host.Toasts.Showing);
+        Assert.Equal(table.Sessions[0].Room.CurrentRoom!.Name, client.App.Preferences.GetString(PrefKeys.LastRoom));
+        var host = table.Sessions[0];
+        Assert.True(table.PlayUntil(() => host.Room.CurrentRoom!.Players.Single(p => p.UserId == userId).IsInactive, 1));
+        Assert.True(host.SeatOf(userId)!.IsOffline);
     }
 
     private static async Task FinishAndCheckMoney(FaultyTable table)
