@@ -27,6 +27,7 @@ public sealed class DeploymentScreenTests
         Assert.Equal(cash, client.Node("\u20B9 Wallet").ActiveSelf);
         Assert.Equal(cash, client.Node("Split").ActiveSelf);
         Assert.Equal(cash, client.Node(Screens.Home.HomeProfilePage.BankRow).ActiveSelf);
+        Assert.Equal(cash, client.Node("Payment Details").ActiveSelf);
         Assert.Equal(cash, home.kycReminder!.ActiveSelf);
         Assert.All(client.Host.Screens.CurrentRoot!.GetComponentsInChildren<ModeSelector>(includeInactive: true),
             s => Assert.Equal((true, cash), (s.amountLabel!.Text.Contains(stake), s.amountLabel.Text.Contains('\u20B9'))));

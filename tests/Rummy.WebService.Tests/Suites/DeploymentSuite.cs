@@ -46,6 +46,23 @@ public abstract class DeploymentSuite : ServiceSuite
     }
 
     [SkippableTheory]
+    [InlineData(true, "pay@bank")]
+    [InlineData(false, "")]
+    public async Task Payment_details_are_given_out_only_where_cash_games_are_played(bool cash, string upi)
+    {
+        string[] site = ["--Site:upi_id=pay@bank", "--Site:account_details=Acct 42", "--Site:about=Play fair"];
+        await using var service = await StartAsync(cash ? site : [.. site, FreeToPlay]);
+        var player = await service.SignUpAsync();
+
+        var settings = await service.GetAsync(TestService.Api("settings"), player.Token);
+
+        Assert.True(settings.Status);
+        Assert.Equal(upi, settings.Text("data", "upi_id"));
+        Assert.Equal(cash ? "Acct 42" : "", settings.Text("data", "account_details"));
+        Assert.Equal("Play fair", settings.Text("data", "about"));
+    }
+
+    [SkippableTheory]
     [InlineData(true, 1000)]
     [InlineData(false, 10000)]
     public async Task The_player_details_say_which_deployment_runs_and_free_to_play_starts_with_the_daily_chips(bool cash, int balance)

@@ -40,6 +40,7 @@ public static class HomeScreen
         };
         Footer(root, pages, look);
         look.cashOnly.AddRange(HomeProfilePage.CashRows(pages[3]));
+        look.cashOnly.AddRange(HomeSettingsPage.CashRows(root));
         PrivateRoomPanel.Build(root, rooms, home);
         home.kycReminder = KycReminder(root);
         // Panels over the whole screen come last, so nothing of the pages or the footer is drawn or pressed over them.
