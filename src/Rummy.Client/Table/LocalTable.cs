@@ -28,9 +28,9 @@ public sealed class LocalTable : IDisposable
             var client = table.StartClient(options, i, options.Request with { Create = i == 0 });
             clients.Add(client);
             if (i == 0)
-                table.PumpUntil(() => client.Starter.Joined || client.Starter.Failure.Length > 0, 2000);
+                table.PumpUntil(() => client.Starter.Joined || client.Starter.Failure.Length > 0, options.JoinFrames);
         }
-        table.PumpUntil(() => clients.All(c => c.Starter.Joined || c.Starter.Failure.Length > 0), 2000);
+        table.PumpUntil(() => clients.All(c => c.Starter.Joined || c.Starter.Failure.Length > 0), options.JoinFrames);
         if (clients.FirstOrDefault(c => c.Starter.Failure.Length > 0) is { } failed)
             throw new InvalidOperationException("A client could not reach the table: " + failed.Starter.Failure);
         foreach (var client in clients)
