@@ -111,7 +111,7 @@ public static class LaunchOptionsParser
                     options = options with { PracticeOnly = true };
                     break;
                 case "--drop-connection":
-                    if (!TryValue(args, ref i, out var dropText) || !double.TryParse(dropText, NumberStyles.Float, CultureInfo.InvariantCulture, out var drop) || drop is < 0 or > 3600)
+                    if (!TryValue(args, ref i, out var dropText) || !double.TryParse(dropText, NumberStyles.Float, CultureInfo.InvariantCulture, out var drop) || !(drop >= 0 && drop <= 3600))
                         return ParseOutcome.Failure("--drop-connection needs a number of seconds from 0 to 3600.");
                     options = options with { DropConnectionAfter = drop };
                     break;
