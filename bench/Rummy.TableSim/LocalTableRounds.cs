@@ -180,7 +180,7 @@ internal sealed class LocalTableRounds : ITableRounds
 
     private RoundOutcome Unfinished(LocalTable table)
     {
-        var host = table.Clients[0].Table!;
+        var host = table.Clients.Select(c => c.Table).FirstOrDefault(t => t is not null) ?? table.Clients[0].Table!;
         var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
         var facts = new RoundFacts(seats, 0m, 0m, Decks: Decks, Settled: false);
         foreach (var line in HungHands.Describe(host))
