@@ -13,23 +13,15 @@ internal sealed class FaultPlan(double rate, ulong seed, LocalTable table, Local
 {
     private const double MaxAwaySeconds = 40;
 
+    private static readonly string[] Kinds = ["drops and reconnects", "host drops and reconnects", "dies and returns on a fresh client"];
+
     private readonly FaultRandom random = new(seed);
     private string lastTurn = "";
     private Action? finish;
-    private bool reported;
 
     /// <summary>Called once a frame, after the frame ran.</summary>
     public void Tick()
     {
-        if (Environment.GetEnvironmentVariable("SIMDEBUG") is not null && !reported)
-        {
-            var present = table.Clients.Where(c => c.Table is { gameStarted: true } && !Away(c)).Select(c => c.Table!).ToList();
-            foreach (var line in CardPlaces.Check(present).Where(l => l.Contains("two places")))
-            {
-                Console.Error.WriteLine($"DUP at {clock.Now:0.00}: {line}");
-                reported = true;
-            }
-        }
         finish?.Invoke();
         var sessions = table.Clients.Select(c => c.Table).ToList();
         if (finish is not null || sessions.Any(s => s is not { gameStarted: true } || s.WinnerDeclared || s.isReconnecting || s.animation.pile.droppedCards.Count < 2))
@@ -43,8 +35,8 @@ internal sealed class FaultPlan(double rate, ulong seed, LocalTable table, Local
         var kind = (int)(random.NextDouble() * 3);
         var away = random.NextDouble() * MaxAwaySeconds;
         var client = kind == 1 ? HostIndex() : (int)(random.NextDouble() * table.Clients.Count);
-        if (Environment.GetEnvironmentVariable("SIMDEBUG") is not null)
-            Console.Error.WriteLine($"FAULT at {clock.Now:0.00}: kind {kind} client {client} away {away:0.0} turn {turn}");
+        // The debug log beside the output: which fault struck when, for a round that goes wrong.
+        Console.Error.WriteLine($"Fault || {clock.Now:0.00} || {Kinds[kind]} || client {client} || away {away:0.0} s || turn {turn}");
         if (kind == 2)
             Return(client, away);
         else

@@ -156,7 +156,11 @@ public sealed partial class RummyAnimation
     private void OnDropCard(string userId, string cardName, bool lastDrop)
     {
         if (AlreadyDiscarded(userId))
+        {
+            if (lastDrop)
+                ShowCardFromPile(cardName);
             return;
+        }
         LastCardDroppedBy = userId;
         var seat = players.FirstOrDefault(p => p.UserId == userId);
         var held = HoldingsOf(userId);

@@ -30,6 +30,23 @@ public sealed partial class RummyAnimation
     /// <summary>A discard this client's cards already show: the seat holds no picked card to give up.</summary>
     private bool AlreadyDiscarded(string userId) => replaying && HoldingsOf(userId).Count <= HandSize;
 
+    /// <summary>
+    /// The copy keeps a declaration's last card as a discard on the pile; the table lays it on the show
+    /// slot. A rebuild that caught the declaration moves it there.
+    /// </summary>
+    private void ShowCardFromPile(string cardName)
+    {
+        if (pile.droppedCards.Count == 0 || pile.droppedCards[^1].name != cardName)
+            return;
+        var card = pile.GetCardFromDroppedDak(true);
+        ShownCards.Add(card);
+        if (showenCard is not null)
+        {
+            showenCard.Sprite = card.GetImage();
+            showenCard.Node.SetActive(true);
+        }
+    }
+
     /// <summary>Events held back during a rebuild are being handed on: moves the rebuild already shows are skipped.</summary>
     internal bool replaying;
 
