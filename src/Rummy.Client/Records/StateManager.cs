@@ -13,6 +13,9 @@ namespace Rummy.Client.Records;
 /// </summary>
 public sealed class StateManager : Component
 {
+    /// <summary>No hand counts more than this; a report above it is recorded at the cap.</summary>
+    public const int MaxReportedPoints = 80;
+
     private bool claimed;
 
     /// <summary>The game state log of the client whose frame is running.</summary>
@@ -76,9 +79,22 @@ public sealed class StateManager : Component
         Post("game/pick-card", "Pick Card: ", form => Card(form, userId, dakId, cardId).Add("isJoker", joker).Add("fromDrop", fromDrop ? 1 : 0), " || " + joker);
     }
 
-    /// <summary>A player or bot discarded a card.</summary>
-    public void DropCard(string userId, string dakId, string cardId) =>
-        Post("game/drop-card", "Drop Card: ", form => Card(form, userId, dakId, cardId));
+    /// <summary>A player or bot discarded a card; <paramref name="showCard"/> when it was laid as the show card, off the pile.</summary>
+    public void DropCard(string userId, string dakId, string cardId, bool showCard = false) =>
+        Post("game/drop-card", "Drop Card: ", form =>
+        {
+            Card(form, userId, dakId, cardId);
+            if (showCard)
+                form.Add("showCard", 1);
+        });
+
+    /// <summary>A seat dropped out of the deal, or made a wrong show.</summary>
+    public void DropPlayer(string userId, bool wrongShow) =>
+        Post("game/drop-player", "Drop Player: ", form => form.Add("userId", userId).Add("wrongShow", wrongShow));
+
+    /// <summary>A seat's report at the show (the one-record result JSON and its integer points), kept so the deal can be replayed.</summary>
+    public void AddResult(string userId, string reportJson, int points) =>
+        Post("game/result", "Add Result: ", form => form.Add("userId", userId).Add("points", Math.Clamp(points, 0, MaxReportedPoints)).Add("report", reportJson));
 
     /// <summary>The points of a hand as its turn begins.</summary>
     public void SetPoints(string userId, int points) =>

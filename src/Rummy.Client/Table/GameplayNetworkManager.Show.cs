@@ -59,6 +59,9 @@ public sealed partial class GameplayNetworkManager
             return;
         GameDebug.Log("Received Add Data: " + record.name);
         receivedResults.Add((record, payload.Points));
+        // The client that made the report records it with the game log, so each report is kept once.
+        if (sender == LocalUserId)
+            StateManager.instance?.AddResult(record.uid, payload.ReportJson, payload.Points);
         winningDataReceiver?.Invoke(record, payload.Points);
         if (!AllReported && controllers.Where(c => !c.IsEmpty).All(c => receivedResults.Any(r => r.Record.uid == c.UserId)))
         {
@@ -78,6 +81,9 @@ public sealed partial class GameplayNetworkManager
     {
         if (SeatOf(userId) is not { } seat || !seat.IsActive)
             return;
+        // A seat's own client records its drop; the host records it for a bot or an absent player.
+        if (userId == LocalUserId || (IsHost && (seat.IsBot || seat.IsOffline)))
+            StateManager.instance?.DropPlayer(userId, wrongShow);
         if (wrongShow)
             seat.WrongShow(userId != LocalUserId);
         else

@@ -67,8 +67,9 @@ public sealed class LocalTable : IDisposable
         preferences.SetString(PrefKeys.PlayerId, player.UserId);
         preferences.SetString(PrefKeys.Name, player.Name);
         preferences.SetString(PrefKeys.Token, player.Token);
-        var web = new HttpWebClient(host.Dispatcher);
-        owned.Add(web);
+        var web = options.WebClientFor(host.Dispatcher);
+        if (web is IDisposable disposable)
+            owned.Add(disposable);
         var room = options.RoomClientFor(host.Dispatcher);
         ClientApp? app = null;
         ClientApp.Start(host, preferences, options.WrapWebClient(web), new ClientStartOptions

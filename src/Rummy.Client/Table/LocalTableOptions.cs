@@ -29,6 +29,9 @@ public sealed record LocalTableOptions
     /// <summary>A room client on a host's frame loop.</summary>
     public required Func<IFrameDispatcher, IRoomClient> RoomClientFor { get; init; }
 
+    /// <summary>The web client of a host's frame loop; plain HTTP unless a caller watches the traffic.</summary>
+    public Func<IFrameDispatcher, IWebClient> WebClientFor { get; init; } = dispatcher => new HttpWebClient(dispatcher);
+
     /// <summary>Wraps the web client of each client, for a loop that watches its requests.</summary>
     public Func<IWebClient, IWebClient> WrapWebClient { get; init; } = web => web;
 

@@ -149,7 +149,7 @@ public sealed partial class RummyAnimation
         HoldingsOf(userId).Remove(card);
         table.Room.Raise(TableEvents.DropCard(userId, card.name, lastDrop, MoveOrigin.OwnSeat));
         DiscardHistory.Instance?.AddCard(userId, card.GetImage());
-        StateManager.instance?.DropCard(userId, card.dakName, card.name);
+        StateManager.instance?.DropCard(userId, card.dakName, card.name, lastDrop);
         DropCard(from, card, lastDrop);
     }
 

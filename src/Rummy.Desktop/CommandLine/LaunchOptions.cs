@@ -21,6 +21,8 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="PracticeOnly">The embedded web service runs free-to-play: practice chips only, no payments.</param>
 /// <param name="DropConnectionAfter">With --practice: after this many seconds the table loses its room connection, which refuses to come back for a minute (shows the reconnection), or null.</param>
 /// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
+/// <param name="ReplayStep">With --open replay: how many moves into the deal the replay opens.</param>
+/// <param name="OpenOnHome">Once home opens, open one of its records ("history", "replay" of the newest game, "statistics", or the "profile" page), or null.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -40,9 +42,14 @@ public sealed record LaunchOptions(
     bool FrameStats = false,
     string? ResultsPreview = null,
     bool PracticeOnly = false,
+    string? OpenOnHome = null,
+    int ReplayStep = 0,
     double? DropConnectionAfter = null)
 {
     public const int DefaultSeats = 4;
+
+    /// <summary>What --open can open once home is shown.</summary>
+    public static readonly IReadOnlyList<string> HomeViews = ["history", "replay", "statistics", "profile"];
 
     /// <summary>Seconds waited before a screenshot when --after is not given.</summary>
     public const double DefaultScreenshotDelay = 3;

@@ -11,6 +11,7 @@ public static class LaunchOptionsParser
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
                              [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats] [--practice-only]
                              [--practice [--seats N] [--autoplay] [--until-scoreboard] [--speed N] [--drop-connection S]]
+                             [--open history|replay|statistics|profile [--replay-step N]]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
@@ -28,6 +29,9 @@ public static class LaunchOptionsParser
                                (after the --screenshot, if one is asked for)
           --speed N            with --practice: run the table N times faster, 1 to 10
           --drop-connection S  with --practice: lose the room connection after S seconds; it comes back a minute later
+          --open VIEW          once home shows, open the hand history, the replay of the newest
+                               game, the profile's statistics, or the profile page
+          --replay-step N      with --open replay: open N moves into the deal (a large N: the show)
           --verbose            write debug lines to this console instead of the log file
           --frame-stats        at exit, print frame times (p50, p99, max) of the run
           --practice-only      the embedded web service runs free-to-play: practice chips, no payments
@@ -101,6 +105,16 @@ public static class LaunchOptionsParser
                         return ParseOutcome.Failure("--seats needs a number from 2 to 6.");
                     options = options with { Seats = seats, SeatsGiven = true };
                     break;
+                case "--open":
+                    if (!TryValue(args, ref i, out var home) || !LaunchOptions.HomeViews.Contains(home))
+                        return ParseOutcome.Failure("--open needs one of: " + string.Join(", ", LaunchOptions.HomeViews) + ".");
+                    options = options with { OpenOnHome = home };
+                    break;
+                case "--replay-step":
+                    if (!TryValue(args, ref i, out var stepText) || !int.TryParse(stepText, NumberStyles.None, CultureInfo.InvariantCulture, out var step))
+                        return ParseOutcome.Failure("--replay-step needs a number of moves, 0 or more.");
+                    options = options with { ReplayStep = step };
+                    break;
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;
@@ -152,6 +166,10 @@ public static class LaunchOptionsParser
             return ParseOutcome.Failure("--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.");
         if (options.Practice && (options.Sandbox || options.Showcase))
             return ParseOutcome.Failure("--practice opens the table; leave out --sandbox and --showcase.");
+        if (options.OpenOnHome is not null && (options.Practice || options.Sandbox || options.Showcase || options.ResultsPreview is not null))
+            return ParseOutcome.Failure("--open goes to the home screen; leave out --practice, --sandbox, --showcase and --results-preview.");
+        if (options.ReplayStep != 0 && options.OpenOnHome != "replay")
+            return ParseOutcome.Failure("--replay-step goes with --open replay.");
         if (options.PracticeOnly && options.WebServiceUrl is not null)
             return ParseOutcome.Failure("--practice-only sets up the embedded web service; a separate one sets Deployment:CashGames itself.");
         if (afterGiven && options.ScreenshotPath is null)

@@ -53,6 +53,9 @@ internal sealed class DealState
                 pile.Add(card);
                 discards.Add((record.UserId, card));
                 break;
+            case GameCardKind.Show:
+                Hand(record.UserId).Remove(card, fromTop: false);
+                break;
         }
     }
 

@@ -23,6 +23,8 @@ public sealed class LaunchOptionsParserTests
         { "--practice --seats 6 --autoplay --speed 10", new LaunchOptions(Practice: true, Seats: 6, SeatsGiven: true, Autoplay: true, Speed: 10) },
         { "--practice --until-scoreboard --screenshot s.png", new LaunchOptions(Practice: true, UntilScoreboard: true, ScreenshotPath: "s.png") },
         { "--web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/")) },
+        { "--open statistics", new LaunchOptions(OpenOnHome: "statistics") },
+        { "--replay-step 40 --open replay", new LaunchOptions(OpenOnHome: "replay", ReplayStep: 40) },
         { "--web-service https://rummy.example/site/?x=1", new LaunchOptions(WebServiceUrl: new Uri("https://rummy.example/site/")) },
         { "--room-service http://127.0.0.1:5130 --web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/"), RoomServiceUrl: new Uri("http://127.0.0.1:5130/")) },
     };
@@ -70,6 +72,11 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--autoplay", "--seats, --autoplay, --until-scoreboard and --speed go with --practice.")]
     [InlineData("--practice --sandbox", "--practice opens the table; leave out --sandbox and --showcase.")]
     [InlineData("--practice --until-scoreboard --screenshot s.png --after 3", "--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.")]
+    [InlineData("--open", "--open needs one of: history, replay, statistics, profile.")]
+    [InlineData("--open table", "--open needs one of: history, replay, statistics, profile.")]
+    [InlineData("--practice --open history", "--open goes to the home screen; leave out --practice, --sandbox, --showcase and --results-preview.")]
+    [InlineData("--open history --replay-step 3", "--replay-step goes with --open replay.")]
+    [InlineData("--open replay --replay-step -3", "--replay-step needs a number of moves, 0 or more.")]
     [InlineData("--fullscreen", "Unknown switch \"--fullscreen\".")]
     public void Refuses_bad_input_with_a_clear_reason(string line, string error)
     {

@@ -3,7 +3,9 @@ using Rummy.Client.Table;
 using Rummy.Platform.Audio;
 using Rummy.Platform.Hosting;
 using Rummy.Platform.Preferences;
+using Rummy.Platform.Tasks;
 using Rummy.Platform.Timing;
+using Rummy.Platform.Web;
 using Rummy.Rooms.Client.InProcess;
 using Rummy.Rooms.Identity;
 
@@ -20,7 +22,8 @@ internal sealed class TableFixture : IDisposable
     private readonly InProcessRoomService rooms;
 
     public TableFixture(int seats, long seed, Func<int, bool>? autoplay = null, string style = "personal", int? humans = null,
-        IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0", IAudioOutput? audio = null, int theme = 0)
+        IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0", IAudioOutput? audio = null, int theme = 0,
+        Func<IFrameDispatcher, IWebClient>? webClientFor = null)
     {
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
         Directory.CreateDirectory(Folder);
@@ -44,6 +47,7 @@ internal sealed class TableFixture : IDisposable
             Random = CardRandom.Seeded(seed),
             Autoplay = autoplay ?? (_ => true),
             Audio = audio ?? SilentAudioOutput.Instance,
+            WebClientFor = webClientFor ?? (dispatcher => new HttpWebClient(dispatcher)),
         });
         if (!PlayUntil(() => Table.Clients.All(c => c.Table is not null), 5))
             throw new InvalidOperationException("The table screen did not open on every client.");
