@@ -28,8 +28,8 @@ public sealed partial class GameplayNetworkManager
         {
             if (view.IsOffline)
             {
-                if (IsHost && !view.IsEmpty)
-                    Room.Raise(TableEvents.AddWinnerData(OfflineReport(view).ToJson(), 80));
+                if (IsHost && OfflineReport.IsDue(view))
+                    ReportOffline(view);
                 continue;
             }
             if (view.Node.GetComponent<IShowCardsHandler>() is not { } handler)
@@ -42,10 +42,12 @@ public sealed partial class GameplayNetworkManager
         StateManager.instance?.WinnerDeclare();
     }
 
-    private static WinningsData OfflineReport(PlayerController view) => new()
+    /// <summary>An absent player's seat is reported as a drop: before its first turn the first-drop value, after it the middle-drop value.</summary>
+    private void ReportOffline(PlayerController view)
     {
-        details = [new Details { uid = view.UserId, name = view.PlayerName, points = "80" }],
-    };
+        var (record, points) = OfflineReport.Build(view, currentMode, RoomText(RoomPropertyKeys.SubGameMode));
+        Room.Raise(TableEvents.AddWinnerData(new WinningsData { details = [record] }.ToJson(), points));
+    }
 
     private void OnAddWinnerData(AddWinnerDataPayload payload, string sender)
     {

@@ -45,6 +45,11 @@ public sealed partial class GameplayNetworkManager
         SetLabels();
         Host!.TargetFrameRate = 60;
         RegisterEvents();
+        if (ArrivalAtRunningGame() is { } running)
+        {
+            yield return running;
+            yield break;
+        }
         var maxPlayers = Room.CurrentRoom?.MaxPlayers ?? 2;
         for (var i = 0; i < maxPlayers; i++)
             playerDetails.Add(null);

@@ -78,14 +78,18 @@ public sealed partial class RummyAnimation
 
     private void OnPickCard(int deckIndex, int cardIndex, string userId)
     {
-        if (CardAt(deckIndex, cardIndex) is not { } card)
+        if (CardAt(deckIndex, cardIndex) is not { } card || AlreadyPicked(userId, card))
             return;
         card.distributed = true;
         HoldingsOf(userId).Add(card);
         StartTask(AnimateDeckPick(SeatOrFirst(userId), card));
     }
 
-    private void OnPickDroppedCard(string userId) => StartTask(AnimatePilePick(SeatOrFirst(userId)));
+    private void OnPickDroppedCard(string userId)
+    {
+        if (!AlreadyPicked(userId, null))
+            StartTask(AnimatePilePick(SeatOrFirst(userId)));
+    }
 
     private PlayerController SeatOrFirst(string userId) => players.FirstOrDefault(p => p.UserId == userId) ?? players[0];
 
@@ -139,6 +143,7 @@ public sealed partial class RummyAnimation
     /// <summary>The local discard has left the hand: the others are told, and it flies to the pile.</summary>
     public void DropLocalCard(CardDetails card, Vector2 from, bool lastDrop)
     {
+        card = SharedRecordOf(card);
         var userId = LocalSeat.UserId;
         LastCardDroppedBy = userId;
         HoldingsOf(userId).Remove(card);
@@ -150,12 +155,22 @@ public sealed partial class RummyAnimation
 
     private void OnDropCard(string userId, string cardName, bool lastDrop)
     {
+        if (AlreadyDiscarded(userId))
+        {
+            if (lastDrop)
+                ShowCardFromPile(cardName);
+            return;
+        }
         LastCardDroppedBy = userId;
         var seat = players.FirstOrDefault(p => p.UserId == userId);
         var held = HoldingsOf(userId);
         // The seat's own record of that name: discards name a card but not its deck.
-        var card = held.FirstOrDefault(c => c.name == cardName) ?? rummyCards.Find(cardName) ?? new CardDetails();
+        var card = DiscardedRecord(held, cardName) ?? rummyCards.Find(cardName) ?? new CardDetails();
         held.Remove(card);
+        // A discard the host made for a timed-out person goes into the service's copy once: by that
+        // player's own client when it is there to see it, else by the host.
+        if (userId == table.LocalUserId || (table.IsHost && seat is { IsBot: false, IsOffline: true }))
+            StateManager.instance?.DropCard(userId, card.dakName, card.name);
         if (seat?.Node.GetComponent<PlayerCards>() is { } hand && seat.UserId == userId)
             hand.DestroyLastPickCard(card);
         GameDebug.Log("Response: " + lastDrop);

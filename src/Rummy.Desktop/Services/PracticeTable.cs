@@ -7,6 +7,7 @@ using Rummy.Platform.Hosting;
 using Rummy.Platform.Nodes;
 using Rummy.Platform.Preferences;
 using Rummy.Platform.Timing;
+using Rummy.Rooms.Client.Faults;
 using Rummy.Rooms.Client.InProcess;
 using Rummy.Rooms.Identity;
 
@@ -40,6 +41,7 @@ public sealed class PracticeTable : IDisposable
         // The room service runs inside this process and answers no one else; any signed-in token opens it.
         var rooms = new InProcessRoomService(new RealClock(), new DevelopmentRoomAuthenticator());
         var reports = InProcessRoomReports.Attach(rooms, service);
+        FaultyRoomClient? faults = null;
         var table = LocalTable.Start(new LocalTableOptions
         {
             Players = [player],
@@ -54,13 +56,22 @@ public sealed class PracticeTable : IDisposable
             Settings = service.Settings,
             HostFor = _ => host,
             PreferencesFor = _ => preferences,
-            RoomClientFor = rooms.NewClient,
+            RoomClientFor = dispatcher =>
+            {
+                var inner = rooms.NewClient(dispatcher);
+                if (options.DropConnectionAfter is null)
+                    return inner;
+                faults = new FaultyRoomClient(inner, host.Clock, inner.SimulateConnectionLoss);
+                return faults;
+            },
             Autoplay = _ => options.Autoplay,
             Audio = audio,
             Vibration = vibration,
         });
         host.TimeScale = options.Speed;
         host.OverlayLayer.AddComponent<RoomServicePump>(p => p.rooms = rooms);
+        if (faults is not null)
+            host.OverlayLayer.AddComponent<ConnectionDropper>(d => (d.faults, d.dropAt) = (faults, host.Time + options.DropConnectionAfter!.Value));
         var practice = new PracticeTable(service, table, reports);
         host.OverlayLayer.AddComponent<ScoreboardWatch>(w => w.practice = practice);
         return practice;
@@ -93,6 +104,27 @@ public sealed class PracticeTable : IDisposable
         public InProcessRoomService rooms = null!;
 
         protected override void Update() => rooms.Update();
+    }
+
+    /// <summary>Drops the table's room connection once, at the given host time, and keeps it out for a minute.</summary>
+    private sealed class ConnectionDropper : Component
+    {
+        public const double RefuseSeconds = 60;
+
+        public FaultyRoomClient faults = null!;
+        public double dropAt;
+        private bool dropped;
+
+        protected override void Update()
+        {
+            faults.Update();
+            if (dropped || Host!.Time < dropAt)
+                return;
+            dropped = true;
+            Console.WriteLine("Room connection dropped");
+            faults.RefuseReconnectionFor(RefuseSeconds);
+            faults.Drop();
+        }
     }
 
     /// <summary>Prints one line when a round's scoreboard appears.</summary>

@@ -15,7 +15,7 @@ namespace Rummy.Rooms.Client.SignalR;
 /// Given the nodes of a cluster, it connects to one; when that node cannot be reached or its
 /// connection is lost, the next connection goes to the next node of the list.
 /// </summary>
-public sealed class SignalRRoomClient(IReadOnlyList<Uri> serverUrls, IFrameDispatcher dispatcher, SignalRRoomClientOptions? options = null)
+public sealed partial class SignalRRoomClient(IReadOnlyList<Uri> serverUrls, IFrameDispatcher dispatcher, SignalRRoomClientOptions? options = null)
     : RoomClientBase(dispatcher)
 {
     private const int ClockSamples = 3;

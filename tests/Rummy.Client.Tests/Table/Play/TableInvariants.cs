@@ -13,9 +13,11 @@ internal static class TableInvariants
     /// joker slot or the show slot) on every client; every client sees the same hands, pile and turn;
     /// and each local hand on screen is the hand the others follow.
     /// </summary>
-    public static void Check(TableFixture table)
+    public static void Check(TableFixture table) => Check(table.Sessions);
+
+    /// <inheritdoc cref="Check(TableFixture)"/>
+    public static void Check(IReadOnlyList<GameplayNetworkManager> sessions)
     {
-        var sessions = table.Sessions;
         foreach (var session in sessions)
             CheckOneClient(session);
         var first = sessions[0];
