@@ -78,14 +78,30 @@ public sealed partial class RummyAnimation
 
     private void OnPickCard(int deckIndex, int cardIndex, string userId)
     {
-        if (CardAt(deckIndex, cardIndex) is not { } card)
+        if (CardAt(deckIndex, cardIndex) is not { } card || !MayPick(userId))
             return;
         card.distributed = true;
         HoldingsOf(userId).Add(card);
         StartTask(AnimateDeckPick(SeatOrFirst(userId), card));
     }
 
-    private void OnPickDroppedCard(string userId) => StartTask(AnimatePilePick(SeatOrFirst(userId)));
+    private void OnPickDroppedCard(string userId)
+    {
+        if (pile.droppedCards.Count > 0 && MayPick(userId))
+            StartTask(AnimatePilePick(SeatOrFirst(userId)));
+    }
+
+    /// <summary>
+    /// A seat picks once in its own turn, holding 13 cards. A pick breaking that comes from a faulty or
+    /// tampered client and is refused, so every client keeps the same cards.
+    /// </summary>
+    private bool MayPick(string userId)
+    {
+        if (table.CurrentTurnUserId == userId && HoldingsOf(userId).Count == PlayerCards.HandSize)
+            return true;
+        GameDebug.LogWarning($"Pick refused || {userId} may not pick now");
+        return false;
+    }
 
     private PlayerController SeatOrFirst(string userId) => players.FirstOrDefault(p => p.UserId == userId) ?? players[0];
 
@@ -153,8 +169,14 @@ public sealed partial class RummyAnimation
         LastCardDroppedBy = userId;
         var seat = players.FirstOrDefault(p => p.UserId == userId);
         var held = HoldingsOf(userId);
-        // The seat's own record of that name: discards name a card but not its deck.
-        var card = held.FirstOrDefault(c => c.name == cardName) ?? rummyCards.Find(cardName) ?? new CardDetails();
+        // The seat's own record of that name: discards name a card but not its deck. A card the seat
+        // does not hold lies elsewhere, and taking it from there would put it in two places; out of
+        // turn it would pass a turn that is not the seat's. Either comes from a faulty or tampered client.
+        if (table.CurrentTurnUserId != userId || held.FirstOrDefault(c => c.name == cardName) is not { } card)
+        {
+            GameDebug.LogWarning($"Discard refused || {userId} may not discard {cardName} now");
+            return;
+        }
         held.Remove(card);
         if (seat?.Node.GetComponent<PlayerCards>() is { } hand && seat.UserId == userId)
             hand.DestroyLastPickCard(card);

@@ -13,9 +13,11 @@ internal static class TableInvariants
     /// joker slot or the show slot) on every client; every client sees the same hands, pile and turn;
     /// and each local hand on screen is the hand the others follow.
     /// </summary>
-    public static void Check(TableFixture table)
+    public static void Check(TableFixture table) => Check(table.Sessions);
+
+    /// <summary>The same over the clients still at the table.</summary>
+    public static void Check(IReadOnlyList<GameplayNetworkManager> sessions)
     {
-        var sessions = table.Sessions;
         foreach (var session in sessions)
             CheckOneClient(session);
         var first = sessions[0];
@@ -52,5 +54,6 @@ internal static class TableInvariants
     private static List<string> History(GameplayNetworkManager session) =>
         session.Node.GetComponentInChildren<DiscardHistory>()!.discardHistoryDetails.Select(d => d.byUserId + ":" + d.cardImage?.Key).ToList();
 
-    private static List<string> Names(IEnumerable<CardDetails> cards) => cards.Select(c => c.dakName + ":" + c.name).ToList();
+    // A discard names a card but not its deck, so clients may differ in which deck's copy of two equal cards moved.
+    private static List<string> Names(IEnumerable<CardDetails> cards) => cards.Select(c => c.name).ToList();
 }

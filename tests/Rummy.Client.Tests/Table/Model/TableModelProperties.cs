@@ -1,0 +1,55 @@
+using CsCheck;
+
+namespace Rummy.Client.Tests.Table.Model;
+
+/// <summary>
+/// The table against its model: random sequences of moves, legal and not, by several clients on
+/// the virtual clock. Sequences the property once shrank to are kept below as regression cases.
+/// </summary>
+public sealed class TableModelProperties
+{
+    private const int Sequences = 12;
+
+    // Moves a person makes come more often than leaving, cutting the line or tampering.
+    private static readonly Gen<StepKind> Kinds = Gen.Frequency(
+        (6, Gen.Const(StepKind.PickDeck)), (3, Gen.Const(StepKind.PickPile)), (8, Gen.Const(StepKind.Discard)),
+        (3, Gen.Const(StepKind.Group)), (1, Gen.Const(StepKind.Drop)), (1, Gen.Const(StepKind.Show)),
+        (1, Gen.Const(StepKind.TimeOut)), (2, Gen.Const(StepKind.Wait)), (1, Gen.Const(StepKind.Leave)),
+        (1, Gen.Const(StepKind.Disconnect)), (2, Gen.Const(StepKind.ForgedDiscard)), (2, Gen.Const(StepKind.ForgedPick)));
+
+    private static readonly Gen<TableStep> Steps = Gen.Select(Kinds, Gen.Int[0, TableModelRun.Seats - 1], Gen.Int[0, 83], (k, c, a) => new TableStep(k, c, a));
+
+    private static readonly Gen<TableStep[]> Sequence = Steps.Array[1, 40];
+
+    public static TheoryData<int> Seeds => [.. Enumerable.Range(1, Sequences)];
+
+    /// <summary>New sequences on every run, shrunk to a short one when one fails; more with CsCheck_Iter.</summary>
+    [Fact]
+    public void Any_sequence_of_moves_keeps_every_card_in_one_place_and_every_client_in_agreement() =>
+        Gen.Select(Gen.Int[1, 1_000_000], Sequence).Sample(Play, iter: Sequences, print: t => $"seed {t.Item1}: {TableStep.WriteAll(t.Item2)}");
+
+    /// <summary>The same sequences on every run: the seed deals the cards and draws the moves.</summary>
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void A_seeded_sequence_of_moves_keeps_the_table_whole(int seed) =>
+        Play(seed, Sequence.Generate(new PCG(1, (ulong)seed), null, out _));
+
+    [Theory]
+    // A discard of a card the sender does not hold, in its turn and out of it.
+    [InlineData(938889, "P0:64 F0:7")]
+    [InlineData(230552, "F1:32")]
+    // A player who dropped out holding a picked card discards it.
+    [InlineData(154386, "Q2:4 O2:10 P1:66 X1:19 F0:48 O2:20 P0:60 W1:12 G2:38 G0:51 D2:41 Q1:80 P2:24 D1:45")]
+    [InlineData(206933, "D1:14 P2:63 P1:19 G2:64 D2:45 F2:23 D1:62 D0:57 O2:47 D2:37 P2:12 W0:39 W2:67 O0:75 F0:45")]
+    [InlineData(247381, "D1:16 O1:7 G1:32 F1:36 O1:69 D1:60 F0:39 P1:6 W1:63 T2:29 P0:18 G1:7 G1:36 G1:71 T2:8 D1:12 W2:82 D1:41 O1:80 D1:61 Q0:37 P2:35 Q1:28 P0:21 D1:30 D0:31 G1:30 D2:83 G1:14 D1:38 G2:10 P0:33 G2:55 D0:65")]
+    // A pick sent out of turn.
+    [InlineData(433396, "D0:78 Q2:46 T2:79 P0:52 F1:59")]
+    [InlineData(531209, "O0:17 P1:23 D0:45 P2:48 P0:34 G1:5 P0:17 P0:52 D2:35 C1:39 D0:37 W0:37 D0:21 T2:78 P0:25 D1:40 P0:20 P2:14 S0:69 Q0:52")]
+    public void A_sequence_that_once_broke_the_table_keeps_it_whole(int seed, string steps) => Play(seed, TableStep.ParseAll(steps));
+
+    private static void Play(int seed, IEnumerable<TableStep> steps)
+    {
+        using var run = new TableModelRun(seed);
+        run.Play(steps);
+    }
+}
