@@ -70,7 +70,7 @@ internal sealed class TableModelRun : IDisposable
                 Move(session, MayPick(session), () => session.animation.PickCard(), () => Hand(session).CardCount == PlayerCards.HandSize + 1);
                 break;
             case StepKind.PickPile:
-                Move(session, MayPick(session) && MayTakePileTop(session), () => session.animation.PickCardFromDropped(),
+                Move(session, MayTakePileTop(session) ? MayPick(session) : false, () => session.animation.PickCardFromDropped(),
                     () => Hand(session).CardCount == PlayerCards.HandSize + 1);
                 break;
             case StepKind.Discard:
@@ -107,17 +107,20 @@ internal sealed class TableModelRun : IDisposable
         }
     }
 
-    /// <summary>A legal move must happen; an illegal one must leave every client as it was.</summary>
-    private void Move(GameplayNetworkManager session, bool legal, Action move, Func<bool> happened)
+    /// <summary>
+    /// A legal move must happen; an illegal one must leave every client as it was. One the model
+    /// cannot call (null) is made and only the invariants judge it.
+    /// </summary>
+    private void Move(GameplayNetworkManager session, bool? legal, Action move, Func<bool> happened)
     {
-        if (!legal && !Quiet())
+        if (legal == false && !Quiet())
             return;
         var before = Snapshot();
         move();
         Settle();
-        if (legal)
+        if (legal == true)
             Assert.True(happened(), $"{session.LocalUserId}: a legal move did not happen");
-        else
+        else if (legal == false)
             Assert.Equal(before, Snapshot());
     }
 
@@ -148,7 +151,7 @@ internal sealed class TableModelRun : IDisposable
     private void Show(GameplayNetworkManager session, int arg)
     {
         var hand = Hand(session);
-        if (!MayDiscard(session))
+        if (MayDiscard(session) != true)
             return;
         var views = hand.cardGroups.SelectMany(g => g.GetCards()).ToList();
         views[arg % views.Count].DoSelectCard();
@@ -186,7 +189,7 @@ internal sealed class TableModelRun : IDisposable
     /// <summary>A pick event from a client that may not pick now: not its turn, or it has picked already.</summary>
     private void ForgedPick(GameplayNetworkManager session)
     {
-        if (MayPick(session) || !Quiet() || session.animation.rummyCards.cardDaks[0].cardDetails.FindIndex(c => !c.distributed && !DeckLayout.IsPlaceholder(c)) is not (>= 0 and var index))
+        if (MayPick(session) != false || !Quiet() || session.animation.rummyCards.cardDaks[0].cardDetails.FindIndex(c => !c.distributed && !DeckLayout.IsPlaceholder(c)) is not (>= 0 and var index))
             return;
         var before = Snapshot();
         session.Room.Raise(TableEvents.PickCard(0, index, session.LocalUserId, MoveOrigin.OwnSeat));
@@ -194,12 +197,17 @@ internal sealed class TableModelRun : IDisposable
         Assert.Equal(before, Snapshot());
     }
 
-    /// <summary>It is the client's turn on every client, its seat plays, and it holds 13 cards.</summary>
-    private bool MayPick(GameplayNetworkManager session) =>
-        HoldsTurn(session) && Hand(session).CardCount == PlayerCards.HandSize;
+    /// <summary>
+    /// It is the client's turn on every client, its seat plays, it holds 13 cards and its time runs.
+    /// Unknown (null) in the moments around its time: not started yet, or run out with the host about
+    /// to pass the turn on.
+    /// </summary>
+    private bool? MayPick(GameplayNetworkManager session) => InTime(session, HoldsTurn(session) && Hand(session).CardCount == PlayerCards.HandSize);
 
-    private bool MayDiscard(GameplayNetworkManager session) =>
-        HoldsTurn(session) && Hand(session).CardCount == PlayerCards.HandSize + 1;
+    private bool? MayDiscard(GameplayNetworkManager session) => InTime(session, HoldsTurn(session) && Hand(session).CardCount == PlayerCards.HandSize + 1);
+
+    private static bool? InTime(GameplayNetworkManager session, bool allowed) =>
+        !allowed ? false : Hand(session) is { myTurn: true, runningTimer: true, timer: > 0 } ? true : null;
 
     private bool HoldsTurn(GameplayNetworkManager session) =>
         !RoundOver && session.controllers[0].IsActive && Present.All(s => s.CurrentTurnUserId == session.LocalUserId);
