@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Rummy.Client.App;
 using Rummy.Client.Results;
@@ -28,6 +29,9 @@ internal sealed class SoakTable(int index, IReadOnlyList<LocalTablePlayer> playe
     public int Hung => Volatile.Read(ref hung);
     public int StartFailures => Volatile.Read(ref startFailures);
     public string LastFailure { get; private set; } = "";
+
+    /// <summary>What the clients of each hung round were at.</summary>
+    public ConcurrentQueue<string> HungRounds { get; } = new();
 
     public void Run(CancellationToken stop)
     {
@@ -69,6 +73,7 @@ internal sealed class SoakTable(int index, IReadOnlyList<LocalTablePlayer> playe
                 if (clock.Now - started > MaxRound.TotalSeconds)
                 {
                     Interlocked.Increment(ref hung);
+                    HungRounds.Enqueue(HungRound.Describe(RoomName(round), table));
                     return;
                 }
                 table.RunFrame();
@@ -83,7 +88,7 @@ internal sealed class SoakTable(int index, IReadOnlyList<LocalTablePlayer> playe
         Players = players,
         Request = new TableRequest
         {
-            RoomName = $"soak-{servers.Run}-t{Number(index)}-r{Number(round)}",
+            RoomName = RoomName(round),
             MaxPlayers = seats,
             Style = bots > 0 ? nameof(GameManager.GameStyle.offline) : nameof(GameManager.GameStyle.personal),
             GameType = nameof(GameManager.GameType.cash),
@@ -94,6 +99,8 @@ internal sealed class SoakTable(int index, IReadOnlyList<LocalTablePlayer> playe
         PreferencesFor = i => Preferences(Path.Combine(folder, "client-" + Number(i))),
         RoomClientFor = dispatcher => new SignalRRoomClient(servers.Rooms, dispatcher),
     };
+
+    private string RoomName(int round) => $"soak-{servers.Run}-t{Number(index)}-r{Number(round)}";
 
     private PreferencesStore Preferences(string folder)
     {

@@ -42,6 +42,8 @@ internal sealed class SoakWatch(TextWriter output, int webPid, RoomServerProcess
         output.WriteLine(F($"client log: {clientLog.Errors} errors, {clientLog.Warnings} warnings"));
         foreach (var (line, count) in clientLog.ErrorLines)
             output.WriteLine(F($"  {count,6}  {line}"));
+        foreach (var hung in tables.SelectMany(t => t.HungRounds).Take(10))
+            output.WriteLine("  hung: " + hung);
         foreach (var failure in tables.Select(t => t.LastFailure).Where(f => f.Length > 0).Distinct().Take(5))
             output.WriteLine("  start failure: " + failure);
         output.WriteLine(money.Drift == 0 && money.DepositDrift == 0 ? "PASS  no drift" : "FAIL  the ledger drifted");
