@@ -1,6 +1,7 @@
 // One side of the interop check: the C# test starts the room server and its own client, then this.
 //   node interop-check.mjs URL ROOM USER_ID TOKEN OTHER_USER_ID
-// It makes the room, waits for the C# player, checks the events it sends (order, types, sender,
+// It first makes two calls that do not fit the hub and checks the answers, then makes the room,
+// waits for the C# player, checks the events it sends (order, types, sender,
 // receiver groups) and answers with an event and a property whose types the C# side checks.
 import { RoomClient, ReceiverGroup, Int, Double, int, double } from "./room-client.js";
 
@@ -13,7 +14,13 @@ const fail = (why) => { console.log(`FAIL ${why}`); process.exit(1); };
 const timer = setTimeout(() => fail(`timed out; events seen: ${seen.map((e) => e.code).join(",")}`), 30000);
 
 for (const quiet of ["PlayerEntered", "PlayerLeft", "HostChanged", "PlayerPropertiesChanged", "PlayerNickNameChanged", "RoomFlagsChanged", "RoomLeft"]) client.on(quiet, () => {});
-client.on("OperationFailed", (operation, code, message) => fail(`operation ${operation} refused (${code}): ${message}`));
+let onRefusal = null;
+const refusal = () => new Promise((resolve) => { onRefusal = resolve; });
+client.on("OperationFailed", (operation, code, message) => {
+  if (!onRefusal) fail(`operation ${operation} refused (${code}): ${message}`);
+  onRefusal({ operation, code, message });
+  onRefusal = null;
+});
 client.on("RoomJoined", (state) => {
   if (!state.created) fail("the room was not created by this client");
   console.log("READY");
@@ -53,5 +60,21 @@ function check() {
   if (!(table.nested[0] instanceof Int) || !(table.nested[1] instanceof Double)) fail("the nested types did not survive");
 }
 
+// Calls that do not fit the hub are answered: a send through OperationFailed, an invoke with its error as well.
+async function checkBadCalls() {
+  let answer = refusal();
+  await client.connection.send("CreateRoom", { Name: room });
+  const sent = await answer;
+  if (sent.operation !== 0 || sent.code !== 32757 || !sent.message.startsWith("CreateRoom does not bind"))
+    fail(`a PascalCase CreateRoom was answered ${sent.operation} ${sent.code} ${sent.message}`);
+  answer = refusal();
+  const invoked = await client.connection.invoke("RaiseEvent", 1, "AA==").then(() => "no error", (e) => String(e.message));
+  if (!invoked.includes("RaiseEvent does not bind: Invocation provides 2 argument(s) but target expects 3."))
+    fail(`an invoke of RaiseEvent with two arguments ended with ${invoked}`);
+  const told = await answer;
+  if (told.operation !== 6 || told.code !== 32757) fail(`an invoke of RaiseEvent with two arguments was answered ${told.operation} ${told.code}`);
+}
+
 await client.start();
+await checkBadCalls();
 await client.createRoom({ name: room, maxPlayers: 2, properties: { mode: "interop", fee: double(0.5) }, lobbyProperties: ["mode"], nickName: "js" });

@@ -4,9 +4,11 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using Rummy.WebService.Accounts;
 using Rummy.WebService.Admin;
 using Rummy.WebService.Data;
+using Rummy.WebService.Deployment;
 using Rummy.WebService.Games;
 using Rummy.WebService.History;
 using Rummy.WebService.Http;
+using Rummy.WebService.Limits;
 using Rummy.WebService.Options;
 using Rummy.WebService.Players;
 using Rummy.WebService.Rooms;
@@ -77,6 +79,8 @@ public static class WebServiceApp
         services.Configure<RoomReportOptions>(configuration.GetSection(RoomReportOptions.Section));
         services.Configure<GameRecordOptions>(configuration.GetSection(GameRecordOptions.Section));
         services.Configure<RateLimitOptions>(configuration.GetSection(RateLimitOptions.Section));
+        services.Configure<DeploymentOptions>(configuration.GetSection(DeploymentOptions.Section));
+        services.Configure<LimitOptions>(configuration.GetSection(LimitOptions.Section));
 
         services.AddRummyDatabase(configuration);
         services.TryAddSingleton(TimeProvider.System);
@@ -104,6 +108,9 @@ public static class WebServiceApp
         services.AddSingleton<IGameRecordRule, RoomSeatRule>();
         services.AddSingleton<IGameRecordRule, CardCapRule>();
         services.AddSingleton<TokenCache>();
+        services.AddScoped<PracticeChips>();
+        services.AddScoped<PlayLimits>();
+        services.AddSingleton<PlaySessions>();
 
         var upload = configuration.GetSection(UploadOptions.Section).Get<UploadOptions>() ?? new UploadOptions();
         // Three KYC pictures travel in one form.
@@ -162,8 +169,8 @@ public static class WebServiceApp
         var open = app.MapGroup(routes.Api).AddEndpointFilter(new BadInputFilter(ApiShape.General));
         open.MapAccountEndpoints();
 
-        var api = app.MapGroup(routes.Api).AddEndpointFilter(new PlayerAuthFilter(ApiShape.General)).AddEndpointFilter(new BadInputFilter(ApiShape.General))
-            .AddEndpointFilter(new UploadQuotaFilter());
+        var api = app.MapGroup(routes.Api).AddEndpointFilter(new PlayerAuthFilter(ApiShape.General)).AddEndpointFilter(new PlaySessionFilter())
+            .AddEndpointFilter(new BadInputFilter(ApiShape.General)).AddEndpointFilter(new UploadQuotaFilter());
         api.MapPlayerEndpoints();
         api.MapLogoutEndpoints();
         api.MapSettingsEndpoints();
@@ -173,13 +180,17 @@ public static class WebServiceApp
         limited.MapGameHistoryEndpoints();
         api.MapSupportEndpoints();
         api.MapLeaderBoardEndpoints();
+        api.MapLimitEndpoints();
 
-        var game = app.MapGroup(routes.Game).AddEndpointFilter(new PlayerAuthFilter(ApiShape.Game)).AddEndpointFilter(new BadInputFilter(ApiShape.Game))
+        var game = app.MapGroup(routes.Game).AddEndpointFilter(new PlayerAuthFilter(ApiShape.Game)).AddEndpointFilter(new PlaySessionFilter())
+            .AddEndpointFilter(new BadInputFilter(ApiShape.Game))
             .AddEndpointFilter(new PlayerRateLimitFilter(ApiShape.Game));
         game.MapGameRecordEndpoints();
         game.MapGameReadEndpoints();
 
-        app.MapGroup(routes.Admin).AddEndpointFilter<AdminKeyFilter>().AddEndpointFilter(new BadInputFilter(ApiShape.General)).MapAdminEndpoints();
+        var admin = app.MapGroup(routes.Admin).AddEndpointFilter<AdminKeyFilter>().AddEndpointFilter(new BadInputFilter(ApiShape.General));
+        admin.MapAdminEndpoints();
+        admin.MapLimitAdminEndpoints();
         app.MapGroup(routes.Media).MapMediaEndpoints();
         app.MapRoomReportEndpoints();
     }

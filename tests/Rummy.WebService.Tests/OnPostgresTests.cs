@@ -68,4 +68,16 @@ public static class OnPostgresTests
     {
         protected override TestDatabase Database => database;
     }
+
+    [Collection(Collection.Name)]
+    public sealed class Deployment(PostgresTestDatabase database) : DeploymentSuite
+    {
+        protected override TestDatabase Database => database;
+    }
+
+    [Collection(Collection.Name)]
+    public sealed class Limits(PostgresTestDatabase database) : LimitSuite
+    {
+        protected override TestDatabase Database => database;
+    }
 }

@@ -181,7 +181,8 @@ public sealed class AuthController : Component
     {
         App.Preferences.SetString(PrefKeys.Token, response.Json["token"].Text);
         App.Preferences.SetString(PrefKeys.PlayerId, response.Json["player"]["id"].Text);
-        if (selectedType == LoginType)
+        // A free-to-play service takes no KYC, so a new player goes straight home.
+        if (selectedType == LoginType || !response.Json["player"]["cash_games"].Bool)
         {
             ScreenManager.LoadHome();
             return;

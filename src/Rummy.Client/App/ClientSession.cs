@@ -43,6 +43,12 @@ public sealed class ClientSession : IWebRoots
     /// <summary>Verification state of the bank details.</summary>
     public string accountStatus { get; set; } = "";
 
+    /// <summary>Whether the service plays for money; null until it has said so, and the screens guess nothing.</summary>
+    public bool? cashGames { get; set; }
+
+    /// <summary>The end of the player's break from play, as the service sent it ("" when none).</summary>
+    public string breakUntil { get; set; } = "";
+
     string IWebRoots.BaseUrl => baseUrl;
 
     string IWebRoots.GameServerUrl => gameServerUrl;
@@ -67,5 +73,7 @@ public sealed class ClientSession : IWebRoots
         accountNumber = "";
         accountIfsc = "";
         accountStatus = "";
+        cashGames = null;
+        breakUntil = "";
     }
 }

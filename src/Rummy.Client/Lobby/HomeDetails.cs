@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rummy.Client.Account;
 using Rummy.Client.App;
 using Rummy.Client.Records;
 using Rummy.Platform.Elements;
@@ -32,11 +33,13 @@ public static class HomeDetails
         HomeLabels.Fill(labels.ifscLabels, OrNotAdded(player["ifsc"].Text));
         if (player["account_status"].Exists)
             session.accountStatus = player["account_status"].Text;
+        session.cashGames = player["cash_games"].Exists ? player["cash_games"].Bool : null;
+        session.breakUntil = player["break_until"].Text;
         var deposit = (float)player["deposit_balance"].Double;
         var winning = (float)player["winning_balance"].Double;
-        HomeLabels.Fill(labels.depositBalanceLabels, Money(deposit));
-        HomeLabels.Fill(labels.winningBalanceLabels, Money(winning));
-        HomeLabels.Fill(labels.totalBalanceLabels, Money(winning + deposit));
+        HomeLabels.Fill(labels.depositBalanceLabels, Amounts.Balance(deposit, session.cashGames));
+        HomeLabels.Fill(labels.winningBalanceLabels, Amounts.Balance(winning, session.cashGames));
+        HomeLabels.Fill(labels.totalBalanceLabels, Amounts.Balance(winning + deposit, session.cashGames));
         session.winningAmount = winning;
         session.depositAmount = deposit;
         session.accountNumber = player["account_no"].Text;
@@ -89,8 +92,6 @@ public static class HomeDetails
 
     /// <summary>"&lt;p&gt;" removed and every "&lt;/p&gt;" a line break.</summary>
     public static string AccountDetails(string html) => html.Replace("<p>", "").Replace("</p>", "\n");
-
-    public static string Money(float amount) => amount.ToString("F2", CultureInfo.InvariantCulture);
 
     private static string OrNotAdded(string text) => text.Trim().Length == 0 ? NotAdded : text;
 

@@ -128,7 +128,8 @@ public sealed class HomeManager : Component
         }
         var player = response.Json["player"];
         kycStatus = player["kyc_status"].Text;
-        if (kycStatus == "pending")
+        // A free-to-play game takes no KYC, so it never reminds of one.
+        if (kycStatus == "pending" && player["cash_games"].Bool)
             RemindOfKyc();
         HomeDetails.ApplyPlayer(player, labels, App.Session, App.Preferences);
         DetailsApplied?.Invoke();

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Rummy.Client.Account;
 using Rummy.Client.App;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Nodes;
@@ -61,6 +61,11 @@ public sealed class ModeSelector : Component
     public void StartGame()
     {
         var session = App.Session;
+        if (session.breakUntil.Length > 0)
+        {
+            Host!.Toasts.Show(BreakNote.Text(session.breakUntil));
+            return;
+        }
         var balance = session.depositAmount + session.winningAmount;
         if (SelectedAmount > balance || (gameMode == GameManager.GameMode.points && balance < PointsCover * SelectedAmount))
         {
@@ -75,10 +80,13 @@ public sealed class ModeSelector : Component
             RummyNetworkManager.instance?.JoinRandomRoom(fee, SelectedPlayer, gameType.ToString(), gameMode.ToString(), subGameMode.ToString());
     }
 
-    /// <summary>"Point Value =" or "Emtry Amt." and the stake with two decimals.</summary>
+    /// <summary>"Point Value =" or "Emtry Amt." and the stake with two decimals, in rupees or chips.</summary>
     public string LabelText() =>
-        (gameMode == GameManager.GameMode.points ? "Point Value =" : "Emtry Amt.") + " <color=yellow>\u20B9"
-        + SelectedAmount.ToString("F2", CultureInfo.InvariantCulture);
+        (gameMode == GameManager.GameMode.points ? "Point Value =" : "Emtry Amt.") + " <color=yellow>"
+        + Amounts.Stake(SelectedAmount, Host is null ? null : App.Session.cashGames);
+
+    /// <summary>Writes the stake again, once the service has said what the game is played for.</summary>
+    public void Relabel() => WriteLabel();
 
     protected override void Awake()
     {

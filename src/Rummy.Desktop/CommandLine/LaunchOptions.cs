@@ -18,6 +18,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Speed">With --practice: the table's time runs this many times faster (demonstrations, window tests).</param>
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
+/// <param name="PracticeOnly">The embedded web service runs free-to-play: practice chips only, no payments.</param>
 /// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
@@ -36,7 +37,8 @@ public sealed record LaunchOptions(
     int Speed = 1,
     bool Verbose = false,
     bool FrameStats = false,
-    string? ResultsPreview = null)
+    string? ResultsPreview = null,
+    bool PracticeOnly = false)
 {
     public const int DefaultSeats = 4;
 

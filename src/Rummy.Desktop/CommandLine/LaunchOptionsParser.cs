@@ -9,7 +9,7 @@ public static class LaunchOptionsParser
     public const string Usage = """
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
-                             [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats]
+                             [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats] [--practice-only]
                              [--practice [--seats N] [--autoplay] [--until-scoreboard] [--speed N]]
 
           --sandbox            open the sandbox screen (a local hand to play with)
@@ -29,6 +29,7 @@ public static class LaunchOptionsParser
           --speed N            with --practice: run the table N times faster, 1 to 10
           --verbose            write debug lines to this console instead of the log file
           --frame-stats        at exit, print frame times (p50, p99, max) of the run
+          --practice-only      the embedded web service runs free-to-play: practice chips, no payments
           --help               show this text
 
         F8 saves a screenshot at any time (to FILE, or to the Screenshots folder beside the log).
@@ -105,6 +106,9 @@ public static class LaunchOptionsParser
                 case "--frame-stats":
                     options = options with { FrameStats = true };
                     break;
+                case "--practice-only":
+                    options = options with { PracticeOnly = true };
+                    break;
                 case "--web-service":
                     if (!TryValue(args, ref i, out var url))
                         return ParseOutcome.Failure("--web-service needs the service's address.");
@@ -140,6 +144,8 @@ public static class LaunchOptionsParser
             return ParseOutcome.Failure("--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.");
         if (options.Practice && (options.Sandbox || options.Showcase))
             return ParseOutcome.Failure("--practice opens the table; leave out --sandbox and --showcase.");
+        if (options.PracticeOnly && options.WebServiceUrl is not null)
+            return ParseOutcome.Failure("--practice-only sets up the embedded web service; a separate one sets Deployment:CashGames itself.");
         if (afterGiven && options.ScreenshotPath is null)
             return ParseOutcome.Failure("--after goes with --screenshot.");
         if (options.ScreenshotPath is not null && !afterGiven && !options.UntilScoreboard)

@@ -53,6 +53,7 @@ public sealed class WebServiceConnection : IDisposable
             "--Logging:LogLevel:Default=Warning",
             // Practice signs in through the one-time-code path like a person, several calls at once.
             .. options.Practice ? ["--Auth:SignInRequestsPerMinute=100"] : Array.Empty<string>(),
+            .. options.PracticeOnly ? ["--Deployment:CashGames=false"] : Array.Empty<string>(),
         ];
         var service = WebServiceApp.StartAsync(args, builder => builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>()).GetAwaiter().GetResult();
         var settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl);

@@ -48,6 +48,7 @@ public static class RoomServerHost
             })
             .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions))
             .AddMessagePackProtocol();
+        builder.Services.AddSingleton<IHubProtocolResolver, BadCallProtocolResolver>();
 
         var app = builder.Build();
         if (reports)

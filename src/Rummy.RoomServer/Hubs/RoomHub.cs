@@ -26,6 +26,7 @@ public sealed class RoomHub(RoomService service, RoomLifetimeManager connections
         var outbox = new ConnectionOutbox(connection, options.Value.MaxQueuedMessages, () => service.Close(session!));
         session = service.Open(userId, outbox);
         Context.Items[OutboxKey] = outbox;
+        BadCallProtocol.AnswerThrough(connection, outbox);
         Context.Items[SessionKey] = session;
         Context.Items[BudgetKey] = new RequestBudget(service.Clock, options.Value.RequestBurst, options.Value.RequestsPerSecond);
         return Task.CompletedTask;

@@ -10,4 +10,6 @@ public enum RoomOperation
     LeaveRoom,
     SetProperties,
     RaiseEvent,
+    /// <summary>A call that names no request of these: <c>GetServerTime</c>, or a method the hub does not have.</summary>
+    Other,
 }

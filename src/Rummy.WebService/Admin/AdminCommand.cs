@@ -18,6 +18,7 @@ public static class AdminCommand
           reply TICKET_ID TEXT                    answer a support ticket
           close TICKET_ID                         close a support ticket
           notify TEXT [PLAYER_ID]                 publish a notification (to everyone without PLAYER_ID)
+          limits PLAYER_ID                        the player's deposit and session limits and breaks
         The key is the service's Admin:Key setting; --key may be left out when RUMMY_ADMIN_KEY holds it.
         """;
 
@@ -65,6 +66,7 @@ public static class AdminCommand
         ["reply", var id, .. var text] when IsNumber(id) && text.Count > 0 => new($"supports/{id}/reply", new() { ["message"] = string.Join(' ', text) }),
         ["close", var id] when IsNumber(id) => new($"supports/{id}/close", []),
         ["notify", var text] => new("messages", new() { ["message"] = text }),
+        ["limits", var id] when IsNumber(id) => new($"limits/{id}", null),
         ["notify", var text, var player] when IsNumber(player) => new("messages", new() { ["message"] = text, ["player_id"] = player }),
         _ => null,
     };

@@ -25,6 +25,8 @@ public abstract class RummyDbContext(DbContextOptions options) : DbContext(optio
     public DbSet<SiteSetting> SiteSettings => Set<SiteSetting>();
     public DbSet<RoomSeat> RoomSeats => Set<RoomSeat>();
     public DbSet<UploadRecord> Uploads => Set<UploadRecord>();
+    public DbSet<PlayLimit> PlayLimits => Set<PlayLimit>();
+    public DbSet<PlayBreak> PlayBreaks => Set<PlayBreak>();
 
     protected override void OnModelCreating(ModelBuilder modelBuilder) =>
         modelBuilder.ApplyConfigurationsFromAssembly(typeof(RummyDbContext).Assembly);

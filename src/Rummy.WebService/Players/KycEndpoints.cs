@@ -3,6 +3,7 @@ using Microsoft.EntityFrameworkCore;
 using Rummy.WebService.Accounts;
 using Rummy.WebService.Data;
 using Rummy.WebService.Data.Entities;
+using Rummy.WebService.Deployment;
 using Rummy.WebService.Http;
 using Rummy.WebService.Uploads;
 
@@ -16,8 +17,8 @@ internal static partial class KycEndpoints
 
     public static void MapKycEndpoints(this RouteGroupBuilder api)
     {
-        api.MapPost("update-kyc", UpdateKyc).ShowsRefusals();
-        api.MapPost("update-bank-details", UpdateBank);
+        api.MapPost("update-kyc", UpdateKyc).ShowsRefusals().CashGamesOnly();
+        api.MapPost("update-bank-details", UpdateBank).CashGamesOnly();
     }
 
     private static async Task<IResult> UpdateKyc(HttpContext http, RummyDbContext db, IDatabaseWriter writer, UploadStore store)

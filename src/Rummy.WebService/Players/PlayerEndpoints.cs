@@ -1,6 +1,8 @@
 using Microsoft.EntityFrameworkCore;
 using Rummy.WebService.Accounts;
 using Rummy.WebService.Data;
+using Rummy.WebService.Deployment;
+using Rummy.WebService.Limits;
 using Rummy.WebService.Http;
 using Rummy.WebService.Uploads;
 
@@ -17,10 +19,13 @@ internal static class PlayerEndpoints
         api.MapPost("update-profile", UpdateProfile);
     }
 
-    private static async Task<IResult> Details(HttpContext http, RummyDbContext db, PlayerView view)
+    private static async Task<IResult> Details(HttpContext http, RummyDbContext db, PlayerView view, PracticeChips chips, PlayLimits limits)
     {
+        await chips.TopUpAsync(http.PlayerId(), http.RequestAborted);
         var player = await db.Players.AsNoTracking().FirstAsync(p => p.Id == http.PlayerId(), http.RequestAborted);
-        return Api.Ok("", ("player", view.Of(player)));
+        var details = view.Of(player);
+        details["break_until"] = await limits.BreakAsync(player.Id, http.RequestAborted) is { } taken ? Dates.Format(taken.Until) : "";
+        return Api.Ok("", ("player", details));
     }
 
     private static async Task<IResult> UpdateProfile(HttpContext http, RummyDbContext db, IDatabaseWriter writer, UploadStore store)

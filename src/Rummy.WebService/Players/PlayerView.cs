@@ -1,11 +1,13 @@
+using Microsoft.Extensions.Options;
 using Rummy.WebService.Data.Entities;
+using Rummy.WebService.Deployment;
 using Rummy.WebService.Uploads;
 using Rummy.WebService.Wallet;
 
 namespace Rummy.WebService.Players;
 
 /// <summary>The "player" object of sign-in and "player-details".</summary>
-internal sealed class PlayerView(MediaPaths media)
+internal sealed class PlayerView(MediaPaths media, IOptions<DeploymentOptions> deployment)
 {
     public Dictionary<string, object?> Of(Player p)
     {
@@ -27,6 +29,8 @@ internal sealed class PlayerView(MediaPaths media)
             ["account_image"] = p.AccountImageFile ?? "",
             ["deposit_balance"] = Money.Format(p.DepositBalance),
             ["winning_balance"] = Money.Format(p.WinningBalance),
+            // The client shows cash screens and rupees only when the service says it plays for money.
+            ["cash_games"] = deployment.Value.CashGames,
         };
         // The client fills its bank form from the player details only when they carry a state, so
         // the state travels once bank details are on file and a first-time form opens empty.

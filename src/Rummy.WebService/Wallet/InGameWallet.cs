@@ -2,6 +2,7 @@ using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
 using Rummy.WebService.Data;
 using Rummy.WebService.Data.Entities;
+using Rummy.WebService.Limits;
 using Rummy.WebService.Options;
 
 namespace Rummy.WebService.Wallet;
@@ -11,7 +12,8 @@ namespace Rummy.WebService.Wallet;
 /// paid only out of that game's pot; a credit the pot does not cover yet is held and released, once,
 /// when the losers' debits arrive. A refund returns at most the entry fees the player paid into it.
 /// </summary>
-internal sealed class InGameWallet(RummyDbContext db, IDatabaseWriter writer, WalletService wallet, GamePots pots, TimeProvider clock, IOptions<WalletOptions> options)
+internal sealed class InGameWallet(RummyDbContext db, IDatabaseWriter writer, WalletService wallet, GamePots pots, TimeProvider clock, IOptions<WalletOptions> options,
+    PlayLimits limits)
 {
     public const string NoGame = "You are not at a table that takes this amount.";
     public const string RefundTooLarge = "A refund cannot be more than the entry fees you paid into this table.";
@@ -33,6 +35,9 @@ internal sealed class InGameWallet(RummyDbContext db, IDatabaseWriter writer, Wa
         var game = await pots.CurrentGameAsync(playerId, ct);
         if (game is null)
             return (WalletOutcome.Refused(NoGame), null);
+        // A break keeps the player from new tables; a game begun before it may still be lost or won.
+        if (request.Operation == WalletOperations.Debit && await limits.BreakAsync(playerId, ct) is { } taken && game.CreatedAt >= taken.StartedAt)
+            return (WalletOutcome.Refused(LimitTexts.OnBreak(taken.Until)), null);
         await pots.LockAsync(game.Id, ct);
         var player = await db.Players.FirstAsync(p => p.Id == playerId, ct);
         var entry = WalletService.NewEntry(playerId, request, now);

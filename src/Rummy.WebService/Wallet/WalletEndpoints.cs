@@ -1,7 +1,9 @@
 using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.Options;
 using Rummy.WebService.Accounts;
 using Rummy.WebService.Data;
 using Rummy.WebService.Data.Entities;
+using Rummy.WebService.Deployment;
 using Rummy.WebService.Http;
 using Rummy.WebService.Uploads;
 
@@ -19,18 +21,20 @@ internal static class WalletEndpoints
     {
         api.MapPost("add-amount", AddAmount);
         api.MapPost("deduct-amount", DeductAmount);
-        api.MapPost("withdraw", Withdraw);
-        api.MapPost("deposit", Deposit).ShowsRefusals();
+        api.MapPost("withdraw", Withdraw).CashGamesOnly();
+        api.MapPost("deposit", Deposit).ShowsRefusals().CashGamesOnly();
         api.MapGet("all-wallet-transaction", History);
     }
 
-    private static async Task<IResult> AddAmount(HttpContext http, WalletService wallet, InGameWallet table)
+    private static async Task<IResult> AddAmount(HttpContext http, WalletService wallet, InGameWallet table, IOptions<DeploymentOptions> deployment)
     {
         var form = await FormInput.ReadAsync(http.Request, AddForm);
         Expect(form, "type", "credit");
         form.Optional("status", 20);
         var use = OneOf(form, "use", "in_game", "account");
         var walletType = OneOf(form, "wallet_type", WalletRules.DepositBalance, WalletRules.WinningBalance);
+        if (use == "account" && !deployment.Value.CashGames)
+            return Api.Refuse(CashGamesFilter.Refusal);
         if (use == "account" && walletType != WalletRules.DepositBalance)
             throw new BadInputException("Added cash goes to the deposit balance (\"wallet_type\" \"deposit_balance\").");
         var operation = use == "in_game" ? WalletOperations.Credit : WalletOperations.AddCash;

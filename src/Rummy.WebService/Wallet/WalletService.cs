@@ -2,6 +2,7 @@ using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
 using Rummy.WebService.Data;
 using Rummy.WebService.Data.Entities;
+using Rummy.WebService.Limits;
 using Rummy.WebService.Options;
 
 namespace Rummy.WebService.Wallet;
@@ -10,7 +11,7 @@ namespace Rummy.WebService.Wallet;
 /// The ledger. Every call runs under the player's write lock, so the repeat check, the balance
 /// check, the row and the balance change are one atomic step; balances never go below zero.
 /// </summary>
-internal sealed class WalletService(RummyDbContext db, IDatabaseWriter writer, TimeProvider clock, IOptions<WalletOptions> options)
+internal sealed class WalletService(RummyDbContext db, IDatabaseWriter writer, TimeProvider clock, IOptions<WalletOptions> options, PlayLimits limits)
 {
     public static string LockKey(long playerId) => "player:" + playerId;
 
@@ -22,13 +23,16 @@ internal sealed class WalletService(RummyDbContext db, IDatabaseWriter writer, T
                 return earlier;
             var player = await db.Players.FirstAsync(p => p.Id == playerId, ct);
             var entry = NewEntry(playerId, request, now);
-            var refusal = WalletRules.Apply(player, entry, options.Value);
+            var refusal = (IsDeposit(request) ? await limits.DepositRefusalAsync(playerId, request.Amount, ct) : null)
+                ?? WalletRules.Apply(player, entry, options.Value);
             if (refusal is not null)
                 return WalletOutcome.Refused(refusal);
             db.WalletEntries.Add(entry);
             await db.SaveChangesAsync(ct);
             return new WalletOutcome(true, MessageOf(entry), entry, false);
         }, ct);
+
+    private static bool IsDeposit(WalletRequest request) => request.Operation is WalletOperations.Deposit or WalletOperations.AddCash;
 
     /// <summary>The answer already given to the same request, when it comes again within the repeat window.</summary>
     public async Task<WalletOutcome?> EarlierAsync(long playerId, WalletRequest request, DateTime now, CancellationToken ct)

@@ -18,6 +18,7 @@ public sealed class LaunchOptionsParserTests
         { "--sandbox --seed 42", new LaunchOptions(Sandbox: true, Seed: 42) },
         { "--verbose --frame-stats", new LaunchOptions(Verbose: true, FrameStats: true) },
         { "--practice", new LaunchOptions(Practice: true) },
+        { "--practice-only --practice", new LaunchOptions(Practice: true, PracticeOnly: true) },
         { "--practice --seats 6 --autoplay --speed 10", new LaunchOptions(Practice: true, Seats: 6, SeatsGiven: true, Autoplay: true, Speed: 10) },
         { "--practice --until-scoreboard --screenshot s.png", new LaunchOptions(Practice: true, UntilScoreboard: true, ScreenshotPath: "s.png") },
         { "--web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/")) },
@@ -52,6 +53,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--screenshot a.png --after -1", "--after needs a number of seconds from 0 to 3600, not \"-1\".")]
     [InlineData("--screenshot a.png --after NaN", "--after needs a number of seconds from 0 to 3600, not \"NaN\".")]
     [InlineData("--after 2", "--after goes with --screenshot.")]
+    [InlineData("--practice-only --web-service http://127.0.0.1:5120", "--practice-only sets up the embedded web service; a separate one sets Deployment:CashGames itself.")]
     [InlineData("--prefs", "--prefs needs a folder.")]
     [InlineData("--sandbox --showcase", "--sandbox and --showcase open different screens; give one of them.")]
     [InlineData("--results-preview", "--results-preview needs one of: scoreboard, history, lastdeal.")]

@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
+using Rummy.Rooms.Client.SignalR;
 using Rummy.Rooms.Protocol;
 using Rummy.RoomServer.Hosting;
 
@@ -26,6 +27,8 @@ public class RoomServerFixture : IAsyncLifetime
 
     public int Port => Url.Port;
 
+    public IServiceProvider Services => app!.Services;
+
     public virtual async Task InitializeAsync()
     {
         app = RoomServerHost.Create(
@@ -45,15 +48,19 @@ public class RoomServerFixture : IAsyncLifetime
 
     /// <summary>A bare hub connection straight to the server, not started, with no room client around it.</summary>
     /// <param name="extraQuery">Appended to the address as it is, for requests no room client makes.</param>
-    public HubConnection NewRawConnection(string userId, string token, string extraQuery = "") =>
-        new HubConnectionBuilder()
+    public HubConnection NewRawConnection(string userId, string token, string extraQuery = "", RoomHubProtocol protocol = RoomHubProtocol.Json) =>
+        WithProtocol(new HubConnectionBuilder(), protocol)
             .WithUrl(new Uri(Url, $"{RoomWire.HubPath.TrimStart('/')}?{RoomWire.UserIdQueryKey}={Uri.EscapeDataString(userId)}{extraQuery}"), http =>
             {
                 http.Transports = HttpTransportType.WebSockets;
                 http.AccessTokenProvider = () => Task.FromResult<string?>(token);
             })
-            .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions))
             .Build();
+
+    private static IHubConnectionBuilder WithProtocol(IHubConnectionBuilder builder, RoomHubProtocol protocol) =>
+        protocol == RoomHubProtocol.MessagePack
+            ? builder.AddMessagePackProtocol()
+            : builder.AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions));
 
     public virtual async Task DisposeAsync()
     {

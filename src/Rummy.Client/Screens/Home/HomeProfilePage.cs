@@ -9,6 +9,7 @@ namespace Rummy.Client.Screens.Home;
 /// <summary>The profile page: the player's details and referral code with sharing, and the profile editor.</summary>
 internal static class HomeProfilePage
 {
+    public const string BankRow = "Bank Row";
     public const string NoCameraNote = "No camera on this computer: choose a picture file, or drop one on the chooser.";
 
     public static Node Build(Node root, HomeManager home)
@@ -20,9 +21,10 @@ internal static class HomeProfilePage
         labels.nameLabels.Add(Ui.Text(details, "Name", "", new Rect(128, 16, 376, 36), 26, bold: true, align: Alignment.MiddleLeft));
         labels.mobileLabels.Add(Ui.Text(details, "Mobile", "", new Rect(128, 54, 376, 28), 19, align: Alignment.MiddleLeft, color: Palette.Muted));
         labels.emailLabels.Add(Ui.Text(details, "Email", "", new Rect(128, 82, 376, 28), 19, align: Alignment.MiddleLeft, color: Palette.Muted));
-        Ui.Text(details, "Bank Caption", "Bank account", new Rect(16, 122, 160, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
-        labels.accountNumberLabels.Add(Ui.Text(details, "Account", "", new Rect(176, 122, 200, 26), 17, align: Alignment.MiddleLeft));
-        labels.ifscLabels.Add(Ui.Text(details, "IFSC", "", new Rect(376, 122, 130, 26), 17, align: Alignment.MiddleLeft));
+        var bank = Ui.Place(details, BankRow, new Rect(0, 122, 520, 26));
+        Ui.Text(bank, "Bank Caption", "Bank account", new Rect(16, 0, 160, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
+        labels.accountNumberLabels.Add(Ui.Text(bank, "Account", "", new Rect(176, 0, 200, 26), 17, align: Alignment.MiddleLeft));
+        labels.ifscLabels.Add(Ui.Text(bank, "IFSC", "", new Rect(376, 0, 130, 26), 17, align: Alignment.MiddleLeft));
         Ui.Text(details, "Refer Caption", "Your referral code", new Rect(16, 156, 200, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
         var code = Ui.Text(details, "Refer Code", "", new Rect(16, 182, 180, 50), 28, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
         labels.referCodeLabels.Add(code);
@@ -32,6 +34,9 @@ internal static class HomeProfilePage
         Editor(page, home);
         return page;
     }
+
+    /// <summary>The rows of the page that only a cash game has.</summary>
+    public static IEnumerable<Node> CashRows(Node page) => page.Descendants().Where(n => n.Name == BankRow);
 
     private static void Editor(Node page, HomeManager home)
     {

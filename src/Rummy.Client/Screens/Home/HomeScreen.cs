@@ -25,7 +25,8 @@ public static class HomeScreen
         ScreenBackdrop.Add(root);
         var home = root.AddComponent<HomeManager>(h => h.imageLoader = root.AddComponent<ImageLoaderNew>());
         var labels = home.labels;
-        Header(root, labels);
+        var look = root.AddComponent<DeploymentLook>(l => l.home = home);
+        Header(root, labels, look);
         var network = root.AddComponent<RummyNetworkManager>();
         var rooms = root.AddComponent<CustomRoomManager>();
         var pages = new List<Node>
@@ -37,7 +38,9 @@ public static class HomeScreen
             SupportPage.Build(root),
             HomeSettingsPage.Build(root, home),
         };
-        Footer(root, pages);
+        Footer(root, pages, look);
+        look.cashOnly.AddRange(HomeProfilePage.CashRows(pages[3]));
+        look.cashOnly.AddRange(HomeSettingsPage.CashRows(root));
         PrivateRoomPanel.Build(root, rooms, home);
         home.kycReminder = KycReminder(root);
         // Panels over the whole screen come last, so nothing of the pages or the footer is drawn or pressed over them.
@@ -45,7 +48,7 @@ public static class HomeScreen
             modal.SetAsLastSibling();
     }
 
-    private static void Header(Node root, HomeLabels labels)
+    private static void Header(Node root, HomeLabels labels, DeploymentLook look)
     {
         var bar = Ui.Panel(root, "Header", new Rect(10, 10, 520, 110), Palette.Night);
         labels.profilePictures.Add(Ui.Avatar(bar, "Avatar", new Rect(14, 14, 82, 82)));
@@ -53,14 +56,15 @@ public static class HomeScreen
         var code = Ui.Text(bar, "Refer Code", "", new Rect(110, 56, 220, 30), 18, align: Alignment.MiddleLeft, color: Palette.Muted);
         labels.referCodeLabels.Add(code);
         var purse = Ui.Panel(bar, "Purse", new Rect(330, 14, 176, 82), Palette.CardLight);
-        Ui.Text(purse, "Caption", "Balance", new Rect(0, 4, 176, 22), 16, color: Palette.Muted);
+        look.balanceCaption = Ui.Text(purse, "Caption", "Balance", new Rect(0, 4, 176, 22), 16, color: Palette.Muted);
         labels.totalBalanceLabels.Add(Ui.Text(purse, "Total", "0.00", new Rect(0, 24, 176, 34), 28, bold: true, color: Palette.Gold));
         var split = Ui.Place(purse, "Split", new Rect(0, 56, 176, 22));
+        look.cashOnly.Add(split);
         labels.depositBalanceLabels.Add(Ui.Text(split, "Deposit", "0.00", new Rect(0, 0, 88, 22), 14, color: Palette.Muted));
         labels.winningBalanceLabels.Add(Ui.Text(split, "Winning", "0.00", new Rect(88, 0, 88, 22), 14, color: Palette.Green));
     }
 
-    private static void Footer(Node root, List<Node> pages)
+    private static void Footer(Node root, List<Node> pages, DeploymentLook look)
     {
         var bar = Ui.Panel(root, "Footer", new Rect(0, 872, 540, 88), Palette.Night);
         string[] names = ["\u2660 Play", "\u20B9 Wallet", "\u2605 Leaders", "\u2665 Profile", "\u2709 Help", "\u2699 Settings"];
@@ -75,7 +79,9 @@ public static class HomeScreen
             buttons.Add(node.AddComponent<Button>());
             node.AddComponent<RummyButton>();
             node.RaycastTarget = true;
+            look.footerTabs.Add(node);
         }
+        look.cashOnly.Add(look.footerTabs[1]);
         var footer = root.AddComponent<FooterManager>(f =>
         {
             f.screens = pages;

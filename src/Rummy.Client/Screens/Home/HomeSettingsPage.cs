@@ -13,6 +13,8 @@ internal static class HomeSettingsPage
     /// <summary>The node that holds the sound, vibration and theme panel.</summary>
     public const string AudioSlot = "Audio Settings Slot";
 
+    private const string PaymentBlock = "Payment Details";
+
     public static Node Build(Node root, HomeManager home)
     {
         var page = Ui.Place(root, HomeScreen.SettingsPage, HomeScreen.PageRect);
@@ -51,14 +53,23 @@ internal static class HomeSettingsPage
         return shade;
     }
 
+    /// <summary>The help panel's payment details, which only a cash-games deployment shows.</summary>
+    public static IEnumerable<Node> CashRows(Node root) => root.Descendants().Where(n => n.Name == PaymentBlock);
+
     /// <summary>Where deposits go: the UPI and bank details, each copied with a tap.</summary>
     private static void PaymentDetails(Node content, HomeManager home)
     {
         var labels = home.labels;
-        Ui.Text(content, "Payment Title", "Pay into", new Rect(0, 0, 448, 32), 20, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
-        labels.upiNameLabels.Add(Copyable(content, "UPI Name", home, 34));
-        labels.upiIdLabels.Add(Copyable(content, "UPI Id", home, 34));
-        labels.accountDetailsLabels.Add(Copyable(content, "Account Details", home, 96));
+        var block = Ui.Place(content, PaymentBlock, new Rect(0, 0, 448, 0));
+        block.AddComponent<VerticalLayout>(l =>
+        {
+            l.FitContent = true;
+            l.Spacing = 6;
+        });
+        Ui.Text(block, "Payment Title", "Pay into", new Rect(0, 0, 448, 32), 20, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
+        labels.upiNameLabels.Add(Copyable(block, "UPI Name", home, 34));
+        labels.upiIdLabels.Add(Copyable(block, "UPI Id", home, 34));
+        labels.accountDetailsLabels.Add(Copyable(block, "Account Details", home, 96));
     }
 
     private static Label Copyable(Node content, string name, HomeManager home, float height)

@@ -37,6 +37,7 @@ public static class RummyPlayScreen
         });
         BuildTopBar(root);
         var table = root.AddComponent<GameplayNetworkManager>(t => t.context = context);
+        root.AddComponent<Rummy.Client.Account.SessionReminder>(s => s.table = table);
         var effects = new Node("Effects", root) { StretchToParent = true };
         var animation = BuildCentre(root, table, effects);
         table.animation = animation;

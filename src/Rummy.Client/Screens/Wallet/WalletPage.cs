@@ -22,6 +22,7 @@ public static class WalletPage
         var deposit = DepositPanel.Build(root, home);
         var withdraw = WithdrawPanel.Build(root);
         var addCash = AddCashPanel.Build(root);
+        var limits = LimitsPanel.Build(root);
         var list = Sheets.List(page, "History", new Rect(10, 352, 520, 380));
         var empty = Sheets.EmptyNote(list.Node, "No transactions yet", new Rect(0, 150, 520, 60));
         var wallet = root.AddComponent<WalletManager>(w =>
@@ -40,6 +41,7 @@ public static class WalletPage
         var chips = Balances(page, home, bank, kyc);
         Actions(page, addCash.Shade, deposit, withdraw.Shade);
         Filters(page, wallet);
+        Ui.Button(page, "Play Limits", "Play limits", new Rect(370, 258, 160, 40), () => limits.SetActive(true), Palette.CardLight, 18);
         home.PlayerReceived += player => chips(player);
         return page;
     }

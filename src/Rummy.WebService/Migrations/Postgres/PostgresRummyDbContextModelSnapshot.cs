@@ -400,6 +400,66 @@ namespace Rummy.WebService.Migrations.Postgres
                     b.ToTable("otp_codes", (string)null);
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.PlayBreak", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<long>("PlayerId")
+                        .HasColumnType("bigint");
+
+                    b.Property<DateTime>("StartedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<DateTime>("Until")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("PlayerId", "Until");
+
+                    b.ToTable("play_breaks", (string)null);
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.PlayLimit", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<string>("Kind")
+                        .IsRequired()
+                        .HasMaxLength(32)
+                        .HasColumnType("character varying(32)");
+
+                    b.Property<DateTime?>("NextFrom")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<long?>("NextValue")
+                        .HasColumnType("bigint");
+
+                    b.Property<long>("PlayerId")
+                        .HasColumnType("bigint");
+
+                    b.Property<DateTime>("UpdatedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<long?>("Value")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("PlayerId", "Kind")
+                        .IsUnique();
+
+                    b.ToTable("play_limits", (string)null);
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.Player", b =>
                 {
                     b.Property<long>("Id")

@@ -377,6 +377,62 @@ namespace Rummy.WebService.Migrations.Sqlite
                     b.ToTable("otp_codes", (string)null);
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.PlayBreak", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("PlayerId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("StartedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime>("Until")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("PlayerId", "Until");
+
+                    b.ToTable("play_breaks", (string)null);
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.PlayLimit", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Kind")
+                        .IsRequired()
+                        .HasMaxLength(32)
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime?>("NextFrom")
+                        .HasColumnType("TEXT");
+
+                    b.Property<long?>("NextValue")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("PlayerId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("UpdatedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<long?>("Value")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("PlayerId", "Kind")
+                        .IsUnique();
+
+                    b.ToTable("play_limits", (string)null);
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.Player", b =>
                 {
                     b.Property<long>("Id")

@@ -1,0 +1,32 @@
+namespace Rummy.Client.Account;
+
+/// <summary>
+/// Every amount the screens show, in the unit of the deployment the service announced: rupees where
+/// cash games are played, chips where the game is free to play, a bare number until the service has said.
+/// </summary>
+public static class Amounts
+{
+    public const string ChipsWord = "chips";
+
+    /// <summary>"₹ 1,250.50", "1,250.50 chips" or "1,250.50".</summary>
+    public static string Show(decimal amount, bool? cashGames) => cashGames switch
+    {
+        true => Rupees.Format(amount),
+        false => Rupees.Grouped(amount) + " " + ChipsWord,
+        null => Rupees.Grouped(amount),
+    };
+
+    /// <summary>A header balance: two decimals, as the balance labels always read; grouped under the "Chips" caption when free to play.</summary>
+    public static string Balance(float amount, bool? cashGames) =>
+        cashGames == false ? Rupees.Grouped((decimal)amount) : amount.ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The stake of a mode card: behind the rupee sign, or followed by "chips".</summary>
+    public static string Stake(float stake, bool? cashGames)
+    {
+        var text = stake.ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+        return cashGames == false ? text + " " + ChipsWord : Rupees.Sign + text;
+    }
+
+    /// <summary>The unit's name for a caption: "Balance" reads "Chips" when free to play.</summary>
+    public static string BalanceCaption(bool? cashGames) => cashGames == false ? "Chips" : "Balance";
+}
