@@ -3,11 +3,13 @@ using Rummy.Platform.Diagnostics;
 
 namespace Rummy.Soak;
 
-/// <summary>The clients' debug lines: counted by level, the errors' first occurrences kept, nothing printed.</summary>
+/// <summary>The clients' debug lines: counted by level, the first distinct warnings and errors kept, nothing printed.</summary>
 internal sealed class ClientLog : IDebugSink
 {
-    private const int KeptErrors = 20;
+    private const int Kept = 20;
+    private const int KeptLength = 160;
 
+    private readonly ConcurrentDictionary<string, int> warnings = new();
     private readonly ConcurrentDictionary<string, int> errors = new();
     private long warningCount;
     private long errorCount;
@@ -15,18 +17,30 @@ internal sealed class ClientLog : IDebugSink
     public long Warnings => Interlocked.Read(ref warningCount);
     public long Errors => Interlocked.Read(ref errorCount);
 
-    /// <summary>The distinct error lines seen first, with how often each came.</summary>
+    /// <summary>The distinct warning lines seen first (cut to their start), with how often each came.</summary>
+    public IEnumerable<KeyValuePair<string, int>> WarningLines => warnings.OrderByDescending(e => e.Value);
+
     public IEnumerable<KeyValuePair<string, int>> ErrorLines => errors.OrderByDescending(e => e.Value);
 
     public void Write(DebugLevel level, string line)
     {
-        if (level == DebugLevel.Warning)
-            Interlocked.Increment(ref warningCount);
-        if (level != DebugLevel.Error)
-            return;
-        Interlocked.Increment(ref errorCount);
-        var key = line.Length > 200 ? line[..200] : line;
-        if (errors.Count < KeptErrors || errors.ContainsKey(key))
-            errors.AddOrUpdate(key, 1, (_, n) => n + 1);
+        switch (level)
+        {
+            case DebugLevel.Warning:
+                Interlocked.Increment(ref warningCount);
+                Keep(warnings, line);
+                break;
+            case DebugLevel.Error:
+                Interlocked.Increment(ref errorCount);
+                Keep(errors, line);
+                break;
+        }
+    }
+
+    private static void Keep(ConcurrentDictionary<string, int> lines, string line)
+    {
+        var key = line.Length > KeptLength ? line[..KeptLength] : line;
+        if (lines.Count < Kept || lines.ContainsKey(key))
+            lines.AddOrUpdate(key, 1, (_, n) => n + 1);
     }
 }

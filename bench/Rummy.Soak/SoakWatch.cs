@@ -41,7 +41,9 @@ internal sealed class SoakWatch(TextWriter output, int webPid, RoomServerProcess
         output.WriteLine(F($"money: deposits made ₹{money.Deposited / 100m:F2}, booked ₹{money.DepositsBooked / 100m:F2}; players hold ₹{money.Players / 100m:F2}, the house kept ₹{money.House / 100m:F2}; drift ₹{money.Drift / 100m:F2}; winner credits held {money.HeldCredits}"));
         output.WriteLine(F($"client log: {clientLog.Errors} errors, {clientLog.Warnings} warnings"));
         foreach (var (line, count) in clientLog.ErrorLines)
-            output.WriteLine(F($"  {count,6}  {line}"));
+            output.WriteLine(F($"  error {count,6}  {line}"));
+        foreach (var (line, count) in clientLog.WarningLines)
+            output.WriteLine(F($"  warning {count,6}  {line}"));
         foreach (var hung in tables.SelectMany(t => t.HungRounds).Take(10))
             output.WriteLine("  hung: " + hung);
         foreach (var failure in tables.Select(t => t.LastFailure).Where(f => f.Length > 0).Distinct().Take(5))
