@@ -41,7 +41,7 @@ internal sealed class TableModelRun : IDisposable
         foreach (var step in steps)
         {
             if (RoundOver)
-                return;
+                break;
             done.Add(step);
             try
             {
@@ -54,7 +54,22 @@ internal sealed class TableModelRun : IDisposable
                 throw new InvalidOperationException($"After \"{TableStep.WriteAll(done)}\": {e.Message}", e);
             }
         }
+        if (RoundOver)
+            CheckResults(TableStep.WriteAll(done));
     }
+
+    /// <summary>A round that ended is reported in full, and every client holds the same points for every seat.</summary>
+    private void CheckResults(string done)
+    {
+        var reported = table.PlayUntil(() => Present.All(s => s.AllReported), 120);
+        Assert.True(reported, $"After \"{done}\": the round ended but not every seat reported");
+        var first = Points(Present[0]);
+        foreach (var session in Present.Skip(1))
+            Assert.Equal(first, Points(session));
+    }
+
+    private static List<string> Points(GameplayNetworkManager session) =>
+        session.receivedResults.Select(r => r.Record.uid + ":" + r.Points).Order().ToList();
 
     private void Apply(TableStep step)
     {
