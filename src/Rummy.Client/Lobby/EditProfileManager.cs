@@ -1,5 +1,6 @@
 using System.Collections;
 using Rummy.Client.App;
+using Rummy.Client.Lobby.Avatars;
 using Rummy.Client.Records;
 using Rummy.Platform.Device;
 using Rummy.Platform.Diagnostics;
@@ -17,6 +18,9 @@ public sealed class EditProfileManager : Component
 {
     public const string PictureFileName = "profile.jpg";
 
+    /// <summary>What <see cref="selectedImagePath"/> holds when the picture is a built-in avatar.</summary>
+    public const string ResourcePath = "res";
+
     public Node updateButton = null!;
     public InputField nameEditInput = null!;
     public InputField emailEditInput = null!;
@@ -27,7 +31,7 @@ public sealed class EditProfileManager : Component
     public string currentEmail = "";
     public string currentAddress = "";
 
-    /// <summary>The chosen picture's device path, or null.</summary>
+    /// <summary>The chosen picture's device path, <see cref="ResourcePath"/> for a built-in avatar, or null.</summary>
     public string? selectedImagePath;
 
     /// <summary>The chosen picture's bytes as they will be sent.</summary>
@@ -50,6 +54,21 @@ public sealed class EditProfileManager : Component
         if (picker.IsBusy)
             return;
         picker.PickImage("Select an image", "image/*", Picked);
+    }
+
+    /// <summary>Chooses the built-in avatar called <paramref name="avatarName"/>; its name stands where a file's would.</summary>
+    public void GetPictureFromResource(string avatarName)
+    {
+        if (BuiltInAvatars.Png(BuiltInAvatars.Folder + avatarName) is not { } bytes)
+        {
+            GameDebug.LogWarning("No built-in avatar || " + avatarName);
+            return;
+        }
+        selectedImagePath = ResourcePath;
+        selectedImageBytes = bytes;
+        profilePicText.Text = avatarName;
+        profilePicPlaceholder.SetActive(false);
+        CheckButton();
     }
 
     public void UpdateDetails() => StartTask(Send());

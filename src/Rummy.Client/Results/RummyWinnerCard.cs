@@ -1,4 +1,5 @@
 using Rummy.Client.Cards;
+using Rummy.Client.Widgets;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Nodes;
@@ -56,12 +57,13 @@ public sealed partial class RummyWinnerCard : Component
     /// <summary>The picture address given to the first <c>SetPlayerUI</c>, for the image loader.</summary>
     public string pictureAddress = "";
 
-    /// <summary>The name, a picture by address, and the user id.</summary>
+    /// <summary>The name, a picture by address, and the user id. The initials stand in until the picture is in, and stay if it never comes.</summary>
     public void SetPlayerUI(string name, string img, string uid)
     {
         userId = uid;
         pictureAddress = img;
         WinnerCardView.ShowAvatar(this, name, null);
+        (Node.GetComponent<ImageLoaderNew>() ?? Node.AddComponent<ImageLoaderNew>()).LoadImage(img, profilePic);
     }
 
     /// <summary>The name, a ready picture, and the user id.</summary>

@@ -12,6 +12,7 @@ public sealed class NotiicationManager : Component
     public Func<Node> notificationObject = null!;
     public Node notificationContainer = null!;
     public Node? emptyNote;
+    public Widgets.ListStatus? listStatus;
 
     /// <summary>Raised after the list was filled.</summary>
     public event Action? ListShown;
@@ -30,14 +31,19 @@ public sealed class NotiicationManager : Component
     private IEnumerator FetchNotifications()
     {
         BackendResponse? answer = null;
+        listStatus?.Begin("Loading notifications\u2026");
         yield return App.Backend.Get("messages", "Get Notifications: ", r => answer = r);
         if (answer is not { Answered: true } response)
         {
             App.Loader.ToggleLoader(false);
+            listStatus?.Failed(Widgets.ListStatus.Unreachable("Notifications"));
             yield break;
         }
         if (!response.Json["status"].Bool)
+        {
+            listStatus?.Failed(Widgets.ListStatus.Refused("Notifications", response.Json["message"].Text));
             yield break;
+        }
         foreach (var row in notificationContainer.Children.ToList())
             row.Destroy();
         var notes = response.Json["data"].Items;
@@ -48,6 +54,7 @@ public sealed class NotiicationManager : Component
             if (labels.Count > 1)
                 labels[1].Text = Account.ServiceDate.Shown(note["created_at"].Text);
         }
+        listStatus?.Succeeded();
         emptyNote?.SetActive(notes.Count == 0);
         ListShown?.Invoke();
     }

@@ -20,6 +20,7 @@ public sealed class SupportDetails : Component
     public Func<Node> commentBox = null!;
     public Node commentContainer = null!;
     public ScrollList? commentScroll;
+    public Widgets.ListStatus? listStatus;
     public string ticketId = "";
 
     /// <summary>Raised after the conversation was rebuilt.</summary>
@@ -68,14 +69,24 @@ public sealed class SupportDetails : Component
     {
         var asked = ticketId;
         BackendResponse? answer = null;
+        listStatus?.Begin("Loading the conversation\u2026");
         yield return App.Backend.Get("supports-details/" + asked, "Get Comments: ", r => answer = r);
         if (answer is not { Answered: true } response)
         {
             App.Loader.ToggleLoader(false);
+            listStatus?.Failed(Widgets.ListStatus.Unreachable("The conversation"));
             yield break;
         }
-        if (!response.Json["status"].Bool || asked != ticketId)
+        if (asked != ticketId)
+        {
+            listStatus?.Succeeded();
             yield break;
+        }
+        if (!response.Json["status"].Bool)
+        {
+            listStatus?.Failed(Widgets.ListStatus.Refused("The conversation", response.Json["message"].Text));
+            yield break;
+        }
         foreach (var row in commentContainer.Children.Where(n => n.Name.Contains("Image", StringComparison.Ordinal)).ToList())
             row.Destroy();
         foreach (var chat in response.Json["data"]["chats"].Items)
@@ -88,6 +99,7 @@ public sealed class SupportDetails : Component
             labels[0].Text = staff ? "Admin" : "You";
             labels[1].Text = chat["message"].Text;
         }
+        listStatus?.Succeeded();
         commentScroll?.ScrollToBottom();
         ConversationShown?.Invoke();
     }

@@ -21,6 +21,7 @@ public sealed class SupportManager : Component
     public Func<SupportItem> supportObject = null!;
     public Node supportContainer = null!;
     public Node? emptyNote;
+    public ListStatus? listStatus;
 
     /// <summary>Raised after the service took a new ticket.</summary>
     public event Action? Submitted;
@@ -88,19 +89,25 @@ public sealed class SupportManager : Component
     private IEnumerator FetchTickets()
     {
         BackendResponse? answer = null;
+        listStatus?.Begin("Loading your tickets\u2026");
         yield return App.Backend.Get("supports", "Get Supports: ", r => answer = r);
         if (answer is not { Answered: true } response)
         {
             App.Loader.ToggleLoader(false);
+            listStatus?.Failed(ListStatus.Unreachable("Your tickets"));
             yield break;
         }
         if (!response.Json["status"].Bool)
+        {
+            listStatus?.Failed(ListStatus.Refused("Your tickets", response.Json["message"].Text));
             yield break;
+        }
         foreach (var row in supportContainer.Children.ToList())
             row.Destroy();
         var tickets = response.Json["data"]["data"].Items;
         foreach (var ticket in tickets)
             supportObject().SetDetails(SupportTicket.From(ticket));
+        listStatus?.Succeeded();
         emptyNote?.SetActive(tickets.Count == 0);
         ListShown?.Invoke();
     }

@@ -14,13 +14,27 @@ namespace Rummy.Client.Widgets;
 /// </summary>
 public sealed class ImageLoaderNew : Component
 {
+    private readonly List<(string Address, IReadOnlyList<Picture> Pictures)> waiting = [];
+
     public void LoadImage(string address, Picture picture) => LoadImage(address, [picture]);
 
+    /// <summary>Loads at once when the loader is live, else as soon as it is shown (a row filled before it appears).</summary>
     public void LoadImage(string address, IReadOnlyList<Picture> pictures)
     {
-        if (string.IsNullOrWhiteSpace(address) || Host is null)
+        if (string.IsNullOrWhiteSpace(address))
             return;
-        StartTask(Load(address, pictures));
+        if (Host is null || !Node.ActiveInHierarchy)
+            waiting.Add((address, pictures));
+        else
+            StartTask(Load(address, pictures));
+    }
+
+    protected override void OnEnable()
+    {
+        var due = waiting.ToList();
+        waiting.Clear();
+        foreach (var (address, pictures) in due)
+            StartTask(Load(address, pictures));
     }
 
     private IEnumerator Load(string address, IReadOnlyList<Picture> pictures)
@@ -49,6 +63,7 @@ public sealed class ImageLoaderNew : Component
     private static void Show(Picture picture, Sprite sprite)
     {
         picture.Sprite = sprite;
+        picture.Node.SetActive(true);
         picture.PreserveAspect = false;
         picture.Node.Color = Color.White;
         foreach (var child in picture.Node.Children)

@@ -10,16 +10,29 @@ namespace Rummy.Client.Widgets;
 public sealed class PictureCache(IWebClient web)
 {
     private readonly Dictionary<string, Sprite> loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, WebRequest> downloading = new(StringComparer.Ordinal);
 
     public bool TryGet(string address, out Sprite sprite) => loaded.TryGetValue(address, out sprite!);
 
-    /// <summary>Starts the download of <paramref name="address"/>.</summary>
-    public WebRequest Download(string address) => web.Get(address, []);
+    /// <summary>
+    /// The download of <paramref name="address"/>: the one still running when there is one, so a panel shown
+    /// again or a picture in several places fetches it once; a finished one that failed is tried afresh.
+    /// </summary>
+    public WebRequest Download(string address)
+    {
+        if (downloading.TryGetValue(address, out var running) && !running.IsDone)
+            return running;
+        var request = web.Get(address, []);
+        downloading[address] = request;
+        return request;
+    }
 
     /// <summary>Keeps the bytes when they are a PNG or JPEG picture; false otherwise.</summary>
     public bool Keep(string address, byte[] bytes, out Sprite sprite)
     {
-        sprite = null!;
+        downloading.Remove(address);
+        if (loaded.TryGetValue(address, out sprite!))
+            return true;
         if (!IsPicture(bytes))
             return false;
         sprite = new Sprite("picture:" + address, bytes);

@@ -90,6 +90,7 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         session.Dispose();
+        input.Dispose();
         audio.Dispose();
         sprites.Dispose();
         fonts.Dispose();

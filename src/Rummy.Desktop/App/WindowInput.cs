@@ -1,13 +1,13 @@
-using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Rummy.Desktop.Input;
 using Rummy.Desktop.Rendering;
 using Rummy.Platform.Input;
 
 namespace Rummy.Desktop.App;
 
 /// <summary>Hands the window's mouse, wheel, keys and typed text to the engine, in logical coordinates.</summary>
-public sealed class WindowInput(InputSystem input)
+public sealed class WindowInput(InputSystem input) : IDisposable
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] Keys =
     [
@@ -32,7 +32,9 @@ public sealed class WindowInput(InputSystem input)
     ];
 
     private readonly HashSet<KeyboardKey> pressed = [];
-    private Vector2? last;
+    private readonly PointerFeed pointer = new(input);
+    private readonly RawButtonWatch? buttons = RawButtonWatch.TryOpen();
+    private readonly List<bool> changes = [];
 
     /// <summary>F8 was pressed in the frame just fed (F12 is the window library's own screenshot key, into the working folder).</summary>
     public bool ScreenshotAsked { get; private set; }
@@ -40,16 +42,10 @@ public sealed class WindowInput(InputSystem input)
     public void Feed(Letterbox letterbox)
     {
         var position = letterbox.ToLogical(Raylib.GetMousePosition());
-        // The window only tells where the pointer ended the frame. A release came before any movement that
-        // shares its frame, so it happens where the pointer was last seen: a tap stays a tap, a card lands
-        // where it was drawn.
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            input.PointerUp(last ?? position);
-        if (last != position)
-            input.PointerMove(position);
-        last = position;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-            input.PointerDown(position);
+        changes.Clear();
+        buttons?.Drain(changes);
+        pointer.Feed(position, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
+            changes, Raylib.IsCursorOnScreen());
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             input.Wheel(position, wheel);
@@ -76,6 +72,8 @@ public sealed class WindowInput(InputSystem input)
         }
         ScreenshotAsked = pressed.Contains(KeyboardKey.F8);
     }
+
+    public void Dispose() => buttons?.Dispose();
 
     private static bool Held(KeyboardKey left, KeyboardKey right) => Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);
 

@@ -1,3 +1,4 @@
+using Rummy.Platform.Graphics;
 using StbImageSharp;
 
 namespace Rummy.Desktop.Device;

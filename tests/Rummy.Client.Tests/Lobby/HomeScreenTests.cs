@@ -1,5 +1,6 @@
 using Rummy.Client.App;
 using Rummy.Client.Lobby;
+using Rummy.Client.Lobby.Avatars;
 using Rummy.Platform.Device;
 
 namespace Rummy.Client.Tests.Lobby;
@@ -153,6 +154,41 @@ public sealed class HomeScreenTests : IAsyncLifetime
         Assert.False(editor.updateButton.ActiveSelf);
         Assert.Null(editor.selectedImageBytes);
         Assert.Equal("Asha K", editor.currentName);
+    }
+
+    [Fact]
+    public async Task A_built_in_avatar_chosen_on_its_panel_becomes_the_players_picture()
+    {
+        var client = Home();
+        var editor = client.Find<EditProfileManager>();
+        var footer = client.Find<FooterManager>();
+        client.Do(() => footer.OnScreenSelect(footer.screens.FindIndex(p => p.Name == Screens.Home.HomeScreen.ProfilePage)));
+        var panel = client.Node(Screens.Home.AvatarPanel.Name);
+        client.Do(() => client.Node("Edit Profile").Descendants().Single(n => n.Name == "Avatars").GetComponent<Platform.Elements.Button>()!.Click());
+        Assert.True(panel.ActiveSelf);
+
+        client.Do(() => panel.Descendants().Single(n => n.Name == "Crown").GetComponent<Platform.Elements.Button>()!.Click());
+
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(("Crown", EditProfileManager.ResourcePath, true), (editor.profilePicText.Text, editor.selectedImagePath, editor.updateButton.ActiveSelf));
+        var photoBefore = client.Preferences.GetString(PrefKeys.Photo);
+        client.Do(editor.UpdateDetails);
+        client.Until(() => client.Preferences.GetString(PrefKeys.Photo) != photoBefore, "the new photo");
+
+        var stored = await world.Http.GetByteArrayAsync(client.Preferences.GetString(PrefKeys.Photo));
+        Assert.Equal(BuiltInAvatars.Png(BuiltInAvatars.Folder + "Crown"), stored);
+        Assert.Null(editor.selectedImagePath);
+    }
+
+    [Fact]
+    public void An_avatar_name_with_no_avatar_chooses_nothing()
+    {
+        var client = Home();
+        var editor = client.Find<EditProfileManager>();
+
+        client.Do(() => editor.GetPictureFromResource("Tiger"));
+
+        Assert.Equal(("", null, false), (editor.profilePicText.Text, editor.selectedImageBytes, editor.updateButton.ActiveSelf));
     }
 
     private static int CountFetches(LobbyClient client, Action act)

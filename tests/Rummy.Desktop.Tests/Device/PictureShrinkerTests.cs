@@ -1,4 +1,5 @@
 using Rummy.Desktop.Device;
+using Rummy.Platform.Graphics;
 using StbImageSharp;
 
 namespace Rummy.Desktop.Tests.Device;

@@ -75,6 +75,23 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.Equal(0, new PreferencesStore(preferences).GetInt(PrefKeys.AutoSortCards, PrefKeys.AutoSortCardsDefault));
     }
 
+    [SkippableFact]
+    public void A_quick_click_whose_press_and_release_share_one_frame_is_still_a_click()
+    {
+        SkipWithoutLiveScreen();
+        var preferences = Path.Combine(folder, "quick");
+        using var desktop = LiveDesktop.Start(preferences, "--sandbox", "--seed", "7", "--verbose");
+        desktop.WaitForLine(l => l.StartsWith("Screen at rest || Sandbox", StringComparison.Ordinal), "the sandbox is dealt");
+
+        // xdotool sends the press and the release back to back, far inside one frame; the screenshot comes after both.
+        desktop.Xdotool("mousemove --window WINDOW 365 851 click 1");
+        Shoot(desktop, "after the quick click on auto-sort");
+        desktop.Signal();
+
+        Assert.Equal(0, desktop.WaitForExit(TimeSpan.FromSeconds(15)));
+        Assert.Equal(0, new PreferencesStore(preferences).GetInt(PrefKeys.AutoSortCards, PrefKeys.AutoSortCardsDefault));
+    }
+
     [SkippableTheory]
     [InlineData("TERM")]
     [InlineData("INT")]

@@ -15,6 +15,12 @@ internal sealed class LoopbackHttpServer : IDisposable
     private readonly CancellationTokenSource stop = new();
 
     public LoopbackHttpServer(Func<ReceivedRequest, (int Status, string Body)> respond)
+        : this(request => Json(respond(request)))
+    {
+    }
+
+    /// <summary>A server whose answers carry any content type and bytes, such as pictures.</summary>
+    public LoopbackHttpServer(Func<ReceivedRequest, (int Status, string ContentType, byte[] Body)> respond)
     {
         listener.Start();
         Root = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
@@ -32,7 +38,10 @@ internal sealed class LoopbackHttpServer : IDisposable
         listener.Stop();
     }
 
-    private async Task AcceptAsync(Func<ReceivedRequest, (int Status, string Body)> respond)
+    private static (int, string, byte[]) Json((int Status, string Body) answer) =>
+        (answer.Status, "application/json; charset=utf-8", Encoding.UTF8.GetBytes(answer.Body));
+
+    private async Task AcceptAsync(Func<ReceivedRequest, (int Status, string ContentType, byte[] Body)> respond)
     {
         while (!stop.IsCancellationRequested)
         {
@@ -49,16 +58,15 @@ internal sealed class LoopbackHttpServer : IDisposable
         }
     }
 
-    private async Task ServeAsync(TcpClient client, Func<ReceivedRequest, (int Status, string Body)> respond)
+    private async Task ServeAsync(TcpClient client, Func<ReceivedRequest, (int Status, string ContentType, byte[] Body)> respond)
     {
         using (client)
         {
             var stream = client.GetStream();
             var request = await ReadRequestAsync(stream);
             Requests.Enqueue(request);
-            var (status, body) = respond(request);
-            var content = Encoding.UTF8.GetBytes(body);
-            var head = $"HTTP/1.1 {status} {(HttpStatusCode)status}\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n";
+            var (status, type, content) = respond(request);
+            var head = $"HTTP/1.1 {status} {(HttpStatusCode)status}\r\nContent-Type: {type}\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
             await stream.WriteAsync(content);
         }

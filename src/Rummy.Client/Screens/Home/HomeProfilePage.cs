@@ -57,6 +57,8 @@ internal static class HomeProfilePage
             e.profilePicPlaceholder = placeholder;
             e.profilePicText = chosen;
         });
+        var avatars = AvatarPanel.Build(page.Parent!, name => editor.GetPictureFromResource(name));
+        Ui.Button(card, "Avatars", "Avatars", new Rect(362, 8, 140, 42), () => avatars.SetActive(true), Palette.CardLight, 17);
         Ui.Button(card, "Choose Picture", "Choose picture", new Rect(346, 322, 156, 50), () => editor.GetPictureFromGallery(), Palette.CardLight, 17);
         editor.updateButton = Ui.Button(card, "Update", "Update", new Rect(18, 392, 240, 62), () => editor.UpdateDetails()).Node;
         Ui.Button(card, "Reset", "Reset", new Rect(268, 392, 234, 62), () => editor.ResetAll(), Palette.CardLight);

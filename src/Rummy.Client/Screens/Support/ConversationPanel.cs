@@ -24,6 +24,7 @@ internal static class ConversationPanel
             (d.page, d.subjectText, d.descriptionText, d.suportInput) = (shade, subject, description, reply);
             (d.commentContainer, d.commentScroll) = (list.Content, list);
             d.commentBox = () => Entry(list.Content);
+            d.listStatus = ListStatus.Create(list, null, d.Refresh);
         });
         reply.Submit += _ => details.SendComment();
         return details;

@@ -27,6 +27,7 @@ public static class SupportPage
             s.supportContainer = list.Content;
             s.supportObject = () => TicketRow(list.Content, conversation);
             s.emptyNote = empty;
+            s.listStatus = ListStatus.Create(list, empty, s.RefreshSupport);
         });
         NewTicketPanel.Bind(newTicket, support);
         Ui.Button(tickets, "New Ticket", "+ New ticket", new Rect(10, 6, 250, 62), () => newTicket.SetActive(true));
@@ -38,6 +39,7 @@ public static class SupportPage
             n.notificationContainer = noteList.Content;
             n.notificationObject = () => NotificationRow(noteList.Content);
             n.emptyNote = noNotes;
+            n.listStatus = ListStatus.Create(noteList, noNotes, n.Refresh);
         });
         Tabs(page, tickets, notices, support, notifications);
         return page;

@@ -42,7 +42,7 @@ public static class RummyPlayScreen
         var animation = BuildCentre(root, table, effects);
         table.animation = animation;
         var maxPlayers = context.Room.CurrentRoom?.MaxPlayers ?? 6;
-        var views = TableSeatBuilder.Build(root, animation.ShowAnimatedText, maxPlayers);
+        var views = TableSeatBuilder.Build(root, animation.ShowAnimatedText, maxPlayers, theme.CardBackSprite);
         foreach (var view in views)
             view.gameMode = table.RoomText(RoomPropertyKeys.GameMode);
         table.controllers = maxPlayers == 2 ? [views[0], views[3]] : views.Take(maxPlayers).ToList();

@@ -27,23 +27,26 @@ public static class TableSeatBuilder
         [5] = [Places[0], Places[1], Places[2], Places[4], Places[5]],
     };
 
-    /// <summary>The six seat views; a table of <paramref name="seats"/> uses the first ones (two seats: views 0 and 3).</summary>
-    public static List<PlayerController> Build(Node parent, Action<string> announce, int seats)
+    /// <summary>
+    /// The six seat views; a table of <paramref name="seats"/> uses the first ones (two seats: views 0 and 3).
+    /// Each seat's hand shows <paramref name="cardBack"/>, the back of the closed deck.
+    /// </summary>
+    public static List<PlayerController> Build(Node parent, Action<string> announce, int seats, string cardBack)
     {
         var views = new List<PlayerController>();
         for (var i = 0; i < Places.Length; i++)
         {
             var place = PlacesBySeats.TryGetValue(seats, out var spread) && i < spread.Length ? spread[i] : Places[i];
-            views.Add(BuildSeat(parent, i, place, announce));
+            views.Add(BuildSeat(parent, i, place, announce, cardBack));
         }
         return views;
     }
 
-    private static PlayerController BuildSeat(Node parent, int index, Vector2 place, Action<string> announce)
+    private static PlayerController BuildSeat(Node parent, int index, Vector2 place, Action<string> announce, string cardBack)
     {
         var seat = Centered(parent, "Seat " + index, place, SeatSize);
         var back = Centered(seat, "CardsImage", new Vector2(90, 72), new Vector2(30, 42));
-        Image(back, "card/back");
+        Image(back, cardBack);
         back.SetActive(false);
         var ring = Centered(seat, "TurnRing", SeatSize / 2, SeatSize + new Vector2(14));
         var ringPicture = Image(ring, "ui/round", new Color(0, 1, 0, 1));

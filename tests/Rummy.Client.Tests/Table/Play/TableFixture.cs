@@ -20,7 +20,7 @@ internal sealed class TableFixture : IDisposable
     private readonly InProcessRoomService rooms;
 
     public TableFixture(int seats, long seed, Func<int, bool>? autoplay = null, string style = "personal", int? humans = null,
-        IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0", IAudioOutput? audio = null)
+        IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0", IAudioOutput? audio = null, int theme = 0)
     {
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
         Directory.CreateDirectory(Folder);
@@ -37,6 +37,7 @@ internal sealed class TableFixture : IDisposable
             {
                 var preferences = new PreferencesStore(Path.Combine(Folder, "client-" + i));
                 preferences.SetString(PrefKeys.AdminCommission, commission);
+                preferences.SetInt(PrefKeys.Theme, theme);
                 return preferences;
             },
             RoomClientFor = rooms.NewClient,

@@ -1,3 +1,6 @@
+using Rummy.Client.Settings;
+using Rummy.Platform.Elements;
+
 namespace Rummy.Client.Tests.Table.Play;
 
 public sealed class TableSeatingTests
@@ -30,5 +33,23 @@ public sealed class TableSeatingTests
         Assert.All(rounds, r => Assert.Equal(rounds[0], r));
         if (seats == 2)
             Assert.All(table.Sessions, s => Assert.Equal(["Seat 0", "Seat 3"], s.controllers.Select(v => v.Node.Name)));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Every_seat_shows_the_closed_decks_back_of_the_chosen_theme_once_dealt(int theme)
+    {
+        using var table = new TableFixture(3, 74, autoplay: _ => false, theme: theme);
+
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.controllers.All(v => v.cardsImage!.ActiveSelf)), 60));
+
+        foreach (var session in table.Sessions)
+        {
+            var deck = session.Node.FindChild("Centre")!.FindChild("ClosedDeck")!.GetComponent<Picture>()!.Sprite!.Key;
+            Assert.Equal(TableTheme.All[theme].CardBackSprite, deck);
+            Assert.All(session.controllers, v => Assert.Equal(deck, v.cardsImage!.GetComponent<Picture>()!.Sprite!.Key));
+        }
     }
 }

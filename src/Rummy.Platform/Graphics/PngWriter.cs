@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Rummy.Desktop.Device;
+namespace Rummy.Platform.Graphics;
 
 /// <summary>Writes 8-bit RGBA pixels as a PNG file's bytes (no filtering, zlib-compressed).</summary>
 public static class PngWriter
