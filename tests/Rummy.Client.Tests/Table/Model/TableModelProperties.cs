@@ -23,7 +23,7 @@ public sealed class TableModelProperties
 
     public static TheoryData<int> Seeds => [.. Enumerable.Range(1, Sequences)];
 
-    /// <summary>New sequences on every run, shrunk to a short one when one fails; more with CsCheck_Iter.</summary>
+    /// <summary>New sequences on every run, shrunk to a short one when one fails.</summary>
     [Fact]
     public void Any_sequence_of_moves_keeps_every_card_in_one_place_and_every_client_in_agreement() =>
         Gen.Select(Gen.Int[1, 1_000_000], Sequence).Sample(Play, iter: Sequences, print: t => $"seed {t.Item1}: {TableStep.WriteAll(t.Item2)}");
@@ -40,6 +40,7 @@ public sealed class TableModelProperties
     [InlineData(230552, "F1:32")]
     // A player who dropped out holding a picked card discards it.
     [InlineData(154386, "Q2:4 O2:10 P1:66 X1:19 F0:48 O2:20 P0:60 W1:12 G2:38 G0:51 D2:41 Q1:80 P2:24 D1:45")]
+    // A time-out landing inside an illegal move's check; two equal cards of the two decks.
     [InlineData(206933, "D1:14 P2:63 P1:19 G2:64 D2:45 F2:23 D1:62 D0:57 O2:47 D2:37 P2:12 W0:39 W2:67 O0:75 F0:45")]
     [InlineData(247381, "D1:16 O1:7 G1:32 F1:36 O1:69 D1:60 F0:39 P1:6 W1:63 T2:29 P0:18 G1:7 G1:36 G1:71 T2:8 D1:12 W2:82 D1:41 O1:80 D1:61 Q0:37 P2:35 Q1:28 P0:21 D1:30 D0:31 G1:30 D2:83 G1:14 D1:38 G2:10 P0:33 G2:55 D0:65")]
     // A discard tried after the turn's time ran out, while the host passes the turn on.
