@@ -7,8 +7,17 @@ namespace Rummy.RoomBench;
 public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? Url, BenchTransport Transport, double Rate, int FrameLoops)
 {
     public const string Usage =
-        "usage: --rooms R --players P --seconds S [--rate EVENTS_PER_SECOND] [--url URL [--protocol json|messagepack] [--processes N]"
-        + " [--warmup S] [--server-pid PID]] [--loops THREADS]";
+        "usage: --rooms R --players P --seconds S [--rate EVENTS_PER_SECOND] [--url URL[,URL...] [--protocol json|messagepack] [--processes N]"
+        + " [--warmup S] [--server-pid PID] [--ack 0|1] [--spread players|rooms]] [--loops THREADS]";
+
+    /// <summary>Every node given with --url; clients take them in turn and fail over to the next.</summary>
+    public IReadOnlyList<Uri> Nodes { get; init; } = [];
+
+    /// <summary>All players of a room on one node (rooms still spread over the nodes), rather than every room spanning them.</summary>
+    public bool RoomPerNode { get; init; }
+
+    /// <summary>Events are sent as invocations the server answers, so a sender knows which ones the service took.</summary>
+    public bool Acknowledged { get; init; }
 
     /// <summary>Generator processes the clients are split over (wire runs only).</summary>
     public int Processes { get; init; } = 1;
@@ -43,7 +52,11 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
                 throw new ArgumentException($"Unknown option \"{args[i]}\".");
             values[args[i][2..]] = args[i + 1];
         }
-        var url = values.TryGetValue("url", out var text) ? new Uri(text.EndsWith('/') ? text : text + "/", UriKind.Absolute) : null;
+        var nodes = values.TryGetValue("url", out var text)
+            ? text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Select(u => new Uri(u.EndsWith('/') ? u : u + "/", UriKind.Absolute)).ToList()
+            : [];
+        var url = nodes.Count > 0 ? nodes[0] : null;
         var transport = values.TryGetValue("transport", out var kind)
             ? ParseTransport(kind)
             : url is null ? BenchTransport.InProcess : BenchTransport.SignalR;
@@ -67,6 +80,9 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
             Part = values.ContainsKey("part") ? Int(values, "part", 0) : null,
             PartOutput = values.GetValueOrDefault("part-output"),
             RunId = values.GetValueOrDefault("run-id") ?? Guid.NewGuid().ToString("N")[..8],
+            Nodes = nodes,
+            Acknowledged = Int(values, "ack", 0) != 0,
+            RoomPerNode = values.GetValueOrDefault("spread", "players") == "rooms",
         };
         if (options.Rooms < 1 || options.Players is < 1 or > 255 || options.Seconds <= 0 || options.Rate <= 0 || options.FrameLoops < 1)
             throw new ArgumentException("--rooms, --seconds, --rate and --loops must be positive, --players 1 to 255.");
@@ -81,13 +97,14 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
     public IEnumerable<string> PartArguments(int part, string output) =>
     [
         "--rooms", Invariant(Rooms), "--players", Invariant(Players), "--seconds", Invariant(Seconds),
-        "--rate", Invariant(Rate), "--url", Url!.ToString(), "--protocol", Protocol.ToString().ToLowerInvariant(),
+        "--rate", Invariant(Rate), "--url", string.Join(',', Nodes), "--protocol", Protocol.ToString().ToLowerInvariant(),
+        "--ack", Acknowledged ? "1" : "0", "--spread", RoomPerNode ? "rooms" : "players",
         "--processes", Invariant(Processes), "--warmup", Invariant(WarmupSeconds),
         "--part", Invariant(part), "--part-output", output, "--run-id", RunId,
     ];
 
     private static readonly HashSet<string> Known =
-        ["rooms", "players", "seconds", "url", "transport", "rate", "loops", "processes", "warmup", "protocol", "server-pid", "part", "part-output", "run-id"];
+        ["rooms", "players", "seconds", "url", "transport", "rate", "loops", "processes", "warmup", "protocol", "server-pid", "part", "part-output", "run-id", "ack", "spread"];
 
     private static string Invariant(double value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -4,4 +4,7 @@ namespace Rummy.TableSim;
 internal interface ITableRounds : IAsyncDisposable
 {
     Task<RoundOutcome> PlayAsync(int round, long seed);
+
+    /// <summary>What the faults did so far (all zero without <c>--faults</c>).</summary>
+    FaultFigures Figures { get; }
 }

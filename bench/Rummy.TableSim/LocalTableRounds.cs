@@ -5,6 +5,8 @@ using Rummy.Client.Table;
 using Rummy.Platform.Hosting;
 using Rummy.Platform.Preferences;
 using Rummy.Platform.Timing;
+using Rummy.Platform.Web;
+using Rummy.Rooms.Client.Faults;
 using Rummy.Rooms.Client.InProcess;
 using Rummy.Rooms.Identity;
 using Rummy.WebService;
@@ -27,6 +29,7 @@ internal sealed class LocalTableRounds : ITableRounds
     private readonly IReadOnlyList<LocalTablePlayer> players;
     private readonly VirtualClock clock = new();
     private Dictionary<string, decimal>? balances;
+    private ulong faultSeed = 1;
 
     // Two-player tables draw from the first deck only; larger tables from both.
     private int Decks => options.Seats == 2 ? 1 : 2;
@@ -71,27 +74,39 @@ internal sealed class LocalTableRounds : ITableRounds
         var settings = new ClientSettings(web.BaseUrl, web.GameServerUrl, web.ImageBaseUrl);
         var roundFolder = Path.Combine(folder, "round-" + round.ToString(CultureInfo.InvariantCulture));
         var cpu = CpuMilliseconds();
-        using var table = LocalTable.Start(new LocalTableOptions
+        var webs = new List<InFlightWebClient>();
+        var tableOptions = new LocalTableOptions
         {
             Players = players,
             Request = request,
             Settings = settings,
             HostFor = _ => new GameHost(clock),
             PreferencesFor = i => new PreferencesStore(Path.Combine(roundFolder, "client-" + i.ToString(CultureInfo.InvariantCulture))),
-            RoomClientFor = rooms.NewClient,
+            RoomClientFor = options.Faults > 0 ? d => Faulty(rooms, d) : rooms.NewClient,
+            WrapWebClient = w => Watched(w, webs),
             Random = CardRandom.Seeded(seed),
-        });
+        };
+        using var table = LocalTable.Start(tableOptions);
+        var plan = options.Faults > 0 ? new FaultPlan(options.Faults, (ulong)seed, table, tableOptions, clock, Figures) : null;
         var end = clock.Now + MaxRoundSeconds;
-        while (!table.Clients.All(RoundOver))
+        while (!(table.Clients.Any(RoundOver) && table.Clients.All(c => RoundOver(c) || (plan is not null && FaultPlan.Away(c)))))
         {
             if (clock.Now > end)
                 return Unfinished(table) with { CpuMilliseconds = CpuMilliseconds() - cpu };
-            clock.Advance(FrameSeconds);
+            // With faults, table time stands still while the web service answers, as the rebuilds need its copy current.
+            if (plan is null || !webs.Any(w => w.Busy))
+                clock.Advance(FrameSeconds);
             rooms.Update();
+            foreach (var client in table.Clients)
+                (client.Room as FaultyRoomClient)?.Update();
             table.RunFrame();
+            plan?.Tick();
         }
         var outcome = Outcome(table) with { CpuMilliseconds = CpuMilliseconds() - cpu };
-        return outcome with { WalletFindings = outcome.Facts.Settled ? await CheckWalletsAsync(table, outcome.Settled) : [] };
+        var present = table.Clients.Where(c => c.Table is { AllReported: true }).Select(c => c.Table!).ToList();
+        var cards = present.Count == 0 ? [] : CardPlaces.Check(present).ToList();
+        var wallets = outcome.Facts.Settled ? await CheckWalletsAsync(table, outcome.Settled) : [];
+        return outcome with { WalletFindings = [.. wallets, .. cards] };
     }
 
     /// <summary>
@@ -105,8 +120,11 @@ internal sealed class LocalTableRounds : ITableRounds
     {
         var expected = players.ToDictionary(p => p.UserId, p => balances![p.UserId] + AmountOf(settled, p.UserId));
         var start = balances!;
+        var absent = table.Clients.Where(c => c.Table is not { AllReported: true }).Select(c => c.App.Preferences.GetString(PrefKeys.PlayerId)).ToHashSet();
+        // A player away at the end settles nothing: its balance may stay, but never move twice.
         bool Fits(string userId, decimal balance) =>
-            balance == expected[userId] || (options.Bots > 0 && AmountOf(settled, userId) > 0 && balance == start[userId]);
+            balance == expected[userId] || ((options.Bots > 0 || options.Faults > 0) && AmountOf(settled, userId) > 0 && balance == start[userId])
+            || (absent.Contains(userId) && balance == start[userId]);
         var waited = System.Diagnostics.Stopwatch.StartNew();
         Dictionary<string, decimal> now;
         while (true)
@@ -124,6 +142,22 @@ internal sealed class LocalTableRounds : ITableRounds
         return now.Where(b => !Fits(b.Key, b.Value))
             .Select(b => $"{b.Key}: balance {b.Value.ToString(CultureInfo.InvariantCulture)} where {expected[b.Key].ToString(CultureInfo.InvariantCulture)} is due")
             .ToList();
+    }
+
+    /// <summary>What the faults did over the run.</summary>
+    public FaultFigures Figures { get; } = new();
+
+    private FaultyRoomClient Faulty(InProcessRoomService rooms, Rummy.Platform.Tasks.IFrameDispatcher dispatcher)
+    {
+        var inner = rooms.NewClient(dispatcher);
+        return new FaultyRoomClient(inner, clock, inner.SimulateConnectionLoss, faultSeed++);
+    }
+
+    private static InFlightWebClient Watched(Rummy.Platform.Web.IWebClient web, List<InFlightWebClient> webs)
+    {
+        var watched = new InFlightWebClient(web);
+        webs.Add(watched);
+        return watched;
     }
 
     private static double CpuMilliseconds()
@@ -146,7 +180,7 @@ internal sealed class LocalTableRounds : ITableRounds
 
     private RoundOutcome Unfinished(LocalTable table)
     {
-        var host = table.Clients[0].Table!;
+        var host = table.Clients.Select(c => c.Table).FirstOrDefault(t => t is not null) ?? table.Clients[0].Table!;
         var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
         var facts = new RoundFacts(seats, 0m, 0m, Decks: Decks, Settled: false);
         foreach (var line in HungHands.Describe(host))
@@ -165,7 +199,7 @@ internal sealed class LocalTableRounds : ITableRounds
     /// <summary>The host's records as its table settled them; only the reports where the table does not settle.</summary>
     private RoundOutcome Outcome(LocalTable table)
     {
-        var client = table.Clients[0];
+        var client = table.Clients.FirstOrDefault(c => c.Table is { AllReported: true }) ?? table.Clients[0];
         var host = client.Table!;
         var results = ResultsOf(client);
         var records = results is { Settled: true }

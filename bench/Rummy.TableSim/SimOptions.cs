@@ -4,7 +4,7 @@ using System.Security.Cryptography;
 namespace Rummy.TableSim;
 
 /// <summary>The simulator's command line.</summary>
-internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, string OutFile)
+internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, string OutFile, string Mode = "points", double Faults = 0)
 {
     public const string Usage =
         "usage: dotnet run -c Release --project bench/Rummy.TableSim -- --rounds N --seats S [--bots B] [--seed X] --out FILE\n" +
@@ -12,7 +12,12 @@ internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, st
         "  --seats S   seats at each table (2 to 6)\n" +
         "  --bots B    bot seats (0 to S - 1; default S - 1); the other seats are autoplayed clients\n" +
         "  --seed X    seed of the first round (default: drawn at random); round n plays seed X + n - 1\n" +
-        "  --out FILE  one JSON line per round with the settled records";
+        "  --out FILE  one JSON line per round with the settled records\n" +
+        "  --mode M    points (default), pool61, pool101, pool201, deals2 or deals3; in a series mode --rounds counts\n" +
+        "              series, each line carries \"series\": k and the last round's line \"seriesWinner\" and \"totalScore\"\n" +
+        "  --faults R  chance (0 to 1) at each turn change that a client drops and reconnects, the host drops, or a client dies and returns";
+
+    public bool IsSeries => Mode != "points";
 
     /// <summary>Reads the switches; on a mistake <paramref name="error"/> says which one and why.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out SimOptions options, out string error)
@@ -22,7 +27,7 @@ internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, st
         for (var i = 0; i < args.Count; i++)
         {
             var key = args[i];
-            if (key is not ("--rounds" or "--seats" or "--bots" or "--seed" or "--out"))
+            if (key is not ("--rounds" or "--seats" or "--bots" or "--seed" or "--out" or "--mode" or "--faults"))
                 return Fail($"unknown switch \"{key}\"", out error);
             if (i + 1 >= args.Count)
                 return Fail($"{key} needs a value", out error);
@@ -40,7 +45,14 @@ internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, st
             return Fail($"--seed \"{seedText}\" is not a whole number", out error);
         if (!values.TryGetValue("--out", out var outFile) || outFile.Length == 0)
             return Fail("--out FILE is required", out error);
-        options = new SimOptions(rounds, seats, bots, seed, outFile);
+        var mode = values.GetValueOrDefault("--mode", "points");
+        if (!Rummy.Client.Series.SeriesRules.Modes.ContainsKey(mode))
+            return Fail($"--mode \"{mode}\" must be one of {string.Join(", ", Rummy.Client.Series.SeriesRules.Modes.Keys)}", out error);
+        var faults = 0.0;
+        if (values.TryGetValue("--faults", out var faultText)
+            && (!double.TryParse(faultText, NumberStyles.Float, CultureInfo.InvariantCulture, out faults) || faults is < 0 or > 1))
+            return Fail($"--faults \"{faultText}\" must be a number from 0 to 1", out error);
+        options = new SimOptions(rounds, seats, bots, seed, outFile, mode, faults);
         error = "";
         return true;
     }

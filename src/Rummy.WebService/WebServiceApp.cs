@@ -6,12 +6,14 @@ using Rummy.WebService.Admin;
 using Rummy.WebService.Data;
 using Rummy.WebService.Deployment;
 using Rummy.WebService.Games;
+using Rummy.WebService.HandHistory;
 using Rummy.WebService.History;
 using Rummy.WebService.Http;
 using Rummy.WebService.Limits;
 using Rummy.WebService.Options;
 using Rummy.WebService.Players;
 using Rummy.WebService.Rooms;
+using Rummy.WebService.Statistics;
 using Rummy.WebService.Support;
 using Rummy.WebService.Uploads;
 using Rummy.WebService.Wallet;
@@ -99,6 +101,7 @@ public static class WebServiceApp
         services.AddScoped<InGameWallet>();
         services.AddScoped<PendingMoney>();
         services.AddScoped<GameAccess>();
+        services.AddScoped<StatisticsQuery>();
         services.AddScoped<GameRecordRules>();
         services.AddSingleton<CardSet>();
         services.AddSingleton<PlayerRateLimiter>();
@@ -180,6 +183,8 @@ public static class WebServiceApp
         limited.MapGameHistoryEndpoints();
         api.MapSupportEndpoints();
         api.MapLeaderBoardEndpoints();
+        api.MapHandHistoryEndpoints();
+        api.MapStatisticsEndpoints();
         api.MapLimitEndpoints();
 
         var game = app.MapGroup(routes.Game).AddEndpointFilter(new PlayerAuthFilter(ApiShape.Game)).AddEndpointFilter(new PlaySessionFilter())
@@ -187,6 +192,8 @@ public static class WebServiceApp
             .AddEndpointFilter(new PlayerRateLimitFilter(ApiShape.Game));
         game.MapGameRecordEndpoints();
         game.MapGameReadEndpoints();
+        game.MapRoundReportEndpoints();
+        game.MapDropOutEndpoints();
 
         var admin = app.MapGroup(routes.Admin).AddEndpointFilter<AdminKeyFilter>().AddEndpointFilter(new BadInputFilter(ApiShape.General));
         admin.MapAdminEndpoints();

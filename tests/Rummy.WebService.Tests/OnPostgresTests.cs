@@ -70,7 +70,19 @@ public static class OnPostgresTests
     }
 
     [Collection(Collection.Name)]
+    public sealed class HandHistory(PostgresTestDatabase database) : HandHistorySuite
+    {
+        protected override TestDatabase Database => database;
+    }
+
+    [Collection(Collection.Name)]
     public sealed class Deployment(PostgresTestDatabase database) : DeploymentSuite
+    {
+        protected override TestDatabase Database => database;
+    }
+
+    [Collection(Collection.Name)]
+    public sealed class Statistics(PostgresTestDatabase database) : StatisticsSuite
     {
         protected override TestDatabase Database => database;
     }

@@ -10,7 +10,9 @@ public sealed record PartResult(
     long SteadyReceived,
     long OutOfOrder,
     float[] WarmupLatenciesMs,
-    float[] SteadyLatenciesMs)
+    float[] SteadyLatenciesMs,
+    FailoverCounts Failover,
+    float[] RecoverySeconds)
 {
     public static PartResult From(IReadOnlyList<WireClient> clients, double setupSeconds) => new(
         clients.Count,
@@ -21,7 +23,16 @@ public sealed record PartResult(
         clients.Sum(c => c.SteadyReceived),
         clients.Sum(c => c.OutOfOrder),
         clients.SelectMany(c => c.WarmupLatenciesMs).ToArray(),
-        clients.SelectMany(c => c.SteadyLatenciesMs).ToArray());
+        clients.SelectMany(c => c.SteadyLatenciesMs).ToArray(),
+        new FailoverCounts(
+            clients.Sum(c => c.Recoveries),
+            clients.Sum(c => c.Unacknowledged),
+            clients.Sum(c => c.Refused),
+            clients.Sum(c => c.Missed),
+            clients.Sum(c => c.MissedAway),
+            clients.Sum(c => c.RoomsLost),
+            clients.Sum(c => c.SeatsLost)),
+        clients.SelectMany(c => c.RecoverySeconds).ToArray());
 
     public static PartResult Merge(IReadOnlyList<PartResult> parts) => new(
         parts.Sum(p => p.Clients),
@@ -32,7 +43,9 @@ public sealed record PartResult(
         parts.Sum(p => p.SteadyReceived),
         parts.Sum(p => p.OutOfOrder),
         parts.SelectMany(p => p.WarmupLatenciesMs).ToArray(),
-        parts.SelectMany(p => p.SteadyLatenciesMs).ToArray());
+        parts.SelectMany(p => p.SteadyLatenciesMs).ToArray(),
+        FailoverCounts.Sum(parts.Select(p => p.Failover)),
+        parts.SelectMany(p => p.RecoverySeconds).ToArray());
 
     public void Write(string path)
     {
@@ -46,13 +59,15 @@ public sealed record PartResult(
         writer.Write(OutOfOrder);
         WriteAll(writer, WarmupLatenciesMs);
         WriteAll(writer, SteadyLatenciesMs);
+        Failover.Write(writer);
+        WriteAll(writer, RecoverySeconds);
     }
 
     public static PartResult Read(string path)
     {
         using var reader = new BinaryReader(File.OpenRead(path));
         return new PartResult(reader.ReadInt32(), reader.ReadDouble(), reader.ReadInt64(), reader.ReadInt64(), reader.ReadInt64(),
-            reader.ReadInt64(), reader.ReadInt64(), ReadAll(reader), ReadAll(reader));
+            reader.ReadInt64(), reader.ReadInt64(), ReadAll(reader), ReadAll(reader), FailoverCounts.Read(reader), ReadAll(reader));
     }
 
     private static void WriteAll(BinaryWriter writer, float[] values)

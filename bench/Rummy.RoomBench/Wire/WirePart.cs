@@ -43,7 +43,7 @@ public sealed class WirePart(BenchOptions options, int part)
         {
             var room = new WireClient[options.Players];
             for (var k = 0; k < options.Players; k++)
-                room[k] = new WireClient(options.Url!, $"bench-{options.RunId}-{r}-{k}", options.Protocol, clock, options.Players, perClient);
+                room[k] = new WireClient(options, options.RoomPerNode ? r : r * options.Players + k, $"bench-{options.RunId}-{r}-{k}", clock, perClient);
             rooms.Add(room);
         }
         return rooms;

@@ -13,7 +13,7 @@ public sealed record WireReport(BenchOptions Options, PartResult Result, ServerF
         var warm = LatencySummary.Of(Result.WarmupLatenciesMs.Select(l => (double)l));
         var steady = LatencySummary.Of(Result.SteadyLatenciesMs.Select(l => (double)l));
         Line(output, $"clients: {Result.Clients} in {o.Rooms} rooms of {o.Players}, {o.Processes} generator process(es), {o.Rate} events/s per client, {o.Protocol}");
-        Line(output, $"target: room server at {o.Url}, one WebSocket per client, negotiation skipped");
+        Line(output, $"target: room server at {string.Join(", ", o.Nodes)}, one WebSocket per client, negotiation skipped{(o.Acknowledged ? ", every event answered" : "")}");
         Line(output, $"machine load average (1, 5, 15 min): {LoadBefore} before, {LoadAfter} after");
         Line(output, $"setup: every client seated after {Result.SetupSeconds:F1} s");
         Line(output, $"sent: {Result.Sent} events ({Result.Sent / (o.Seconds + o.WarmupSeconds):F0}/s)");
@@ -22,6 +22,14 @@ public sealed record WireReport(BenchOptions Options, PartResult Result, ServerF
         Line(output, $"out of order: {Result.OutOfOrder}");
         Line(output, $"warm-up (first {o.WarmupSeconds} s): {warm}");
         Line(output, $"steady ({o.Seconds} s): {steady}");
+        var f = Result.Failover;
+        if (f.Recoveries > 0 || f.RoomsLost > 0 || f.SeatsLost > 0 || f.Unacknowledged > 0 || f.Refused > 0)
+        {
+            var back = Result.RecoverySeconds.Order().ToArray();
+            Line(output, $"failover: {f.Recoveries} clients took their seat back on another node; rooms lost {f.RoomsLost}, seats lost {f.SeatsLost}");
+            Line(output, $"failover: reconnection (lost connection to seat back): p50 {At(back, 0.50):F2} s, p95 {At(back, 0.95):F2} s, max {At(back, 1):F2} s ({back.Length})");
+            Line(output, $"failover: {f.Unacknowledged} sends unanswered, {f.Refused} refused; events skipped {f.Missed} by receivers that stayed connected, {f.MissedAway} across a receiver's own reconnection");
+        }
         if (Server is not { } s)
         {
             output.WriteLine("server process: not read (give --server-pid)");
@@ -32,6 +40,9 @@ public sealed record WireReport(BenchOptions Options, PartResult Result, ServerF
         var perConnection = (s.PeakResidentBytes - s.Idle.ResidentBytes) / (double)Math.Max(1, Result.Clients);
         Line(output, $"server memory: {Mib(s.Idle.ResidentBytes):F0} MiB idle, {Mib(s.Seated.ResidentBytes):F0} MiB seated, {Mib(s.SteadyEnd.ResidentBytes):F0} MiB at the end; {perConnection / 1024:F1} KB per connection");
     }
+
+    private static double At(float[] sorted, double fraction) =>
+        sorted.Length == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     private static double Mib(long bytes) => bytes / (1024.0 * 1024);
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Rummy.Client.Cards;
+using Rummy.Client.Cards.Hand;
 using Rummy.Client.Table;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Tasks;
@@ -28,8 +29,9 @@ public sealed partial class BotPlayer
         if (!canPlay)
             yield break;
         yield return Delay(0.5, 2);
-        // A declaration during the wait: the bot makes no further discard.
-        if (!canPlay)
+        // A declaration during the wait: the bot makes no further discard. Nor when its hand was taken
+        // afresh meanwhile (a new host, a rebuild) and holds no picked card any more.
+        if (!canPlay || cardGroup1.Count + cardGroup2.Count + cardGroup3.Count + cardGroup4.Count <= PlayerCards.HandSize)
             yield break;
         FinishArrangement();
         RebuildGroupList();

@@ -99,6 +99,7 @@ public sealed class HomeManager : Component
         preferences.SetString(PrefKeys.LastDeal, "");
         // A series left behind by a table ends here.
         RoundHistory.instance?.ClearData();
+        Rummy.Client.Series.SeriesModeManager.EndSeries(Host!);
         RefreshDetails();
         RefreshSettings();
         StartTask(FetchLeaderBoard());

@@ -13,6 +13,9 @@ namespace Rummy.Client.Records;
 /// </summary>
 public sealed class StateManager : Component
 {
+    /// <summary>No hand counts more than this; a report above it is recorded at the cap.</summary>
+    public const int MaxReportedPoints = 80;
+
     private bool claimed;
 
     /// <summary>The game state log of the client whose frame is running.</summary>
@@ -24,13 +27,17 @@ public sealed class StateManager : Component
     /// <summary>The room service; set when the table screen is built.</summary>
     public IRoomClient? Room { get; set; }
 
+    /// <summary>The service has answered the record of this client's own seat (the table's money waits for it).</summary>
+    public bool LocalSeatRecorded { get; private set; }
+
     /// <summary>A seat was filled: a bot's seat is recorded by the host, a human's by that human's own client.</summary>
     public void AddPlayer(SeatRecord seat)
     {
         var recordsHere = seat.IsBot ? IsHost : claimed && seat.UserId == LocalUserId;
         if (!recordsHere)
             return;
-        Post("game/add-player", "Add Player: ", form =>
+        Action<BackendResponse>? answered = seat.IsBot ? null : _ => LocalSeatRecorded = true;
+        Post("game/add-player", "Add Player: ", answered, form =>
         {
             form.Add("userId", seat.UserId)
                 .Add("name", seat.Name)
@@ -76,9 +83,22 @@ public sealed class StateManager : Component
         Post("game/pick-card", "Pick Card: ", form => Card(form, userId, dakId, cardId).Add("isJoker", joker).Add("fromDrop", fromDrop ? 1 : 0), " || " + joker);
     }
 
-    /// <summary>A player or bot discarded a card.</summary>
-    public void DropCard(string userId, string dakId, string cardId) =>
-        Post("game/drop-card", "Drop Card: ", form => Card(form, userId, dakId, cardId));
+    /// <summary>A player or bot discarded a card; <paramref name="showCard"/> when it was laid as the show card, off the pile.</summary>
+    public void DropCard(string userId, string dakId, string cardId, bool showCard = false) =>
+        Post("game/drop-card", "Drop Card: ", form =>
+        {
+            Card(form, userId, dakId, cardId);
+            if (showCard)
+                form.Add("showCard", 1);
+        });
+
+    /// <summary>A seat dropped out of the deal, or made a wrong show.</summary>
+    public void DropPlayer(string userId, bool wrongShow) =>
+        Post("game/drop-player", "Drop Player: ", form => form.Add("userId", userId).Add("wrongShow", wrongShow));
+
+    /// <summary>A seat's report at the show (the one-record result JSON and its integer points), kept so the deal can be replayed.</summary>
+    public void AddResult(string userId, string reportJson, int points) =>
+        Post("game/result", "Add Result: ", form => form.Add("userId", userId).Add("points", Math.Clamp(points, 0, MaxReportedPoints)).Add("report", reportJson));
 
     /// <summary>The points of a hand as its turn begins.</summary>
     public void SetPoints(string userId, int points) =>
@@ -131,13 +151,15 @@ public sealed class StateManager : Component
     private string LocalUserId => Room!.UserId ?? "";
 
     /// <summary>Builds the form behind "gameId" and starts the post; a client outside any room sends nothing.</summary>
-    private void Post(string path, string label, Action<WebForm> fields, string logSuffix = "")
+    private void Post(string path, string label, Action<WebForm> fields, string logSuffix = "") => Post(path, label, null, fields, logSuffix);
+
+    private void Post(string path, string label, Action<BackendResponse>? answered, Action<WebForm> fields, string logSuffix = "")
     {
         if (!claimed || Room!.CurrentRoom is not { } room)
             return;
         var form = new WebForm().Add("gameId", room.Name);
         fields(form);
-        StartTask(Backend!.PostForm(path, form, label, logSuffix: logSuffix));
+        StartTask(Backend!.PostForm(path, form, label, answered, logSuffix));
     }
 
     private static WebForm Card(WebForm form, string userId, string dakId, string cardId) =>

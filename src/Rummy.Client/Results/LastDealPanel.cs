@@ -36,28 +36,29 @@ public sealed class LastDealPanel : Component
             return;
         }
         foreach (var record in deal.details)
-            AddRow(record);
+            AddRow(lastDealContainer, rummyCards, record, record.profilePic.Length > 0 ? null : BotPicture());
     }
 
     protected override void OnEnable() => Fill();
 
-    private void AddRow(Details record)
+    /// <summary>A row of a settled record: its groups on their strips, points, amount and status; <paramref name="picture"/> stands in when the record has no picture address.</summary>
+    public static RummyWinnerCard AddRow(Node container, RummyCards rummyCards, Details record, Sprite? picture)
     {
-        var row = WinnerCardView.Create(lastDealContainer);
+        var row = WinnerCardView.Create(container);
         row.SetPoints(int.TryParse(record.points, NumberStyles.Integer, CultureInfo.InvariantCulture, out var points) ? points : 0);
         row.SetLastDealAmts(record.totalScore, record.winStatus);
         if (record.profilePic.Length > 0)
             row.SetPlayerUI(record.name, record.profilePic, record.uid);
         else
-            row.SetPlayerUI(record.name, BotPicture(), record.uid);
+            row.SetPlayerUI(record.name, picture, record.uid);
         row.SetSequenced(record.group1Sequenced, record.group2Sequenced, record.group3Sequenced,
             record.group4Sequenced, record.group5Sequenced, record.group6Sequenced);
-        row.SetCards(Cards(record, 1), Cards(record, 2), Cards(record, 3), Cards(record, 4), Cards(record, 5), Cards(record, 6));
+        List<CardDetails> Cards(int group) => ResultCards.Resolve(rummyCards, record.GetGroup(group));
+        row.SetCards(Cards(1), Cards(2), Cards(3), Cards(4), Cards(5), Cards(6));
         row.SetWrongShow(record.isWrongShow);
         row.Node.SetActive(true);
+        return row;
     }
-
-    private List<CardDetails> Cards(Details record, int group) => ResultCards.Resolve(rummyCards, record.GetGroup(group));
 
     private Sprite? BotPicture() => botDetails.Count == 0 ? null : botDetails[RandomNumberGenerator.GetInt32(botDetails.Count)];
 }

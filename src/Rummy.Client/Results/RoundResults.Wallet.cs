@@ -24,7 +24,8 @@ public sealed partial class RoundResults
         BackendResponse? answer = null;
         yield return Track(table.Backend.PostForm("add-amount", form, "Wallet Add: ", r => answer = r));
         CreditOutcome = CreditOutcomeOf(answer!);
-        if (CreditOutcome == CreditOutcome.Held)
+        // A series row shows a score, not the credit: only a points row says its amount is on its way.
+        if (CreditOutcome == CreditOutcome.Held && Series is null)
             OwnRow()?.ShowAmountOnItsWay();
         if (answer!.Succeeded)
             StartTask(AddCommissionAmount(commission, gross));
@@ -62,7 +63,7 @@ public sealed partial class RoundResults
     }
 
     /// <summary>Debits the local player's loss (the entry fee when no amount is given).</summary>
-    public IEnumerator MinusWalletAmount(string? amount = null)
+    public IEnumerator MinusWalletAmount(string? amount = null, Action<BackendResponse>? answered = null)
     {
         var form = new WebForm()
             .Add("amount", amount ?? table.JoiningFee)
@@ -75,6 +76,7 @@ public sealed partial class RoundResults
         {
             if (response.Succeeded)
                 Platform.Diagnostics.GameDebug.Log("Wallet Deduct Success");
+            answered?.Invoke(response);
         }));
     }
 
@@ -104,11 +106,11 @@ public sealed partial class RoundResults
 
     // A 12-hour clock repeats the id twelve hours on, and the service then takes a new win for the
     // old one already booked: the 24-hour clock and the round's room keep every round's id its own.
-    private string TransactionId() =>
+    public string TransactionId() =>
         table.LocalNow.ToString("ddMMyyyyHHmmss", CultureInfo.InvariantCulture) + "_" + table.Preferences.GetString(PrefKeys.PlayerId) + "_" + table.RoomName;
 
     /// <summary>Counts the call while it waits, so a test knows when every answer is in.</summary>
-    private IEnumerator Track(IEnumerator call)
+    public IEnumerator Track(IEnumerator call)
     {
         RequestsInFlight++;
         try

@@ -23,7 +23,8 @@ public static class ScoreboardView
         frame.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/panel")).Tint = Card;
         var results = panel.AddComponent<RoundResults>();
         results.winningsPanel = panel;
-        results.headerText = Text(frame, "Header", new Vector2(0, 10), new Vector2(528, 40), 24, Gold, bold: true);
+        // Clear of the table's "Last deal" button, which stays above the scoreboard's top left corner.
+        results.headerText = Text(frame, "Header", new Vector2(100, 10), new Vector2(420, 40), 22, Gold, bold: true);
         var rows = Place(frame, "Rows", new Vector2(4, 56), new Vector2(520, 740));
         rows.AddComponent<VerticalLayout>(l => l.Spacing = 6);
         results.rowsContainer = rows;

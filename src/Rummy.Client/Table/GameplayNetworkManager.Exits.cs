@@ -14,7 +14,8 @@ public sealed partial class GameplayNetworkManager
     /// <summary>The local player drops; with a confirmation the first call only opens the prompt.</summary>
     public void DropPlayer(bool showConfirmation)
     {
-        if (controllers.Count == 0 || !controllers[0].IsActive)
+        // Out of the room a drop reaches nobody; the host times the seat out meanwhile.
+        if (controllers.Count == 0 || !controllers[0].IsActive || IsCatchingUp)
             return;
         if (showConfirmation && currentMode == nameof(GameManager.GameMode.deals))
         {
@@ -67,16 +68,15 @@ public sealed partial class GameplayNetworkManager
                 playerDetails[index] = null;
             return;
         }
-        SeatOf(player.UserId)?.PlayerOffline(true);
-        // A player who leaves a running round is out of it; the turn must not wait on the empty seat.
-        if (IsHost && SeatOf(player.UserId) is { IsActive: true })
-            Room.Raise(TableEvents.DropPlayer(player.UserId, false));
+        MarkOffline(player);
     }
 
     public void OnPlayerEnteredRoom(RoomPlayer player)
     {
-        if (!gameStarted)
+        if (!gameStarted && !IsCarriedRound)
             UpdatePlayersInfo();
+        else
+            MarkOnline(player);
     }
 
     private void GiveUpHand()

@@ -28,8 +28,8 @@ public sealed partial class GameplayNetworkManager
         {
             if (view.IsOffline)
             {
-                if (IsHost && !view.IsEmpty)
-                    Room.Raise(TableEvents.AddWinnerData(OfflineReport(view).ToJson(), 80));
+                if (IsHost && OfflineReport.IsDue(view))
+                    ReportOffline(view);
                 continue;
             }
             if (view.Node.GetComponent<IShowCardsHandler>() is not { } handler)
@@ -42,10 +42,12 @@ public sealed partial class GameplayNetworkManager
         StateManager.instance?.WinnerDeclare();
     }
 
-    private static WinningsData OfflineReport(PlayerController view) => new()
+    /// <summary>An absent player's seat is reported as a drop: before its first turn the first-drop value, after it the middle-drop value.</summary>
+    private void ReportOffline(PlayerController view)
     {
-        details = [new Details { uid = view.UserId, name = view.PlayerName, points = "80" }],
-    };
+        var (record, points) = OfflineReport.Build(view, currentMode, RoomText(RoomPropertyKeys.SubGameMode));
+        Room.Raise(TableEvents.AddWinnerData(new WinningsData { details = [record] }.ToJson(), points));
+    }
 
     private void OnAddWinnerData(AddWinnerDataPayload payload, string sender)
     {
@@ -57,6 +59,9 @@ public sealed partial class GameplayNetworkManager
             return;
         GameDebug.Log("Received Add Data: " + record.name);
         receivedResults.Add((record, payload.Points));
+        // The client that made the report records it with the game log, so each report is kept once.
+        if (sender == LocalUserId)
+            StateManager.instance?.AddResult(record.uid, payload.ReportJson, payload.Points);
         winningDataReceiver?.Invoke(record, payload.Points);
         if (!AllReported && controllers.Where(c => !c.IsEmpty).All(c => receivedResults.Any(r => r.Record.uid == c.UserId)))
         {
@@ -68,7 +73,13 @@ public sealed partial class GameplayNetworkManager
     /// <summary>The end-of-round countdown has run out: this client's table is over.</summary>
     public void EndOfRound(bool switchTableNext)
     {
-        switchTable = switchTableNext;
+        if (Series is not null && switchTableNext && !splited)
+        {
+            MoveOnInSeries();
+            return;
+        }
+        // A series that ends, or is split, leaves the table; only a points table switches.
+        switchTable = Series is null && switchTableNext;
         CountdownEnded?.Invoke();
     }
 
@@ -76,6 +87,9 @@ public sealed partial class GameplayNetworkManager
     {
         if (SeatOf(userId) is not { } seat || !seat.IsActive)
             return;
+        // A seat's own client records its drop; the host records it for a bot or an absent player.
+        if (userId == LocalUserId || (IsHost && (seat.IsBot || seat.IsOffline)))
+            StateManager.instance?.DropPlayer(userId, wrongShow);
         if (wrongShow)
             seat.WrongShow(userId != LocalUserId);
         else

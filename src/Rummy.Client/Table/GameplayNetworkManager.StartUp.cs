@@ -4,6 +4,7 @@ using System.Numerics;
 using Rummy.Client.App;
 using Rummy.Client.Cards;
 using Rummy.Client.Records;
+using Rummy.Client.Results;
 using Rummy.Client.Table.Seats;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Elements;
@@ -44,12 +45,25 @@ public sealed partial class GameplayNetworkManager
         SetLabels();
         Host!.TargetFrameRate = 60;
         RegisterEvents();
+        if (ArrivalAtRunningGame() is { } running)
+        {
+            yield return running;
+            yield break;
+        }
         var maxPlayers = Room.CurrentRoom?.MaxPlayers ?? 2;
         for (var i = 0; i < maxPlayers; i++)
             playerDetails.Add(null);
-        UpdatePlayersInfo();
-        yield return new WaitSeconds(1);
-        yield return WaitingCountdown(maxPlayers);
+        if (Series is { Carried: true })
+        {
+            PutBackCarried();
+            yield return new WaitSeconds(1);
+        }
+        else
+        {
+            UpdatePlayersInfo();
+            yield return new WaitSeconds(1);
+            yield return WaitingCountdown(maxPlayers);
+        }
         yield return Decide();
     }
 
@@ -99,6 +113,11 @@ public sealed partial class GameplayNetworkManager
         {
             Room.Raise(TableEvents.StartGame());
         }
+        else if (IsCarriedRound)
+        {
+            // Alone in a later round of a series: the start-up decides what the lone player gets.
+            CheckPlayersAndStartGame();
+        }
         else
         {
             manuallyDisconnected = true;
@@ -140,7 +159,8 @@ public sealed partial class GameplayNetworkManager
         for (var i = 0; i < playerDetails.Count; i++)
         {
             GameDebug.Log("Adding bot " + i);
-            if (playerDetails[i] is { name.Length: > 0 })
+            // A later round of a series seats only the players handed on: an emptied seat stays empty.
+            if (playerDetails[i] is { name.Length: > 0 } || IsCarriedRound)
                 continue;
             var bot = new PlayerDetail { name = "Bot " + i, userId = "_Bot_" + i, isBot = true, isActive = true, index = i, lastGameScore = LastGameScore() };
             playerDetails[i] = bot;
@@ -158,10 +178,18 @@ public sealed partial class GameplayNetworkManager
         var active = playerDetails.Count(d => d is { isActive: true });
         GameDebug.Log("Starting Player Count: " + active);
         var maxPlayers = playerDetails.Count;
-        if ((Room.CurrentRoom?.PlayerCount ?? 0) <= 1 && (!botAvaialble || active < maxPlayers))
+        if (IsCarriedRound && active < 2)
+        {
+            if (!manuallyDisconnected)
+                StartTask(LastOneLeft());
+            return;
+        }
+        if (!IsCarriedRound && (Room.CurrentRoom?.PlayerCount ?? 0) <= 1 && (!botAvaialble || active < maxPlayers))
         {
             GameDebug.Log("Not enough players to start the game.");
             manuallyDisconnected = true;
+            if (Series is not null)
+                StartTask(GiveRefund(ResultAmounts.Parse(RoomText(RoomPropertyKeys.JoiningFee))));
             Host!.Toasts.Show(CantFindPlayers);
             Room.LeaveRoom();
             return;
@@ -169,7 +197,7 @@ public sealed partial class GameplayNetworkManager
         for (var i = 0; i < maxPlayers; i++)
         {
             // A player left between the bots and the start: a bot takes the seat, so the table never waits.
-            if (playerDetails[i] is null && botAvaialble)
+            if (playerDetails[i] is null && botAvaialble && !IsCarriedRound)
                 playerDetails[i] = new PlayerDetail { name = "Bot " + i, userId = "_Bot_" + i, isBot = true, isActive = true, index = i, lastGameScore = LastGameScore() };
             playerDetails[i] ??= new PlayerDetail { name = "Null", userId = "0", isActive = false };
         }
@@ -180,11 +208,21 @@ public sealed partial class GameplayNetworkManager
             panel.ScaleTo(Vector2.Zero, 0.2f).SetEase(Ease.InBack).OnComplete(() => panel.Destroy());
             waitingPanel = null;
         }
-        GameDebug.Log("Checking for Players Turn...");
-        var sorted = playerDetails.OrderBy(d => d!.userId, StringComparer.Ordinal).ToList();
-        playerDetails = sorted;
-        ShowSeatsFrom(sorted, force: false);
-        animation.CheckForFirstTurn();
+        if (IsCarriedRound)
+        {
+            GameDebug.Log("Rearranging players...");
+            if (IsHost)
+                Room.Raise(TableEvents.RearangePlayers());
+        }
+        else
+        {
+            GameDebug.Log("Checking for Players Turn...");
+            var sorted = playerDetails.OrderBy(d => d!.userId, StringComparer.Ordinal).ToList();
+            playerDetails = sorted;
+            ShowSeatsFrom(sorted, force: false);
+            animation.CheckForFirstTurn();
+            MinusWalletForPlayers();
+        }
         gameStarted = true;
         Room.SetRoomProperties(new Dictionary<string, object?> { [RoomPropertyKeys.GameStarted] = true });
         StateManager.instance?.StartGame();
@@ -200,7 +238,8 @@ public sealed partial class GameplayNetworkManager
         playerDetails = sorted;
         var m = ShowSeatsFrom(sorted, force: true);
         GameDebug.Log("My Index: " + m + " || Player Details Count: " + sorted.Count);
-        if (SeatOf(sorted[0]!.userId) is { } dealer)
+        var offset = Series is { } series && series.playerDetail.Count >= series.turnOffset ? series.turnOffset : 0;
+        if (SeatOf(sorted[DealerPosition(sorted.Count, offset)]!.userId) is { } dealer)
             dealer.SetDealer();
         if (!rejoin)
             animation.GiveCardsToPlayers(sorted[^1]!.userId);
@@ -236,12 +275,7 @@ public sealed partial class GameplayNetworkManager
             view.Node.AddComponent<Rummy.Client.Bot.BotPlayer>(b => { b.Table = new BotSeat(this, view); b.botNumber = record.index; });
     }
 
-    private int LastGameScore()
-    {
-        if (currentMode != nameof(GameManager.GameMode.deals))
-            return 0;
-        return RoomText(RoomPropertyKeys.SubGameMode) == nameof(GameManager.SubGameMode.bestOf3) ? 240 : 160;
-    }
+    private int LastGameScore() => Rummy.Client.Series.SeriesRules.StartingScore(currentMode, RoomText(RoomPropertyKeys.SubGameMode));
 
     private void SetLabels()
     {
@@ -251,6 +285,8 @@ public sealed partial class GameplayNetworkManager
             stake.Text = "Point: " + RoomText(RoomPropertyKeys.JoiningFee);
         if (ScreenLabel("ScoreBoardHeader") is { } header)
             header.Text = "Score board | Points: " + RoomText(RoomPropertyKeys.JoiningFee);
+        if (Series is not null)
+            SetSeriesLabels();
     }
 
     private IEnumerator Delayed(double seconds, Action then)

@@ -59,6 +59,7 @@ public sealed partial class GameplayNetworkManager : Component, IRoomCallbacks
     protected override void OnDestroy()
     {
         subscription?.Dispose();
+        turnWatch?.Dispose();
         if (router is not null)
             Room.RemoveCallbackTarget(router);
         Room.RemoveCallbackTarget(this);
@@ -94,6 +95,7 @@ public sealed partial class GameplayNetworkManager : Component, IRoomCallbacks
             .On(TableEventTypes.DropPlayer, (DropPlayerPayload p) => OnDropPlayer(p.UserId, p.WrongShow))
             .On(TableEventTypes.ForwardWaitTurn, () => animation.ForwardTurn(true))
             .On(TableEventTypes.DoBotMove, (DoBotMovePayload p) => OnDoBotMove(p.BotUserId, p.GroupIndex, p.CardIndex));
+        WatchTurns();
     }
 
     private void OnDoBotMove(string botUserId, int groupIndex, int cardIndex)

@@ -23,42 +23,70 @@ public sealed class LocalTable : IDisposable
     {
         var clients = new List<LocalTableClient>();
         var table = new LocalTable(clients);
-        var players = options.Players;
-        for (var i = 0; i < players.Count; i++)
+        for (var i = 0; i < options.Players.Count; i++)
         {
-            var host = options.HostFor(i);
-            var preferences = options.PreferencesFor(i);
-            preferences.SetString(PrefKeys.PlayerId, players[i].UserId);
-            preferences.SetString(PrefKeys.Name, players[i].Name);
-            preferences.SetString(PrefKeys.Token, players[i].Token);
-            var web = new HttpWebClient(host.Dispatcher);
-            table.owned.Add(web);
-            var room = options.RoomClientFor(host.Dispatcher);
-            ClientApp? app = null;
-            ClientApp.Start(host, preferences, web, new ClientStartOptions
-            {
-                Settings = options.Settings,
-                FirstScreen = TableStarter.JoiningScreen,
-                Audio = i == 0 ? options.Audio : SilentAudioOutput.Instance,
-                Vibration = i == 0 ? options.Vibration : NoVibration.Instance,
-                RegisterScreens = a =>
-                {
-                    app = a;
-                    TableStarter.RegisterJoiningScreen(a);
-                },
-            });
-            var context = new TableContext(app!, room, CardRandom.Seeded(options.Random.NextSeed())) { Autoplay = options.Autoplay(i) };
-            var starter = TableStarter.Open(context, options.Request with { Create = i == 0 });
-            clients.Add(new LocalTableClient(app!, room, starter));
+            var client = table.StartClient(options, i, options.Request with { Create = i == 0 });
+            clients.Add(client);
             if (i == 0)
-                table.PumpUntil(() => starter.Joined || starter.Failure.Length > 0, 2000);
+                table.PumpUntil(() => client.Starter.Joined || client.Starter.Failure.Length > 0, options.JoinFrames);
         }
-        table.PumpUntil(() => clients.All(c => c.Starter.Joined || c.Starter.Failure.Length > 0), 2000);
+        table.PumpUntil(() => clients.All(c => c.Starter.Joined || c.Starter.Failure.Length > 0), options.JoinFrames);
         if (clients.FirstOrDefault(c => c.Starter.Failure.Length > 0) is { } failed)
             throw new InvalidOperationException("A client could not reach the table: " + failed.Starter.Failure);
         foreach (var client in clients)
             client.Starter.LoadTable();
         return table;
+    }
+
+    /// <summary>
+    /// Player <paramref name="index"/> comes back on a fresh client, as after a restart: the old client's
+    /// frames stop, the new one joins the room by name (which takes the player's kept seat back) and
+    /// loads the table. The old client's connection is left as it was; drop it first for a lost one.
+    /// An index one past the last client brings a player who was not at the table.
+    /// </summary>
+    public LocalTableClient Return(LocalTableOptions options, int index)
+    {
+        var client = StartClient(options, index, options.Request with { Create = false });
+        var clients = (List<LocalTableClient>)Clients;
+        if (index == clients.Count)
+            clients.Add(client);
+        else
+            clients[index] = client;
+        PumpUntil(() => client.Starter.Joined || client.Starter.Failure.Length > 0, 2000);
+        if (client.Starter.Failure.Length > 0)
+            throw new InvalidOperationException("The returning client could not reach the table: " + client.Starter.Failure);
+        client.Starter.LoadTable();
+        return client;
+    }
+
+    private LocalTableClient StartClient(LocalTableOptions options, int i, TableRequest request)
+    {
+        var player = options.Players[i];
+        var host = options.HostFor(i);
+        var preferences = options.PreferencesFor(i);
+        preferences.SetString(PrefKeys.PlayerId, player.UserId);
+        preferences.SetString(PrefKeys.Name, player.Name);
+        preferences.SetString(PrefKeys.Token, player.Token);
+        var web = options.WebClientFor(host.Dispatcher);
+        if (web is IDisposable disposable)
+            owned.Add(disposable);
+        var room = options.RoomClientFor(host.Dispatcher);
+        ClientApp? app = null;
+        ClientApp.Start(host, preferences, options.WrapWebClient(web), new ClientStartOptions
+        {
+            Settings = options.Settings,
+            FirstScreen = TableStarter.JoiningScreen,
+            Audio = i == 0 ? options.Audio : SilentAudioOutput.Instance,
+            Vibration = i == 0 ? options.Vibration : NoVibration.Instance,
+            RegisterScreens = a =>
+            {
+                app = a;
+                TableStarter.RegisterJoiningScreen(a);
+            },
+        });
+        var context = new TableContext(app!, room, CardRandom.Seeded(options.Random.NextSeed())) { Autoplay = options.Autoplay(i) };
+        var starter = TableStarter.Open(context, request);
+        return new LocalTableClient(app!, room, starter);
     }
 
     /// <summary>Runs one frame on every client.</summary>

@@ -5,6 +5,7 @@ using Rummy.Platform.Hosting;
 using Rummy.Platform.Preferences;
 using Rummy.Platform.Rooms;
 using Rummy.Platform.Tasks;
+using Rummy.Platform.Web;
 
 namespace Rummy.Client.Table;
 
@@ -27,6 +28,15 @@ public sealed record LocalTableOptions
 
     /// <summary>A room client on a host's frame loop.</summary>
     public required Func<IFrameDispatcher, IRoomClient> RoomClientFor { get; init; }
+
+    /// <summary>The web client of a host's frame loop; plain HTTP unless a caller watches the traffic.</summary>
+    public Func<IFrameDispatcher, IWebClient> WebClientFor { get; init; } = dispatcher => new HttpWebClient(dispatcher);
+
+    /// <summary>Wraps the web client of each client, for a loop that watches its requests.</summary>
+    public Func<IWebClient, IWebClient> WrapWebClient { get; init; } = web => web;
+
+    /// <summary>Frames the start waits for every client to join the room (a slow network needs more).</summary>
+    public int JoinFrames { get; init; } = 2000;
 
     /// <summary>Seeds every client's own card randomness.</summary>
     public CardRandom Random { get; init; } = CardRandom.System();

@@ -72,7 +72,7 @@ public sealed partial class RummyAnimation
             GameDebug.Log("Checking user: " + players[CurrentTurn].UserId + " || Highest User: " + highestUser);
         }
         while (players[CurrentTurn].UserId != highestUser);
-        if (tossText is not null)
+        if (tossText is not null && !table.IsCarriedRound)
         {
             tossText.Text = players[CurrentTurn].PlayerName + " won the toss and will play first.";
             tossText.Node.Parent?.SetActive(true);

@@ -78,7 +78,7 @@ public sealed partial class RummyAnimation
 
     private void OnPickCard(int deckIndex, int cardIndex, string userId)
     {
-        if (CardAt(deckIndex, cardIndex) is not { } card || !MayPick(userId))
+        if (CardAt(deckIndex, cardIndex) is not { } card || AlreadyPicked(userId, card))
             return;
         card.distributed = true;
         HoldingsOf(userId).Add(card);
@@ -87,20 +87,8 @@ public sealed partial class RummyAnimation
 
     private void OnPickDroppedCard(string userId)
     {
-        if (pile.droppedCards.Count > 0 && MayPick(userId))
+        if (!AlreadyPicked(userId, null))
             StartTask(AnimatePilePick(SeatOrFirst(userId)));
-    }
-
-    /// <summary>
-    /// A seat picks once in its own turn, holding 13 cards. A pick breaking that comes from a faulty or
-    /// tampered client and is refused, so every client keeps the same cards.
-    /// </summary>
-    private bool MayPick(string userId)
-    {
-        if (table.CurrentTurnUserId == userId && HoldingsOf(userId).Count == PlayerCards.HandSize)
-            return true;
-        GameDebug.LogWarning($"Pick refused || {userId} may not pick now");
-        return false;
     }
 
     private PlayerController SeatOrFirst(string userId) => players.FirstOrDefault(p => p.UserId == userId) ?? players[0];
@@ -155,29 +143,34 @@ public sealed partial class RummyAnimation
     /// <summary>The local discard has left the hand: the others are told, and it flies to the pile.</summary>
     public void DropLocalCard(CardDetails card, Vector2 from, bool lastDrop)
     {
+        card = SharedRecordOf(card);
         var userId = LocalSeat.UserId;
         LastCardDroppedBy = userId;
         HoldingsOf(userId).Remove(card);
         table.Room.Raise(TableEvents.DropCard(userId, card.name, lastDrop, MoveOrigin.OwnSeat));
         DiscardHistory.Instance?.AddCard(userId, card.GetImage());
-        StateManager.instance?.DropCard(userId, card.dakName, card.name);
+        StateManager.instance?.DropCard(userId, card.dakName, card.name, lastDrop);
         DropCard(from, card, lastDrop);
     }
 
     private void OnDropCard(string userId, string cardName, bool lastDrop)
     {
+        if (AlreadyDiscarded(userId))
+        {
+            if (lastDrop)
+                ShowCardFromPile(cardName);
+            return;
+        }
         LastCardDroppedBy = userId;
         var seat = players.FirstOrDefault(p => p.UserId == userId);
         var held = HoldingsOf(userId);
-        // The seat's own record of that name: discards name a card but not its deck. A card the seat
-        // does not hold lies elsewhere, and taking it from there would put it in two places; out of
-        // turn it would pass a turn that is not the seat's. Either comes from a faulty or tampered client.
-        if (table.CurrentTurnUserId != userId || held.FirstOrDefault(c => c.name == cardName) is not { } card)
-        {
-            GameDebug.LogWarning($"Discard refused || {userId} may not discard {cardName} now");
-            return;
-        }
+        // The seat's own record of that name: discards name a card but not its deck.
+        var card = DiscardedRecord(held, cardName) ?? rummyCards.Find(cardName) ?? new CardDetails();
         held.Remove(card);
+        // A discard the host made for a timed-out person goes into the service's copy once: by that
+        // player's own client when it is there to see it, else by the host.
+        if (userId == table.LocalUserId || (table.IsHost && seat is { IsBot: false, IsOffline: true }))
+            StateManager.instance?.DropCard(userId, card.dakName, card.name);
         if (seat?.Node.GetComponent<PlayerCards>() is { } hand && seat.UserId == userId)
             hand.DestroyLastPickCard(card);
         GameDebug.Log("Response: " + lastDrop);

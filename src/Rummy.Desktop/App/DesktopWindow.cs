@@ -151,7 +151,7 @@ public sealed class DesktopWindow : IDisposable
     {
         if (options.UntilScoreboard)
             return CaptureAtScoreboard(resting);
-        if (options.ScreenshotPath is { } path && clock.Now >= options.ScreenshotAfterSeconds && Ready(options.ScreenshotAfterSeconds, resting))
+        if (options.ScreenshotPath is { } path && clock.Now >= options.ScreenshotAfterSeconds && OpenedViewShown() && Ready(options.ScreenshotAfterSeconds, resting))
             return Save(path, resting) ? 0 : 1;
         if (shotAskedAt is { } asked && Ready(asked, resting))
         {
@@ -168,6 +168,10 @@ public sealed class DesktopWindow : IDisposable
             return null;
         return options.ScreenshotPath is not { } path || Save(path, resting) ? 0 : 1;
     }
+
+    /// <summary>With --open, the timed screenshot waits until the view asked for shows.</summary>
+    private bool OpenedViewShown() =>
+        options.OpenOnHome is null || host.ScreenLayer.GetComponentInChildren<HomeOpener>(includeInactive: true) is { Shown: true };
 
     private bool Ready(double since, bool resting) => host.FrameCount >= 2 && (resting || clock.Now >= since + RestPatienceSeconds);
 

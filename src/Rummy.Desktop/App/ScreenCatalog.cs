@@ -47,6 +47,8 @@ public static class ScreenCatalog
             d.picker = picker;
             d.everyFrame = rooms is null ? null : rooms.Update;
         });
+        if (options.OpenOnHome is { } view)
+            new Node("Home Opener", host.ScreenLayer).AddComponent<HomeOpener>(o => (o.view, o.replayStep) = (view, options.ReplayStep));
         return new Session(web, service, rooms);
     }
 

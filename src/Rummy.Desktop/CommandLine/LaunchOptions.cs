@@ -15,11 +15,15 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Autoplay">The local seat plays itself through the same operations a person uses.</param>
 /// <param name="SeatsGiven">--seats was on the command line.</param>
 /// <param name="UntilScoreboard">With --practice: exit (after the screenshot, if asked) once the round's scoreboard shows.</param>
+/// <param name="Mode">With --practice: points, pool61, pool101, pool201, deals2 or deals3.</param>
 /// <param name="Speed">With --practice: the table's time runs this many times faster (demonstrations, window tests).</param>
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
 /// <param name="PracticeOnly">The embedded web service runs free-to-play: practice chips only, no payments.</param>
+/// <param name="DropConnectionAfter">With --practice: after this many seconds the table loses its room connection, which refuses to come back for a minute (shows the reconnection), or null.</param>
 /// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
+/// <param name="ReplayStep">With --open replay: how many moves into the deal the replay opens.</param>
+/// <param name="OpenOnHome">Once home opens, open one of its records ("history", "replay" of the newest game, "statistics", or the "profile" page), or null.</param>
 public sealed record LaunchOptions(
     bool Sandbox = false,
     bool Showcase = false,
@@ -38,9 +42,16 @@ public sealed record LaunchOptions(
     bool Verbose = false,
     bool FrameStats = false,
     string? ResultsPreview = null,
-    bool PracticeOnly = false)
+    bool PracticeOnly = false,
+    string? OpenOnHome = null,
+    int ReplayStep = 0,
+    string Mode = "points",
+    double? DropConnectionAfter = null)
 {
     public const int DefaultSeats = 4;
+
+    /// <summary>What --open can open once home is shown.</summary>
+    public static readonly IReadOnlyList<string> HomeViews = ["history", "replay", "statistics", "profile"];
 
     /// <summary>Seconds waited before a screenshot when --after is not given.</summary>
     public const double DefaultScreenshotDelay = 3;

@@ -10,12 +10,13 @@ public static class LaunchOptionsParser
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
                              [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats] [--practice-only]
-                             [--practice [--seats N] [--autoplay] [--until-scoreboard] [--speed N]]
+                             [--practice [--seats N] [--mode M] [--autoplay] [--until-scoreboard] [--speed N] [--drop-connection S]]
+                             [--open history|replay|statistics|profile [--replay-step N]]
 
           --sandbox            open the sandbox screen (a local hand to play with)
           --seed N             with --sandbox: deal the same hands on every run
           --showcase           open a screen of every element kind (to check drawing)
-          --results-preview VIEW  open a settled round: scoreboard, history or lastdeal
+          --results-preview VIEW  open a settled round: scoreboard, history, lastdeal or split
           --screenshot FILE    save the window as a PNG once the screen is at rest, and exit
           --after SECONDS      seconds to run before the screenshot (default 3)
           --prefs DIR          keep preferences, the log and the embedded service's data in DIR
@@ -23,10 +24,15 @@ public static class LaunchOptionsParser
           --room-service URL   use the room server at URL instead of hosting one in-process
           --practice           sign in a local practice account and play a points table
           --seats N            with --practice: seats at the table, 2 to 6 (default 4)
+          --mode M             with --practice: points (default), pool61, pool101, pool201, deals2 or deals3
           --autoplay           with --practice: the local seat plays itself
           --until-scoreboard   with --practice: exit once the round's scoreboard shows
                                (after the --screenshot, if one is asked for)
           --speed N            with --practice: run the table N times faster, 1 to 10
+          --drop-connection S  with --practice: lose the room connection after S seconds; it comes back a minute later
+          --open VIEW          once home shows, open the hand history, the replay of the newest
+                               game, the profile's statistics, or the profile page
+          --replay-step N      with --open replay: open N moves into the deal (a large N: the show)
           --verbose            write debug lines to this console instead of the log file
           --frame-stats        at exit, print frame times (p50, p99, max) of the run
           --practice-only      the embedded web service runs free-to-play: practice chips, no payments
@@ -100,6 +106,21 @@ public static class LaunchOptionsParser
                         return ParseOutcome.Failure("--seats needs a number from 2 to 6.");
                     options = options with { Seats = seats, SeatsGiven = true };
                     break;
+                case "--mode":
+                    if (!TryValue(args, ref i, out var mode) || !Rummy.Client.Series.SeriesRules.Modes.ContainsKey(mode))
+                        return ParseOutcome.Failure("--mode needs one of " + string.Join(", ", Rummy.Client.Series.SeriesRules.Modes.Keys) + ".");
+                    options = options with { Mode = mode };
+                    break;
+                case "--open":
+                    if (!TryValue(args, ref i, out var home) || !LaunchOptions.HomeViews.Contains(home))
+                        return ParseOutcome.Failure("--open needs one of: " + string.Join(", ", LaunchOptions.HomeViews) + ".");
+                    options = options with { OpenOnHome = home };
+                    break;
+                case "--replay-step":
+                    if (!TryValue(args, ref i, out var stepText) || !int.TryParse(stepText, NumberStyles.None, CultureInfo.InvariantCulture, out var step))
+                        return ParseOutcome.Failure("--replay-step needs a number of moves, 0 or more.");
+                    options = options with { ReplayStep = step };
+                    break;
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;
@@ -108,6 +129,11 @@ public static class LaunchOptionsParser
                     break;
                 case "--practice-only":
                     options = options with { PracticeOnly = true };
+                    break;
+                case "--drop-connection":
+                    if (!TryValue(args, ref i, out var dropText) || !double.TryParse(dropText, NumberStyles.Float, CultureInfo.InvariantCulture, out var drop) || !(drop >= 0 && drop <= 3600))
+                        return ParseOutcome.Failure("--drop-connection needs a number of seconds from 0 to 3600.");
+                    options = options with { DropConnectionAfter = drop };
                     break;
                 case "--web-service":
                     if (!TryValue(args, ref i, out var url))
@@ -140,10 +166,18 @@ public static class LaunchOptionsParser
             return ParseOutcome.Failure("--seed goes with --sandbox.");
         if ((options.SeatsGiven || options.Autoplay || options.UntilScoreboard || options.Speed != 1) && !options.Practice)
             return ParseOutcome.Failure("--seats, --autoplay, --until-scoreboard and --speed go with --practice.");
+        if (options.Mode != "points" && !options.Practice)
+            return ParseOutcome.Failure("--mode goes with --practice.");
+        if (options.DropConnectionAfter is not null && !options.Practice)
+            return ParseOutcome.Failure("--drop-connection goes with --practice.");
         if (options.UntilScoreboard && afterGiven)
             return ParseOutcome.Failure("--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.");
         if (options.Practice && (options.Sandbox || options.Showcase))
             return ParseOutcome.Failure("--practice opens the table; leave out --sandbox and --showcase.");
+        if (options.OpenOnHome is not null && (options.Practice || options.Sandbox || options.Showcase || options.ResultsPreview is not null))
+            return ParseOutcome.Failure("--open goes to the home screen; leave out --practice, --sandbox, --showcase and --results-preview.");
+        if (options.ReplayStep != 0 && options.OpenOnHome != "replay")
+            return ParseOutcome.Failure("--replay-step goes with --open replay.");
         if (options.PracticeOnly && options.WebServiceUrl is not null)
             return ParseOutcome.Failure("--practice-only sets up the embedded web service; a separate one sets Deployment:CashGames itself.");
         if (afterGiven && options.ScreenshotPath is null)

@@ -7,13 +7,14 @@ using Rummy.Platform.Hosting;
 using Rummy.Platform.Nodes;
 using Rummy.Platform.Preferences;
 using Rummy.Platform.Timing;
+using Rummy.Rooms.Client.Faults;
 using Rummy.Rooms.Client.InProcess;
 using Rummy.Rooms.Identity;
 
 namespace Rummy.Desktop.Services;
 
 /// <summary>
-/// A points table against bots in this window: the embedded web service signs in the practice account,
+/// A practice table against bots in this window (points, or a pool or deals series): the embedded web service signs in the practice account,
 /// the room service runs in this process, and the window's client creates the room and plays.
 /// </summary>
 public sealed class PracticeTable : IDisposable
@@ -40,6 +41,7 @@ public sealed class PracticeTable : IDisposable
         // The room service runs inside this process and answers no one else; any signed-in token opens it.
         var rooms = new InProcessRoomService(new RealClock(), new DevelopmentRoomAuthenticator());
         var reports = InProcessRoomReports.Attach(rooms, service);
+        FaultyRoomClient? faults = null;
         var table = LocalTable.Start(new LocalTableOptions
         {
             Players = [player],
@@ -48,17 +50,28 @@ public sealed class PracticeTable : IDisposable
                 RoomName = RoomName(),
                 MaxPlayers = options.Seats,
                 Style = nameof(GameManager.GameStyle.offline),
+                GameMode = Rummy.Client.Series.SeriesRules.Modes[options.Mode].GameMode,
+                SubGameMode = Rummy.Client.Series.SeriesRules.Modes[options.Mode].SubGameMode,
             },
             Settings = service.Settings,
             HostFor = _ => host,
             PreferencesFor = _ => preferences,
-            RoomClientFor = rooms.NewClient,
+            RoomClientFor = dispatcher =>
+            {
+                var inner = rooms.NewClient(dispatcher);
+                if (options.DropConnectionAfter is null)
+                    return inner;
+                faults = new FaultyRoomClient(inner, host.Clock, inner.SimulateConnectionLoss);
+                return faults;
+            },
             Autoplay = _ => options.Autoplay,
             Audio = audio,
             Vibration = vibration,
         });
         host.TimeScale = options.Speed;
         host.OverlayLayer.AddComponent<RoomServicePump>(p => p.rooms = rooms);
+        if (faults is not null)
+            host.OverlayLayer.AddComponent<ConnectionDropper>(d => (d.faults, d.dropAt) = (faults, host.Time + options.DropConnectionAfter!.Value));
         var practice = new PracticeTable(service, table, reports);
         host.OverlayLayer.AddComponent<ScoreboardWatch>(w => w.practice = practice);
         return practice;
@@ -67,7 +80,7 @@ public sealed class PracticeTable : IDisposable
     /// <summary>The host time at which the first round's scoreboard showed; null until then.</summary>
     public double? ScoreboardShownAt { get; private set; }
 
-    /// <summary>A points table moves on after its countdown: a fresh practice table with the same seats.</summary>
+    /// <summary>A points table, or a series that has ended, moves on after its countdown: a fresh practice table with the same seats.</summary>
     private void NextTable()
     {
         var client = table.Clients[0];
@@ -91,6 +104,27 @@ public sealed class PracticeTable : IDisposable
         public InProcessRoomService rooms = null!;
 
         protected override void Update() => rooms.Update();
+    }
+
+    /// <summary>Drops the table's room connection once, at the given host time, and keeps it out for a minute.</summary>
+    private sealed class ConnectionDropper : Component
+    {
+        public const double RefuseSeconds = 60;
+
+        public FaultyRoomClient faults = null!;
+        public double dropAt;
+        private bool dropped;
+
+        protected override void Update()
+        {
+            faults.Update();
+            if (dropped || Host!.Time < dropAt)
+                return;
+            dropped = true;
+            Console.WriteLine("Room connection dropped");
+            faults.RefuseReconnectionFor(RefuseSeconds);
+            faults.Drop();
+        }
     }
 
     /// <summary>Prints one line when a round's scoreboard appears.</summary>

@@ -54,6 +54,8 @@ public sealed class WebServiceConnection : IDisposable
             // Practice signs in through the one-time-code path like a person, several calls at once.
             .. options.Practice ? ["--Auth:SignInRequestsPerMinute=100"] : Array.Empty<string>(),
             .. options.PracticeOnly ? ["--Deployment:CashGames=false"] : Array.Empty<string>(),
+            // The embedded room service reports its seats in process; a separate one has no secret to report with.
+            .. options.RoomServiceUrl is null ? ["--RoomReports:InProcess=true"] : Array.Empty<string>(),
         ];
         var service = WebServiceApp.StartAsync(args, builder => builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>()).GetAwaiter().GetResult();
         var settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl);

@@ -9,14 +9,14 @@ namespace Rummy.Desktop.Showcase;
 
 /// <summary>
 /// A settled six-seat points round on the felt, for checking how the results look: the scoreboard,
-/// the round-history grid over three rounds, or the last-deal panel.
+/// the round-history grid over three rounds, the last-deal panel, or a pool split offer.
 /// </summary>
 public static class ResultsPreviewScreen
 {
     public const string Name = "Results Preview";
 
     /// <summary>The views the preview opens.</summary>
-    public static readonly IReadOnlyList<string> Views = ["scoreboard", "history", "lastdeal"];
+    public static readonly IReadOnlyList<string> Views = ["scoreboard", "history", "lastdeal", "split"];
 
     private static readonly (PreviewSeat Seat, int Points, string[][] Groups, bool[] Melds)[] Reports =
     [
@@ -42,6 +42,21 @@ public static class ResultsPreviewScreen
             OpenHistory(root, table, results.winningsDatas);
         else if (view == "lastdeal")
             LastDealView.Create(root).Node.SetActive(true);
+        else if (view == "split")
+            OpenSplit(root, table);
+    }
+
+    /// <summary>Three players left in a 101 pool at four seats, fee 100 and 10 %: the offer with one acceptance in.</summary>
+    private static void OpenSplit(Node root, IResultsTable table)
+    {
+        var (button, panel, rows) = Rummy.Client.Series.SplitView.Build(root, () => { }, () => { }, () => { });
+        var players = Reports.Take(3).Select((r, i) => new Rummy.Client.Series.SplitPlayer { userId = r.Seat.UserId, name = r.Seat.PlayerName, points = 12 + i * 38 }).ToList();
+        var list = Rummy.Client.Series.SplitLists.All.Single(l => l.name == "pool101");
+        var shares = Rummy.Client.Series.SplitShares.Compute(players, list, 100m, 4, 10m);
+        foreach (var player in shares)
+            Rummy.Client.Series.SplitView.AddRow(rows, Rummy.Client.Series.SplitManager.RowTexts(player, [shares[0].userId]));
+        button.SetActive(true);
+        panel.SetActive(true);
     }
 
     private static void OpenHistory(Node root, IResultsTable table, WinningsData settled)

@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR;
 using Rummy.Platform.Timing;
+using Rummy.RoomServer.Cluster;
 using Rummy.RoomServer.Hubs;
 using Rummy.RoomServer.Identity;
 using Rummy.Rooms.Identity;
@@ -17,14 +18,22 @@ public static class RoomServerHost
     public static WebApplication Create(string[] args, IClock? clock = null, IRoomAuthenticator? authenticator = null)
     {
         var builder = WebApplication.CreateBuilder(args);
+        builder.Configuration.AddCommandLine(args, SwitchMappings);
         var options = builder.Configuration.GetSection(RoomServerOptions.Section).Get<RoomServerOptions>() ?? new RoomServerOptions();
         builder.Services.Configure<RoomServerOptions>(builder.Configuration.GetSection(RoomServerOptions.Section));
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = options.InlineSocketScheduling);
-        var rooms = new RoomService(clock ?? new RealClock())
+        var bounds = builder.Configuration.GetSection(RoomBounds.Section).Get<RoomBounds>() ?? new RoomBounds();
+        var cluster = builder.Configuration.GetSection(ClusterOptions.Section).Get<ClusterOptions>() ?? new ClusterOptions();
+        RoomService? rooms = null;
+        if (cluster.Enabled)
+            builder.AddRoomCluster(cluster, clock, bounds);
+        else
         {
-            Bounds = builder.Configuration.GetSection(RoomBounds.Section).Get<RoomBounds>() ?? new RoomBounds(),
-        };
-        builder.Services.AddSingleton(rooms);
+            rooms = new RoomService(clock ?? new RealClock()) { Bounds = bounds };
+            builder.Services.AddSingleton(rooms);
+            builder.Services.AddSingleton<IRoomFront>(new LocalRoomFront(rooms));
+            builder.Services.AddHostedService<SweepService>();
+        }
         var reports = options.WebServiceReportUrl.Length > 0 && options.WebServiceSecret.Length > 0;
         if (reports)
         {
@@ -32,7 +41,6 @@ public static class RoomServerHost
                 options.WebServiceSecret, sp.GetRequiredService<ILogger<WebServiceMembershipReporter>>()));
             builder.Services.AddHostedService(sp => sp.GetRequiredService<WebServiceMembershipReporter>());
         }
-        builder.Services.AddHostedService<SweepService>();
         builder.Services.AddSingleton<RoomLifetimeManager>();
         builder.Services.AddSingleton<HubLifetimeManager<RoomHub>>(services => services.GetRequiredService<RoomLifetimeManager>());
         if (authenticator is not null)
@@ -51,7 +59,7 @@ public static class RoomServerHost
         builder.Services.AddSingleton<IHubProtocolResolver, BadCallProtocolResolver>();
 
         var app = builder.Build();
-        if (reports)
+        if (reports && rooms is not null)
             rooms.MembershipObserver = app.Services.GetRequiredService<WebServiceMembershipReporter>();
         else
             app.Logger.LogWarning("RoomServer:WebServiceReportUrl or RoomServer:WebServiceSecret is empty: the web service is not told who sits in which room");
@@ -66,6 +74,13 @@ public static class RoomServerHost
         app.MapGet(ServerDiagnostics.Path, ServerDiagnostics.Get);
         return app;
     }
+
+    // Short forms of the settings a node of a cluster is started with.
+    private static readonly Dictionary<string, string> SwitchMappings = new()
+    {
+        ["--cluster"] = $"{ClusterOptions.Section}:{nameof(ClusterOptions.PostgreSql)}",
+        ["--silo-port"] = $"{ClusterOptions.Section}:{nameof(ClusterOptions.SiloPort)}",
+    };
 
     // Base64 in JSON grows a payload by a third; twice the codec's limit leaves room for the envelope.
     private const int RoomValueCodecLimit = Rummy.Rooms.Values.RoomValueCodec.MaxBytes;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Rummy.Rooms.Server;
+using Rummy.RoomServer.Hubs;
 
 namespace Rummy.RoomServer.Hosting;
 
@@ -8,7 +8,7 @@ public static class ServerDiagnostics
 {
     public const string Path = "/diagnostics";
 
-    public static IResult Get(RoomService service)
+    public static IResult Get(IRoomFront service)
     {
         using var process = Process.GetCurrentProcess();
         return Results.Ok(new

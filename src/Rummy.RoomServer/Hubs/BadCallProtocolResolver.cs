@@ -1,11 +1,10 @@
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Protocol;
-using Rummy.Rooms.Server;
 
 namespace Rummy.RoomServer.Hubs;
 
 /// <summary>SignalR's choice of hub protocol at the handshake, with each connection given its own <see cref="BadCallProtocol"/>.</summary>
-internal sealed class BadCallProtocolResolver(IEnumerable<IHubProtocol> protocols, RoomService rooms, ILogger<BadCallProtocol> logger) : IHubProtocolResolver
+internal sealed class BadCallProtocolResolver(IEnumerable<IHubProtocol> protocols, IRoomFront rooms, ILogger<BadCallProtocol> logger) : IHubProtocolResolver
 {
     private readonly IReadOnlyList<IHubProtocol> all = [.. protocols];
 

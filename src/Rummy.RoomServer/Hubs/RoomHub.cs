@@ -8,7 +8,7 @@ using Rummy.Rooms.Server;
 namespace Rummy.RoomServer.Hubs;
 
 /// <summary>The room service over SignalR. Who is asking is the connection's proven user, never a parameter.</summary>
-public sealed class RoomHub(RoomService service, RoomLifetimeManager connections, IOptions<RoomServerOptions> options)
+public sealed class RoomHub(IRoomFront service, RoomLifetimeManager connections, IOptions<RoomServerOptions> options)
     : Hub<IRoomHubClient>, IRoomHubServer
 {
     private const string SessionKey = "session";
@@ -23,7 +23,7 @@ public sealed class RoomHub(RoomService service, RoomLifetimeManager connections
             return Task.CompletedTask;
         }
         RoomSession? session = null;
-        var outbox = new ConnectionOutbox(connection, options.Value.MaxQueuedMessages, () => service.Close(session!));
+        var outbox = new ConnectionOutbox(connection, options.Value.MaxQueuedMessages, () => _ = service.Close(session!));
         session = service.Open(userId, outbox);
         Context.Items[OutboxKey] = outbox;
         BadCallProtocol.AnswerThrough(connection, outbox);
@@ -34,13 +34,12 @@ public sealed class RoomHub(RoomService service, RoomLifetimeManager connections
 
     public override Task OnDisconnectedAsync(Exception? exception)
     {
-        if (Item<RoomSession>(SessionKey) is { } session)
-            service.Close(session);
+        var closing = Item<RoomSession>(SessionKey) is { } session ? service.Close(session) : Task.CompletedTask;
         Item<ConnectionOutbox>(OutboxKey)?.Complete();
-        return Task.CompletedTask;
+        return closing;
     }
 
-    public Task<double> GetServerTime() => Task.FromResult(service.Now);
+    public Task<double> GetServerTime() => Task.FromResult(service.Clock.Now);
 
     public Task CreateRoom(CreateRoomRequest request) =>
         Checked(request is { Name: not null, Properties: not null, LobbyProperties: not null } && Valid(request.Player), RoomOperation.CreateRoom,
@@ -77,21 +76,21 @@ public sealed class RoomHub(RoomService service, RoomLifetimeManager connections
     public Task RaiseEvent(byte code, byte[] payload, ReceiverGroup receivers) =>
         Checked(payload, RoomOperation.RaiseEvent, (session, checkedPayload) => service.RaiseEvent(session, code, checkedPayload, receivers));
 
-    private Task Checked<T>(T? part, RoomOperation operation, Action<RoomSession, T> request)
+    private Task Checked<T>(T? part, RoomOperation operation, Func<RoomSession, T, Task> request)
         where T : class =>
         Checked(part is not null, operation, session => request(session, part!), part switch { byte[] bytes => bytes.Length, string text => text.Length, _ => 0 });
 
     private static bool Valid(JoiningPlayer? player) => player is { NickName: not null, Properties: not null };
 
     // A message with missing parts, or one beyond the connection's budget, is answered like any other refusal; nothing is changed.
-    private Task Checked(bool wellFormed, RoomOperation operation, Action<RoomSession> request, long? bytes = 0)
+    private Task Checked(bool wellFormed, RoomOperation operation, Func<RoomSession, Task> request, long? bytes = 0)
     {
         if (Item<RoomSession>(SessionKey) is not { } session || Item<RequestBudget>(BudgetKey) is not { } budget)
             return Task.CompletedTask;
         if (!budget.TrySpend(bytes ?? 0))
             session.Client.OperationFailed(operation, RoomErrorCodes.TooManyRequests, $"Too many requests from this connection; {operation} refused.");
         else if (wellFormed)
-            request(session);
+            return request(session);
         else
             session.Client.OperationFailed(operation, RoomErrorCodes.InvalidValue, $"A {operation} request is missing a part.");
         return Task.CompletedTask;

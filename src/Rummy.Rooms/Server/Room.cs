@@ -15,10 +15,12 @@ public sealed class Room
     private readonly Dictionary<string, object?> properties = new(StringComparer.Ordinal);
     private readonly HashSet<string> lobbyKeys;
     private int nextActorNumber = 1;
+    private readonly CreateRoomRequest settings;
     private double? emptySince;
 
     public Room(CreateRoomRequest request, IReadOnlyDictionary<string, object?> initialProperties, double now)
     {
+        settings = request;
         Name = request.Name;
         MaxPlayers = request.MaxPlayers;
         IsOpen = request.IsOpen;
@@ -59,16 +61,66 @@ public sealed class Room
     public Seat? SeatOf(string userId) => seats.Find(s => s.UserId == userId);
 
     /// <summary>Whether a random join for these lobby properties and seat count may land here.</summary>
-    public bool Matches(IReadOnlyDictionary<string, object?> expected, int maxPlayers)
+    public bool Matches(IReadOnlyDictionary<string, object?> expected, int maxPlayers) =>
+        Matchmaker.Fits(IsOpen && IsVisible && !IsFull, MaxPlayers, LobbyValue, expected, maxPlayers);
+
+    /// <summary>The room as a lobby on another machine lists it.</summary>
+    public RoomListing Listing() => new()
     {
-        if (!IsOpen || !IsVisible || IsFull || (maxPlayers != 0 && maxPlayers != MaxPlayers))
-            return false;
-        foreach (var (key, value) in expected)
+        Name = Name,
+        MaxPlayers = MaxPlayers,
+        IsOpen = IsOpen,
+        IsVisible = IsVisible,
+        IsFull = IsFull,
+        CreatedAt = CreatedAt,
+        LobbyValues = RoomValueCodec.EncodeTable(properties.Where(p => lobbyKeys.Contains(p.Key)).ToDictionary(p => p.Key, p => p.Value)),
+    };
+
+    /// <summary>Everything the room knows; <paramref name="connectionOf"/> names each active seat's connection.</summary>
+    public RoomImage Image(Func<RoomSession, string> connectionOf) => new()
+    {
+        Settings = settings,
+        IsOpen = IsOpen,
+        IsVisible = IsVisible,
+        Properties = RoomValueCodec.EncodeTable(properties),
+        Seats = seats.Select(s => new SeatImage
         {
-            if (!lobbyKeys.Contains(key) || !PropertySet.SameValue(properties.GetValueOrDefault(key), value))
-                return false;
+            ActorNumber = s.ActorNumber,
+            UserId = s.UserId,
+            NickName = s.NickName,
+            Properties = RoomValueCodec.EncodeTable(s.Properties),
+            InactiveSince = s.InactiveSince,
+            Connection = s.Session is { } session ? connectionOf(session) : null,
+        }).ToArray(),
+        HostActorNumber = Host?.ActorNumber ?? 0,
+        NextActorNumber = nextActorNumber,
+        CreatedAt = CreatedAt,
+        EmptySince = emptySince,
+    };
+
+    /// <summary>The room an image was taken of, its active seats played by the sessions <paramref name="sessionOf"/> gives (connection, user id).</summary>
+    public static Room Restore(RoomImage image, Func<string, string, RoomSession> sessionOf)
+    {
+        var room = new Room(image.Settings, RoomValueCodec.DecodeTable(image.Properties), image.CreatedAt)
+        {
+            IsOpen = image.IsOpen,
+            IsVisible = image.IsVisible,
+            nextActorNumber = image.NextActorNumber,
+            emptySince = image.EmptySince,
+        };
+        foreach (var stored in image.Seats)
+        {
+            var seat = new Seat(stored.ActorNumber, stored.UserId) { NickName = stored.NickName, InactiveSince = stored.InactiveSince };
+            PropertySet.Apply(seat.Properties, RoomValueCodec.DecodeTable(stored.Properties));
+            if (stored.Connection is { } connection)
+            {
+                seat.Session = sessionOf(connection, stored.UserId);
+                seat.Session.Room = room;
+            }
+            room.seats.Add(seat);
         }
-        return true;
+        room.Host = room.seats.Find(s => s.ActorNumber == image.HostActorNumber);
+        return room;
     }
 
     /// <summary>Why a new player may not take a seat here, or Ok.</summary>
@@ -263,6 +315,8 @@ public sealed class Room
         if (ActiveCount == 0)
             emptySince = now;
     }
+
+    private object? LobbyValue(string key) => lobbyKeys.Contains(key) ? properties.GetValueOrDefault(key) : null;
 
     private Seat? SeatOfSession(RoomSession session) => seats.Find(s => s.Session == session);
 

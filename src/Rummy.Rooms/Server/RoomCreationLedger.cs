@@ -1,7 +1,7 @@
 namespace Rummy.Rooms.Server;
 
-/// <summary>Who created which living room, and when each user last created rooms. Not thread-safe: the service's creation lock guards it.</summary>
-internal sealed class RoomCreationLedger
+/// <summary>Who created which living room, and when each user last created rooms. Not thread-safe: its owner (the service's creation lock, or a cluster's grain of one user) guards it.</summary>
+public sealed class RoomCreationLedger
 {
     private const double Minute = 60;
     private readonly Dictionary<string, Queue<double>> recent = new(StringComparer.Ordinal);

@@ -189,9 +189,38 @@ public sealed class RoomService(IClock clock)
                     }
                 }
             }
-            Fail(session, RoomOperation.JoinRandomRoom, RoomErrorCodes.NoMatchingRoom, "No match found");
+            RefuseNoMatch(session);
         }
     }
+
+    /// <summary>Takes over a room another process kept, seats and lifetimes as they were.</summary>
+    public void Adopt(Room room)
+    {
+        lock (room.Gate)
+        {
+            if (!roomsByName.TryAdd(room.Name, room))
+                throw new InvalidOperationException($"A room named \"{room.Name}\" is here already.");
+            deadlines.Book(room, room.NextDeadline());
+        }
+        lock (ageGate)
+            agePlaces[room] = roomsByAge.AddLast(room);
+    }
+
+    public Room? RoomNamed(string name) => roomsByName.GetValueOrDefault(name);
+
+    /// <summary>Whether a random join is well formed, answered as the service answers it when not.</summary>
+    public static bool TryReadRandomJoin(RoomSession session, JoinRandomRequest request, out IReadOnlyDictionary<string, object?> expected) =>
+        TryDecode(session, RoomOperation.JoinRandomRoom, request.Expected, out expected)
+        && TryJoining(session, RoomOperation.JoinRandomRoom, request.Player, out _);
+
+    public static void RefuseNoMatch(RoomSession session) =>
+        Fail(session, RoomOperation.JoinRandomRoom, RoomErrorCodes.NoMatchingRoom, "No match found");
+
+    public static void RefuseAlreadyIn(RoomSession session, RoomOperation operation, string room) =>
+        Fail(session, operation, RoomErrorCodes.InvalidOperation, $"Already in the room \"{room}\".");
+
+    public static void RefuseNotInRoom(RoomSession session, RoomOperation operation) =>
+        Fail(session, operation, RoomErrorCodes.InvalidOperation, "Not in a room.");
 
     public void LeaveRoom(RoomSession session, bool becomeInactive)
     {
@@ -202,7 +231,7 @@ public sealed class RoomService(IClock clock)
                     room.Leave(session, becomeInactive, Now);
                     Report(room);
                 }, departs: true))
-                Fail(session, RoomOperation.LeaveRoom, RoomErrorCodes.InvalidOperation, "Not in a room.");
+                RefuseNotInRoom(session, RoomOperation.LeaveRoom);
         }
         Sweep();
     }
@@ -363,7 +392,7 @@ public sealed class RoomService(IClock clock)
             return false;
         if (session.Room is null)
             return true;
-        Fail(session, operation, RoomErrorCodes.InvalidOperation, $"Already in the room \"{session.Room.Name}\".");
+        RefuseAlreadyIn(session, operation, session.Room.Name);
         return false;
     }
 
@@ -374,14 +403,14 @@ public sealed class RoomService(IClock clock)
             return false;
         if (session.Room is not null)
             return true;
-        Fail(session, operation, RoomErrorCodes.InvalidOperation, "Not in a room.");
+        RefuseNotInRoom(session, operation);
         return false;
     }
 
     private void InRoom(RoomSession session, RoomOperation operation, Action<Room> step)
     {
         if (!IsClosed(session, operation) && !InOwnRoom(session, step))
-            Fail(session, operation, RoomErrorCodes.InvalidOperation, "Not in a room.");
+            RefuseNotInRoom(session, operation);
     }
 
     // Runs the step under the lock of the session's room, if the session is still seated there once the lock is

@@ -18,6 +18,7 @@ public abstract class RummyDbContext(DbContextOptions options) : DbContext(optio
     public DbSet<GameSeat> GameSeats => Set<GameSeat>();
     public DbSet<GameCard> GameCards => Set<GameCard>();
     public DbSet<GameHistoryEntry> GameHistory => Set<GameHistoryEntry>();
+    public DbSet<RoundReport> RoundReports => Set<RoundReport>();
     public DbSet<CommissionEntry> Commissions => Set<CommissionEntry>();
     public DbSet<SupportTicket> SupportTickets => Set<SupportTicket>();
     public DbSet<SupportChat> SupportChats => Set<SupportChat>();

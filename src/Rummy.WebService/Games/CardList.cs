@@ -20,6 +20,13 @@ internal sealed class CardList
             cards.Add(card);
     }
 
+    /// <summary>Every card but the top one leaves the list (the pile turned back into the deck).</summary>
+    public void KeepTop()
+    {
+        if (cards.Count > 1)
+            cards.RemoveRange(0, cards.Count - 1);
+    }
+
     /// <summary>Takes the card out; from the top when several match (the pile's top is what gets picked).</summary>
     public void Remove(CardRef card, bool fromTop)
     {

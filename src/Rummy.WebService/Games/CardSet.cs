@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Options;
+using Rummy.WebService.Data.Entities;
 using Rummy.WebService.Http;
 using Rummy.WebService.Options;
 
@@ -18,8 +19,7 @@ internal sealed class CardSet(IOptions<GameRecordOptions> options)
     {
         if (!IsDeck(dakId))
             throw new BadInputException($"The field \"dakId\" must name a deck, \"dak1\" to \"dak{options.Value.DeckCount}\".");
-        if (!int.TryParse(cardId, NumberStyles.None, CultureInfo.InvariantCulture, out var position) || position is < 1 or > CardsPerDeck
-            || Placeholders.Contains(position) || cardId != position.ToString(CultureInfo.InvariantCulture))
+        if (!IsCardName(cardId))
             throw new BadInputException("The field \"cardId\" must be a card's name, \"1\" to \"57\".");
         return new CardRef(dakId, cardId, isJoker);
     }
@@ -32,6 +32,22 @@ internal sealed class CardSet(IOptions<GameRecordOptions> options)
         if (cardId is < 0 or > CardsPerDeck)
             throw new BadInputException("The field \"cardId\" of the joker card must be a position in the deck, 0 to 57.");
     }
+
+    /// <summary>The joker card's log row: its position in the first deck, named as the deck names it.</summary>
+    public static GameCard JokerRecord(Game game, int position, DateTime at) => new()
+    {
+        GameRowId = game.Id,
+        Round = game.Round,
+        Kind = GameCardKind.Joker,
+        DakId = "dak1",
+        CardId = (position + 1).ToString(CultureInfo.InvariantCulture),
+        CreatedAt = at,
+    };
+
+    /// <summary>A card's name, "1" to "57", that is not a placeholder.</summary>
+    public static bool IsCardName(string name) =>
+        int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var position) && position is >= 1 and <= CardsPerDeck
+        && !Placeholders.Contains(position) && name == position.ToString(CultureInfo.InvariantCulture);
 
     private bool IsDeck(string dakId) =>
         dakId.StartsWith("dak", StringComparison.Ordinal)

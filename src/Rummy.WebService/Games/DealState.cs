@@ -8,6 +8,10 @@ internal sealed class DealState
     private readonly Dictionary<string, CardList> hands = [];
     private readonly CardList pile = new();
     private readonly List<(string By, CardRef Card)> discards = [];
+    private readonly HashSet<string> decks = new(StringComparer.Ordinal);
+
+    /// <summary>Cards in play at a table of two decks: 2 × 53 less the joker card laid face up beside the deck.</summary>
+    public const int TwoDeckCardsInPlay = 105;
 
     public IReadOnlyList<CardRef> Pile => pile.Cards;
     public IReadOnlyList<(string By, CardRef Card)> Discards => discards;
@@ -27,6 +31,7 @@ internal sealed class DealState
     private void Apply(GameCard record)
     {
         var card = new CardRef(record.DakId, record.CardId, record.IsJoker);
+        decks.Add(record.DakId);
         switch (record.Kind)
         {
             case GameCardKind.Deal:
@@ -39,6 +44,8 @@ internal sealed class DealState
                 Hand(record.UserId).Add(card);
                 if (record.FromDrop)
                     pile.Remove(card, fromTop: true);
+                else
+                    TurnPileBackWhenDeckIsOut();
                 LastPick = (record.UserId, card);
                 break;
             case GameCardKind.Drop:
@@ -46,7 +53,21 @@ internal sealed class DealState
                 pile.Add(card);
                 discards.Add((record.UserId, card));
                 break;
+            case GameCardKind.Show:
+                Hand(record.UserId).Remove(card, fromTop: false);
+                break;
         }
+    }
+
+    /// <summary>
+    /// The table turns the pile under its top card back into the closed deck as soon as the last closed
+    /// card is drawn; the copy does the same, or a returning player would rebuild a pile of cards that
+    /// are back in the deck. Only two-deck tables turn back (a two-player table ends the round instead).
+    /// </summary>
+    private void TurnPileBackWhenDeckIsOut()
+    {
+        if (decks.Count >= 2 && hands.Values.Sum(h => h.Cards.Count) + pile.Cards.Count >= TwoDeckCardsInPlay)
+            pile.KeepTop();
     }
 
     private CardList Hand(string userId)

@@ -14,7 +14,7 @@ internal static class GameRecordEndpoints
     private static readonly FormSpec CardForm = new("gameId", "dakId", "cardId");
     private static readonly FormSpec DealForm = new("gameId", "userId", "dakId", "cardId", "isJoker");
     private static readonly FormSpec PickForm = new("gameId", "userId", "dakId", "cardId", "isJoker", "fromDrop");
-    private static readonly FormSpec DropForm = new("gameId", "userId", "dakId", "cardId");
+    private static readonly FormSpec DropForm = new("gameId", "userId", "dakId", "cardId", "showCard");
     private static readonly FormSpec PointsForm = new("gameId", "userId", "points");
     private static readonly FormSpec UserForm = new("gameId", "userId");
     private static readonly FormSpec RoundForm = new("gameId", "round", "turnOffset");
@@ -120,7 +120,12 @@ internal static class GameRecordEndpoints
         var dak = form.RequiredInt("dakId");
         var card = form.RequiredInt("cardId");
         CardSet.Joker(dak, card);
-        return await HostRecord(http, access, rules, form, g => (g.JokerDakId, g.JokerCardId) = (dak.ToString(), card.ToString()));
+        return await HostRecord(http, access, rules, form, g =>
+        {
+            (g.JokerDakId, g.JokerCardId) = (dak.ToString(), card.ToString());
+            // Each deal's joker stays in the log, so a finished deal can be shown again with its own.
+            access.Db.GameCards.Add(CardSet.JokerRecord(g, card, access.Now));
+        });
     }
 
     private static async Task<IResult> AddDropCard(HttpContext http, GameLog log, CardSet cards)
@@ -154,7 +159,13 @@ internal static class GameRecordEndpoints
     {
         var form = await FormInput.ReadAsync(http.Request, DropForm);
         var card = cards.Card(GameFields.Id(form, "dakId"), GameFields.Id(form, "cardId"), false);
-        return await AddCardRecord(http, log, form, GameCardKind.Drop, GameFields.Id(form, "userId"), card, fromDrop: false);
+        var kind = form.OptionalInt("showCard") switch
+        {
+            null or 0 => GameCardKind.Drop,
+            1 => GameCardKind.Show,
+            _ => throw new BadInputException("The field \"showCard\" must be 1 or 0."),
+        };
+        return await AddCardRecord(http, log, form, kind, GameFields.Id(form, "userId"), card, fromDrop: false);
     }
 
     private static async Task<IResult> PlayerPoints(HttpContext http, GameLog log)

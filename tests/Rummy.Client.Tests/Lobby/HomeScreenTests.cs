@@ -52,6 +52,23 @@ public sealed class HomeScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Opening_home_ends_the_series_its_managers_outlived_the_table_screens_for()
+    {
+        var client = Home();
+        var pool = Rummy.Client.Series.PoolModeManager.For(client.Host, "pool-room");
+        var deals = Rummy.Client.Series.DealsModeManager.For(client.Host, "deals-room");
+        pool.AddRound();
+        client.Do(() => client.Host.Screens.Load(ScreenManager.LOGIN_SCREEN));
+        client.Frame();
+        Assert.Same(pool, Rummy.Platform.Nodes.SingleInstance<Rummy.Client.Series.PoolModeManager>.In(client.Host));
+
+        client.Do(() => client.Host.Screens.Load(ScreenManager.HOME_SCREEN));
+        client.Until(() => pool.IsDestroyed && deals.IsDestroyed, "the series managers gone");
+
+        Assert.Equal(0, Rummy.Client.Series.PoolModeManager.For(client.Host, "pool-room").PlayedRounds);
+    }
+
+    [Fact]
     public void Copying_a_label_leaves_the_copy_hint_behind()
     {
         var client = Home();

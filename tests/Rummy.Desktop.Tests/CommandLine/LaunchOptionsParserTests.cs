@@ -18,10 +18,15 @@ public sealed class LaunchOptionsParserTests
         { "--sandbox --seed 42", new LaunchOptions(Sandbox: true, Seed: 42) },
         { "--verbose --frame-stats", new LaunchOptions(Verbose: true, FrameStats: true) },
         { "--practice", new LaunchOptions(Practice: true) },
+        { "--practice --drop-connection 12.5", new LaunchOptions(Practice: true, DropConnectionAfter: 12.5) },
         { "--practice-only --practice", new LaunchOptions(Practice: true, PracticeOnly: true) },
         { "--practice --seats 6 --autoplay --speed 10", new LaunchOptions(Practice: true, Seats: 6, SeatsGiven: true, Autoplay: true, Speed: 10) },
+        { "--practice --mode pool201", new LaunchOptions(Practice: true, Mode: "pool201") },
+        { "--practice --mode deals3 --autoplay", new LaunchOptions(Practice: true, Mode: "deals3", Autoplay: true) },
         { "--practice --until-scoreboard --screenshot s.png", new LaunchOptions(Practice: true, UntilScoreboard: true, ScreenshotPath: "s.png") },
         { "--web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/")) },
+        { "--open statistics", new LaunchOptions(OpenOnHome: "statistics") },
+        { "--replay-step 40 --open replay", new LaunchOptions(OpenOnHome: "replay", ReplayStep: 40) },
         { "--web-service https://rummy.example/site/?x=1", new LaunchOptions(WebServiceUrl: new Uri("https://rummy.example/site/")) },
         { "--room-service http://127.0.0.1:5130 --web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/"), RoomServiceUrl: new Uri("http://127.0.0.1:5130/")) },
     };
@@ -53,19 +58,29 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--screenshot a.png --after -1", "--after needs a number of seconds from 0 to 3600, not \"-1\".")]
     [InlineData("--screenshot a.png --after NaN", "--after needs a number of seconds from 0 to 3600, not \"NaN\".")]
     [InlineData("--after 2", "--after goes with --screenshot.")]
+    [InlineData("--drop-connection 5", "--drop-connection goes with --practice.")]
+    [InlineData("--practice --drop-connection NaN", "--drop-connection needs a number of seconds from 0 to 3600.")]
+    [InlineData("--practice --drop-connection -1", "--drop-connection needs a number of seconds from 0 to 3600.")]
     [InlineData("--practice-only --web-service http://127.0.0.1:5120", "--practice-only sets up the embedded web service; a separate one sets Deployment:CashGames itself.")]
     [InlineData("--prefs", "--prefs needs a folder.")]
     [InlineData("--sandbox --showcase", "--sandbox and --showcase open different screens; give one of them.")]
-    [InlineData("--results-preview", "--results-preview needs one of: scoreboard, history, lastdeal.")]
-    [InlineData("--results-preview table", "--results-preview needs one of: scoreboard, history, lastdeal.")]
+    [InlineData("--results-preview", "--results-preview needs one of: scoreboard, history, lastdeal, split.")]
+    [InlineData("--results-preview table", "--results-preview needs one of: scoreboard, history, lastdeal, split.")]
     [InlineData("--showcase --results-preview history", "--results-preview opens its own screen; give it without --sandbox or --showcase.")]
     [InlineData("--practice --seats 1", "--seats needs a number from 2 to 6.")]
     [InlineData("--practice --seats 7", "--seats needs a number from 2 to 6.")]
     [InlineData("--practice --speed 11", "--speed needs a number from 1 to 10.")]
+    [InlineData("--practice --mode pool100", "--mode needs one of points, pool61, pool101, pool201, deals2, deals3.")]
+    [InlineData("--mode deals2", "--mode goes with --practice.")]
     [InlineData("--seats 3", "--seats, --autoplay, --until-scoreboard and --speed go with --practice.")]
     [InlineData("--autoplay", "--seats, --autoplay, --until-scoreboard and --speed go with --practice.")]
     [InlineData("--practice --sandbox", "--practice opens the table; leave out --sandbox and --showcase.")]
     [InlineData("--practice --until-scoreboard --screenshot s.png --after 3", "--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.")]
+    [InlineData("--open", "--open needs one of: history, replay, statistics, profile.")]
+    [InlineData("--open table", "--open needs one of: history, replay, statistics, profile.")]
+    [InlineData("--practice --open history", "--open goes to the home screen; leave out --practice, --sandbox, --showcase and --results-preview.")]
+    [InlineData("--open history --replay-step 3", "--replay-step goes with --open replay.")]
+    [InlineData("--open replay --replay-step -3", "--replay-step needs a number of moves, 0 or more.")]
     [InlineData("--fullscreen", "Unknown switch \"--fullscreen\".")]
     public void Refuses_bad_input_with_a_clear_reason(string line, string error)
     {

@@ -25,6 +25,9 @@ internal static class DesktopProcess
         }
     }
 
+    /// <summary>Runs the program under Xvfb with its preferences and local data in <paramref name="preferences"/>, kept for the next run.</summary>
+    public static Outcome RunKeeping(string preferences, params string[] args) => RunIn(true, preferences, args);
+
     /// <summary>Runs the program with its preferences and local data in <paramref name="preferences"/>.</summary>
     private static Outcome RunIn(bool underXvfb, string preferences, params string[] args)
     {

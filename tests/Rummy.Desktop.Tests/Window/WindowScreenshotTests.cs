@@ -131,6 +131,26 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_split_offer_covers_the_scoreboard_with_each_share_and_the_first_acceptance_in_green()
+    {
+        Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
+        var path = Path.Combine(folder, "split.png");
+
+        var outcome = DesktopProcess.Run(true, "--results-preview", "split", "--screenshot", path, "--after", "0");
+
+        Assert.True(outcome.ExitCode == 0, outcome.ToString());
+        CopyForInspection(path);
+        var shot = Screenshot.Load(path);
+        // The panel is solid: no card of the scoreboard's rows shows through it.
+        Assert.True(shot.Share(Screenshot.IsCardWhite, 40, 300, 460, 160) < 0.01, "scoreboard cards show through the split offer");
+        static bool IsAcceptedGreen((byte R, byte G, byte B) p) => p.G > 150 && p.G - p.R > 60 && p.G - p.B > 40;
+        Assert.True(shot.Share(IsAcceptedGreen, 420, 334, 76, 18) > 0.01, "the first row's status is not in green");
+        Assert.True(shot.Share(IsAcceptedGreen, 420, 378, 76, 18) < 0.002, "the second row shows green though it waits");
+        static bool IsButtonGold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 120;
+        Assert.True(shot.Share(IsButtonGold, 92, 518, 156, 42) > 0.5, "no Accept button");
+    }
+
+    [SkippableFact]
     public void The_results_preview_shows_rows_of_cards_with_the_four_meld_winner_in_gold_at_the_top()
     {
         Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);

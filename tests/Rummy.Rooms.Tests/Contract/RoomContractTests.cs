@@ -231,6 +231,8 @@ public abstract class RoomContractTests : IAsyncLifetime
         await Table.Until(() => contenders.All(r => r.Client.InRoom || r.Seen.Failures.Count == 1), "every racer has its answer");
         var winners = contenders.Where(r => r.Client.InRoom).ToList();
         await Table.Until(() => host.Client.CurrentRoom!.PlayerCount == seats, "the host hears of the winners");
+        // An early winner hears of the later ones after its own answer.
+        await Table.Until(() => winners.All(w => w.Client.CurrentRoom!.Players.Count >= seats), "every winner hears of the others");
 
         Assert.Equal(seats - 2, winners.Count);
         Assert.All(contenders.Except(winners), r => Assert.Equal(loserCode, r.Seen.Failures.Single().Code));
@@ -278,7 +280,9 @@ public abstract class RoomContractTests : IAsyncLifetime
         Assert.Empty(cat.Seen.HostChanges);
 
         ann.Client.LeaveRoom();
-        await Table.Until(() => cat.Seen.HostChanges.Count == 1 && dan.Seen.HostChanges.Count == 1, "the host change arrives");
+        // The others and the leaver are told on their own connections, which may be served by different machines.
+        await Table.Until(() => cat.Seen.HostChanges.Count == 1 && dan.Seen.HostChanges.Count == 1 && ann.Seen.Calls.Contains(nameof(IRoomCallbacks.OnLeftRoom)),
+            "the host change and the leave arrive");
 
         // Bob is earlier in join order but inactive: the role skips him.
         Assert.Equal(cat.UserId, cat.Seen.HostChanges[0].UserId);

@@ -18,7 +18,15 @@ public class RoomServerFixture : IAsyncLifetime
 
     private WebApplication? app;
 
-    public AdjustableClock Clock { get; } = new();
+    public RoomServerFixture()
+        : this(new AdjustableClock())
+    {
+    }
+
+    /// <param name="clock">Shared by the nodes of one cluster, as their wall clock is.</param>
+    protected RoomServerFixture(AdjustableClock clock) => Clock = clock;
+
+    public AdjustableClock Clock { get; }
 
     public Uri Url { get; private set; } = null!;
 
@@ -56,6 +64,14 @@ public class RoomServerFixture : IAsyncLifetime
                 http.AccessTokenProvider = () => Task.FromResult<string?>(token);
             })
             .Build();
+
+    /// <summary>The node goes away at once, as when its machine is lost: nothing is handed over on the way out.</summary>
+    public async Task StopAbruptlyAsync()
+    {
+        using var now = new CancellationTokenSource();
+        await now.CancelAsync();
+        await app!.StopAsync(now.Token);
+    }
 
     private static IHubConnectionBuilder WithProtocol(IHubConnectionBuilder builder, RoomHubProtocol protocol) =>
         protocol == RoomHubProtocol.MessagePack

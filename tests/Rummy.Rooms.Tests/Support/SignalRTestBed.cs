@@ -7,8 +7,12 @@ using Rummy.Rooms.Protocol;
 
 namespace Rummy.Rooms.Tests.Support;
 
-/// <summary>Clients of the real server, each through its own relay so that one connection can be made to die.</summary>
-public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol protocol = RoomHubProtocol.MessagePack) : IRoomTestBed
+/// <summary>
+/// Clients of the real server, each through its own relay so that one connection can be made to die.
+/// Given several nodes of one cluster, clients take them in turn.
+/// </summary>
+public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol protocol = RoomHubProtocol.MessagePack, params RoomServerFixture[] moreNodes)
+    : IRoomTestBed
 {
     public static readonly SignalRRoomClientOptions Options = new()
     {
@@ -18,6 +22,11 @@ public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol pro
 
     private readonly Dictionary<RoomClientBase, TcpRelay> relays = [];
     private readonly List<HubConnection> raw = [];
+    private readonly RoomServerFixture[] nodes = [server, .. moreNodes];
+    private readonly List<RoomClientBase> direct = [];
+
+    /// <summary>Clients get every node's address, their own first, and no relay: a lost node sends them to the next.</summary>
+    public bool Failover { get; init; }
 
     public void Advance(double seconds) => server.Clock.Advance(seconds);
 
@@ -28,10 +37,18 @@ public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol pro
 
     public RoomClientBase NewClient(FrameDispatcher dispatcher)
     {
-        var relay = new TcpRelay(server.Port);
-        var client = new SignalRRoomClient(new Uri($"http://127.0.0.1:{relay.Port}/"), dispatcher, Options with { Protocol = protocol });
-        relays.Add(client, relay);
-        return client;
+        if (Failover)
+        {
+            var first = direct.Count % nodes.Length;
+            var client = new SignalRRoomClient(nodes.Skip(first).Concat(nodes.Take(first)).Select(n => n.Url).ToList(), dispatcher,
+                Options with { Protocol = protocol });
+            direct.Add(client);
+            return client;
+        }
+        var relay = new TcpRelay(nodes[relays.Count % nodes.Length].Port);
+        var relayed = new SignalRRoomClient(new Uri($"http://127.0.0.1:{relay.Port}/"), dispatcher, Options with { Protocol = protocol });
+        relays.Add(relayed, relay);
+        return relayed;
     }
 
     public void KillConnection(RoomClientBase client) => relays[client].Freeze();
@@ -58,6 +75,8 @@ public sealed class SignalRTestBed(RoomServerFixture server, RoomHubProtocol pro
     {
         foreach (var connection in raw)
             await connection.DisposeAsync();
+        foreach (var client in direct)
+            client.Disconnect();
         foreach (var (client, relay) in relays)
         {
             client.Disconnect();

@@ -34,6 +34,26 @@ public sealed class DealStateTests
         Assert.Equal([("a", "5")], state.Discards.Select(d => (d.By, d.Card.CardId)));
     }
 
+    [Theory]
+    [InlineData(2, 104, 3)]
+    [InlineData(2, 105, 1)]
+    [InlineData(1, 105, 3)]
+    public void The_pile_turns_back_when_the_last_closed_card_of_two_decks_is_drawn(int deckCount, int cardsOut, int pileLeft)
+    {
+        // Three discards lie on the pile; every other card out is in a hand, the last one drawn just now.
+        var records = new List<GameCard>();
+        for (var i = 0; i < 3; i++)
+            records.Add(Record(GameCardKind.OpenCard, "", "d0", "p" + i));
+        for (var i = 0; i < cardsOut - 4; i++)
+            records.Add(Record(GameCardKind.Deal, "a", "d" + (i % deckCount), "h" + i));
+        records.Add(Record(GameCardKind.Pick, "b", "d0", "last"));
+
+        var state = DealState.Replay(records);
+
+        Assert.Equal(pileLeft, state.Pile.Count);
+        Assert.Equal("p2", state.Pile[^1].CardId);
+    }
+
     [Fact]
     public void Nothing_recorded_reads_as_empty()
     {

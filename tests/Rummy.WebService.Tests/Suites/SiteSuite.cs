@@ -1,4 +1,7 @@
 using System.Net;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.DependencyInjection;
+using Rummy.WebService.Data;
 using Rummy.WebService.Tests.Hosting;
 
 namespace Rummy.WebService.Tests.Suites;
@@ -6,6 +9,18 @@ namespace Rummy.WebService.Tests.Suites;
 /// <summary>Settings, game history and the leader board, support tickets and notifications.</summary>
 public abstract class SiteSuite : ServiceSuite
 {
+    // Migrations made on parallel branches each carry a model of their own; the snapshot must still match the code.
+    [SkippableFact]
+    public async Task The_migrations_build_exactly_the_model_the_code_uses()
+    {
+        await using var service = await StartAsync();
+        using var scope = service.Services.CreateScope();
+
+        var db = scope.ServiceProvider.GetRequiredService<RummyDbContext>();
+
+        Assert.False(db.Database.HasPendingModelChanges());
+    }
+
     [SkippableFact]
     public async Task Settings_carry_every_key_the_home_screen_reads()
     {

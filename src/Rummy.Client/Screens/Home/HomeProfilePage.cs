@@ -1,4 +1,5 @@
 using Rummy.Client.Lobby;
+using Rummy.Client.Statistics;
 using Rummy.Client.Widgets;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
@@ -32,6 +33,7 @@ internal static class HomeProfilePage
         Ui.Button(details, "WhatsApp", "WhatsApp", new Rect(294, 186, 110, 46), () => home.ReferShare(true), Palette.Green, 18);
         Ui.Button(details, "Share", "Share", new Rect(412, 186, 92, 46), () => home.ReferShare(false), Palette.CardLight, 18);
         Editor(page, home);
+        ProfileRecordsView.Attach(root, page, page.FindChild("Edit Profile")!);
         return page;
     }
 

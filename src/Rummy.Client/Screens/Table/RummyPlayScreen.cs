@@ -56,6 +56,7 @@ public static class RummyPlayScreen
         hand.dropCardObject = animation.pile.Node;
         TablePanels.Build(root, table, hand, animation);
         effects.SetAsLastSibling();
+        table.reconnectOverlay = ReconnectPanel.Build(root);
         if (context.Autoplay)
             root.AddComponent<Rummy.Client.Table.Autoplay.TableAutoplay>(a => a.hand = hand);
         context.Attach?.Invoke(table);

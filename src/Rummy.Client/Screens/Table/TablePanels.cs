@@ -40,7 +40,8 @@ public static class TablePanels
         var resultsTable = new TableResults(table);
         var results = RoundResults.Create(root, resultsTable);
         table.winningDataReceiver = results.AddWinningData;
-        HistoryGridView.Create(root, resultsTable);
+        var history = HistoryGridView.Create(root, resultsTable);
+        Rummy.Client.Series.SeriesTable.Attach(root, table, results, history);
         var lastDeal = LastDealView.Create(root);
         lastDeal.Node.SetActive(false);
         ButtonNode(root, "LastDealButton", "Last deal", new Rect(8, 50, 92, 30), () =>

@@ -23,7 +23,7 @@ public static class TableSeatBuilder
     private static readonly Dictionary<int, Vector2[]> PlacesBySeats = new()
     {
         [3] = [Places[0], new(84, 236), new(456, 236)],
-        [4] = [Places[0], new(84, 480), Places[3], new(456, 480)],
+        [4] = [Places[0], new(84, 440), Places[3], new(456, 440)],
         [5] = [Places[0], Places[1], Places[2], Places[4], Places[5]],
     };
 
@@ -66,7 +66,8 @@ public static class TableSeatBuilder
         var tossCard = Centered(seat, "TurnCard", new Vector2(48, -40), new Vector2(46, 64));
         var tossPicture = Image(tossCard, "card/back");
         tossCard.SetActive(false);
-        var score = Placed(seat, "ScorePlate", new Rect(-10, 122, 116, 22));
+        // The local seat's plate goes beside it: below it lies the hand.
+        var score = Placed(seat, "ScorePlate", index == 0 ? new Rect(100, 74, 100, 22) : new Rect(-10, 122, 116, 22));
         Image(score, "ui/pill", Shade);
         var points = Text(score, "Score", "", new Rect(0, 0, 116, 22), 13, Gold);
         score.SetActive(false);

@@ -32,7 +32,7 @@ public sealed class TableAutoplay : Component
     private void Step()
     {
         var seat = hand.playerController;
-        if (hand.cardsShowed || !seat.IsActive || hand.CardCount == 0)
+        if (hand.cardsShowed || !seat.IsActive || hand.CardCount == 0 || hand.table.IsCatchingUp)
             return;
         if (hand.table.WinnerDeclared)
         {

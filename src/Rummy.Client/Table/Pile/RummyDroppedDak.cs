@@ -8,7 +8,7 @@ using Rummy.Platform.Nodes;
 namespace Rummy.Client.Table.Pile;
 
 /// <summary>The discard pile in the middle of the table, oldest first; its top card shows face up.</summary>
-public sealed class RummyDroppedDak : Component, IDropCardHandler
+public sealed partial class RummyDroppedDak : Component, IDropCardHandler
 {
     public RummyCards rummyCards = null!;
 

@@ -24,7 +24,9 @@ public sealed class BotSeat(GameplayNetworkManager table, PlayerController view)
 
     public void Send(TableEvent tableEvent) => table.Room.Raise(tableEvent);
 
-    public void DropCard(string userId, string dakId, string cardId) => StateManager.instance?.DropCard(userId, dakId, cardId);
+    /// <summary>Records the bot's discard as every client resolves it: of two copies of the card, the one of the first deck.</summary>
+    public void DropCard(string userId, string dakId, string cardId) =>
+        StateManager.instance?.DropCard(userId, RummyAnimation.DiscardedRecord(table.animation.HoldingsOfSeat(userId), cardId)?.dakName ?? dakId, cardId);
 
     public void PickCardBot(bool fromDiscardPile) => table.animation.PickForBot(view.UserId, fromDiscardPile);
 }

@@ -138,6 +138,15 @@ public sealed class PlayerController : Component, IResultsSeat
 
     public void SetPoint(int points) => Points = points;
 
+    /// <summary>The seat's player is out of the series: the seat says so, whatever it did this round.</summary>
+    public void ShowOut()
+    {
+        if (deactivateText is not null)
+            deactivateText.Text = "Out";
+        if (profilePic is not null)
+            profilePic.Node.Alpha = 0.45f;
+    }
+
     private void DropOut(string word, string message)
     {
         turnSlider?.Node.SetActive(false);

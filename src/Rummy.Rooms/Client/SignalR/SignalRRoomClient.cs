@@ -10,20 +10,34 @@ using Rummy.Rooms.Protocol;
 
 namespace Rummy.Rooms.Client.SignalR;
 
-/// <summary>A room client of a room server over SignalR WebSockets; callbacks arrive through its dispatcher.</summary>
-public sealed class SignalRRoomClient(Uri serverUrl, IFrameDispatcher dispatcher, SignalRRoomClientOptions? options = null)
+/// <summary>
+/// A room client of a room server over SignalR WebSockets; callbacks arrive through its dispatcher.
+/// Given the nodes of a cluster, it connects to one; when that node cannot be reached or its
+/// connection is lost, the next connection goes to the next node of the list.
+/// </summary>
+public sealed partial class SignalRRoomClient(IReadOnlyList<Uri> serverUrls, IFrameDispatcher dispatcher, SignalRRoomClientOptions? options = null)
     : RoomClientBase(dispatcher)
 {
     private const int ClockSamples = 3;
 
+    private readonly Uri[] nodes = serverUrls.Count > 0 ? [.. serverUrls] : throw new ArgumentException("A room client needs at least one server address.", nameof(serverUrls));
     private readonly SignalRRoomClientOptions options = options ?? new SignalRRoomClientOptions();
     private readonly ClockOffset clock = new();
     private Link? link;
+    private int node;
+
+    public SignalRRoomClient(Uri serverUrl, IFrameDispatcher dispatcher, SignalRRoomClientOptions? options = null)
+        : this([serverUrl], dispatcher, options)
+    {
+    }
 
     public override double ServerTime => clock.ServerNow;
 
-    /// <summary>The room server's host, the only region there is.</summary>
-    public override string Region => serverUrl.Host;
+    /// <summary>The host of the node the client talks to, the only region there is.</summary>
+    public override string Region => ServerUrl.Host;
+
+    /// <summary>The node the current or next connection goes to.</summary>
+    public Uri ServerUrl => nodes[Volatile.Read(ref node) % nodes.Length];
 
     protected override void OpenTransport(string userId, string token, IRoomHubClient receiver, int generation)
     {
@@ -33,6 +47,8 @@ public sealed class SignalRRoomClient(Uri serverUrl, IFrameDispatcher dispatcher
         link = opened;
         connection.Closed += error =>
         {
+            if (error is not null)
+                MoveOn();
             TransportClosed(generation, CauseOf(error));
             opened.Complete();
             return Task.CompletedTask;
@@ -52,7 +68,7 @@ public sealed class SignalRRoomClient(Uri serverUrl, IFrameDispatcher dispatcher
 
     private HubConnection Build(string userId, string token)
     {
-        var url = new Uri(serverUrl, $"{RoomWire.HubPath.TrimStart('/')}?{RoomWire.UserIdQueryKey}={Uri.EscapeDataString(userId)}");
+        var url = new Uri(ServerUrl, $"{RoomWire.HubPath.TrimStart('/')}?{RoomWire.UserIdQueryKey}={Uri.EscapeDataString(userId)}");
         var builder = new HubConnectionBuilder()
             .WithUrl(url, http =>
             {
@@ -85,7 +101,8 @@ public sealed class SignalRRoomClient(Uri serverUrl, IFrameDispatcher dispatcher
         }
         catch (Exception e)
         {
-            GameDebug.LogWarning($"Room server connection failed || {e.Message}");
+            GameDebug.LogWarning($"Room server connection failed || {ServerUrl} || {e.Message}");
+            MoveOn();
             TransportClosed(generation, DisconnectCause.ExceptionOnConnect);
             return;
         }
@@ -103,6 +120,9 @@ public sealed class SignalRRoomClient(Uri serverUrl, IFrameDispatcher dispatcher
             clock.Sample(sentAt, serverTime, clock.LocalNow);
         }
     }
+
+    // A lost node's rooms carry on elsewhere in the cluster: try the next node rather than wait for this one.
+    private void MoveOn() => Interlocked.Increment(ref node);
 
     private static DisconnectCause CauseOf(Exception? error) => error switch
     {

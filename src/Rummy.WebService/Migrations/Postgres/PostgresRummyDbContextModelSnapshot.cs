@@ -606,6 +606,63 @@ namespace Rummy.WebService.Migrations.Postgres
                     b.ToTable("room_seats", (string)null);
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.RoundReport", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<long>("GameRowId")
+                        .HasColumnType("bigint");
+
+                    b.Property<string>("Groups")
+                        .IsRequired()
+                        .HasMaxLength(400)
+                        .HasColumnType("character varying(400)");
+
+                    b.Property<bool>("IsDropped")
+                        .HasColumnType("boolean");
+
+                    b.Property<bool>("IsWrongShow")
+                        .HasColumnType("boolean");
+
+                    b.Property<string>("Name")
+                        .IsRequired()
+                        .HasMaxLength(100)
+                        .HasColumnType("character varying(100)");
+
+                    b.Property<int>("Points")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("ReportedBy")
+                        .HasColumnType("bigint");
+
+                    b.Property<int>("Round")
+                        .HasColumnType("integer");
+
+                    b.Property<int>("Sequenced")
+                        .HasColumnType("integer");
+
+                    b.Property<string>("UserId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("UserId");
+
+                    b.HasIndex("GameRowId", "Round", "UserId")
+                        .IsUnique();
+
+                    b.ToTable("round_reports", (string)null);
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.SiteSetting", b =>
                 {
                     b.Property<string>("Key")
@@ -822,6 +879,15 @@ namespace Rummy.WebService.Migrations.Postgres
                 });
 
             modelBuilder.Entity("Rummy.WebService.Data.Entities.GameSeat", b =>
+                {
+                    b.HasOne("Rummy.WebService.Data.Entities.Game", null)
+                        .WithMany()
+                        .HasForeignKey("GameRowId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.RoundReport", b =>
                 {
                     b.HasOne("Rummy.WebService.Data.Entities.Game", null)
                         .WithMany()

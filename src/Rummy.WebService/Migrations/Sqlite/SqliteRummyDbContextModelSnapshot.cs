@@ -574,6 +574,61 @@ namespace Rummy.WebService.Migrations.Sqlite
                     b.ToTable("room_seats", (string)null);
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.RoundReport", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("GameRowId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Groups")
+                        .IsRequired()
+                        .HasMaxLength(400)
+                        .HasColumnType("TEXT");
+
+                    b.Property<bool>("IsDropped")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<bool>("IsWrongShow")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Name")
+                        .IsRequired()
+                        .HasMaxLength(100)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Points")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("ReportedBy")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Round")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Sequenced")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("UserId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("UserId");
+
+                    b.HasIndex("GameRowId", "Round", "UserId")
+                        .IsUnique();
+
+                    b.ToTable("round_reports", (string)null);
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.SiteSetting", b =>
                 {
                     b.Property<string>("Key")
@@ -782,6 +837,15 @@ namespace Rummy.WebService.Migrations.Sqlite
                 });
 
             modelBuilder.Entity("Rummy.WebService.Data.Entities.GameSeat", b =>
+                {
+                    b.HasOne("Rummy.WebService.Data.Entities.Game", null)
+                        .WithMany()
+                        .HasForeignKey("GameRowId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.RoundReport", b =>
                 {
                     b.HasOne("Rummy.WebService.Data.Entities.Game", null)
                         .WithMany()

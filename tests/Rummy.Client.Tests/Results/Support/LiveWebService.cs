@@ -69,6 +69,15 @@ internal sealed class LiveWebService : IAsyncDisposable
     public Task<List<CommissionEntry>> CommissionsAsync(string gameId) =>
         Query(db => db.Commissions.AsNoTracking().Where(c => c.GameId == gameId).ToListAsync());
 
+    /// <summary>The player's in-game wallet rows, each with its change of both balances in rupees.</summary>
+    public Task<List<(string Type, decimal Change)>> InGameEntriesAsync(string playerId) =>
+        Query(async db =>
+        {
+            var id = long.Parse(playerId, CultureInfo.InvariantCulture);
+            var rows = await db.WalletEntries.AsNoTracking().Where(e => e.PlayerId == id && e.Use == "in_game").OrderBy(e => e.Id).ToListAsync();
+            return rows.Select(e => (e.Type, (e.DepositChange + e.WinningChange) / 100m)).ToList();
+        });
+
     /// <summary>The player's deposit and winning balances in rupees.</summary>
     public Task<(decimal Deposit, decimal Winning)> BalancesAsync(string playerId) =>
         Query(async db =>

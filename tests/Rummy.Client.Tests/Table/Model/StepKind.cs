@@ -23,8 +23,4 @@ internal enum StepKind
     Leave,
     /// <summary>C: the client's connection to the room service is cut.</summary>
     Disconnect,
-    /// <summary>F: the client sends a discard of a card it does not hold, as a tampered client could.</summary>
-    ForgedDiscard,
-    /// <summary>Q: the client sends a pick from the closed deck out of its turn or after its pick, as a tampered client could.</summary>
-    ForgedPick,
 }

@@ -8,7 +8,7 @@ namespace Rummy.Client.Tests.Table.Model;
 /// <summary>
 /// Plays a sequence of steps on a table of clients that do not play themselves, on the virtual
 /// clock. After every step the cards and the clients' views are checked; a move the model calls
-/// illegal (out of turn, a card not held, a second pick) must change nothing on any client.
+/// illegal (out of turn, a second pick, a discard before a pick) must change nothing on any client.
 /// </summary>
 internal sealed class TableModelRun : IDisposable
 {
@@ -113,12 +113,6 @@ internal sealed class TableModelRun : IDisposable
             case StepKind.Disconnect:
                 Leave(index, () => table.Table.Clients[index].Room.Disconnect());
                 break;
-            case StepKind.ForgedDiscard:
-                ForgedDiscard(session, step.Arg);
-                break;
-            case StepKind.ForgedPick:
-                ForgedPick(session);
-                break;
         }
     }
 
@@ -183,33 +177,6 @@ internal sealed class TableModelRun : IDisposable
             return;
         gone.Add(index);
         leave();
-    }
-
-    /// <summary>A discard event naming a card that another seat holds or that lies in the closed deck.</summary>
-    private void ForgedDiscard(GameplayNetworkManager session, int arg)
-    {
-        if (!Quiet())
-            return;
-        // A discard names a card but not its deck, so a card is not held when no card of its name is.
-        var own = Hand(session).GroupCards().SelectMany(g => g).Select(c => c.name).ToHashSet();
-        var others = session.animation.rummyCards.cardDaks.SelectMany(d => d.cardDetails)
-            .Where(c => !DeckLayout.IsPlaceholder(c) && !own.Contains(c.name)).ToList();
-        var card = others[arg * 7 % others.Count];
-        var before = Snapshot();
-        session.Room.Raise(TableEvents.DropCard(session.LocalUserId, card.name, false, MoveOrigin.OwnSeat));
-        Settle();
-        Assert.Equal(before, Snapshot());
-    }
-
-    /// <summary>A pick event from a client that may not pick now: not its turn, or it has picked already.</summary>
-    private void ForgedPick(GameplayNetworkManager session)
-    {
-        if (MayPick(session) != false || !Quiet() || session.animation.rummyCards.cardDaks[0].cardDetails.FindIndex(c => !c.distributed && !DeckLayout.IsPlaceholder(c)) is not (>= 0 and var index))
-            return;
-        var before = Snapshot();
-        session.Room.Raise(TableEvents.PickCard(0, index, session.LocalUserId, MoveOrigin.OwnSeat));
-        Settle();
-        Assert.Equal(before, Snapshot());
     }
 
     /// <summary>

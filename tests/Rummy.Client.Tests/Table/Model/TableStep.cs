@@ -5,7 +5,7 @@ namespace Rummy.Client.Tests.Table.Model;
 /// <summary>One step: a kind, the client it is done on, and a number it uses (a card, a group, seconds).</summary>
 internal sealed record TableStep(StepKind Kind, int Client, int Arg)
 {
-    private const string Letters = "PODGXSTWLCFQ";
+    private const string Letters = "PODGXSTWLC";
 
     /// <summary>Reads "D1:5 T W0:3": the kind's letter, the client, and after a colon the number.</summary>
     public static IReadOnlyList<TableStep> ParseAll(string text) =>

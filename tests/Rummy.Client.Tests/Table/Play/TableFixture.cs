@@ -3,7 +3,9 @@ using Rummy.Client.Table;
 using Rummy.Platform.Audio;
 using Rummy.Platform.Hosting;
 using Rummy.Platform.Preferences;
+using Rummy.Platform.Tasks;
 using Rummy.Platform.Timing;
+using Rummy.Platform.Web;
 using Rummy.Rooms.Client.InProcess;
 using Rummy.Rooms.Identity;
 
@@ -20,12 +22,14 @@ internal sealed class TableFixture : IDisposable
     private readonly InProcessRoomService rooms;
 
     public TableFixture(int seats, long seed, Func<int, bool>? autoplay = null, string style = "personal", int? humans = null,
-        IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0", IAudioOutput? audio = null, int theme = 0)
+        IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0", IAudioOutput? audio = null, int theme = 0,
+        Func<IFrameDispatcher, IWebClient>? webClientFor = null, Func<TableRequest, TableRequest>? table = null)
     {
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
         Directory.CreateDirectory(Folder);
         var players = signedIn ?? Enumerable.Range(1, humans ?? seats).Select(i => new LocalTablePlayer("10" + i, "Player " + i, "token-" + i)).ToList();
         var request = new TableRequest { RoomName = "table-" + seed + "-" + Guid.NewGuid().ToString("N")[..8], MaxPlayers = seats, Style = style };
+        request = table?.Invoke(request) ?? request;
         var settings = web ?? new ClientSettings("http://127.0.0.1:9/api/", "http://127.0.0.1:9/", "http://127.0.0.1:9/");
         Table = LocalTable.Start(new LocalTableOptions
         {
@@ -44,6 +48,7 @@ internal sealed class TableFixture : IDisposable
             Random = CardRandom.Seeded(seed),
             Autoplay = autoplay ?? (_ => true),
             Audio = audio ?? SilentAudioOutput.Instance,
+            WebClientFor = webClientFor ?? (dispatcher => new HttpWebClient(dispatcher)),
         });
         if (!PlayUntil(() => Table.Clients.All(c => c.Table is not null), 5))
             throw new InvalidOperationException("The table screen did not open on every client.");

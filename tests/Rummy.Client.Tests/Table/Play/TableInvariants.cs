@@ -15,7 +15,7 @@ internal static class TableInvariants
     /// </summary>
     public static void Check(TableFixture table) => Check(table.Sessions);
 
-    /// <summary>The same over the clients still at the table.</summary>
+    /// <inheritdoc cref="Check(TableFixture)"/>
     public static void Check(IReadOnlyList<GameplayNetworkManager> sessions)
     {
         foreach (var session in sessions)

@@ -102,7 +102,7 @@ public sealed class TableScenarioTests
     }
 
     [Fact]
-    public void A_player_leaving_mid_round_is_dropped_and_the_others_play_on()
+    public void A_player_leaving_mid_round_stays_seated_offline_and_the_others_play_on()
     {
         using var table = new TableFixture(3, 61);
         var leaving = table.Table.Clients[2];
@@ -110,7 +110,8 @@ public sealed class TableScenarioTests
         var userId = leaving.Table!.LocalUserId;
 
         leaving.Table.LeaveRoom();
-        Assert.True(table.PlayUntil(() => table.Sessions.Take(2).All(s => s.SeatOf(userId) is { IsDropped: true, IsOffline: true }), 10));
+        table.PlayUntil(() => false, 2 * TableFixture.FrameSeconds);
+        Assert.All(table.Sessions.Take(2), s => Assert.True(s.SeatOf(userId) is { IsActive: true, IsOffline: true }));
 
         Assert.True(table.PlayUntil(() => table.Sessions.Take(2).All(s => s.AllReported), RoundSeconds));
         Assert.Equal(3, table.Sessions[0].receivedResults.Count);

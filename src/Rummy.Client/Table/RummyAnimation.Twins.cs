@@ -1,0 +1,67 @@
+using Rummy.Client.Cards;
+using Rummy.Client.Cards.Hand;
+
+namespace Rummy.Client.Table;
+
+public sealed partial class RummyAnimation
+{
+    /// <summary>
+    /// Of a seat's records named <paramref name="name"/>, the one every client takes for a discard that
+    /// names only the card: the first by deck. Holdings may list twins in different orders on different
+    /// clients (one rebuilt from the service's copy), so list order cannot decide.
+    /// </summary>
+    internal static CardDetails? DiscardedRecord(IEnumerable<CardDetails> held, string name) =>
+        held.Where(c => c.name == name).OrderBy(c => c.dakName, StringComparer.Ordinal).FirstOrDefault();
+
+    /// <summary>
+    /// A pick that this client's cards already show: the card is placed already, or the seat already
+    /// holds a picked card. Events held back while the table was rebuilt may tell of moves the service's
+    /// copy already had, and one player's records may have reached the copy out of order.
+    /// </summary>
+    private bool AlreadyPicked(string userId, CardDetails? card)
+    {
+        if (!replaying)
+            return false;
+        // A card the copy already places (in a hand, or on the pile after its discard) was picked before.
+        var placed = card is not null && (holdings.Values.Any(h => h.Contains(card)) || pile.droppedCards.Contains(card));
+        return placed || HoldingsOf(userId).Count > HandSize;
+    }
+
+    /// <summary>A discard this client's cards already show: the seat holds no picked card to give up.</summary>
+    private bool AlreadyDiscarded(string userId) => replaying && HoldingsOf(userId).Count <= HandSize;
+
+    /// <summary>
+    /// The copy keeps a declaration's last card as a discard on the pile; the table lays it on the show
+    /// slot. A rebuild that caught the declaration moves it there.
+    /// </summary>
+    private void ShowCardFromPile(string cardName)
+    {
+        if (pile.droppedCards.Count == 0 || pile.droppedCards[^1].name != cardName)
+            return;
+        var card = pile.GetCardFromDroppedDak(true);
+        ShownCards.Add(card);
+        if (showenCard is not null)
+        {
+            showenCard.Sprite = card.GetImage();
+            showenCard.Node.SetActive(true);
+        }
+    }
+
+    /// <summary>Events held back during a rebuild are being handed on: moves the rebuild already shows are skipped.</summary>
+    internal bool replaying;
+
+    /// <summary>
+    /// The record the local discard of <paramref name="card"/> stands for on every client. When the hand
+    /// holds its twin of the other deck, the two views swap records (their faces are the same), so the
+    /// hand keeps showing exactly what the others follow.
+    /// </summary>
+    private CardDetails SharedRecordOf(CardDetails card)
+    {
+        var shared = DiscardedRecord(HoldingsOf(LocalSeat.UserId), card.name) ?? card;
+        if (shared == card)
+            return card;
+        var twin = LocalSeat.Node.GetComponent<PlayerCards>()?.cardGroups.SelectMany(g => g.GetCards()).FirstOrDefault(v => v.cardDetail == shared);
+        twin?.SetIndex(card);
+        return shared;
+    }
+}
