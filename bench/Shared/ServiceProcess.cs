@@ -113,6 +113,8 @@ internal sealed class ServiceProcess : IAsyncDisposable
 
     public int Port => Root.Port;
 
+    public int Pid => process.Id;
+
     /// <summary>Ends the service at once, as a crash would (SIGKILL on Linux), with nothing flushed.</summary>
     public async Task CrashAsync()
     {

@@ -135,10 +135,13 @@ public sealed partial class PlayerCards : Component, ITurnHandler, ICardReceiver
         Highlight(dropCardObject, false);
     }
 
-    /// <summary>Discards a card of the hand through the discard target; the turn passes when it lands.</summary>
+    /// <summary>
+    /// Discards a card of the hand through the discard target; the turn passes when it lands. Only in
+    /// the player's own turn after its pick: a player who dropped out keeps the card it had picked.
+    /// </summary>
     public bool Discard(Card view, bool lastDrop = false)
     {
-        if (!pickedCard || view.Node.Parent?.GetComponent<CardGroup>() is not { } group || view.cardDetail is not { } card)
+        if (!CanDiscard || view.Node.Parent?.GetComponent<CardGroup>() is not { } group || view.cardDetail is not { } card)
             return false;
         view.dropped = true;
         myTurn = canPickCard = pickedCard = false;

@@ -54,5 +54,6 @@ internal static class TableInvariants
     private static List<string> History(GameplayNetworkManager session) =>
         session.Node.GetComponentInChildren<DiscardHistory>()!.discardHistoryDetails.Select(d => d.byUserId + ":" + d.cardImage?.Key).ToList();
 
-    private static List<string> Names(IEnumerable<CardDetails> cards) => cards.Select(c => c.dakName + ":" + c.name).ToList();
+    // A discard names a card but not its deck, so clients may differ in which deck's copy of two equal cards moved.
+    private static List<string> Names(IEnumerable<CardDetails> cards) => cards.Select(c => c.name).ToList();
 }
