@@ -155,12 +155,9 @@ public sealed partial class RummyAnimation
 
     private void OnDropCard(string userId, string cardName, bool lastDrop)
     {
+        // A declaration's last card the rebuild caught is on the show slot already.
         if (AlreadyDiscarded(userId))
-        {
-            if (lastDrop)
-                ShowCardFromPile(cardName);
             return;
-        }
         LastCardDroppedBy = userId;
         var seat = players.FirstOrDefault(p => p.UserId == userId);
         var held = HoldingsOf(userId);
@@ -170,7 +167,7 @@ public sealed partial class RummyAnimation
         // A discard the host made for a timed-out person goes into the service's copy once: by that
         // player's own client when it is there to see it, else by the host.
         if (userId == table.LocalUserId || (table.IsHost && seat is { IsBot: false, IsOffline: true }))
-            StateManager.instance?.DropCard(userId, card.dakName, card.name);
+            StateManager.instance?.DropCard(userId, card.dakName, card.name, lastDrop);
         if (seat?.Node.GetComponent<PlayerCards>() is { } hand && seat.UserId == userId)
             hand.DestroyLastPickCard(card);
         GameDebug.Log("Response: " + lastDrop);
@@ -196,14 +193,7 @@ public sealed partial class RummyAnimation
         flying.MoveTo(LocalTarget(flying, to), time).SetEase(Ease.InOutCubic).OnComplete(() =>
         {
             if (lastDrop)
-            {
-                ShownCards.Add(card);
-                if (showenCard is not null)
-                {
-                    showenCard.Sprite = card.GetImage();
-                    showenCard.Node.SetActive(true);
-                }
-            }
+                LayOnShowSlot(card);
             else
             {
                 pile.OnDroppedCard(card);
