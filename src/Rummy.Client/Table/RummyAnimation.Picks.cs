@@ -129,7 +129,8 @@ public sealed partial class RummyAnimation
     private IEnumerator TurnPileBack()
     {
         shuffleDialog?.SetActive(true);
-        pile.CheckRestoreCards();
+        // A discard still flying will be the top card every other client keeps: all that lies here goes back.
+        pile.CheckRestoreCards(keepTop: discardsLanding == 0);
         pickCardDak.SetActive(true);
         for (var i = 0; i < 25; i++)
         {
@@ -175,9 +176,14 @@ public sealed partial class RummyAnimation
         DiscardHistory.Instance?.AddCard(userId, card.GetImage());
     }
 
+    /// <summary>Discards on their way to the pile, not on it yet.</summary>
+    private int discardsLanding;
+
     /// <summary>The discard flies face down, flips and lands on the pile (or the show slot); the host then passes the turn.</summary>
     public void DropCard(Vector2 from, CardDetails card, bool lastDrop)
     {
+        if (!lastDrop)
+            discardsLanding++;
         Play("Drop Card");
         var to = centerCardDak.WorldCenter;
         var time = FlightTime(from, to, 0.4f);
@@ -196,6 +202,7 @@ public sealed partial class RummyAnimation
                 LayOnShowSlot(card);
             else
             {
+                discardsLanding--;
                 pile.OnDroppedCard(card);
                 ForwardTurn(true);
             }
