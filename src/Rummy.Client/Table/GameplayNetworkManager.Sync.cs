@@ -17,10 +17,13 @@ public sealed partial class GameplayNetworkManager
     /// <summary>
     /// The start-up's fork for a room whose game is already running: a player with a disconnection key
     /// is rebuilt from the room and the service's copy of the game; anyone else is not seated and goes
-    /// back. Null for a table that starts normally.
+    /// back. Null for a table that starts normally, as the next round of a series does.
     /// </summary>
     private IEnumerator? ArrivalAtRunningGame()
     {
+        // The next round of a series reloads the table in the same room: its players carry on, nobody arrives late.
+        if (Series is { Carried: true })
+            return null;
         if (Room.CurrentRoom?.Properties.ContainsKey(RoomPropertyKeys.DisconnectedTime(LocalUserId)) == true)
             return SyncGame();
         if (Room.CurrentRoom?.Properties.TryGetValue(RoomPropertyKeys.GameStarted, out var started) == true && started is true)
