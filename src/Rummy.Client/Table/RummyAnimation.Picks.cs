@@ -38,7 +38,7 @@ public sealed partial class RummyAnimation
     public void PickCardFromDropped()
     {
         var top = pile.GetCardFromDroppedDak(false);
-        if (pile.droppedCards.Count == 0 || (DeckLayout.IsJoker(top) && !pile.IsFirstCard) || landing.Count > 0)
+        if (pile.droppedCards.Count == 0 || (DeckLayout.IsJoker(top) && !pile.IsFirstCard) || discardsLanding > 0)
             return;
         if (LocalSeat.Node.GetComponent<PlayerCards>() is not { CanPick: true } hand)
             return;
@@ -106,10 +106,11 @@ public sealed partial class RummyAnimation
     private IEnumerator AnimatePilePick(PlayerController seat)
     {
         Play("Pick Card");
-        // Every client takes the top card at the same point of the frame, after this frame's discards landed;
-        // a discard still flying here is the top the others take, so it is taken from its flight.
+        // Every client takes the top card once the discards it has seen have landed, at the same point of the frame.
+        if (discardsLanding > 0)
+            yield return new WaitUntil(() => discardsLanding == 0);
         yield return WaitEndOfFrame.Instance;
-        var card = TakeLanding() ?? pile.GetCardFromDroppedDak(true);
+        var card = pile.GetCardFromDroppedDak(true);
         HoldingsOf(seat.UserId).Add(card);
         yield return Fly(centerCardDak.WorldCenter, seat, card.GetImage(), () => seat.Node.GetComponent<IPickCardHalndler>()?.OnPickedCard(card));
     }
@@ -131,7 +132,7 @@ public sealed partial class RummyAnimation
     {
         shuffleDialog?.SetActive(true);
         // A discard still flying will be the top card every other client keeps: all that lies here goes back.
-        pile.CheckRestoreCards(keepTop: landing.Count == 0);
+        pile.CheckRestoreCards(keepTop: discardsLanding == 0);
         pickCardDak.SetActive(true);
         for (var i = 0; i < 25; i++)
         {
@@ -177,23 +178,14 @@ public sealed partial class RummyAnimation
         DiscardHistory.Instance?.AddCard(userId, card.GetImage());
     }
 
-    /// <summary>Discards on their way to the pile, not on it yet, the last one on top.</summary>
-    private readonly List<CardDetails> landing = [];
-
-    private CardDetails? TakeLanding()
-    {
-        if (landing.Count == 0)
-            return null;
-        var card = landing[^1];
-        landing.RemoveAt(landing.Count - 1);
-        return card;
-    }
+    /// <summary>Discards on their way to the pile, not on it yet.</summary>
+    private int discardsLanding;
 
     /// <summary>The discard flies face down, flips and lands on the pile (or the show slot); the host then passes the turn.</summary>
     public void DropCard(Vector2 from, CardDetails card, bool lastDrop)
     {
         if (!lastDrop)
-            landing.Add(card);
+            discardsLanding++;
         Play("Drop Card");
         var to = centerCardDak.WorldCenter;
         var time = FlightTime(from, to, 0.4f);
@@ -212,9 +204,8 @@ public sealed partial class RummyAnimation
                 LayOnShowSlot(card);
             else
             {
-                // A pick may have taken it in flight.
-                if (landing.Remove(card))
-                    pile.OnDroppedCard(card);
+                discardsLanding--;
+                pile.OnDroppedCard(card);
                 ForwardTurn(true);
             }
             flying.Destroy();
