@@ -38,7 +38,7 @@ public sealed partial class RummyAnimation
     public void PickCardFromDropped()
     {
         var top = pile.GetCardFromDroppedDak(false);
-        if (pile.droppedCards.Count == 0 || (DeckLayout.IsJoker(top) && !pile.IsFirstCard) || discardsLanding > 0)
+        if (pile.droppedCards.Count == 0 || (DeckLayout.IsJoker(top) && !pile.IsFirstCard))
             return;
         if (LocalSeat.Node.GetComponent<PlayerCards>() is not { CanPick: true } hand)
             return;
@@ -106,9 +106,7 @@ public sealed partial class RummyAnimation
     private IEnumerator AnimatePilePick(PlayerController seat)
     {
         Play("Pick Card");
-        // Every client takes the top card once the discards it has seen have landed, at the same point of the frame.
-        if (discardsLanding > 0)
-            yield return new WaitUntil(() => discardsLanding == 0);
+        // Every client takes the top card at the same point of the frame, after this frame's discards landed.
         yield return WaitEndOfFrame.Instance;
         var card = pile.GetCardFromDroppedDak(true);
         HoldingsOf(seat.UserId).Add(card);
