@@ -129,7 +129,8 @@ public sealed partial class RummyAnimation
     private IEnumerator TurnPileBack()
     {
         shuffleDialog?.SetActive(true);
-        pile.CheckRestoreCards();
+        // A discard still flying will be the top card every other client keeps: all that lies here goes back.
+        pile.CheckRestoreCards(keepTop: discardsLanding == 0);
         pickCardDak.SetActive(true);
         for (var i = 0; i < 25; i++)
         {
@@ -155,12 +156,9 @@ public sealed partial class RummyAnimation
 
     private void OnDropCard(string userId, string cardName, bool lastDrop)
     {
+        // A declaration's last card the rebuild caught is on the show slot already.
         if (AlreadyDiscarded(userId))
-        {
-            if (lastDrop)
-                ShowCardFromPile(cardName);
             return;
-        }
         LastCardDroppedBy = userId;
         var seat = players.FirstOrDefault(p => p.UserId == userId);
         var held = HoldingsOf(userId);
@@ -170,7 +168,7 @@ public sealed partial class RummyAnimation
         // A discard the host made for a timed-out person goes into the service's copy once: by that
         // player's own client when it is there to see it, else by the host.
         if (userId == table.LocalUserId || (table.IsHost && seat is { IsBot: false, IsOffline: true }))
-            StateManager.instance?.DropCard(userId, card.dakName, card.name);
+            StateManager.instance?.DropCard(userId, card.dakName, card.name, lastDrop);
         if (seat?.Node.GetComponent<PlayerCards>() is { } hand && seat.UserId == userId)
             hand.DestroyLastPickCard(card);
         GameDebug.Log("Response: " + lastDrop);
@@ -178,9 +176,14 @@ public sealed partial class RummyAnimation
         DiscardHistory.Instance?.AddCard(userId, card.GetImage());
     }
 
+    /// <summary>Discards on their way to the pile, not on it yet.</summary>
+    private int discardsLanding;
+
     /// <summary>The discard flies face down, flips and lands on the pile (or the show slot); the host then passes the turn.</summary>
     public void DropCard(Vector2 from, CardDetails card, bool lastDrop)
     {
+        if (!lastDrop)
+            discardsLanding++;
         Play("Drop Card");
         var to = centerCardDak.WorldCenter;
         var time = FlightTime(from, to, 0.4f);
@@ -196,16 +199,10 @@ public sealed partial class RummyAnimation
         flying.MoveTo(LocalTarget(flying, to), time).SetEase(Ease.InOutCubic).OnComplete(() =>
         {
             if (lastDrop)
-            {
-                ShownCards.Add(card);
-                if (showenCard is not null)
-                {
-                    showenCard.Sprite = card.GetImage();
-                    showenCard.Node.SetActive(true);
-                }
-            }
+                LayOnShowSlot(card);
             else
             {
+                discardsLanding--;
                 pile.OnDroppedCard(card);
                 ForwardTurn(true);
             }

@@ -7,8 +7,8 @@ namespace Rummy.Client.Table;
 public sealed partial class RummyAnimation
 {
     /// <summary>
-    /// Puts every card where the service's copy of the game says it is: each seat's hand, the pile and
-    /// the joker slot; every other card goes back to the closed deck. Cards held by other seats are
+    /// Puts every card where the service's copy of the game says it is: each seat's hand, the pile, the
+    /// joker slot and the show slot; every other card goes back to the closed deck. Cards held by other seats are
     /// thereby marked dealt out, so no later draw on this client can choose one. A card the copy names
     /// twice stays in the first place found (hands before the pile); a name no deck has is skipped.
     /// </summary>
@@ -20,6 +20,8 @@ public sealed partial class RummyAnimation
             Claim(slot, claimed);
         foreach (var card in ShownCards)
             Claim(card, claimed);
+        if (ShownCards.Count == 0 && snapshot.ShowCard is { } shown && Take(shown, claimed) is { } showCard)
+            LayOnShowSlot(showCard);
         holdings.Clear();
         foreach (var seat in snapshot.Seats)
         {

@@ -30,15 +30,9 @@ public sealed partial class RummyAnimation
     /// <summary>A discard this client's cards already show: the seat holds no picked card to give up.</summary>
     private bool AlreadyDiscarded(string userId) => replaying && HoldingsOf(userId).Count <= HandSize;
 
-    /// <summary>
-    /// The copy keeps a declaration's last card as a discard on the pile; the table lays it on the show
-    /// slot. A rebuild that caught the declaration moves it there.
-    /// </summary>
-    private void ShowCardFromPile(string cardName)
+    /// <summary>A declaration's last card lies face up on the show slot, off the pile.</summary>
+    private void LayOnShowSlot(CardDetails card)
     {
-        if (pile.droppedCards.Count == 0 || pile.droppedCards[^1].name != cardName)
-            return;
-        var card = pile.GetCardFromDroppedDak(true);
         ShownCards.Add(card);
         if (showenCard is not null)
         {

@@ -17,6 +17,9 @@ internal sealed class DealState
     public IReadOnlyList<(string By, CardRef Card)> Discards => discards;
     public (string By, CardRef Card)? LastPick { get; private set; }
 
+    /// <summary>The declaration's last card, laid on the show slot rather than the pile.</summary>
+    public CardRef? ShowCard { get; private set; }
+
     /// <summary>Replays the records in arrival order.</summary>
     public static DealState Replay(IEnumerable<GameCard> records)
     {
@@ -54,7 +57,10 @@ internal sealed class DealState
                 discards.Add((record.UserId, card));
                 break;
             case GameCardKind.Show:
+                // The table's discard history lists the show card as the declarer's last discard.
                 Hand(record.UserId).Remove(card, fromTop: false);
+                discards.Add((record.UserId, card));
+                ShowCard = card;
                 break;
         }
     }

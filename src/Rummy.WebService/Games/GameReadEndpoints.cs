@@ -38,6 +38,7 @@ internal static class GameReadEndpoints
             ("game", GameViews.Game(game)),
             ("players", seats.Select(s => GameViews.Seat(s, deal.HandOf(s.UserId))).ToList()),
             ("winnerDeclared", game.WinnerDeclared),
+            ("showCard", deal.ShowCard?.ToJson()),
             ("canRejoin", canRejoin));
     }
 

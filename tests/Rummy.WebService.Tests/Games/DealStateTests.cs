@@ -55,6 +55,17 @@ public sealed class DealStateTests
     }
 
     [Fact]
+    public void The_show_card_leaves_the_hand_for_the_show_slot_not_the_pile()
+    {
+        var state = DealState.Replay([Record(GameCardKind.Deal, "a", "dak1", "7"), Record(GameCardKind.Show, "a", "dak1", "7")]);
+
+        Assert.Empty(state.HandOf("a"));
+        Assert.Empty(state.Pile);
+        Assert.Equal([("a", "7")], state.Discards.Select(d => (d.By, d.Card.CardId)));
+        Assert.Equal(("dak1", "7"), (state.ShowCard!.DakId, state.ShowCard.CardId));
+    }
+
+    [Fact]
     public void Nothing_recorded_reads_as_empty()
     {
         var state = DealState.Replay([]);

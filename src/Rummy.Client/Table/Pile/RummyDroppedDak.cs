@@ -46,18 +46,18 @@ public sealed partial class RummyDroppedDak : Component, IDropCardHandler
     }
 
     /// <summary>
-    /// Turns every card under the top one back into the closed deck. The pile holds the exact records
-    /// that were discarded, so each one simply becomes drawable again.
+    /// Turns every card under the top one (every card, without <paramref name="keepTop"/>) back into the
+    /// closed deck. The pile holds the exact records that were discarded, so each one simply becomes
+    /// drawable again.
     /// </summary>
-    public void CheckRestoreCards()
+    public void CheckRestoreCards(bool keepTop)
     {
         if (droppedCards.Count == 0)
             return;
-        var top = droppedCards[^1];
-        foreach (var card in droppedCards.Take(droppedCards.Count - 1))
+        var turned = keepTop ? droppedCards.Count - 1 : droppedCards.Count;
+        foreach (var card in droppedCards.Take(turned))
             card.distributed = false;
-        droppedCards.Clear();
-        droppedCards.Add(top);
+        droppedCards.RemoveRange(0, turned);
         Refresh();
         GameDebug.Log("Cards Restored");
     }

@@ -19,6 +19,9 @@ public sealed class GameSnapshot
 
     public IReadOnlyList<RecordedDiscard> History { get; private init; } = [];
 
+    /// <summary>The card a declaration laid on the show slot, or null while no one has declared.</summary>
+    public CardRef? ShowCard { get; private init; }
+
     /// <summary>The round's declaration has been made: there is no running round to go back to.</summary>
     public bool WinnerDeclared { get; private init; }
 
@@ -51,6 +54,7 @@ public sealed class GameSnapshot
         JokerIndex = game["game"]["joker"]["cardId"].Exists ? game["game"]["joker"]["cardId"].Int : -1,
         Pile = pile.Items.Select(Card).ToList(),
         History = history.Items.Select(d => new RecordedDiscard(d["discardBy"].Text, Card(d))).ToList(),
+        ShowCard = game["showCard"].Exists ? Card(game["showCard"]) : null,
     };
 
     private static RecordedSeat Seat(JsonData p) => new(

@@ -10,7 +10,7 @@ internal static class TableInvariants
 {
     /// <summary>
     /// Every card of both decks is in exactly one place (a seat's hand, the pile, the closed deck, the
-    /// joker slot or the show slot) on every client; every client sees the same hands, pile and turn;
+    /// joker slot or the show slot) on every client; every client sees the same hands, pile, show slot and turn;
     /// and each local hand on screen is the hand the others follow.
     /// </summary>
     public static void Check(TableFixture table) => Check(table.Sessions);
@@ -24,6 +24,7 @@ internal static class TableInvariants
         foreach (var session in sessions.Skip(1))
         {
             Assert.Equal(Names(first.animation.pile.droppedCards), Names(session.animation.pile.droppedCards));
+            Assert.Equal(Names(first.animation.ShownCards), Names(session.animation.ShownCards));
             Assert.Equal(first.CurrentTurnUserId, session.CurrentTurnUserId);
             Assert.Equal(History(first), History(session));
             foreach (var (userId, held) in first.animation.holdings)
@@ -33,6 +34,20 @@ internal static class TableInvariants
         {
             if (session.controllers[0].Node.GetComponent<PlayerCards>() is { } hand && hand.CardCount > 0)
                 Assert.Equal(Names(session.animation.HoldingsOfSeat(session.LocalUserId)).Order(), Names(hand.GroupCards().SelectMany(g => g)).Order());
+        }
+    }
+
+    /// <summary>Whether <see cref="Check(IReadOnlyList{GameplayNetworkManager})"/> would pass now; for waiting until it does.</summary>
+    public static bool Hold(IReadOnlyList<GameplayNetworkManager> sessions)
+    {
+        try
+        {
+            Check(sessions);
+            return true;
+        }
+        catch (Xunit.Sdk.XunitException)
+        {
+            return false;
         }
     }
 

@@ -56,8 +56,8 @@ public sealed class SignalRRelayRoundTests
         {
             Assert.True(Play(table, clock, () => table.Clients.All(c => c.Table is { AllReported: true }), TimeSpan.FromMinutes(3)));
             var sessions = table.Clients.Select(c => c.Table!).ToList();
-            // Moves still on the slow link land before the table is judged.
-            Play(table, clock, () => false, TimeSpan.FromSeconds(3));
+            // Moves still on the slow link land before the table is judged: wait until the clients agree.
+            Play(table, clock, () => TableInvariants.Hold(sessions), TimeSpan.FromSeconds(30));
             TableInvariants.Check(sessions);
             Assert.True(relay.Lost > 0 && relay.Chunks > 10 * relay.Lost / 2, $"{relay.Lost} of {relay.Chunks} chunks lost");
             var results = table.Clients.Select(c => c.App.Host.ScreenLayer.GetComponentInChildren<RoundResults>()!).ToList();
