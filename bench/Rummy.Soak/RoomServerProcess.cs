@@ -48,62 +48,10 @@ internal sealed class RoomServerProcess : IAsyncDisposable
             $"--RoomServer:WebServiceSecret={secret}",
             "--Logging:LogLevel:Default=Warning",
         ];
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        var process = Process.Start(start) ?? throw new BenchSetupException("The room server did not start.");
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => StopQuietly(process);
-        Console.CancelKeyPress += (_, _) => StopQuietly(process);
-        var log = new StringWriter();
-        process.OutputDataReceived += (_, e) => { lock (log) log.WriteLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { lock (log) log.WriteLine(e.Data); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        var (process, log) = ChildProcess.Launch(start, args, "room server");
         var root = new Uri($"http://127.0.0.1:{port}/");
-        await WaitUntilUpAsync(process, root, log);
+        await ChildProcess.WaitUntilUpAsync(process, root, "diagnostics", needSuccess: true, log, "room server");
         return new RoomServerProcess(process, folder, root);
-    }
-
-    private static async Task WaitUntilUpAsync(Process process, Uri root, StringWriter log)
-    {
-        using var http = new HttpClient { BaseAddress = root, Timeout = TimeSpan.FromSeconds(2) };
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (process.HasExited)
-                throw new BenchSetupException("The room server stopped at start-up:\n" + Text(log));
-            try
-            {
-                using var answer = await http.GetAsync("diagnostics");
-                if (answer.IsSuccessStatusCode)
-                    return;
-            }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
-            {
-                // Not listening yet.
-            }
-            await Task.Delay(100);
-        }
-        StopQuietly(process);
-        throw new BenchSetupException("The room server did not answer within 60 s:\n" + Text(log));
-    }
-
-    private static string Text(StringWriter log)
-    {
-        lock (log)
-            return log.ToString();
-    }
-
-    private static void StopQuietly(Process process)
-    {
-        try
-        {
-            if (!process.HasExited)
-                process.Kill(entireProcessTree: true);
-        }
-        catch (InvalidOperationException)
-        {
-            // Already gone and disposed.
-        }
     }
 
     public async ValueTask DisposeAsync()

@@ -54,61 +54,10 @@ internal sealed class ServiceProcess : IAsyncDisposable
             .. database.ServiceSettings(),
             .. settings,
         ];
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        var process = Process.Start(start) ?? throw new BenchSetupException("The service did not start.");
-        // A bench stopped by Ctrl-C or an ended run must not leave its service running on a shared machine.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => StopQuietly(process);
-        Console.CancelKeyPress += (_, _) => StopQuietly(process);
-        var log = new StringWriter();
-        process.OutputDataReceived += (_, e) => { lock (log) log.WriteLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { lock (log) log.WriteLine(e.Data); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        var (process, log) = ChildProcess.Launch(start, args, "service");
         var root = new Uri($"http://127.0.0.1:{port}/");
-        await WaitUntilUpAsync(process, root, log);
+        await ChildProcess.WaitUntilUpAsync(process, root, "api/settings", needSuccess: false, log, "service");
         return new ServiceProcess(process, root, outbox);
-    }
-
-    private static async Task WaitUntilUpAsync(Process process, Uri root, StringWriter log)
-    {
-        using var http = new HttpClient { BaseAddress = root, Timeout = TimeSpan.FromSeconds(2) };
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (process.HasExited)
-                throw new BenchSetupException("The service stopped at start-up:\n" + Text(log));
-            try
-            {
-                using var answer = await http.GetAsync("api/settings");
-                return;
-            }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
-            {
-                await Task.Delay(100);
-            }
-        }
-        process.Kill(entireProcessTree: true);
-        throw new BenchSetupException("The service did not answer within 60 s:\n" + Text(log));
-    }
-
-    private static string Text(StringWriter log)
-    {
-        lock (log)
-            return log.ToString();
-    }
-
-    private static void StopQuietly(Process process)
-    {
-        try
-        {
-            if (!process.HasExited)
-                process.Kill(entireProcessTree: true);
-        }
-        catch (InvalidOperationException)
-        {
-            // Already gone and disposed.
-        }
     }
 
     public int Port => Root.Port;
