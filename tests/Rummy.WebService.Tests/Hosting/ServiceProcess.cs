@@ -1,17 +1,18 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using System.Text.Json;
 
 namespace Rummy.WebService.Tests.Hosting;
 
 /// <summary>
-/// The service as a process of its own on a free loopback port, so a test can kill it outright and
-/// start it again on the same data.
+/// The service as a process of its own on a loopback port it binds itself, so a test can kill it
+/// outright and start it again on the same data.
 /// </summary>
 public sealed class ServiceProcess : IAsyncDisposable
 {
     private readonly Process process;
+
+    private const string ListeningLine = "Now listening on: ";
 
     private ServiceProcess(Process process, Uri root, string outbox)
     {
@@ -25,28 +26,39 @@ public sealed class ServiceProcess : IAsyncDisposable
 
     public static async Task<ServiceProcess> StartAsync(TestDatabase database, string folder)
     {
-        var port = FreePort();
         var outbox = Path.Combine(folder, "outbox.txt");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         string[] args =
         [
             "exec", Path.Combine(AppContext.BaseDirectory, "Rummy.WebService.dll"),
             "--environment=Testing",
-            $"--urls=http://127.0.0.1:{port}",
+            // Port 0 leaves the choice to the kernel at bind time: a port picked here and bound later
+            // can be taken in between by another server of a parallel test run.
+            "--urls=http://127.0.0.1:0",
             $"--Database:DataFolder={folder}",
             $"--Otp:OutboxFile={outbox}",
             "--Auth:SignInRequestsPerMinute=100000",
             "--Logging:LogLevel:Default=Warning",
+            "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Information",
             .. database.Settings(folder),
         ];
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
+        var bound = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
         var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, line) =>
+        {
+            var at = line.Data?.IndexOf(ListeningLine, StringComparison.Ordinal) ?? -1;
+            if (at >= 0)
+                bound.TrySetResult(new Uri(line.Data![(at + ListeningLine.Length)..].Trim() + "/"));
+        };
         process.ErrorDataReceived += (_, _) => { };
+        process.Exited += (_, _) => bound.TrySetException(new InvalidOperationException("The service stopped at start-up."));
+        process.EnableRaisingEvents = true;
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var service = new ServiceProcess(process, new Uri($"http://127.0.0.1:{port}/"), outbox);
+        var root = await bound.Task.WaitAsync(TimeSpan.FromSeconds(60));
+        var service = new ServiceProcess(process, root, outbox);
         await service.WaitUntilUpAsync();
         return service;
     }
@@ -95,17 +107,10 @@ public sealed class ServiceProcess : IAsyncDisposable
             }
             catch (HttpRequestException)
             {
-                await Task.Delay(100);
             }
+            await Task.Delay(100);
         }
         Assert.Fail("The service did not answer within 30 s.");
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     public async ValueTask DisposeAsync()
