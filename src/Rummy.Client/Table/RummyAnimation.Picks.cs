@@ -107,10 +107,11 @@ public sealed partial class RummyAnimation
         StartTask(AnimateNamedPilePick(SeatOrFirst(userId), named));
     }
 
-    private (int Deck, int Index) PlaceOf(CardDetails card)
+    /// <summary>Where that record sits in the decks; nothing for a record no deck holds, so the pick names none.</summary>
+    private (int? Deck, int? Index) PlaceOf(CardDetails card)
     {
         var deck = rummyCards.cardDaks.FindIndex(d => d.cardDetails.Contains(card));
-        return (deck, deck < 0 ? -1 : rummyCards.cardDaks[deck].cardDetails.IndexOf(card));
+        return deck < 0 ? (null, null) : (deck, rummyCards.cardDaks[deck].cardDetails.IndexOf(card));
     }
 
     /// <summary>How long a pile pick waits for the card it names to reach this client's pile.</summary>
