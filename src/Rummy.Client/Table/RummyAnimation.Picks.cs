@@ -146,7 +146,7 @@ public sealed partial class RummyAnimation
     private IEnumerator AnimateNamedPilePick(PlayerController seat, CardDetails named)
     {
         Play("Pick Card");
-        var card = TakeFromPile(named, twin: false);
+        var card = TakeFromPile(named, twin: false) ?? TakeTopTwin(named);
         if (card is null)
         {
             var clock = Host!.Clock;
@@ -163,6 +163,16 @@ public sealed partial class RummyAnimation
         }
         HoldingsOf(seat.UserId).Add(card);
         yield return Fly(centerCardDak.WorldCenter, seat, card.GetImage(), () => seat.Node.GetComponent<IPickCardHalndler>()?.OnPickedCard(card));
+    }
+
+    /// <summary>
+    /// This client's top, flying or lying, when it is the other deck's copy of the named card: the
+    /// picker saw the same face there, and the two clients only differ in which deck's copy lies on the pile.
+    /// </summary>
+    private CardDetails? TakeTopTwin(CardDetails named)
+    {
+        var top = landing.Count > 0 ? landing[^1] : pile.droppedCards.LastOrDefault();
+        return top is not null && top.name == named.name ? TakeFromPile(top, twin: false) : null;
     }
 
     /// <summary>The record taken off the pile or out of its flight to it: <paramref name="named"/> itself, or with <paramref name="twin"/> one of its name.</summary>

@@ -81,6 +81,22 @@ public sealed class PilePickTests
     }
 
     [Fact]
+    public void A_pile_pick_naming_the_other_decks_copy_of_the_top_takes_the_top_at_once()
+    {
+        using var table = Quiet();
+        var (watcher, _, drawer) = Seats(table);
+        var animation = watcher.animation;
+        var openCard = animation.pile.droppedCards.Single();
+        var twin = animation.rummyCards.cardDaks.SelectMany(d => d.cardDetails).First(c => c.name == openCard.name && c != openCard);
+
+        watcher.Router.OnEvent(Event(PickOf(animation, drawer, twin), drawer));
+        table.PlayUntil(() => false, 2);
+
+        Assert.Contains(openCard, animation.HoldingsOfSeat(drawer));
+        Assert.Empty(animation.pile.droppedCards);
+    }
+
+    [Fact]
     public void A_pile_pick_of_a_card_this_client_never_sees_discarded_takes_nothing_else()
     {
         using var table = Quiet();
