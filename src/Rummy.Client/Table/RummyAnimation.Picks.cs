@@ -103,7 +103,10 @@ public sealed partial class RummyAnimation
         }
         // A rebuild from the service's copy may show this pick already, even after the picker's discard.
         if (HoldingsOf(userId).Contains(named))
+        {
+            GameDebug.Log($"Pile pick shown already || {userId} {named.dakName}:{named.name}");
             return;
+        }
         StartTask(AnimateNamedPilePick(SeatOrFirst(userId), named));
     }
 
@@ -149,6 +152,7 @@ public sealed partial class RummyAnimation
         var card = TakeFromPile(named, twin: false) ?? TakeTopTwin(named);
         if (card is null)
         {
+            GameDebug.Log($"Pile pick waits for its card || {seat.UserId} {named.dakName}:{named.name}");
             var clock = Host!.Clock;
             var until = clock.Now + NamedPickWaitSeconds;
             yield return new WaitUntil(() => (card = TakeFromPile(named, twin: false)) is not null || HoldingsOf(seat.UserId).Contains(named) || clock.Now >= until);
@@ -181,6 +185,7 @@ public sealed partial class RummyAnimation
         bool Matches(CardDetails c) => c == named || (twin && c.name == named.name);
         if (landing.FindLast(Matches) is { } flying)
         {
+            GameDebug.Log($"Pile pick from a discard in flight || {flying.dakName}:{flying.name}");
             landing.Remove(flying);
             return flying;
         }
