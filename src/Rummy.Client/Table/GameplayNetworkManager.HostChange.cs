@@ -73,6 +73,13 @@ public sealed partial class GameplayNetworkManager
         }
     }
 
+    /// <summary>
+    /// A bot picks in its own turn and once: every copy waits before the pick, and the copy of a client
+    /// that has just become host may finish its wait after another host picked, or after the whole turn.
+    /// </summary>
+    internal bool MayPickFor(string userId) =>
+        CurrentTurnUserId == userId && !Discarded(userId) && animation.HoldingsOfSeat(userId).Count <= PlayerCards.HandSize;
+
     private bool Discarded(string userId) =>
         discardedThisTurnBy == userId || (userId == LocalUserId && animation.LastCardDroppedBy == userId);
 

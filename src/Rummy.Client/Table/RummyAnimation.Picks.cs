@@ -54,6 +54,11 @@ public sealed partial class RummyAnimation
     {
         if (!table.IsHost)
             return;
+        if (!table.MayPickFor(id))
+        {
+            GameDebug.Log("Bot pick skipped || " + id + " || not its turn, or it picked already");
+            return;
+        }
         var top = pile.GetCardFromDroppedDak(false);
         if (fromDiscardPile && pile.droppedCards.Count > 0 && !DeckLayout.IsJoker(top))
         {
