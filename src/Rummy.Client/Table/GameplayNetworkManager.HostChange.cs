@@ -27,7 +27,12 @@ public sealed partial class GameplayNetworkManager
     /// <summary>Follows which turns have had their discard, for a host that inherits a turn half done.</summary>
     private void WatchTurns() => turnWatch = Router.Subscribe()
         .On(TableEventTypes.GiveTurn, (GiveTurnPayload _) => discardedThisTurnBy = "")
-        .On(TableEventTypes.DropCard, (DropCardPayload p) => discardedThisTurnBy = p.UserId);
+        .On(TableEventTypes.DropCard, (DropCardPayload p) =>
+        {
+            // A declaration's last card goes to the show slot and passes no turn.
+            if (!p.LastDrop)
+                discardedThisTurnBy = p.UserId;
+        });
 
     public void OnMasterClientSwitched(RoomPlayer newHost)
     {
@@ -102,6 +107,9 @@ public sealed partial class GameplayNetworkManager
         var held = animation.HoldingsOfSeat(seat.UserId).Count;
         if (held <= PlayerCards.HandSize && Discarded(seat.UserId))
         {
+            // A discard still flying passes the turn itself when it lands.
+            if (animation.DiscardsLanding > 0)
+                return;
             GameDebug.Log("Stalled turn: passing on after " + seat.UserId + "'s discard");
             animation.ForwardTurn(true);
         }

@@ -184,6 +184,8 @@ public sealed partial class RummyAnimation
     /// <summary>Discards on their way to the pile, not on it yet.</summary>
     private int discardsLanding;
 
+    internal int DiscardsLanding => discardsLanding;
+
     /// <summary>The discard flies face down, flips and lands on the pile (or the show slot); the host then passes the turn.</summary>
     public void DropCard(Vector2 from, CardDetails card, bool lastDrop)
     {
