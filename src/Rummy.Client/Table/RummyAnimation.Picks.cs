@@ -59,6 +59,11 @@ public sealed partial class RummyAnimation
     {
         if (!table.IsHost)
             return;
+        if (!table.MayPickFor(id))
+        {
+            GameDebug.Log("Bot pick skipped || " + id + " || not its turn, or it picked already");
+            return;
+        }
         var top = pile.GetCardFromDroppedDak(false);
         if (fromDiscardPile && pile.droppedCards.Count > 0 && !DeckLayout.IsJoker(top))
         {
@@ -262,6 +267,8 @@ public sealed partial class RummyAnimation
 
     /// <summary>Discards on their way to the pile, not on it yet; a pile pick may take one out of its flight.</summary>
     private readonly List<CardDetails> landing = [];
+
+    internal int DiscardsLanding => landing.Count;
 
     /// <summary>The discard flies face down, flips and lands on the pile (or the show slot); the host then passes the turn.</summary>
     public void DropCard(Vector2 from, CardDetails card, bool lastDrop)
