@@ -1,3 +1,6 @@
+using Rummy.Client.Account;
+using Rummy.Client.App;
+
 namespace Rummy.Client.Results;
 
 public sealed partial class RummyWinnerCard
@@ -16,7 +19,7 @@ public sealed partial class RummyWinnerCard
     public void SetLastDealAmts(string amt, string status)
     {
         winText.Text = status;
-        scoreText.Text = amt;
+        scoreText.Text = WithUnit(amt);
         var winner = string.Equals(status, RowStatus.Win, StringComparison.OrdinalIgnoreCase);
         winningStatus = winner ? RowStatus.Win : RowStatus.Lose;
         WinnerCardView.ShowBadge(this, winner);
@@ -33,7 +36,11 @@ public sealed partial class RummyWinnerCard
     {
         winningStatus = winner ? RowStatus.Win : RowStatus.Lose;
         winText.Text = status;
-        scoreText.Text = amount;
+        scoreText.Text = WithUnit(amount);
         WinnerCardView.ShowBadge(this, winner);
     }
+
+    /// <summary>The amount in the deployment's unit, once the service has said which it is.</summary>
+    private string WithUnit(string amount) =>
+        Amounts.Result(amount, Host is { } host && ClientApp.Find(host) is { } app ? app.Session.cashGames : null);
 }

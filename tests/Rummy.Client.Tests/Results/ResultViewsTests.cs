@@ -147,6 +147,30 @@ public sealed class ResultViewsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, "126", "-80", "\u20B9 126", "-\u20B9 80")]
+    [InlineData(false, "126", "-80", "126 chips", "-80 chips")]
+    [InlineData(null, "126", "-80", "126", "-80")]
+    [InlineData(true, "0", "-12.5", "\u20B9 0", "-\u20B9 12.5")]
+    public void Result_amounts_carry_the_unit_the_game_is_played_for(bool? cashGames, string won, string lost, string wonShown, string lostShown)
+    {
+        client.App!.Session.cashGames = cashGames;
+        var winner = Record("7", "Asha", "0");
+        (winner.totalScore, winner.winStatus) = (won, "WIN");
+        var loser = Record("_Bot_2", "Bot", "80");
+        (loser.totalScore, loser.winStatus) = (lost, "LOSE");
+        client.Preferences.SetString(PrefKeys.LastDeal, new WinningsData { details = [winner, loser] }.ToJson());
+        var panel = LastDealView.Create(Screen);
+        var series = WinnerCardView.Create(Screen);
+
+        panel.Node.SetActive(true);
+        series.SetWinAmt(decimal.Parse(won, System.Globalization.CultureInfo.InvariantCulture), winner: true);
+        series.ShowAmountOnItsWay();
+
+        Assert.Equal([wonShown, lostShown], panel.lastDealContainer.Children.Select(n => n.GetComponent<RummyWinnerCard>()!.scoreText.Text));
+        Assert.Equal(wonShown + RummyWinnerCard.OnItsWay, series.scoreText.Text);
+    }
+
+    [Theory]
     [InlineData("", "Last Deal Not Found!")]
     [InlineData("{\"details\":[{\"points\":true}]}", "Last Deal: Result JSON has a wrong value")]
     public void Without_a_readable_last_deal_the_panel_stays_empty_and_says_why(string stored, string warning)
