@@ -6,7 +6,7 @@ namespace Rummy.Client.Results;
 public sealed partial class RummyWinnerCard
 {
     /// <summary>Shown after the amount while the winner's credit waits for the losers' debits.</summary>
-    public const string OnItsWay = " (on its way)";
+    public const string OnItsWay = "\n(on its way)";
 
     /// <summary>A points round's outcome for this row, as the settlement decided it.</summary>
     public void SetWinAmt(RowOutcome outcome) => ShowStatus(outcome.IsWinner, outcome.Status, outcome.AmountText);
