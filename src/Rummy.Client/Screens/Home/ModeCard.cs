@@ -37,7 +37,9 @@ public sealed record ModeCard(
         var card = Ui.Panel(parent, Title, rect, Palette.Card);
         Ui.Text(card, "Title", Title, new Rect(18, 10, 330, 34), 24, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
         Ui.Text(card, "Subtitle", Subtitle, new Rect(18, 42, 330, 24), 16, align: Alignment.MiddleLeft, color: Palette.Muted);
-        var amount = Ui.Text(card, "Amount", "", new Rect(64, 76, 220, 40), 20, bold: true);
+        // The stake takes the room up to the Play button, so "Point Value = 10.00 chips" stays on one line.
+        var plusLeft = rect.Width - 198;
+        var amount = Ui.Text(card, "Amount", "", new Rect(60, 76, plusLeft - 62, 40), 20, bold: true);
         var selector = card.AddComponent<ModeSelector>(m =>
         {
             m.gameStyle = Style;
@@ -47,7 +49,7 @@ public sealed record ModeCard(
             m.amountLabel = amount;
         });
         Ui.Button(card, "Minus", "\u25C0", new Rect(18, 76, 40, 40), selector.OnClickMinus, Palette.CardLight, 26);
-        Ui.Button(card, "Plus", "\u25B6", new Rect(290, 76, 40, 40), selector.OnClickPlus, Palette.CardLight, 26);
+        Ui.Button(card, "Plus", "\u25B6", new Rect(plusLeft, 76, 40, 40), selector.OnClickPlus, Palette.CardLight, 26);
         SeatChips(card, selector, rect.Width);
         Ui.Button(card, "Play", Style == GameManager.GameStyle.personal ? "Create" : "Play", new Rect(rect.Width - 150, 76, 132, 44), selector.StartGame);
         return selector;
