@@ -19,6 +19,9 @@ public sealed class LastDealPanel : Component
 
     public Node lastDealContainer = null!;
 
+    /// <summary>The stored amounts are money (a points deal), not a pool score or deal chips, so they take the deployment's unit.</summary>
+    public bool moneyAmounts = true;
+
     /// <summary>Rebuilds the rows from the stored last deal.</summary>
     public void Fill()
     {
@@ -36,17 +39,20 @@ public sealed class LastDealPanel : Component
             return;
         }
         foreach (var record in deal.details)
-            AddRow(lastDealContainer, rummyCards, record, record.profilePic.Length > 0 ? null : BotPicture());
+            AddRow(lastDealContainer, rummyCards, record, record.profilePic.Length > 0 ? null : BotPicture(), moneyAmounts);
     }
 
     protected override void OnEnable() => Fill();
 
-    /// <summary>A row of a settled record: its groups on their strips, points, amount and status; <paramref name="picture"/> stands in when the record has no picture address.</summary>
-    public static RummyWinnerCard AddRow(Node container, RummyCards rummyCards, Details record, Sprite? picture)
+    /// <summary>
+    /// A row of a settled record: its groups on their strips, points, amount (with its unit when <paramref name="money"/>)
+    /// and status; <paramref name="picture"/> stands in when the record has no picture address.
+    /// </summary>
+    public static RummyWinnerCard AddRow(Node container, RummyCards rummyCards, Details record, Sprite? picture, bool money)
     {
         var row = WinnerCardView.Create(container);
         row.SetPoints(int.TryParse(record.points, NumberStyles.Integer, CultureInfo.InvariantCulture, out var points) ? points : 0);
-        row.SetLastDealAmts(record.totalScore, record.winStatus);
+        row.SetLastDealAmts(money ? row.WithUnit(record.totalScore) : record.totalScore, record.winStatus);
         if (record.profilePic.Length > 0)
             row.SetPlayerUI(record.name, record.profilePic, record.uid);
         else

@@ -9,9 +9,9 @@ public sealed partial class RummyWinnerCard
     public const string OnItsWay = "\n(on its way)";
 
     /// <summary>A points round's outcome for this row, as the settlement decided it.</summary>
-    public void SetWinAmt(RowOutcome outcome) => ShowStatus(outcome.IsWinner, outcome.Status, outcome.AmountText);
+    public void SetWinAmt(RowOutcome outcome) => ShowStatus(outcome.IsWinner, outcome.Status, WithUnit(outcome.AmountText));
 
-    /// <summary>A pool or deals amount: the winner is marked, every other row shows "DROPPED" or "LOSE".</summary>
+    /// <summary>A pool score or a deals chip count, never money, so it has no unit: the winner is marked, every other row shows "DROPPED" or "LOSE".</summary>
     public void SetWinAmt(decimal amt, bool winner) =>
         ShowStatus(winner, winner ? RowStatus.Win : RowStatus.Losing(isDropped), ResultAmounts.Format(amt));
 
@@ -19,7 +19,7 @@ public sealed partial class RummyWinnerCard
     public void SetLastDealAmts(string amt, string status)
     {
         winText.Text = status;
-        scoreText.Text = WithUnit(amt);
+        scoreText.Text = amt;
         var winner = string.Equals(status, RowStatus.Win, StringComparison.OrdinalIgnoreCase);
         winningStatus = winner ? RowStatus.Win : RowStatus.Lose;
         WinnerCardView.ShowBadge(this, winner);
@@ -36,11 +36,11 @@ public sealed partial class RummyWinnerCard
     {
         winningStatus = winner ? RowStatus.Win : RowStatus.Lose;
         winText.Text = status;
-        scoreText.Text = WithUnit(amount);
+        scoreText.Text = amount;
         WinnerCardView.ShowBadge(this, winner);
     }
 
-    /// <summary>The amount in the deployment's unit, once the service has said which it is.</summary>
-    private string WithUnit(string amount) =>
+    /// <summary>A money amount in the deployment's unit, once the service has said which it is.</summary>
+    public string WithUnit(string amount) =>
         Amounts.Result(amount, Host is { } host && ClientApp.Find(host) is { } app ? app.Session.cashGames : null);
 }

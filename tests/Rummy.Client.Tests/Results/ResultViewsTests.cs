@@ -160,14 +160,22 @@ public sealed class ResultViewsTests : IDisposable
         (loser.totalScore, loser.winStatus) = (lost, "LOSE");
         client.Preferences.SetString(PrefKeys.LastDeal, new WinningsData { details = [winner, loser] }.ToJson());
         var panel = LastDealView.Create(Screen);
-        var series = WinnerCardView.Create(Screen);
+        var seriesPanel = LastDealView.Create(Screen);
+        seriesPanel.moneyAmounts = false;
+        var points = WinnerCardView.Create(Screen);
+        var pool = WinnerCardView.Create(Screen);
 
         panel.Node.SetActive(true);
-        series.SetWinAmt(decimal.Parse(won, System.Globalization.CultureInfo.InvariantCulture), winner: true);
-        series.ShowAmountOnItsWay();
+        seriesPanel.Node.SetActive(true);
+        points.SetWinAmt(new RowOutcome(new ScoreRow("7", 0, 1, false), RowStatus.Win, won, 0));
+        points.ShowAmountOnItsWay();
+        pool.SetWinAmt(80, winner: false);
 
         Assert.Equal([wonShown, lostShown], panel.lastDealContainer.Children.Select(n => n.GetComponent<RummyWinnerCard>()!.scoreText.Text));
-        Assert.Equal(wonShown + RummyWinnerCard.OnItsWay, series.scoreText.Text);
+        Assert.Equal(wonShown + RummyWinnerCard.OnItsWay, points.scoreText.Text);
+        // A pool score and a deal's chips are no money, in any deployment.
+        Assert.Equal([won, lost], seriesPanel.lastDealContainer.Children.Select(n => n.GetComponent<RummyWinnerCard>()!.scoreText.Text));
+        Assert.Equal("80", pool.scoreText.Text);
     }
 
     [Theory]

@@ -43,6 +43,7 @@ public static class TablePanels
         var history = HistoryGridView.Create(root, resultsTable);
         Rummy.Client.Series.SeriesTable.Attach(root, table, results, history);
         var lastDeal = LastDealView.Create(root);
+        lastDeal.moneyAmounts = resultsTable.GameMode == nameof(App.GameManager.GameMode.points);
         lastDeal.Node.SetActive(false);
         ButtonNode(root, "LastDealButton", "Last deal", new Rect(8, 50, 92, 30), () =>
         {
