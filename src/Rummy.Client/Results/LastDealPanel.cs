@@ -19,7 +19,7 @@ public sealed class LastDealPanel : Component
 
     public Node lastDealContainer = null!;
 
-    /// <summary>The stored amounts are money (a points deal), not a pool score or deal chips, so they take the deployment's unit.</summary>
+    /// <summary>The stored amounts are money (a points deal) and take the deployment's unit; else they are series totals (pool score, deal chips).</summary>
     public bool moneyAmounts = true;
 
     /// <summary>Rebuilds the rows from the stored last deal.</summary>
@@ -52,7 +52,7 @@ public sealed class LastDealPanel : Component
     {
         var row = WinnerCardView.Create(container);
         row.SetPoints(int.TryParse(record.points, NumberStyles.Integer, CultureInfo.InvariantCulture, out var points) ? points : 0);
-        row.SetLastDealAmts(money ? row.WithUnit(record.totalScore) : record.totalScore, record.winStatus);
+        row.SetLastDealAmts(money ? row.WithUnit(record.totalScore) : RummyWinnerCard.SeriesTotal + record.totalScore, record.winStatus);
         if (record.profilePic.Length > 0)
             row.SetPlayerUI(record.name, record.profilePic, record.uid);
         else

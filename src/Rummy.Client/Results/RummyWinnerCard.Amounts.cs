@@ -11,9 +11,12 @@ public sealed partial class RummyWinnerCard
     /// <summary>A points round's outcome for this row, as the settlement decided it.</summary>
     public void SetWinAmt(RowOutcome outcome) => ShowStatus(outcome.IsWinner, outcome.Status, WithUnit(outcome.AmountText));
 
+    /// <summary>Before a series total, as the seats write it, so it does not read as the round's points twice.</summary>
+    public const string SeriesTotal = "Total: ";
+
     /// <summary>A pool score or a deals chip count, never money, so it has no unit: the winner is marked, every other row shows "DROPPED" or "LOSE".</summary>
     public void SetWinAmt(decimal amt, bool winner) =>
-        ShowStatus(winner, winner ? RowStatus.Win : RowStatus.Losing(isDropped), ResultAmounts.Format(amt));
+        ShowStatus(winner, winner ? RowStatus.Win : RowStatus.Losing(isDropped), SeriesTotal + ResultAmounts.Format(amt));
 
     /// <summary>A stored last deal's amount and status; the badge shows for "win" in any case.</summary>
     public void SetLastDealAmts(string amt, string status)

@@ -174,8 +174,8 @@ public sealed class ResultViewsTests : IDisposable
         Assert.Equal([wonShown, lostShown], panel.lastDealContainer.Children.Select(n => n.GetComponent<RummyWinnerCard>()!.scoreText.Text));
         Assert.Equal(wonShown + RummyWinnerCard.OnItsWay, points.scoreText.Text);
         // A pool score and a deal's chips are no money, in any deployment.
-        Assert.Equal([won, lost], seriesPanel.lastDealContainer.Children.Select(n => n.GetComponent<RummyWinnerCard>()!.scoreText.Text));
-        Assert.Equal("80", pool.scoreText.Text);
+        Assert.Equal(["Total: " + won, "Total: " + lost], seriesPanel.lastDealContainer.Children.Select(n => n.GetComponent<RummyWinnerCard>()!.scoreText.Text));
+        Assert.Equal("Total: 80", pool.scoreText.Text);
     }
 
     [Theory]
