@@ -58,10 +58,13 @@ public sealed record ModeCard(
     private void SeatChips(Node card, ModeSelector selector, float width)
     {
         var chips = new List<Button>();
+        // Over the Play button, or wider to the left when there are many, so each label keeps room round it.
+        var rowWidth = Math.Max(132, Seats.Length * 38);
+        var step = rowWidth / Seats.Length;
         for (var i = 0; i < Seats.Length; i++)
         {
             var seats = Seats[i];
-            chips.Add(Ui.Button(card, $"Seats {seats}", $"{seats} P", new Rect(width - 150 + i * (132 / Seats.Length), 16, 132 / Seats.Length - 4, 44),
+            chips.Add(Ui.Button(card, $"Seats {seats}", $"{seats} P", new Rect(width - 18 - rowWidth + i * step, 16, step - 4, 44),
                 () => selector.SelectPlayer(seats), Palette.CardLight, 17));
         }
         void Mark(int count)
