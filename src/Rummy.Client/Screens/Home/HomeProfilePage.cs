@@ -23,9 +23,11 @@ internal static class HomeProfilePage
         labels.mobileLabels.Add(Ui.Text(details, "Mobile", "", new Rect(128, 54, 376, 28), 19, align: Alignment.MiddleLeft, color: Palette.Muted));
         labels.emailLabels.Add(Ui.Text(details, "Email", "", new Rect(128, 82, 376, 28), 19, align: Alignment.MiddleLeft, color: Palette.Muted));
         var bank = Ui.Place(details, BankRow, new Rect(0, 122, 520, 26));
-        Ui.Text(bank, "Bank Caption", "Bank account", new Rect(16, 0, 160, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
-        labels.accountNumberLabels.Add(Ui.Text(bank, "Account", "", new Rect(176, 0, 200, 26), 17, align: Alignment.MiddleLeft));
-        labels.ifscLabels.Add(Ui.Text(bank, "IFSC", "", new Rect(376, 0, 130, 26), 17, align: Alignment.MiddleLeft));
+        Ui.Text(bank, "Bank Caption", "Bank account", new Rect(16, 0, 130, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
+        labels.accountNumberLabels.Add(Ui.Text(bank, "Account", "", new Rect(146, 0, 184, 26), 17, align: Alignment.MiddleLeft));
+        // Its own caption, so two "Not added" side by side say which is which.
+        Ui.Text(bank, "IFSC Caption", "IFSC", new Rect(334, 0, 44, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
+        labels.ifscLabels.Add(Ui.Text(bank, "IFSC", "", new Rect(378, 0, 128, 26), 17, align: Alignment.MiddleLeft));
         Ui.Text(details, "Refer Caption", "Your referral code", new Rect(16, 156, 200, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
         var code = Ui.Text(details, "Refer Code", "", new Rect(16, 182, 180, 50), 28, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
         labels.referCodeLabels.Add(code);
