@@ -17,7 +17,12 @@ public sealed class LastDealPanel : Component
     /// <summary>Pictures for rows without a picture address (bots).</summary>
     public List<Sprite> botDetails = [];
 
+    public const string NothingYet = "No deal has been played here yet.";
+
     public Node lastDealContainer = null!;
+
+    /// <summary>Says so while there is no stored deal to show, so the panel does not open blank.</summary>
+    public Node? emptyNote;
 
     /// <summary>The stored amounts are money (a points deal) and take the deployment's unit; else they are series totals (pool score, deal chips).</summary>
     public bool moneyAmounts = true;
@@ -27,6 +32,7 @@ public sealed class LastDealPanel : Component
     {
         foreach (var row in lastDealContainer.Children.ToList())
             row.Destroy();
+        emptyNote?.SetActive(true);
         var stored = ClientApp.Of(Host!).Preferences.GetString(PrefKeys.LastDeal);
         if (stored.Length == 0)
         {
@@ -38,6 +44,7 @@ public sealed class LastDealPanel : Component
             GameDebug.LogWarning("Last Deal: " + error, Node);
             return;
         }
+        emptyNote?.SetActive(deal.details.Count == 0);
         foreach (var record in deal.details)
             AddRow(lastDealContainer, rummyCards, record, record.profilePic.Length > 0 ? null : BotPicture(), moneyAmounts);
     }

@@ -142,6 +142,7 @@ public sealed class ResultViewsTests : IDisposable
         Assert.Equal(["Asha 0 126 WIN True", "Bot 80 -80 LOSE False"],
             rows.Select(r => $"{r.profileName.Text} {r.pointsText.Text} {r.scoreText.Text} {r.winText.Text} {r.winText.Node.FirstChild!.ActiveSelf}"));
         Assert.Equal(3, rows[0].containers[0].ChildCount);
+        Assert.False(panel.emptyNote!.ActiveSelf);
         Assert.Equal("avatar/bot", rows[1].profilePic.Sprite?.Key);
         Assert.All(rows, r => Assert.True(r.Node.ActiveSelf));
     }
@@ -190,6 +191,7 @@ public sealed class ResultViewsTests : IDisposable
         panel.Node.SetActive(true);
 
         Assert.Equal(0, panel.lastDealContainer.ChildCount);
+        Assert.True(panel.emptyNote!.ActiveSelf);
         Assert.Contains(log.Warnings, w => w.StartsWith(warning, StringComparison.Ordinal));
     }
 
