@@ -36,7 +36,6 @@ public static class TablePanels
         var turnNotice = Panel(root, "TurnNotice", new Rect(120, 520, 300, 56));
         Text(turnNotice, "Text", "Please wait for your turn.", new Rect(0, 0, 300, 56), 18, Paper, bold: true);
         BuildDropPrompt(root, table);
-        BuildHistory(root, table);
         var resultsTable = new TableResults(table);
         var results = RoundResults.Create(root, resultsTable);
         table.winningDataReceiver = results.AddWinningData;
@@ -50,6 +49,8 @@ public static class TablePanels
             lastDeal.Node.SetAsLastSibling();
             lastDeal.Node.SetActive(true);
         }, Paper, 14);
+        // The discards drop down over everything they open from, the last-deal button too.
+        BuildHistory(root, table);
     }
 
     private static Node BuildWaiting(Node root)

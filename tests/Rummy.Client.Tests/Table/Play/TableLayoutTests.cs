@@ -42,6 +42,22 @@ public sealed class TableLayoutTests
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 
+    [Fact]
+    public void The_discards_drop_down_over_the_last_deal_button_they_cover()
+    {
+        using var table = new TableFixture(6, 87, autoplay: _ => false);
+        var root = table.Sessions[0].Node;
+        var history = root.FindChild("DiscardHistory")!;
+        var button = root.FindChild("LastDealButton")!;
+        history.GetComponent<Rummy.Client.Table.Pile.DiscardHistory>()!.ToogleMenu();
+        table.PlayUntil(() => false, 0.5);
+
+        Assert.Equal(1, history.FindChild("Menu")!.Scale.X, 2);
+        Assert.True(Overlap(WorldBox(history.FindChild("Menu")!), WorldBox(button)));
+        // Drawn in child order: the later sibling is on top.
+        Assert.True(history.SiblingIndex > button.SiblingIndex, $"Discards at {history.SiblingIndex}, last-deal button at {button.SiblingIndex}.");
+    }
+
     private static Rect WorldBox(Node node)
     {
         var r = node.LocalRect;
