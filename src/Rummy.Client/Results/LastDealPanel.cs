@@ -51,6 +51,9 @@ public sealed class LastDealPanel : Component
 
     protected override void OnEnable() => Fill();
 
+    /// <summary>"Total: " and the total; nothing when the record has none, so no caption dangles.</summary>
+    private static string SeriesTotal(string total) => total.Trim().Length == 0 ? "" : RummyWinnerCard.SeriesTotal + total;
+
     /// <summary>
     /// A row of a settled record: its groups on their strips, points, amount (with its unit when <paramref name="money"/>)
     /// and status; <paramref name="picture"/> stands in when the record has no picture address.
@@ -59,7 +62,7 @@ public sealed class LastDealPanel : Component
     {
         var row = WinnerCardView.Create(container);
         row.SetPoints(int.TryParse(record.points, NumberStyles.Integer, CultureInfo.InvariantCulture, out var points) ? points : 0);
-        row.SetLastDealAmts(money ? row.WithUnit(record.totalScore) : RummyWinnerCard.SeriesTotal + record.totalScore, record.winStatus);
+        row.SetLastDealAmts(money ? row.WithUnit(record.totalScore) : SeriesTotal(record.totalScore), record.winStatus);
         if (record.profilePic.Length > 0)
             row.SetPlayerUI(record.name, record.profilePic, record.uid);
         else

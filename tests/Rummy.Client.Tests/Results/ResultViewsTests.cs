@@ -152,6 +152,7 @@ public sealed class ResultViewsTests : IDisposable
     [InlineData(false, "126", "-80", "126 chips", "-80 chips")]
     [InlineData(null, "126", "-80", "126", "-80")]
     [InlineData(true, "0", "-12.5", "\u20B9 0", "-\u20B9 12.5")]
+    [InlineData(false, "", "", "", "")]
     public void Result_amounts_carry_the_unit_the_game_is_played_for(bool? cashGames, string won, string lost, string wonShown, string lostShown)
     {
         client.App!.Session.cashGames = cashGames;
@@ -175,7 +176,7 @@ public sealed class ResultViewsTests : IDisposable
         Assert.Equal([wonShown, lostShown], panel.lastDealContainer.Children.Select(n => n.GetComponent<RummyWinnerCard>()!.scoreText.Text));
         Assert.Equal(wonShown + RummyWinnerCard.OnItsWay, points.scoreText.Text);
         // A pool score and a deal's chips are no money, in any deployment.
-        Assert.Equal(["Total: " + won, "Total: " + lost], seriesPanel.lastDealContainer.Children.Select(n => n.GetComponent<RummyWinnerCard>()!.scoreText.Text));
+        Assert.Equal([won.Length > 0 ? "Total: " + won : "", lost.Length > 0 ? "Total: " + lost : ""], seriesPanel.lastDealContainer.Children.Select(n => n.GetComponent<RummyWinnerCard>()!.scoreText.Text));
         Assert.Equal("Total: 80", pool.scoreText.Text);
     }
 
