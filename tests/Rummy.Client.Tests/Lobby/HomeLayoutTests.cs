@@ -1,4 +1,5 @@
 using Rummy.Client.App;
+using Rummy.Client.Lobby;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Nodes;
@@ -36,6 +37,21 @@ public sealed class HomeLayoutTests
         }
 
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+    }
+
+    [Fact]
+    public async Task A_house_text_the_service_left_empty_shows_no_heading_in_the_help_panel()
+    {
+        await using var world = await LobbyWorld.StartAsync();
+        await world.AdminSettingsAsync(("how_to_play", " "), ("about", "Cards with friends."));
+        var account = await world.RegisterAsync(LobbyWorld.NewMobile(), "Asha");
+        var client = world.NewClient().SignedIn(account.Token, account.PlayerId).Start(ScreenManager.HOME_SCREEN);
+        client.Until(() => client.Find<HomeManager>().labels.aboutLabels[0].Text.Length > 0, "the settings");
+
+        client.Do(() => client.Node("Help Panel").SetActive(true));
+
+        Assert.Equal((false, false), (client.Node("How to play Title").ActiveSelf, client.Node("How to play").ActiveSelf));
+        Assert.Equal((true, true), (client.Node("About us Title").ActiveSelf, client.Node("About us").ActiveSelf));
     }
 
     /// <summary>The node's box in its parent's space.</summary>

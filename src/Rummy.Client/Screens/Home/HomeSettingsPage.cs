@@ -42,12 +42,13 @@ internal static class HomeSettingsPage
             l.Spacing = 6;
         });
         PaymentDetails(list.Content, home);
-        Section(list.Content, "How to play", labels.howToPlayLabels);
-        Section(list.Content, "About us", labels.aboutLabels);
-        Section(list.Content, "Contact", labels.contactLabels);
-        Section(list.Content, "Terms and conditions", labels.termsLabels);
-        Section(list.Content, "Privacy policy", labels.privacyPolicyLabels);
-        Section(list.Content, "Refund policy", labels.refundPolicyLabels);
+        var sections = list.Content.AddComponent<EmptySections>();
+        Section(list.Content, "How to play", labels.howToPlayLabels, sections);
+        Section(list.Content, "About us", labels.aboutLabels, sections);
+        Section(list.Content, "Contact", labels.contactLabels, sections);
+        Section(list.Content, "Terms and conditions", labels.termsLabels, sections);
+        Section(list.Content, "Privacy policy", labels.privacyPolicyLabels, sections);
+        Section(list.Content, "Refund policy", labels.refundPolicyLabels, sections);
         Ui.Button(card, "Close", "Close", new Rect(150, 756, 200, 60), () => shade.SetActive(false));
         shade.SetActive(false);
         return shade;
@@ -79,9 +80,27 @@ internal static class HomeSettingsPage
         return label;
     }
 
-    private static void Section(Node content, string title, List<Label> target)
+    private static void Section(Node content, string title, List<Label> target, EmptySections sections)
     {
-        Ui.Text(content, title + " Title", title, new Rect(0, 0, 448, 32), 20, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
-        target.Add(Ui.Text(content, title, "", new Rect(0, 0, 448, 110), 17, align: Alignment.UpperLeft, color: Palette.Muted));
+        var heading = Ui.Text(content, title + " Title", title, new Rect(0, 0, 448, 32), 20, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
+        var text = Ui.Text(content, title, "", new Rect(0, 0, 448, 110), 17, align: Alignment.UpperLeft, color: Palette.Muted);
+        target.Add(text);
+        sections.sections.Add((heading.Node, text));
+    }
+
+    /// <summary>A house text the service left empty shows no heading over blank space; it appears once the text comes.</summary>
+    private sealed class EmptySections : Component
+    {
+        public readonly List<(Node Heading, Label Text)> sections = [];
+
+        protected override void Update()
+        {
+            foreach (var (heading, text) in sections)
+            {
+                var shown = text.Text.Trim().Length > 0;
+                heading.SetActive(shown);
+                text.Node.SetActive(shown);
+            }
+        }
     }
 }
