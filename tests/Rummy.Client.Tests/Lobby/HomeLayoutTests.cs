@@ -52,6 +52,8 @@ public sealed class HomeLayoutTests
 
         Assert.Equal((false, false), (client.Node("How to play Title").ActiveSelf, client.Node("How to play").ActiveSelf));
         Assert.Equal((true, true), (client.Node("About us Title").ActiveSelf, client.Node("About us").ActiveSelf));
+        // No payment details set: no "Pay into" over three blank lines.
+        Assert.False(client.Node("Payment Title").ActiveSelf);
     }
 
     /// <summary>The node's box in its parent's space.</summary>
