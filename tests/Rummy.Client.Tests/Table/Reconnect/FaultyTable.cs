@@ -93,8 +93,9 @@ internal sealed class FaultyTable : IDisposable
         return new FaultyTable(service, players, seats, seed, style);
     }
 
-    /// <summary>Player <paramref name="index"/> comes back on a fresh client, as after a restart.</summary>
-    public LocalTableClient Return(int index) => Table.Return(options, index);
+    /// <summary>Player <paramref name="index"/> comes back on a fresh client, as after a restart; without <paramref name="autoplay"/> it makes no move of its own.</summary>
+    public LocalTableClient Return(int index, bool autoplay = true) =>
+        Table.Return(autoplay ? options : options with { Autoplay = i => i != index && options.Autoplay(i) }, index);
 
     /// <summary>A newly signed-up player who was not at the table joins its room by name.</summary>
     public async Task<LocalTableClient> ArriveLateAsync()

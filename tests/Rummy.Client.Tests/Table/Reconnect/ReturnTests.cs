@@ -44,7 +44,7 @@ public sealed class ReturnTests
     }
 
     /// <summary>No card in flight: every client shows the same pile and turn.</summary>
-    private static bool Quiet(FaultyTable table)
+    internal static bool Quiet(FaultyTable table)
     {
         var sessions = table.Sessions;
         var pile = sessions.Select(s => string.Join(",", s.animation.pile.droppedCards.Select(c => c.dakName + c.name))).Distinct().Count() == 1;
