@@ -10,4 +10,7 @@ public sealed class EventHold : IRoomEventHandler
     public IReadOnlyList<RoomEvent> Held => held;
 
     public void OnEvent(RoomEvent roomEvent) => held.Add(roomEvent);
+
+    /// <summary>Forgets what was held so far: the copy about to be read already has it.</summary>
+    public void Clear() => held.Clear();
 }

@@ -25,7 +25,7 @@ internal sealed class FaultyTable : IDisposable
     private readonly List<InFlightWebClient> webs = [];
     private readonly LocalTableOptions options;
 
-    private FaultyTable(LiveWebService service, IReadOnlyList<LocalTablePlayer> players, int seats, long seed, string style)
+    private FaultyTable(LiveWebService service, IReadOnlyList<LocalTablePlayer> players, int seats, long seed, string style, Func<TableRequest, TableRequest>? table)
     {
         Service = service;
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
@@ -34,7 +34,7 @@ internal sealed class FaultyTable : IDisposable
         options = new LocalTableOptions
         {
             Players = players,
-            Request = new TableRequest { RoomName = "faulty-" + seed + "-" + Guid.NewGuid().ToString("N")[..8], MaxPlayers = seats, Style = style },
+            Request = (table ?? (r => r))(new TableRequest { RoomName = "faulty-" + seed + "-" + Guid.NewGuid().ToString("N")[..8], MaxPlayers = seats, Style = style }),
             Settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl),
             HostFor = _ => new GameHost(Clock),
             PreferencesFor = i =>
@@ -83,14 +83,16 @@ internal sealed class FaultyTable : IDisposable
 
     public FaultyRoomClient FaultsOf(int client) => (FaultyRoomClient)Table.Clients[client].Room;
 
+    public IReadOnlyList<LocalTablePlayer> Players => options.Players;
+
     /// <summary>Signs <paramref name="humans"/> players up on a fresh service and seats them at a table of <paramref name="seats"/>.</summary>
-    public static async Task<FaultyTable> StartAsync(int seats, int humans, long seed, string style = "offline")
+    public static async Task<FaultyTable> StartAsync(int seats, int humans, long seed, string style = "offline", Func<TableRequest, TableRequest>? table = null)
     {
         var service = await LiveWebService.StartAsync("10");
         var players = new List<LocalTablePlayer>();
         for (var i = 0; i < humans; i++)
             players.Add(await WebSignUp.PlayerAsync(service, "Player " + (i + 1)));
-        return new FaultyTable(service, players, seats, seed, style);
+        return new FaultyTable(service, players, seats, seed, style, table);
     }
 
     /// <summary>Player <paramref name="index"/> comes back on a fresh client, as after a restart; without <paramref name="autoplay"/> it makes no move of its own.</summary>
