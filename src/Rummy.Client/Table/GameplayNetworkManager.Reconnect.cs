@@ -64,6 +64,7 @@ public sealed partial class GameplayNetworkManager
         {
             isReconnecting = false;
             manuallyDisconnected = true;
+            App.Preferences.DeleteKey(PrefKeys.HandGroups);
             Host!.Toasts.Show(TableEnded);
             Host.Screens.Load(ScreenManager.HOME_SCREEN);
         }

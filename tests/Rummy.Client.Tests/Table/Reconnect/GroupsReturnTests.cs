@@ -103,6 +103,21 @@ public sealed class GroupsReturnTests
         TableInvariants.Check(table.Sessions);
     }
 
+    [Fact]
+    public async Task The_kept_groups_are_forgotten_when_the_table_ended_while_the_player_was_away()
+    {
+        using var table = await FaultyTable.StartAsync(seats: 2, humans: 1, seed: 54);
+        var client = table.Table.Clients[0];
+        Assert.True(table.PlayUntil(() => table.Sessions[0].animation.pile.droppedCards.Count >= 2, 600));
+        Assert.True(table.PlayUntil(() => client.App.Preferences.HasKey(PrefKeys.HandGroups), 5));
+        table.FaultsOf(0).RefuseReconnectionFor(100);
+        table.FaultsOf(0).Drop();
+
+        Assert.True(table.PlayUntil(() => client.App.Host.Screens.Current == ScreenManager.HOME_SCREEN, 180));
+        Assert.Contains(GameplayNetworkManager.TableEnded, client.App.Host.Toasts.Showing);
+        Assert.False(client.App.Preferences.HasKey(PrefKeys.HandGroups));
+    }
+
     /// <summary>Deals the hand's cards round the six groups in name order, as no suit split would lay them; returns the result.</summary>
     private static List<List<string>> Rearrange(PlayerCards hand)
     {
