@@ -11,10 +11,23 @@ public sealed partial class PlayerCards
 
     private string savedGroups = "";
 
-    /// <summary>Keeps the arrangement in the preferences store when it changed, so a return on a fresh client finds it.</summary>
-    public void GroupsChanged()
+    private bool groupsDirty;
+
+    /// <summary>The arrangement is kept at the end of the frame: a rearrangement moves many cards, the store writes to disk.</summary>
+    public void GroupsChanged() => groupsDirty = true;
+
+    protected override void Update()
     {
-        if (!groupsLaidOut || cardsShowed || table.Room.CurrentRoom?.Name is not { Length: > 0 } room || CardCount == 0)
+        if (!groupsDirty)
+            return;
+        groupsDirty = false;
+        KeepGroups();
+    }
+
+    /// <summary>Keeps the arrangement in the preferences store when it changed, so a return on a fresh client finds it.</summary>
+    private void KeepGroups()
+    {
+        if (!groupsLaidOut || cardsShowed || TableRoom() is not { Length: > 0 } room || CardCount == 0)
             return;
         var picked = lastPickedCard is { IsDestroyed: false, cardDetail: { } card } && pickedCard ? card : null;
         var text = SavedGroups.Of(room, table.LocalUserId, GroupCards(), picked).ToJson();
@@ -31,7 +44,7 @@ public sealed partial class PlayerCards
     private bool ShowSavedGroups(IReadOnlyList<CardDetails> cards)
     {
         var text = table.App.Preferences.GetString(PrefKeys.HandGroups);
-        var saved = SavedGroups.Parse(text, table.Room.CurrentRoom?.Name ?? "", table.LocalUserId, cardGroups.Count);
+        var saved = SavedGroups.Parse(text, TableRoom(), table.LocalUserId, cardGroups.Count);
         if (saved?.Fit(cards, cardGroups.Count) is not { } fitted)
         {
             if (text.Length > 0)
@@ -58,6 +71,9 @@ public sealed partial class PlayerCards
         CalculatePoints();
         return true;
     }
+
+    /// <summary>The table's room, also while the connection to it is lost.</summary>
+    private string TableRoom() => table.Room.CurrentRoom?.Name ?? table.App.Preferences.GetString(PrefKeys.LastRoom);
 
     /// <summary>The deal-time split, after which the groups are the player's to keep.</summary>
     private IEnumerator SplitThenKeep(CardGroup last)

@@ -85,8 +85,8 @@ public sealed class GroupsReturnTests
         var text = entry == "another room"
             ? SavedGroups.Of("another-room", userId, hand.GroupCards(), null).ToJson()
             : entry;
-        new PreferencesStore(Path.Combine(table.Folder, "client-" + away)).SetString(PrefKeys.HandGroups, text);
         table.PlayUntil(() => false, 10);
+        new PreferencesStore(Path.Combine(table.Folder, "client-" + away)).SetString(PrefKeys.HandGroups, text);
 
         var back = table.Return(away, autoplay: false);
         Assert.True(table.PlayUntil(() => back.Table is { gameStarted: true }, 30));
