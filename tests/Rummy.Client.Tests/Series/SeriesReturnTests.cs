@@ -46,7 +46,7 @@ public sealed class SeriesReturnTests
         if (duringRound)
             Assert.True(run.PlayUntil(() => run.Table(away) is { IsCarriedRound: true, gameStarted: true } t && t.animation.pile.droppedCards.Count >= 3, SeriesSeconds));
         else
-            Assert.True(run.PlayUntil(() => run.Table(away) is { results.Settled: true }, SeriesSeconds));
+            Assert.True(run.PlayUntil(() => run.Table(away) is { WinnerDeclared: true, results.Settled: false }, SeriesSeconds));
         table.FaultsOf(away).RefuseReconnectionFor(double.PositiveInfinity);
         table.FaultsOf(away).Drop();
         run.PlayUntil(() => false, 10);
