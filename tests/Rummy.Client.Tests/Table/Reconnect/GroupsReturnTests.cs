@@ -40,8 +40,10 @@ public sealed class GroupsReturnTests
         Assert.All(table.Table.Clients, c => Assert.False(c.App.Preferences.HasKey(PrefKeys.HandGroups)));
     }
 
-    [Fact]
-    public async Task Groups_kept_before_a_time_out_lose_the_card_the_host_discarded_and_hold_every_other_card_once()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Groups_kept_before_a_time_out_lose_the_card_the_host_discarded_and_hold_every_other_card_once(bool freshClient)
     {
         using var table = await FaultyTable.StartAsync(seats: 3, humans: 3, seed: 22);
         var away = 2;
@@ -50,19 +52,30 @@ public sealed class GroupsReturnTests
         var hand = HandOf(table.Sessions[away]);
         var picked = SavedGroups.NameOf(hand.lastPickedCard!.cardDetail!);
         var arranged = Rearrange(hand);
-        table.FaultsOf(away).RefuseReconnectionFor(double.PositiveInfinity);
+        table.FaultsOf(away).RefuseReconnectionFor(freshClient ? double.PositiveInfinity : 75);
         table.FaultsOf(away).Drop();
         var others = table.Sessions.Where((_, i) => i != away).ToList();
         Assert.True(table.PlayUntil(() => others.All(s => s.CurrentTurnUserId != userId), 90));
         Assert.All(others, s => Assert.Equal(picked, SavedGroups.NameOf(s.animation.pile.droppedCards[^1])));
 
-        var back = table.Return(away, autoplay: false);
-        Assert.True(table.PlayUntil(() => back.Table is { gameStarted: true }, 30));
-
-        table.PlayUntil(() => false, 1.5);
-        var restored = Names(HandOf(back.Table!));
+        var session = table.Sessions[away];
+        if (freshClient)
+        {
+            var back = table.Return(away, autoplay: false);
+            Assert.True(table.PlayUntil(() => back.Table is { gameStarted: true }, 30));
+            table.PlayUntil(() => false, 1.5);
+            session = back.Table!;
+        }
+        else
+        {
+            // The refresh lays the hand out 1.1 s before it reports back: a suit split would have run by then.
+            double? backAfter = null;
+            session.Reconnected += seconds => backAfter = seconds;
+            Assert.True(table.PlayUntil(() => backAfter is not null, 120));
+        }
+        var restored = Names(HandOf(session));
         Assert.Equal(arranged.Select(g => g.Where(c => c != picked).ToList()), restored);
-        var held = back.Table!.animation.HoldingsOfSeat(userId).Select(SavedGroups.NameOf).Order(StringComparer.Ordinal);
+        var held = session.animation.HoldingsOfSeat(userId).Select(SavedGroups.NameOf).Order(StringComparer.Ordinal);
         Assert.Equal(held, restored.SelectMany(g => g).Order(StringComparer.Ordinal));
         Assert.Equal(PlayerCards.HandSize, restored.Sum(g => g.Count));
         Assert.True(table.PlayUntil(() => ReturnTests.Quiet(table), 30));
