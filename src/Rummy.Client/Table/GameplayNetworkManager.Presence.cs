@@ -20,8 +20,8 @@ public sealed partial class GameplayNetworkManager
             App.Vibration.Vibrate();
         Room.SetRoomProperties(new Dictionary<string, object?> { [RoomPropertyKeys.DisconnectedTime(player.UserId)] = Room.ServerTime });
         SetOffline(player.UserId, true);
-        // Gone after a declaration and before its report, the seat would keep every client waiting: the host reports it as absent.
-        if (WinnerDeclared && IsHost && SeatOf(player.UserId) is { } seat && Results.OfflineReport.IsDue(seat) && receivedResults.All(r => r.Record.uid != player.UserId))
+        // Gone after the declaration, it sends no report of its own (a client back too late goes home).
+        if (WinnerDeclared && IsHost && SeatOf(player.UserId) is { } seat && receivedResults.All(r => r.Record.uid != player.UserId))
             ReportOffline(seat);
     }
 

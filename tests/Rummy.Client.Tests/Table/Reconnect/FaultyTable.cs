@@ -25,7 +25,7 @@ internal sealed class FaultyTable : IDisposable
     private readonly List<InFlightWebClient> webs = [];
     private readonly LocalTableOptions options;
 
-    private FaultyTable(LiveWebService service, IReadOnlyList<LocalTablePlayer> players, int seats, long seed, string style, Func<TableRequest, TableRequest>? table)
+    private FaultyTable(LiveWebService service, IReadOnlyList<LocalTablePlayer> players, int seats, long seed, string style, Func<TableRequest, TableRequest>? table, int[] manual)
     {
         Service = service;
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
@@ -59,6 +59,7 @@ internal sealed class FaultyTable : IDisposable
                 return watched;
             },
             Random = CardRandom.Seeded(seed),
+            Autoplay = i => !manual.Contains(i),
         };
         Table = LocalTable.Start(options);
         if (!PlayUntil(() => Table.Clients.All(c => c.Table is not null), 5))
@@ -85,14 +86,14 @@ internal sealed class FaultyTable : IDisposable
 
     public IReadOnlyList<LocalTablePlayer> Players => options.Players;
 
-    /// <summary>Signs <paramref name="humans"/> players up on a fresh service and seats them at a table of <paramref name="seats"/>.</summary>
-    public static async Task<FaultyTable> StartAsync(int seats, int humans, long seed, string style = "offline", Func<TableRequest, TableRequest>? table = null)
+    /// <summary>Signs <paramref name="humans"/> players up on a fresh service and seats them at a table of <paramref name="seats"/>; the clients in <paramref name="manual"/> are played by the test.</summary>
+    public static async Task<FaultyTable> StartAsync(int seats, int humans, long seed, string style = "offline", Func<TableRequest, TableRequest>? table = null, params int[] manual)
     {
         var service = await LiveWebService.StartAsync("10");
         var players = new List<LocalTablePlayer>();
         for (var i = 0; i < humans; i++)
             players.Add(await WebSignUp.PlayerAsync(service, "Player " + (i + 1)));
-        return new FaultyTable(service, players, seats, seed, style, table);
+        return new FaultyTable(service, players, seats, seed, style, table, manual);
     }
 
     /// <summary>Player <paramref name="index"/> comes back on a fresh client, as after a restart; without <paramref name="autoplay"/> it makes no move of its own.</summary>

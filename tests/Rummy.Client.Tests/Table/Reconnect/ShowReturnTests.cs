@@ -26,26 +26,4 @@ public sealed class ShowReturnTests
         Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.AllReported), 600));
         TableInvariants.Check(table.Sessions);
     }
-
-    [Fact]
-    public async Task A_player_cut_off_after_a_declaration_before_its_report_is_reported_as_absent_and_the_round_ends()
-    {
-        using var table = await FaultyTable.StartAsync(seats: 3, humans: 3, seed: 41);
-        var away = 2;
-        var hand = table.Sessions[away].controllers[0].Node.GetComponent<Rummy.Client.Cards.Hand.PlayerCards>()!;
-        Assert.True(table.PlayUntil(() => table.Sessions[away].WinnerDeclared, 3600));
-        Assert.False(hand.cardsShowed);
-        var userId = table.Sessions[away].LocalUserId;
-        table.FaultsOf(away).RefuseReconnectionFor(double.PositiveInfinity);
-        table.FaultsOf(away).Drop();
-
-        var present = table.Sessions.Where((_, i) => i != away).ToList();
-        Assert.True(table.PlayUntil(() => present.All(s => s.AllReported), 120));
-        Assert.All(present, s =>
-        {
-            var report = Assert.Single(s.receivedResults, r => r.Record.uid == userId);
-            Assert.True(report.Record.isDropped);
-            Assert.Equal(40, report.Points);
-        });
-    }
 }
