@@ -119,6 +119,8 @@ public sealed class TableStarter : IRoomCallbacks
     private RoomOptions Options() => new()
     {
         MaxPlayers = request.MaxPlayers,
+        // As a public table does: a lone player who loses the connection finds the table still there.
+        EmptyRoomTtlMs = Lobby.RoomRequest.PublicEmptyRoomTtlMs,
         InitialProperties = new Dictionary<string, object?>
         {
             [RoomPropertyKeys.Game] = "rummy",

@@ -20,7 +20,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="Verbose">Debug lines go to the console instead of the log file.</param>
 /// <param name="FrameStats">At exit, print the run's frame times (p50, p99, max).</param>
 /// <param name="PracticeOnly">The embedded web service runs free-to-play: practice chips only, no payments.</param>
-/// <param name="DropConnectionAfter">With --practice: after this many seconds the table loses its room connection, which refuses to come back for a minute (shows the reconnection), or null.</param>
+/// <param name="DropConnectionAfter">With --practice: after this many seconds the table loses its room connection, which refuses to come back for 40 s (shows the reconnection), or null.</param>
 /// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
 /// <param name="ReplayStep">With --open replay: how many moves into the deal the replay opens.</param>
 /// <param name="OpenOnHome">Once home opens, open one of its records ("history", "replay" of the newest game, "statistics", or the "profile" page), or null.</param>

@@ -29,7 +29,7 @@ public static class LaunchOptionsParser
           --until-scoreboard   with --practice: exit once the round's scoreboard shows
                                (after the --screenshot, if one is asked for)
           --speed N            with --practice: run the table N times faster, 1 to 10
-          --drop-connection S  with --practice: lose the room connection after S seconds; it comes back a minute later
+          --drop-connection S  with --practice: lose the room connection after S seconds; it comes back 40 s later
           --open VIEW          once home shows, open the hand history, the replay of the newest
                                game, the profile's statistics, or the profile page
           --replay-step N      with --open replay: open N moves into the deal (a large N: the show)

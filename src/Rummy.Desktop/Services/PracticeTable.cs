@@ -108,10 +108,13 @@ public sealed class PracticeTable : IDisposable
         protected override void Update() => rooms.Update();
     }
 
-    /// <summary>Drops the table's room connection once, at the given host time, and keeps it out for a minute.</summary>
+    /// <summary>
+    /// Drops the table's room connection once, at the given host time, and keeps it out for 40 s: long
+    /// enough to show several attempts, short enough that the table is still there when it comes back.
+    /// </summary>
     private sealed class ConnectionDropper : Component
     {
-        public const double RefuseSeconds = 60;
+        public const double RefuseSeconds = 40;
 
         public FaultyRoomClient faults = null!;
         public double dropAt;
