@@ -51,6 +51,9 @@ public sealed class DealHostChangeTests
         TableInvariants.Check(present);
         // Every client seats the players alike, the host that was cut off before the seating too.
         Assert.All(present, s => Assert.Equal(TurnOrder(heir), TurnOrder(s)));
+        // Only a host still away shows offline, wherever the seating put it.
+        var away = hostComesBack ? "" : host.LocalUserId;
+        Assert.All(present, s => Assert.All(s.controllers.Where(c => !c.IsEmpty), c => Assert.Equal(c.UserId == away, c.IsOffline)));
         // Turns were played: the round did not end on hands taken before they were dealt.
         Assert.NotEmpty(heir.Node.GetComponentInChildren<DiscardHistory>()!.discardHistoryDetails);
         var results = present.Select(s => s.Node.Host!.ScreenLayer.GetComponentInChildren<RoundResults>()!).ToList();
