@@ -34,11 +34,15 @@ public sealed partial class RummyAnimation
         StartTask(AnimateDeckPick(LocalSeat, drawn.Card));
     }
 
-    /// <summary>The local player taps the discard pile; a joker there may be taken only as the first open card.</summary>
+    /// <summary>
+    /// The local player taps the discard pile; a joker there may be taken only as the first open card. A
+    /// discard still flying here (a slow link brings it together with this turn) is the top for the others
+    /// already, who would give this seat that card: until it lands, a tap takes nothing.
+    /// </summary>
     public void PickCardFromDropped()
     {
         var top = pile.GetCardFromDroppedDak(false);
-        if (pile.droppedCards.Count == 0 || (DeckLayout.IsJoker(top) && !pile.IsFirstCard))
+        if (discardsLanding > 0 || pile.droppedCards.Count == 0 || (DeckLayout.IsJoker(top) && !pile.IsFirstCard))
             return;
         if (LocalSeat.Node.GetComponent<PlayerCards>() is not { CanPick: true } hand)
             return;

@@ -124,8 +124,15 @@ internal sealed class FaultyTable : IDisposable
                 waited.Restart();
             }
             rooms.Update();
-            foreach (var fault in Faults)
-                fault.Update();
+            foreach (var client in Table.Clients)
+            {
+                // Held deliveries reach a client inside its own host, as the transport's callbacks do.
+                if (client.Room is FaultyRoomClient fault)
+                {
+                    using (client.App.Host.Enter())
+                        fault.Update();
+                }
+            }
             Table.RunFrame();
         }
         return done();

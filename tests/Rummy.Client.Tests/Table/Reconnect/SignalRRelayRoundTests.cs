@@ -25,9 +25,7 @@ public sealed class SignalRRelayRoundTests
 {
     private const double Speed = 4;
 
-    // Open fault: about one run in two ends with the far client's pile or hand one card apart from the
-    // others' (for example "39" against "38" in the same place). Kept here to be run while it is chased.
-    [Fact(Skip = "Open fault: behind the lossy link one client ends a card apart from the others")]
+    [Fact]
     public async Task A_player_behind_a_lossy_slow_link_finishes_the_round_with_the_others()
     {
         await using var service = await LiveWebService.StartAsync("10");
