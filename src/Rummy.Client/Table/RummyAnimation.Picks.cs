@@ -47,8 +47,10 @@ public sealed partial class RummyAnimation
         if (LocalSeat.Node.GetComponent<PlayerCards>() is not { CanPick: true } hand)
             return;
         hand.MarkPicking();
-        table.Room.Raise(TableEvents.PickDroppedCard(LocalSeat.UserId, MoveOrigin.OwnSeat));
-        StartTask(AnimatePilePick(LocalSeat, recordPick: true));
+        var userId = LocalSeat.UserId;
+        table.Room.Raise(TableEvents.PickDroppedCard(userId, MoveOrigin.OwnSeat));
+        StateManager.instance?.PickCard(userId, top.dakName, top.name, DeckLayout.IsJoker(top), fromDrop: true);
+        StartTask(AnimatePilePick(LocalSeat));
     }
 
     /// <summary>The host picks for a bot, from the top of the pile or from the closed deck, for every client to animate.</summary>
@@ -105,15 +107,12 @@ public sealed partial class RummyAnimation
             pickCardDak.SetActive(false);
     }
 
-    private IEnumerator AnimatePilePick(PlayerController seat, bool recordPick = false)
+    private IEnumerator AnimatePilePick(PlayerController seat)
     {
         Play("Pick Card");
         // Every client takes the top card at the same point of the frame, after this frame's discards landed.
         yield return WaitEndOfFrame.Instance;
         var card = pile.GetCardFromDroppedDak(true);
-        // The copy gets the card the table took, which a discard landing since the tap may have changed.
-        if (recordPick)
-            StateManager.instance?.PickCard(seat.UserId, card.dakName, card.name, DeckLayout.IsJoker(card), fromDrop: true);
         HoldingsOf(seat.UserId).Add(card);
         yield return Fly(centerCardDak.WorldCenter, seat, card.GetImage(), () => seat.Node.GetComponent<IPickCardHalndler>()?.OnPickedCard(card));
     }
