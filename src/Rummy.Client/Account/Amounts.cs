@@ -16,6 +16,20 @@ public static class Amounts
         null => Rupees.Grouped(amount),
     };
 
+    /// <summary>
+    /// An amount the results wrote as plain text ("350", "-57.5") with its unit: "₹ 350" and "-₹ 57.5",
+    /// "350 chips" and "-57.5 chips", unchanged until the service has said; text that is no number stays as it is.
+    /// </summary>
+    public static string Result(string amount, bool? cashGames)
+    {
+        var text = amount.Trim();
+        var negative = text.StartsWith('-');
+        var digits = negative ? text[1..] : text;
+        if (cashGames is null || digits.Length == 0 || !decimal.TryParse(digits, System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out _))
+            return amount;
+        return cashGames == true ? (negative ? "-" : "") + Rupees.Sign + " " + digits : text + " " + ChipsWord;
+    }
+
     /// <summary>A header balance: two decimals, as the balance labels always read; grouped under the "Chips" caption when free to play.</summary>
     public static string Balance(float amount, bool? cashGames) =>
         cashGames == false ? Rupees.Grouped((decimal)amount) : amount.ToString("F2", System.Globalization.CultureInfo.InvariantCulture);

@@ -13,6 +13,11 @@ public sealed record HandHistoryEntry(string GameId, DateTime PlayedAt, string M
     /// <summary>The game's stored status said won ("win" as the table writes it, in any case).</summary>
     public bool Won => Status.Equals("win", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>How it went: won or lost with the amount, or that the game did not finish.</summary>
-    public string Outcome => !Finished ? "Not finished" : Status.Length == 0 ? "Finished" : $"{(Won ? "Won" : "Lost")}  {Amount}".TrimEnd();
+    /// <summary>How it went: won or lost with the amount in rupees or chips (the word says which way), or that the game did not finish.</summary>
+    public string Outcome(bool? cashGames) => !Finished ? "Not finished" : Status.Length == 0 ? "Finished" : $"{(Won ? "Won" : "Lost")}  {Shown(cashGames)}".TrimEnd();
+
+    private string Shown(bool? cashGames) =>
+        cashGames is not null && decimal.TryParse(Amount, System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            ? Account.Amounts.Show(Math.Abs(value), cashGames)
+            : Amount;
 }

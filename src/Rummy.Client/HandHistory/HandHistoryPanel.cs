@@ -65,7 +65,7 @@ public sealed class HandHistoryPanel : Component
         foreach (var row in list.Content.Children.ToList())
             row.Destroy();
         foreach (var entry in Entries)
-            HandHistoryView.Row(list.Content, entry, () => OpenGame(entry.GameId));
+            HandHistoryView.Row(list.Content, entry, App.Session.cashGames, () => OpenGame(entry.GameId));
         Loaded = true;
         note.Text = "No games yet. Finished games show here.";
         note.Node.SetActive(Entries.Count == 0);

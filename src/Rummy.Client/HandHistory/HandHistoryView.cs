@@ -34,13 +34,13 @@ public static class HandHistoryView
     }
 
     /// <summary>One game: when and which mode, who sat at the table, and how it went.</summary>
-    public static Button Row(Node list, HandHistoryEntry entry, Action open)
+    public static Button Row(Node list, HandHistoryEntry entry, bool? cashGames, Action open)
     {
         var row = Ui.Panel(list, "Game " + entry.GameId, new Rect(0, 0, 480, 76), Palette.CardLight);
         var when = entry.PlayedAt == DateTime.MinValue ? "" : entry.PlayedAt.ToLocalTime().ToString("d MMM HH:mm", CultureInfo.InvariantCulture);
         Ui.Text(row, "When", $"{when}  \u00B7  {entry.Mode}", new Rect(14, 6, 300, 32), 20, bold: true, align: Alignment.MiddleLeft);
         Ui.Text(row, "Players", string.Join(", ", entry.Players), new Rect(14, 38, 300, 30), 16, align: Alignment.MiddleLeft, color: Palette.Muted, wrap: false);
-        Ui.Text(row, "Outcome", entry.Outcome, new Rect(316, 6, 150, 64), 18, bold: true, align: Alignment.MiddleRight, color: entry.Won ? Palette.Gold : Palette.Muted);
+        Ui.Text(row, "Outcome", entry.Outcome(cashGames), new Rect(316, 6, 150, 64), 18, bold: true, align: Alignment.MiddleRight, color: entry.Won ? Palette.Gold : Palette.Muted);
         row.RaycastTarget = true;
         var button = row.AddComponent<Button>();
         button.Clicked += open;

@@ -34,7 +34,7 @@ public static class ReplayDrawing
             row.Destroy();
         foreach (var result in round.Results)
         {
-            var row = LastDealPanel.AddRow(view.ResultRows, cards, result.ToDetails(), null);
+            var row = LastDealPanel.AddRow(view.ResultRows, cards, result.ToDetails(), null, game.Mode == nameof(App.GameManager.GameMode.points));
             row.SetDropped(!result.Shown);
         }
     }

@@ -52,10 +52,10 @@ public sealed class ReplayTableView
     private void BuildCentre(Node root, string cardBack)
     {
         var centre = Placed(root, "Centre", new Rect(0, 0, 540, 960));
-        var joker = Centered(centre, "JokerSlot", RummyPlayScreen.ClosedDeckPlace + new Vector2(-100, 0), RummyPlayScreen.TableCardSize);
+        var joker = Centered(centre, "JokerSlot", RummyPlayScreen.JokerPlace, RummyPlayScreen.TableCardSize);
         joker.Rotation = -90;
         Joker = Image(joker, "card/back");
-        var tag = Placed(centre, "JokerLabel", new Rect(RummyPlayScreen.ClosedDeckPlace.X - 130, RummyPlayScreen.ClosedDeckPlace.Y + 18, 60, 18));
+        var tag = Placed(centre, "JokerLabel", RummyPlayScreen.JokerTagRect);
         Image(tag, "ui/pill", new Color(0, 0, 0, 0.6f));
         Text(tag, "Text", "JOKER", new Rect(0, 0, 60, 18), 11, Gold, bold: true);
         Deck = Centered(centre, "ClosedDeck", RummyPlayScreen.ClosedDeckPlace, RummyPlayScreen.TableCardSize);

@@ -40,6 +40,7 @@ public static class HomeDetails
         HomeLabels.Fill(labels.depositBalanceLabels, Amounts.Balance(deposit, session.cashGames));
         HomeLabels.Fill(labels.winningBalanceLabels, Amounts.Balance(winning, session.cashGames));
         HomeLabels.Fill(labels.totalBalanceLabels, Amounts.Balance(winning + deposit, session.cashGames));
+        ShowBoardAmounts(labels, session.cashGames);
         session.winningAmount = winning;
         session.depositAmount = deposit;
         session.accountNumber = player["account_no"].Text;
@@ -69,14 +70,15 @@ public static class HomeDetails
     }
 
     /// <summary>Fills the podium from the first three entries and adds a row per further entry, numbered from 4.</summary>
-    public static void ApplyLeaderBoard(JsonData board, HomeLabels labels)
+    public static void ApplyLeaderBoard(JsonData board, HomeLabels labels, bool? cashGames)
     {
         var entries = board.Items;
+        labels.boardAmounts.Clear();
         List<Node>[] podium = [labels.firstPlaceSlots, labels.secondPlaceSlots, labels.thirdPlaceSlots];
         for (var i = 0; i < Math.Min(3, entries.Count); i++)
         {
             foreach (var slot in podium[i])
-                SetSlot(slot, entries[i]["name"].Text, entries[i]["winning_amount"].Text);
+                SetSlot(slot, entries[i]["name"].Text, entries[i]["winning_amount"].Text, labels);
         }
         if (labels.rowTemplate is not { } template)
             return;
@@ -86,8 +88,18 @@ public static class HomeDetails
             var texts = row.GetComponentsInChildren<Label>();
             texts[0].Text = (i + 1).ToString(CultureInfo.InvariantCulture);
             texts[1].Text = entries[i]["name"].Text;
-            texts[2].Text = entries[i]["winning_amount"].Text;
+            labels.boardAmounts.Add((texts[2], entries[i]["winning_amount"].Text));
         }
+        ShowBoardAmounts(labels, cashGames);
+    }
+
+    /// <summary>The leader board's amounts in rupees or chips; the service's own text while it has not said which, or when it is no number.</summary>
+    private static void ShowBoardAmounts(HomeLabels labels, bool? cashGames)
+    {
+        foreach (var (label, amount) in labels.boardAmounts)
+            label.Text = cashGames is not null && decimal.TryParse(amount, NumberStyles.Number, CultureInfo.InvariantCulture, out var value)
+                ? Amounts.Show(value, cashGames)
+                : amount;
     }
 
     /// <summary>"&lt;p&gt;" removed and every "&lt;/p&gt;" a line break.</summary>
@@ -97,12 +109,12 @@ public static class HomeDetails
 
     private static void SetField(InputField? field, string text) => field?.SetText(text, notify: false);
 
-    private static void SetSlot(Node slot, string name, string amount)
+    private static void SetSlot(Node slot, string name, string amount, HomeLabels labels)
     {
         var texts = slot.GetComponentsInChildren<Label>();
         if (texts.Count > 0)
             texts[0].Text = name;
         if (texts.Count > 1)
-            texts[1].Text = amount;
+            labels.boardAmounts.Add((texts[1], amount));
     }
 }

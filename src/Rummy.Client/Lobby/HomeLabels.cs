@@ -36,6 +36,9 @@ public sealed class HomeLabels
     /// <summary>Makes a leader board row for the fourth place on, in the list; its first three labels are rank, name and amount.</summary>
     public Func<Node>? rowTemplate { get; set; }
 
+    /// <summary>The leader board's amount labels with the amounts the service gave, written again when the unit becomes known.</summary>
+    public List<(Label Label, string Amount)> boardAmounts { get; } = [];
+
     public InputField? nameField { get; set; }
     public InputField? emailField { get; set; }
     public InputField? addressField { get; set; }

@@ -170,7 +170,7 @@ public sealed class HomeManager : Component
             yield break;
         }
         if (response.Json["status"].Bool)
-            HomeDetails.ApplyLeaderBoard(response.Json["leader_board"], labels);
+            HomeDetails.ApplyLeaderBoard(response.Json["leader_board"], labels, App.Session.cashGames);
     }
 
     private void RemindOfKyc()

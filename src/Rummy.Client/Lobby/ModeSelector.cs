@@ -81,9 +81,9 @@ public sealed class ModeSelector : Component
     }
 
     /// <summary>"Point Value =" or "Emtry Amt." and the stake with two decimals, in rupees or chips.</summary>
-    public string LabelText() =>
+    public string LabelText(bool? cashGames) =>
         (gameMode == GameManager.GameMode.points ? "Point Value =" : "Emtry Amt.") + " <color=yellow>"
-        + Amounts.Stake(SelectedAmount, Host is null ? null : App.Session.cashGames);
+        + Amounts.Stake(SelectedAmount, cashGames);
 
     /// <summary>Writes the stake again, once the service has said what the game is played for.</summary>
     public void Relabel() => WriteLabel();
@@ -97,6 +97,6 @@ public sealed class ModeSelector : Component
     private void WriteLabel()
     {
         if (amountLabel is not null)
-            amountLabel.Text = LabelText();
+            amountLabel.Text = LabelText(Host is null ? null : App.Session.cashGames);
     }
 }

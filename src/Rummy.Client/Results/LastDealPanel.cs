@@ -17,13 +17,22 @@ public sealed class LastDealPanel : Component
     /// <summary>Pictures for rows without a picture address (bots).</summary>
     public List<Sprite> botDetails = [];
 
+    public const string NothingYet = "No deal has been played here yet.";
+
     public Node lastDealContainer = null!;
+
+    /// <summary>Says so while there is no stored deal to show, so the panel does not open blank.</summary>
+    public Node? emptyNote;
+
+    /// <summary>The stored amounts are money (a points deal) and take the deployment's unit; else they are series totals (pool score, deal chips).</summary>
+    public bool moneyAmounts = true;
 
     /// <summary>Rebuilds the rows from the stored last deal.</summary>
     public void Fill()
     {
         foreach (var row in lastDealContainer.Children.ToList())
             row.Destroy();
+        emptyNote?.SetActive(true);
         var stored = ClientApp.Of(Host!).Preferences.GetString(PrefKeys.LastDeal);
         if (stored.Length == 0)
         {
@@ -35,18 +44,25 @@ public sealed class LastDealPanel : Component
             GameDebug.LogWarning("Last Deal: " + error, Node);
             return;
         }
+        emptyNote?.SetActive(deal.details.Count == 0);
         foreach (var record in deal.details)
-            AddRow(lastDealContainer, rummyCards, record, record.profilePic.Length > 0 ? null : BotPicture());
+            AddRow(lastDealContainer, rummyCards, record, record.profilePic.Length > 0 ? null : BotPicture(), moneyAmounts);
     }
 
     protected override void OnEnable() => Fill();
 
-    /// <summary>A row of a settled record: its groups on their strips, points, amount and status; <paramref name="picture"/> stands in when the record has no picture address.</summary>
-    public static RummyWinnerCard AddRow(Node container, RummyCards rummyCards, Details record, Sprite? picture)
+    /// <summary>"Total: " and the total; nothing when the record has none, so no caption dangles.</summary>
+    private static string SeriesTotal(string total) => total.Trim().Length == 0 ? "" : RummyWinnerCard.SeriesTotal + total;
+
+    /// <summary>
+    /// A row of a settled record: its groups on their strips, points, amount (with its unit when <paramref name="money"/>)
+    /// and status; <paramref name="picture"/> stands in when the record has no picture address.
+    /// </summary>
+    public static RummyWinnerCard AddRow(Node container, RummyCards rummyCards, Details record, Sprite? picture, bool money)
     {
         var row = WinnerCardView.Create(container);
         row.SetPoints(int.TryParse(record.points, NumberStyles.Integer, CultureInfo.InvariantCulture, out var points) ? points : 0);
-        row.SetLastDealAmts(record.totalScore, record.winStatus);
+        row.SetLastDealAmts(money ? row.WithUnit(record.totalScore) : SeriesTotal(record.totalScore), record.winStatus);
         if (record.profilePic.Length > 0)
             row.SetPlayerUI(record.name, record.profilePic, record.uid);
         else

@@ -30,7 +30,9 @@ public static class LastDealView
             l.FitContent = true;
             l.Spacing = 6;
         });
+        var note = ScoreboardView.Text(frame, "Empty Note", new Vector2(24, 120), new Vector2(480, 60), 18, Color.FromBytes(190, 205, 198),
+            text: LastDealPanel.NothingYet).Node;
         node.SetActive(false);
-        return node.AddComponent<LastDealPanel>(p => p.lastDealContainer = list.Content);
+        return node.AddComponent<LastDealPanel>(p => (p.lastDealContainer, p.emptyNote) = (list.Content, note));
     }
 }

@@ -1,16 +1,22 @@
+using Rummy.Client.Account;
+using Rummy.Client.App;
+
 namespace Rummy.Client.Results;
 
 public sealed partial class RummyWinnerCard
 {
     /// <summary>Shown after the amount while the winner's credit waits for the losers' debits.</summary>
-    public const string OnItsWay = " (on its way)";
+    public const string OnItsWay = "\n(on its way)";
 
     /// <summary>A points round's outcome for this row, as the settlement decided it.</summary>
-    public void SetWinAmt(RowOutcome outcome) => ShowStatus(outcome.IsWinner, outcome.Status, outcome.AmountText);
+    public void SetWinAmt(RowOutcome outcome) => ShowStatus(outcome.IsWinner, outcome.Status, WithUnit(outcome.AmountText));
 
-    /// <summary>A pool or deals amount: the winner is marked, every other row shows "DROPPED" or "LOSE".</summary>
+    /// <summary>Before a series total, as the seats write it, so it does not read as the round's points twice.</summary>
+    public const string SeriesTotal = "Total: ";
+
+    /// <summary>A pool score or a deals chip count, never money, so it has no unit: the winner is marked, every other row shows "DROPPED" or "LOSE".</summary>
     public void SetWinAmt(decimal amt, bool winner) =>
-        ShowStatus(winner, winner ? RowStatus.Win : RowStatus.Losing(isDropped), ResultAmounts.Format(amt));
+        ShowStatus(winner, winner ? RowStatus.Win : RowStatus.Losing(isDropped), SeriesTotal + ResultAmounts.Format(amt));
 
     /// <summary>A stored last deal's amount and status; the badge shows for "win" in any case.</summary>
     public void SetLastDealAmts(string amt, string status)
@@ -36,4 +42,8 @@ public sealed partial class RummyWinnerCard
         scoreText.Text = amount;
         WinnerCardView.ShowBadge(this, winner);
     }
+
+    /// <summary>A money amount in the deployment's unit, once the service has said which it is.</summary>
+    public string WithUnit(string amount) =>
+        Amounts.Result(amount, Host is { } host && ClientApp.Find(host) is { } app ? app.Session.cashGames : null);
 }

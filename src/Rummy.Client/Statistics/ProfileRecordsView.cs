@@ -20,8 +20,8 @@ public static class ProfileRecordsView
     {
         var history = HandHistoryView.Build(root);
         var statistics = Card(page, editor);
-        Ui.Button(editor, "Statistics Button", "Statistics", new Rect(282, 8, 116, 40), statistics.Show, Palette.CardLight, 17);
-        Ui.Button(editor, "History Button", "History", new Rect(404, 8, 98, 40), history.Open, Palette.CardLight, 17);
+        Ui.Button(editor, "Statistics Button", "Statistics", new Rect(282, 6, 116, 38), statistics.Show, Palette.CardLight, 17);
+        Ui.Button(editor, "History Button", "History", new Rect(404, 6, 98, 38), history.Open, Palette.CardLight, 17);
         return (statistics, history);
     }
 

@@ -12,8 +12,8 @@ public sealed partial class GameplayNetworkManager
     /// <summary>How long a new host lets the inherited turn move on by itself before it takes the host's step again.</summary>
     public const double InheritedTurnGraceSeconds = 8;
 
-    /// <summary>How many times a new host takes a stalled step again for one inherited turn.</summary>
-    public const int InheritedTurnChecks = 3;
+    /// <summary>How long the host lets any bot turn run before it takes the bot's next step itself; a bot turn takes about 8 s.</summary>
+    public const double BotTurnGraceSeconds = 15;
 
     /// <summary>
     /// On the new host only: it now plays the bots, passes turns and decides time-outs. The turn in
@@ -27,7 +27,12 @@ public sealed partial class GameplayNetworkManager
     /// <summary>Follows which turns have had their discard, for a host that inherits a turn half done.</summary>
     private void WatchTurns() => turnWatch = Router.Subscribe()
         .On(TableEventTypes.GiveTurn, (GiveTurnPayload _) => discardedThisTurnBy = "")
-        .On(TableEventTypes.DropCard, (DropCardPayload p) => discardedThisTurnBy = p.UserId);
+        .On(TableEventTypes.DropCard, (DropCardPayload p) =>
+        {
+            // A declaration's last card goes to the show slot and passes no turn.
+            if (!p.LastDrop)
+                discardedThisTurnBy = p.UserId;
+        });
 
     public void OnMasterClientSwitched(RoomPlayer newHost)
     {
@@ -49,7 +54,7 @@ public sealed partial class GameplayNetworkManager
         if (WinnerDeclared)
             ReportForAbsentSeats();
         else
-            StartTask(WatchInheritedTurn(CurrentTurnUserId));
+            WatchTurn(CurrentTurnUserId, InheritedTurnGraceSeconds);
     }
 
     /// <summary>
@@ -81,38 +86,66 @@ public sealed partial class GameplayNetworkManager
         }
     }
 
-    private IEnumerator WatchInheritedTurn(string userId)
+    private TaskHandle? turnWatchTask;
+
+    /// <summary>The host watches every turn until it moves on, so that a lost step never stops the table.</summary>
+    private void WatchTurn(string userId, double firstWait)
     {
-        for (var check = 0; check < InheritedTurnChecks; check++)
+        if (turnWatchTask is { } watching)
+            StopTask(watching);
+        turnWatchTask = StartTask(WatchTurnSteps(userId, firstWait));
+    }
+
+    private IEnumerator WatchTurnSteps(string userId, double firstWait)
+    {
+        yield return new WaitSeconds(firstWait);
+        while (!WinnerDeclared && IsHost && CurrentTurnUserId == userId && SeatOf(userId) is { IsActive: true } seat)
         {
+            if (!IsCatchingUp)
+                TakeStalledStep(seat);
             yield return new WaitSeconds(InheritedTurnGraceSeconds);
-            if (WinnerDeclared || !IsHost || CurrentTurnUserId != userId || SeatOf(userId) is not { IsActive: true } seat)
-                yield break;
-            TakeStalledStep(seat);
         }
     }
+
+    /// <summary>
+    /// A bot picks in its own turn and once: every copy waits before the pick, and the copy of a client
+    /// that has just become host may finish its wait after another host picked, or after the whole turn.
+    /// </summary>
+    internal bool MayPickFor(string userId) =>
+        CurrentTurnUserId == userId && !Discarded(userId) && animation.HoldingsOfSeat(userId).Count <= PlayerCards.HandSize;
 
     private bool Discarded(string userId) =>
         discardedThisTurnBy == userId || (userId == LocalUserId && animation.LastCardDroppedBy == userId);
 
-    /// <summary>A person's stalled turn times out by its visible timer; only a discard that landed unpassed, and bots' steps, are taken here.</summary>
+    /// <summary>
+    /// A discard that landed unpassed, a bot's pick or discard, and the time-out of a person's turn well
+    /// past its time (the host that timed it out may have left before it could act).
+    /// </summary>
     private void TakeStalledStep(Seats.PlayerController seat)
     {
         var held = animation.HoldingsOfSeat(seat.UserId).Count;
         if (held <= PlayerCards.HandSize && Discarded(seat.UserId))
         {
-            GameDebug.Log("Inherited turn: passing on after " + seat.UserId + "'s discard");
+            // A discard still flying passes the turn itself when it lands.
+            if (animation.DiscardsLanding > 0)
+                return;
+            GameDebug.Log("Stalled turn: passing on after " + seat.UserId + "'s discard");
             animation.ForwardTurn(true);
         }
         else if (seat.IsBot && held <= PlayerCards.HandSize)
         {
-            GameDebug.Log("Inherited turn: picking for " + seat.UserId);
+            GameDebug.Log("Stalled turn: picking for " + seat.UserId);
             animation.PickForBot(seat.UserId, false);
         }
         else if (seat.IsBot)
         {
-            GameDebug.Log("Inherited turn: discarding for " + seat.UserId);
+            GameDebug.Log("Stalled turn: discarding for " + seat.UserId);
             Room.Raise(TableEvents.DoBotMove(seat.UserId, 0, 0));
+        }
+        else if (Room.ServerTime - RoomDouble(RoomPropertyKeys.TurnStartTimestamp) >= TurnSeconds + ExtraSeconds + InheritedTurnGraceSeconds)
+        {
+            GameDebug.Log("Stalled turn: timing out " + seat.UserId);
+            StartTask(CheckSkipTurn(seat.UserId));
         }
     }
 }

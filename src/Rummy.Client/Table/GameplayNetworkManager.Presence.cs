@@ -20,6 +20,9 @@ public sealed partial class GameplayNetworkManager
             App.Vibration.Vibrate();
         Room.SetRoomProperties(new Dictionary<string, object?> { [RoomPropertyKeys.DisconnectedTime(player.UserId)] = Room.ServerTime });
         SetOffline(player.UserId, true);
+        // Gone after the declaration, it sends no report of its own (a client back too late goes home).
+        if (WinnerDeclared && IsHost && SeatOf(player.UserId) is { } seat && receivedResults.All(r => r.Record.uid != player.UserId))
+            ReportOffline(seat);
     }
 
     /// <summary>A seated player is back: the seat plays on as before. Someone with no seat is not seated once the game runs.</summary>

@@ -102,6 +102,8 @@ public sealed partial class GameplayNetworkManager
             seat.AddTurnCounter(1);
             SetHighlightPlayer(seat, elapsed);
         }
+        if (IsHost)
+            WatchTurn(userId, BotTurnGraceSeconds);
     }
 
     public void SetHighlightPlayer(PlayerController seat, int? elapsed = null)

@@ -58,6 +58,11 @@ public sealed partial class RummyAnimation
     {
         if (!table.IsHost)
             return;
+        if (!table.MayPickFor(id))
+        {
+            GameDebug.Log("Bot pick skipped || " + id + " || not its turn, or it picked already");
+            return;
+        }
         var top = pile.GetCardFromDroppedDak(false);
         if (fromDiscardPile && pile.droppedCards.Count > 0 && !DeckLayout.IsJoker(top))
         {
@@ -182,6 +187,8 @@ public sealed partial class RummyAnimation
 
     /// <summary>Discards on their way to the pile, not on it yet.</summary>
     private int discardsLanding;
+
+    internal int DiscardsLanding => discardsLanding;
 
     /// <summary>The discard flies face down, flips and lands on the pile (or the show slot); the host then passes the turn.</summary>
     public void DropCard(Vector2 from, CardDetails card, bool lastDrop)

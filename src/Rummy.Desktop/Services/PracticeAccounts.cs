@@ -34,6 +34,18 @@ public static class PracticeAccounts
         return signedIn;
     }
 
+    /// <summary>What the service says the account plays for (true: cash, false: chips), or null when it does not say.</summary>
+    public static bool? CashGames(string baseUrl, string token)
+    {
+        using var http = new HttpClient { BaseAddress = new Uri(baseUrl), Timeout = TimeSpan.FromSeconds(20) };
+        using var request = new HttpRequestMessage(HttpMethod.Get, "player-details");
+        request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+        using var response = http.Send(request);
+        var answer = JsonDocument.Parse(response.Content.ReadAsStringAsync().GetAwaiter().GetResult()).RootElement;
+        return answer.TryGetProperty("player", out var player) && player.TryGetProperty("cash_games", out var cash)
+            && cash.ValueKind is JsonValueKind.True or JsonValueKind.False ? cash.GetBoolean() : null;
+    }
+
     private static string CodeFor(string outboxFile, string mobile) =>
         File.ReadAllLines(outboxFile).Select(l => l.Split(' ')).Last(p => p.Length > 1 && p[0].EndsWith(mobile[^9..], StringComparison.Ordinal))[1];
 

@@ -68,6 +68,8 @@ public sealed class PracticeTable : IDisposable
             Audio = audio,
             Vibration = vibration,
         });
+        // The table opens without the home screen, which is where the deployment is learnt otherwise.
+        table.Clients[0].App.Session.cashGames = PracticeAccounts.CashGames(service.Settings.BaseUrl, player.Token);
         host.TimeScale = options.Speed;
         host.OverlayLayer.AddComponent<RoomServicePump>(p => p.rooms = rooms);
         if (faults is not null)

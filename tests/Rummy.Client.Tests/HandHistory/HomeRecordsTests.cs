@@ -45,7 +45,8 @@ public sealed class HomeRecordsTests : IAsyncLifetime
         client.Until(() => history.Loaded, "the list");
 
         var entry = Assert.Single(history.Entries);
-        Assert.Equal((gameId, "points", "Won  12.00"), (entry.GameId, entry.Mode, entry.Outcome));
+        Assert.Equal((gameId, "points"), (entry.GameId, entry.Mode));
+        Assert.Equal("Won  \u20B9 12.00", client.Node("Game " + gameId).Children.Single(n => n.Name == "Outcome").GetComponent<Label>()!.Text);
         Assert.Equal(["Asha", "Bot 1"], entry.Players);
         client.Do(() => client.Node("Game " + gameId).GetComponent<Button>()!.Click());
         client.Until(() => history.replayer.Deal is not null, "the replay");

@@ -1,7 +1,9 @@
+using Rummy.Client.App;
 using Rummy.Client.Lobby;
 using Rummy.Client.Records;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Nodes;
+using Rummy.Platform.Preferences;
 
 namespace Rummy.Client.Tests.Lobby;
 
@@ -40,7 +42,7 @@ public sealed class LeaderBoardTests
     [Fact]
     public void Two_entries_fill_first_and_second_place_and_leave_the_third_as_it_was()
     {
-        HomeDetails.ApplyLeaderBoard(Board(2), labels);
+        HomeDetails.ApplyLeaderBoard(Board(2), labels, null);
 
         Assert.Equal(["P1", "100.00"], Texts(labels.firstPlaceSlots[0]));
         Assert.Equal(["P2", "200.00"], Texts(labels.secondPlaceSlots[0]));
@@ -51,12 +53,46 @@ public sealed class LeaderBoardTests
     [Fact]
     public void Entries_past_the_podium_become_rows_numbered_from_four()
     {
-        HomeDetails.ApplyLeaderBoard(Board(5), labels);
+        HomeDetails.ApplyLeaderBoard(Board(5), labels, null);
 
         Assert.Equal(["P3", "300.00"], Texts(labels.thirdPlaceSlots[0]));
         Assert.Equal(2, list.ChildCount);
         Assert.Equal(["4", "P4", "400.00"], Texts(list.GetChild(0)));
         Assert.Equal(["5", "P5", "500.00"], Texts(list.GetChild(1)));
+    }
+
+    [Theory]
+    [InlineData(true, "\u20B9 100.00", "\u20B9 400.00")]
+    [InlineData(false, "100.00 chips", "400.00 chips")]
+    public void Amounts_carry_the_unit_the_game_is_played_for(bool cashGames, string first, string fourth)
+    {
+        HomeDetails.ApplyLeaderBoard(Board(4), labels, cashGames);
+
+        Assert.Equal(["P1", first], Texts(labels.firstPlaceSlots[0]));
+        Assert.Equal(["4", "P4", fourth], Texts(list.GetChild(0)));
+    }
+
+    [Theory]
+    [InlineData("true", "\u20B9 1,200.00")]
+    [InlineData("false", "1,200.00 chips")]
+    public void A_board_that_came_before_the_player_details_takes_their_unit(string cashGames, string shown)
+    {
+        var board = JsonData.Parse("[{\"name\":\"P1\",\"winning_amount\":\"1200.00\"}]");
+        HomeDetails.ApplyLeaderBoard(board, labels, null);
+        Assert.Equal("1200.00", Texts(labels.firstPlaceSlots[0])[1]);
+        var folder = Path.Combine(Path.GetTempPath(), "rummy-board-" + Guid.NewGuid().ToString("N"));
+
+        try
+        {
+            HomeDetails.ApplyPlayer(JsonData.Parse($"{{\"name\":\"Asha\",\"cash_games\":{cashGames}}}"), labels, new ClientSession(), new PreferencesStore(folder));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+
+        Assert.Equal(shown, Texts(labels.firstPlaceSlots[0])[1]);
     }
 
     [Theory]

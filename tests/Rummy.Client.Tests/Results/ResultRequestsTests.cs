@@ -31,7 +31,7 @@ public sealed class ResultRequestsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Held, CreditOutcome.Held, "27 (on its way)")]
+    [InlineData(Held, CreditOutcome.Held, "27\n(on its way)")]
     [InlineData(Booked, CreditOutcome.Booked, "27")]
     public void An_accepted_credit_reports_the_commission_and_a_held_one_shows_the_amount_on_its_way(string answer, CreditOutcome outcome, string shown)
     {

@@ -142,8 +142,42 @@ public sealed class ResultViewsTests : IDisposable
         Assert.Equal(["Asha 0 126 WIN True", "Bot 80 -80 LOSE False"],
             rows.Select(r => $"{r.profileName.Text} {r.pointsText.Text} {r.scoreText.Text} {r.winText.Text} {r.winText.Node.FirstChild!.ActiveSelf}"));
         Assert.Equal(3, rows[0].containers[0].ChildCount);
+        Assert.False(panel.emptyNote!.ActiveSelf);
         Assert.Equal("avatar/bot", rows[1].profilePic.Sprite?.Key);
         Assert.All(rows, r => Assert.True(r.Node.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(true, "126", "-80", "\u20B9 126", "-\u20B9 80")]
+    [InlineData(false, "126", "-80", "126 chips", "-80 chips")]
+    [InlineData(null, "126", "-80", "126", "-80")]
+    [InlineData(true, "0", "-12.5", "\u20B9 0", "-\u20B9 12.5")]
+    [InlineData(false, "", "", "", "")]
+    public void Result_amounts_carry_the_unit_the_game_is_played_for(bool? cashGames, string won, string lost, string wonShown, string lostShown)
+    {
+        client.App!.Session.cashGames = cashGames;
+        var winner = Record("7", "Asha", "0");
+        (winner.totalScore, winner.winStatus) = (won, "WIN");
+        var loser = Record("_Bot_2", "Bot", "80");
+        (loser.totalScore, loser.winStatus) = (lost, "LOSE");
+        client.Preferences.SetString(PrefKeys.LastDeal, new WinningsData { details = [winner, loser] }.ToJson());
+        var panel = LastDealView.Create(Screen);
+        var seriesPanel = LastDealView.Create(Screen);
+        seriesPanel.moneyAmounts = false;
+        var points = WinnerCardView.Create(Screen);
+        var pool = WinnerCardView.Create(Screen);
+
+        panel.Node.SetActive(true);
+        seriesPanel.Node.SetActive(true);
+        points.SetWinAmt(new RowOutcome(new ScoreRow("7", 0, 1, false), RowStatus.Win, won, 0));
+        points.ShowAmountOnItsWay();
+        pool.SetWinAmt(80, winner: false);
+
+        Assert.Equal([wonShown, lostShown], panel.lastDealContainer.Children.Select(n => n.GetComponent<RummyWinnerCard>()!.scoreText.Text));
+        Assert.Equal(wonShown + RummyWinnerCard.OnItsWay, points.scoreText.Text);
+        // A pool score and a deal's chips are no money, in any deployment.
+        Assert.Equal([won.Length > 0 ? "Total: " + won : "", lost.Length > 0 ? "Total: " + lost : ""], seriesPanel.lastDealContainer.Children.Select(n => n.GetComponent<RummyWinnerCard>()!.scoreText.Text));
+        Assert.Equal("Total: 80", pool.scoreText.Text);
     }
 
     [Theory]
@@ -158,6 +192,7 @@ public sealed class ResultViewsTests : IDisposable
         panel.Node.SetActive(true);
 
         Assert.Equal(0, panel.lastDealContainer.ChildCount);
+        Assert.True(panel.emptyNote!.ActiveSelf);
         Assert.Contains(log.Warnings, w => w.StartsWith(warning, StringComparison.Ordinal));
     }
 

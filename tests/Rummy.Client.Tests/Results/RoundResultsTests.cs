@@ -53,7 +53,7 @@ public sealed class RoundResultsTests
         round.SettleCalls();
 
         Assert.Equal(CreditOutcome.Held, outcome);
-        Assert.Equal("45 (on its way)", shown);
+        Assert.Equal("45\n(on its way)", shown);
         Assert.Equal((Start, 45m), await round.Service.BalancesAsync(round.Host.PlayerId));
         Assert.Equal((Start - 50m, 0m), await round.Service.BalancesAsync(round.UserId("Bala")));
     }

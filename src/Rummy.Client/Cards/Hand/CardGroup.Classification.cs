@@ -53,9 +53,17 @@ public sealed partial class CardGroup
 
     private void ShowResult()
     {
+        var count = GetCards().Count;
+        // A group with no cards has nothing to judge, so its strip stays clear.
+        if (count == 0)
+        {
+            stripHint.Text = "";
+            FadeStrip(Color.Clear).SetUnscaled();
+            return;
+        }
         var kind = CurrentKind();
         var points = GetPoints();
-        stripHint.Text = MeldRules.Hint(kind, points, GetCards().Count);
+        stripHint.Text = MeldRules.Hint(kind, points, count);
         var otherIsSequence = otherGroups.Any(g => g.IsSequenced);
         var otherIsPure = otherGroups.Any(g => g.IsSequenced && g.CheckPure());
         FadeStrip(ColorOf(MeldRules.StripColorFor(kind, points, otherIsSequence, otherIsPure))).SetUnscaled();

@@ -23,9 +23,11 @@ internal static class HomeProfilePage
         labels.mobileLabels.Add(Ui.Text(details, "Mobile", "", new Rect(128, 54, 376, 28), 19, align: Alignment.MiddleLeft, color: Palette.Muted));
         labels.emailLabels.Add(Ui.Text(details, "Email", "", new Rect(128, 82, 376, 28), 19, align: Alignment.MiddleLeft, color: Palette.Muted));
         var bank = Ui.Place(details, BankRow, new Rect(0, 122, 520, 26));
-        Ui.Text(bank, "Bank Caption", "Bank account", new Rect(16, 0, 160, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
-        labels.accountNumberLabels.Add(Ui.Text(bank, "Account", "", new Rect(176, 0, 200, 26), 17, align: Alignment.MiddleLeft));
-        labels.ifscLabels.Add(Ui.Text(bank, "IFSC", "", new Rect(376, 0, 130, 26), 17, align: Alignment.MiddleLeft));
+        Ui.Text(bank, "Bank Caption", "Bank account", new Rect(16, 0, 130, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
+        labels.accountNumberLabels.Add(Ui.Text(bank, "Account", "", new Rect(146, 0, 184, 26), 17, align: Alignment.MiddleLeft));
+        // Its own caption, so two "Not added" side by side say which is which.
+        Ui.Text(bank, "IFSC Caption", "IFSC", new Rect(334, 0, 44, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
+        labels.ifscLabels.Add(Ui.Text(bank, "IFSC", "", new Rect(378, 0, 128, 26), 17, align: Alignment.MiddleLeft));
         Ui.Text(details, "Refer Caption", "Your referral code", new Rect(16, 156, 200, 26), 17, align: Alignment.MiddleLeft, color: Palette.Muted);
         var code = Ui.Text(details, "Refer Code", "", new Rect(16, 182, 180, 50), 28, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
         labels.referCodeLabels.Add(code);
@@ -44,12 +46,12 @@ internal static class HomeProfilePage
     {
         var labels = home.labels;
         var card = Ui.Panel(page, "Edit Profile", new Rect(10, 262, 520, 470), Palette.Card);
-        Ui.Text(card, "Title", "Edit profile", new Rect(18, 8, 300, 36), 24, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
+        Ui.Text(card, "Title", "Edit profile", new Rect(18, 8, 250, 36), 24, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
         labels.nameField = Ui.Field(card, "Name Field", "Name", new Rect(18, 74, 484, 56), "Your name", ContentType.Name, 60);
         labels.emailField = Ui.Field(card, "Email Field", "E-mail", new Rect(18, 164, 484, 56), "you@example.com", ContentType.EmailAddress, 120);
         labels.addressField = Ui.Field(card, "Address Field", "Address", new Rect(18, 254, 484, 56), "Town, state", ContentType.Standard, 200);
-        var placeholder = Ui.Text(card, "Picture Placeholder", NoCameraNote, new Rect(18, 318, 320, 56), 15, color: Palette.Muted).Node;
-        var chosen = Ui.Text(card, "Picture Name", "", new Rect(18, 318, 320, 56), 18, align: Alignment.MiddleLeft);
+        var placeholder = Ui.Text(card, "Picture Placeholder", NoCameraNote, new Rect(18, 318, 214, 56), 15, color: Palette.Muted).Node;
+        var chosen = Ui.Text(card, "Picture Name", "", new Rect(18, 318, 214, 56), 18, align: Alignment.MiddleLeft);
         EditProfileManager editor = null!;
         editor = card.AddComponent<EditProfileManager>(e =>
         {
@@ -60,7 +62,8 @@ internal static class HomeProfilePage
             e.profilePicText = chosen;
         });
         var avatars = AvatarPanel.Build(page.Parent!, name => editor.GetPictureFromResource(name));
-        Ui.Button(card, "Avatars", "Avatars", new Rect(362, 8, 140, 42), () => avatars.SetActive(true), Palette.CardLight, 17);
+        // Beside the picture chooser: the title row holds the records' buttons.
+        Ui.Button(card, "Avatars", "Avatars", new Rect(240, 322, 100, 50), () => avatars.SetActive(true), Palette.CardLight, 17);
         Ui.Button(card, "Choose Picture", "Choose picture", new Rect(346, 322, 156, 50), () => editor.GetPictureFromGallery(), Palette.CardLight, 17);
         editor.updateButton = Ui.Button(card, "Update", "Update", new Rect(18, 392, 240, 62), () => editor.UpdateDetails()).Node;
         Ui.Button(card, "Reset", "Reset", new Rect(268, 392, 234, 62), () => editor.ResetAll(), Palette.CardLight);

@@ -41,13 +41,14 @@ internal static class HomeSettingsPage
             l.Padding = new Padding(16, 12, 16, 12);
             l.Spacing = 6;
         });
-        PaymentDetails(list.Content, home);
-        Section(list.Content, "How to play", labels.howToPlayLabels);
-        Section(list.Content, "About us", labels.aboutLabels);
-        Section(list.Content, "Contact", labels.contactLabels);
-        Section(list.Content, "Terms and conditions", labels.termsLabels);
-        Section(list.Content, "Privacy policy", labels.privacyPolicyLabels);
-        Section(list.Content, "Refund policy", labels.refundPolicyLabels);
+        var sections = list.Content.AddComponent<EmptySections>();
+        PaymentDetails(list.Content, home, sections);
+        Section(list.Content, "How to play", labels.howToPlayLabels, sections);
+        Section(list.Content, "About us", labels.aboutLabels, sections);
+        Section(list.Content, "Contact", labels.contactLabels, sections);
+        Section(list.Content, "Terms and conditions", labels.termsLabels, sections);
+        Section(list.Content, "Privacy policy", labels.privacyPolicyLabels, sections);
+        Section(list.Content, "Refund policy", labels.refundPolicyLabels, sections);
         Ui.Button(card, "Close", "Close", new Rect(150, 756, 200, 60), () => shade.SetActive(false));
         shade.SetActive(false);
         return shade;
@@ -57,7 +58,7 @@ internal static class HomeSettingsPage
     public static IEnumerable<Node> CashRows(Node root) => root.Descendants().Where(n => n.Name == PaymentBlock);
 
     /// <summary>Where deposits go: the UPI and bank details, each copied with a tap.</summary>
-    private static void PaymentDetails(Node content, HomeManager home)
+    private static void PaymentDetails(Node content, HomeManager home, EmptySections sections)
     {
         var labels = home.labels;
         var block = Ui.Place(content, PaymentBlock, new Rect(0, 0, 448, 0));
@@ -66,10 +67,12 @@ internal static class HomeSettingsPage
             l.FitContent = true;
             l.Spacing = 6;
         });
-        Ui.Text(block, "Payment Title", "Pay into", new Rect(0, 0, 448, 32), 20, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
-        labels.upiNameLabels.Add(Copyable(block, "UPI Name", home, 34));
-        labels.upiIdLabels.Add(Copyable(block, "UPI Id", home, 34));
-        labels.accountDetailsLabels.Add(Copyable(block, "Account Details", home, 96));
+        var heading = Ui.Text(block, "Payment Title", "Pay into", new Rect(0, 0, 448, 32), 20, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
+        Label[] details = [Copyable(block, "UPI Name", home, 34), Copyable(block, "UPI Id", home, 34), Copyable(block, "Account Details", home, 96)];
+        labels.upiNameLabels.Add(details[0]);
+        labels.upiIdLabels.Add(details[1]);
+        labels.accountDetailsLabels.Add(details[2]);
+        sections.sections.Add((heading.Node, details));
     }
 
     private static Label Copyable(Node content, string name, HomeManager home, float height)
@@ -79,9 +82,27 @@ internal static class HomeSettingsPage
         return label;
     }
 
-    private static void Section(Node content, string title, List<Label> target)
+    private static void Section(Node content, string title, List<Label> target, EmptySections sections)
     {
-        Ui.Text(content, title + " Title", title, new Rect(0, 0, 448, 32), 20, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
-        target.Add(Ui.Text(content, title, "", new Rect(0, 0, 448, 110), 17, align: Alignment.UpperLeft, color: Palette.Muted));
+        var heading = Ui.Text(content, title + " Title", title, new Rect(0, 0, 448, 32), 20, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
+        var text = Ui.Text(content, title, "", new Rect(0, 0, 448, 110), 17, align: Alignment.UpperLeft, color: Palette.Muted);
+        target.Add(text);
+        sections.sections.Add((heading.Node, [text]));
+    }
+
+    /// <summary>Texts the service left empty show no blank space, and a heading shows only over some text; they appear once the text comes.</summary>
+    private sealed class EmptySections : Component
+    {
+        public readonly List<(Node Heading, Label[] Texts)> sections = [];
+
+        protected override void Update()
+        {
+            foreach (var (heading, texts) in sections)
+            {
+                foreach (var text in texts)
+                    text.Node.SetActive(text.Text.Trim().Length > 0);
+                heading.SetActive(texts.Any(t => t.Node.ActiveSelf));
+            }
+        }
     }
 }

@@ -37,7 +37,9 @@ public sealed record ModeCard(
         var card = Ui.Panel(parent, Title, rect, Palette.Card);
         Ui.Text(card, "Title", Title, new Rect(18, 10, 330, 34), 24, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
         Ui.Text(card, "Subtitle", Subtitle, new Rect(18, 42, 330, 24), 16, align: Alignment.MiddleLeft, color: Palette.Muted);
-        var amount = Ui.Text(card, "Amount", "", new Rect(64, 76, 220, 40), 20, bold: true);
+        // The stake takes the room up to the Play button, so "Point Value = 10.00 chips" stays on one line.
+        var plusLeft = rect.Width - 198;
+        var amount = Ui.Text(card, "Amount", "", new Rect(60, 76, plusLeft - 62, 40), 20, bold: true);
         var selector = card.AddComponent<ModeSelector>(m =>
         {
             m.gameStyle = Style;
@@ -47,7 +49,7 @@ public sealed record ModeCard(
             m.amountLabel = amount;
         });
         Ui.Button(card, "Minus", "\u25C0", new Rect(18, 76, 40, 40), selector.OnClickMinus, Palette.CardLight, 26);
-        Ui.Button(card, "Plus", "\u25B6", new Rect(290, 76, 40, 40), selector.OnClickPlus, Palette.CardLight, 26);
+        Ui.Button(card, "Plus", "\u25B6", new Rect(plusLeft, 76, 40, 40), selector.OnClickPlus, Palette.CardLight, 26);
         SeatChips(card, selector, rect.Width);
         Ui.Button(card, "Play", Style == GameManager.GameStyle.personal ? "Create" : "Play", new Rect(rect.Width - 150, 76, 132, 44), selector.StartGame);
         return selector;
@@ -56,10 +58,13 @@ public sealed record ModeCard(
     private void SeatChips(Node card, ModeSelector selector, float width)
     {
         var chips = new List<Button>();
+        // Over the Play button, or wider to the left when there are many, so each label keeps room round it.
+        var rowWidth = Math.Max(132, Seats.Length * 38);
+        var step = rowWidth / Seats.Length;
         for (var i = 0; i < Seats.Length; i++)
         {
             var seats = Seats[i];
-            chips.Add(Ui.Button(card, $"Seats {seats}", $"{seats} P", new Rect(width - 150 + i * (132 / Seats.Length), 16, 132 / Seats.Length - 4, 44),
+            chips.Add(Ui.Button(card, $"Seats {seats}", $"{seats} P", new Rect(width - 18 - rowWidth + i * step, 16, step - 4, 44),
                 () => selector.SelectPlayer(seats), Palette.CardLight, 17));
         }
         void Mark(int count)

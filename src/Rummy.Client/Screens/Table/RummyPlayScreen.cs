@@ -15,10 +15,16 @@ namespace Rummy.Client.Screens.Table;
 /// <summary>Builds the "Rummy Play" screen: the felt, six seats, the centre of the table, the hand and the panels.</summary>
 public static class RummyPlayScreen
 {
-    public static readonly Vector2 ClosedDeckPlace = new(240, 370);
+    public static readonly Vector2 ClosedDeckPlace = new(250, 370);
     public static readonly Vector2 PilePlace = new(336, 370);
     public static readonly Vector2 ShowSlotPlace = new(420, 600);
     public static readonly Vector2 TableCardSize = new(76, 106);
+
+    /// <summary>The joker card lies sideways, tucked under the closed deck, so the seats on the left stay clear of it.</summary>
+    public static readonly Vector2 JokerPlace = ClosedDeckPlace + new Vector2(-50, 4);
+
+    /// <summary>The tag just under the joker card, leaving its corner index to read.</summary>
+    public static readonly Rect JokerTagRect = new(JokerPlace.X - 60, JokerPlace.Y + 40, 56, 18);
 
     /// <summary>Registers the table screen of this client; every load builds a fresh table on <paramref name="context"/>.</summary>
     public static void Register(TableContext context) => context.App.TableScreen = root => Build(root, context);
@@ -74,12 +80,11 @@ public static class RummyPlayScreen
     private static RummyAnimation BuildCentre(Node root, GameplayNetworkManager table, Node effects)
     {
         var centre = Placed(root, "Centre", new Rect(0, 0, 540, 960));
-        var joker = Centered(centre, "JokerSlot", ClosedDeckPlace + new Vector2(-100, 0), TableCardSize);
+        var joker = Centered(centre, "JokerSlot", JokerPlace, TableCardSize);
         joker.Rotation = -90;
         var jokerPicture = Image(joker, "card/back");
         joker.SetActive(false);
-        // A tag on the joker card's lower edge, clear of the seats around it.
-        var tag = Placed(centre, "JokerLabel", new Rect(ClosedDeckPlace.X - 130, ClosedDeckPlace.Y + 18, 60, 18));
+        var tag = Placed(centre, "JokerLabel", JokerTagRect);
         Image(tag, "ui/pill", new Color(0, 0, 0, 0.6f));
         Text(tag, "Text", "JOKER", new Rect(0, 0, 60, 18), 11, Gold, bold: true);
         var deck = Centered(centre, "ClosedDeck", ClosedDeckPlace, TableCardSize);

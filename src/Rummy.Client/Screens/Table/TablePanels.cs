@@ -36,19 +36,21 @@ public static class TablePanels
         var turnNotice = Panel(root, "TurnNotice", new Rect(120, 520, 300, 56));
         Text(turnNotice, "Text", "Please wait for your turn.", new Rect(0, 0, 300, 56), 18, Paper, bold: true);
         BuildDropPrompt(root, table);
-        BuildHistory(root, table);
         var resultsTable = new TableResults(table);
         var results = RoundResults.Create(root, resultsTable);
         table.winningDataReceiver = results.AddWinningData;
         var history = HistoryGridView.Create(root, resultsTable);
         Rummy.Client.Series.SeriesTable.Attach(root, table, results, history);
         var lastDeal = LastDealView.Create(root);
+        lastDeal.moneyAmounts = resultsTable.GameMode == nameof(App.GameManager.GameMode.points);
         lastDeal.Node.SetActive(false);
         ButtonNode(root, "LastDealButton", "Last deal", new Rect(8, 50, 92, 30), () =>
         {
             lastDeal.Node.SetAsLastSibling();
             lastDeal.Node.SetActive(true);
         }, Paper, 14);
+        // The discards drop down over everything they open from, the last-deal button too.
+        BuildHistory(root, table);
     }
 
     private static Node BuildWaiting(Node root)

@@ -13,10 +13,10 @@ public static class TableSeatBuilder
 {
     public static readonly Vector2 SeatSize = new(96, 96);
 
-    /// <summary>Seat centres in screen order, going round the table from the local seat.</summary>
+    /// <summary>Seat centres in screen order, going round the table from the local seat; the top one clears a series' strip under the top bar.</summary>
     public static readonly Vector2[] Places =
     [
-        new(84, 604), new(84, 452), new(84, 262), new(270, 118), new(456, 262), new(456, 452),
+        new(84, 604), new(84, 452), new(84, 262), new(270, 146), new(456, 262), new(456, 452),
     ];
 
     /// <summary>Where the views a smaller table uses sit, so its seats spread round the felt.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Platform.Graphics;
 
 namespace Rummy.Client.Tests.Cards.Hand;
 
@@ -46,7 +47,7 @@ public sealed class CardDragTests
         Assert.Equal("Set (24)", hand.Groups[1].stripHint.Text);
         Assert.Equal(hand.Groups[0].sequencedColor, hand.Groups[0].strip.Color);
         Assert.Equal(hand.Groups[1].setColor, hand.Groups[1].strip.Color);
-        Assert.Equal(hand.Groups[2].unsequencedColor, hand.Groups[2].strip.Color);
+        Assert.Equal(Color.Clear, hand.Groups[2].strip.Color);
         Assert.Equal("", hand.Groups[2].stripHint.Text);
     }
 

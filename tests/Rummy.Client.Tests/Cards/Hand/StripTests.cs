@@ -42,6 +42,30 @@ public sealed class StripTests
         Assert.Equal(Expected(colour), shown.strip.Color);
     }
 
+    [Fact]
+    public void A_group_left_without_cards_shows_no_strip_and_no_hint()
+    {
+        var hand = new HandFixture("KH 2C|9S");
+        Assert.Equal(Unsequenced, Painted(hand, 1));
+
+        hand.Drag(HandFixture.PointOn(hand.CardAt(1, 0)), hand.PointInGroup(0, 10));
+        hand.Step(1.3);
+
+        Assert.Equal("", hand.Groups[1].stripHint.Text);
+        Assert.Equal(Color.Clear, hand.Groups[1].strip.Color);
+        Assert.Equal(Color.Clear, hand.Groups[5].strip.Color);
+        Assert.Equal(Unsequenced, hand.Groups[0].strip.Color);
+    }
+
+    private static Color Painted(HandFixture hand, int group)
+    {
+        foreach (var g in hand.Groups)
+            g.unsequencedColor = Unsequenced;
+        hand.Groups[group].StartTask(hand.Groups[group].CheckSequenced());
+        hand.Step(1.3);
+        return hand.Groups[group].strip.Color;
+    }
+
     private static Color Expected(StripColor colour) => colour switch
     {
         StripColor.Sequenced => Sequenced,

@@ -25,7 +25,7 @@ internal sealed class FaultyTable : IDisposable
     private readonly List<InFlightWebClient> webs = [];
     private readonly LocalTableOptions options;
 
-    private FaultyTable(LiveWebService service, IReadOnlyList<LocalTablePlayer> players, int seats, long seed, string style, Func<int, bool>? autoplay)
+    private FaultyTable(LiveWebService service, IReadOnlyList<LocalTablePlayer> players, int seats, long seed, string style, int[] manual)
     {
         Service = service;
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
@@ -59,7 +59,7 @@ internal sealed class FaultyTable : IDisposable
                 return watched;
             },
             Random = CardRandom.Seeded(seed),
-            Autoplay = autoplay ?? (_ => true),
+            Autoplay = i => !manual.Contains(i),
         };
         Table = LocalTable.Start(options);
         if (!PlayUntil(() => Table.Clients.All(c => c.Table is not null), 5))
@@ -84,14 +84,14 @@ internal sealed class FaultyTable : IDisposable
 
     public FaultyRoomClient FaultsOf(int client) => (FaultyRoomClient)Table.Clients[client].Room;
 
-    /// <summary>Signs <paramref name="humans"/> players up on a fresh service and seats them at a table of <paramref name="seats"/>.</summary>
-    public static async Task<FaultyTable> StartAsync(int seats, int humans, long seed, string style = "offline", Func<int, bool>? autoplay = null)
+    /// <summary>Signs <paramref name="humans"/> players up on a fresh service and seats them at a table of <paramref name="seats"/>; the clients in <paramref name="manual"/> are played by the test.</summary>
+    public static async Task<FaultyTable> StartAsync(int seats, int humans, long seed, string style = "offline", params int[] manual)
     {
         var service = await LiveWebService.StartAsync("10");
         var players = new List<LocalTablePlayer>();
         for (var i = 0; i < humans; i++)
             players.Add(await WebSignUp.PlayerAsync(service, "Player " + (i + 1)));
-        return new FaultyTable(service, players, seats, seed, style, autoplay);
+        return new FaultyTable(service, players, seats, seed, style, manual);
     }
 
     /// <summary>Player <paramref name="index"/> comes back on a fresh client, as after a restart.</summary>

@@ -11,7 +11,7 @@ public sealed class PilePickRecordTests
     public async Task A_pile_pick_and_its_discard_both_in_the_copy_are_not_played_again_after_the_rebuild()
     {
         // Client 1 plays by hand here; the others autoplay.
-        using var table = await FaultyTable.StartAsync(seats: 3, humans: 3, seed: 52, autoplay: i => i != 1);
+        using var table = await FaultyTable.StartAsync(seats: 3, humans: 3, seed: 52, manual: 1);
         var player = table.Sessions[1];
         var hand = player.controllers[0].Node.GetComponent<PlayerCards>()!;
         Assert.True(table.PlayUntil(() => hand.CanPick && player.animation.pile.droppedCards.Count > 0 && table.Sessions.All(s => s.CurrentTurnUserId == player.LocalUserId), 300));
