@@ -36,7 +36,7 @@ internal static class CardPlaces
                 var mine = Names(held);
                 var theirs = Names(other.animation.HoldingsOfSeat(userId));
                 if (!mine.SequenceEqual(theirs))
-                    yield return $"{first.LocalUserId} and {other.LocalUserId} disagree on {userId}'s hand";
+                    yield return $"{first.LocalUserId} and {other.LocalUserId} disagree on {userId}'s hand: {string.Join(" ", mine)} against {string.Join(" ", theirs)}";
             }
             if (!Names(first.animation.pile.droppedCards, ordered: true).SequenceEqual(Names(other.animation.pile.droppedCards, ordered: true)))
                 yield return $"{first.LocalUserId} and {other.LocalUserId} disagree on the pile: "

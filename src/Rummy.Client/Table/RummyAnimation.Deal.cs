@@ -35,7 +35,7 @@ public sealed partial class RummyAnimation
         subscription = table.Router.Subscribe()
             .On(TableEventTypes.SetDistributed, (SetDistributedPayload p) => OnSetDistributed(p.DeckIndex, p.CardIndex, p.UserId))
             .On(TableEventTypes.PickCard, (PickCardPayload p) => OnPickCard(p.DeckIndex, p.CardIndex, p.UserId))
-            .On(TableEventTypes.PickDroppedCard, (PickDroppedCardPayload p) => OnPickDroppedCard(p.UserId))
+            .On(TableEventTypes.PickDroppedCard, (PickDroppedCardPayload p) => OnPickDroppedCard(p.UserId, p.DeckIndex, p.CardIndex))
             .On(TableEventTypes.DropCard, (DropCardPayload p) => OnDropCard(p.UserId, p.CardName, p.LastDrop))
             .On(TableEventTypes.UpdatePoints, (UpdatePointsPayload p) => table.SeatOf(p.UserId)?.SetPoint(p.Points));
     }

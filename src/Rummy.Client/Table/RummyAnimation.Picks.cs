@@ -37,20 +37,21 @@ public sealed partial class RummyAnimation
     /// <summary>
     /// The local player taps the discard pile; a joker there may be taken only as the first open card. A
     /// discard still flying here (a slow link brings it together with this turn) is the top for the others
-    /// already, who would give this seat that card: until it lands, a tap takes nothing.
+    /// already: until it lands, a tap takes nothing, so the seat takes the top everyone sees.
     /// </summary>
     public void PickCardFromDropped()
     {
         var top = pile.GetCardFromDroppedDak(false);
-        if (discardsLanding > 0 || pile.droppedCards.Count == 0 || (DeckLayout.IsJoker(top) && !pile.IsFirstCard))
+        if (landing.Count > 0 || pile.droppedCards.Count == 0 || (DeckLayout.IsJoker(top) && !pile.IsFirstCard))
             return;
         if (LocalSeat.Node.GetComponent<PlayerCards>() is not { CanPick: true } hand)
             return;
         hand.MarkPicking();
         var userId = LocalSeat.UserId;
-        table.Room.Raise(TableEvents.PickDroppedCard(userId, MoveOrigin.OwnSeat));
+        var (deck, index) = PlaceOf(top);
+        table.Room.Raise(TableEvents.PickDroppedCard(userId, MoveOrigin.OwnSeat, deck, index));
         StateManager.instance?.PickCard(userId, top.dakName, top.name, DeckLayout.IsJoker(top), fromDrop: true);
-        StartTask(AnimatePilePick(LocalSeat));
+        StartTask(AnimateNamedPilePick(LocalSeat, top));
     }
 
     /// <summary>The host picks for a bot, from the top of the pile or from the closed deck, for every client to animate.</summary>
@@ -66,7 +67,8 @@ public sealed partial class RummyAnimation
         var top = pile.GetCardFromDroppedDak(false);
         if (fromDiscardPile && pile.droppedCards.Count > 0 && !DeckLayout.IsJoker(top))
         {
-            table.Room.Raise(TableEvents.PickDroppedCard(id, MoveOrigin.HostForSeat));
+            var (deck, index) = PlaceOf(top);
+            table.Room.Raise(TableEvents.PickDroppedCard(id, MoveOrigin.HostForSeat, deck, index));
             StateManager.instance?.PickCard(id, top.dakName, top.name, false, fromDrop: true);
             return;
         }
@@ -94,11 +96,38 @@ public sealed partial class RummyAnimation
         StartTask(AnimateDeckPick(SeatOrFirst(userId), card));
     }
 
-    private void OnPickDroppedCard(string userId)
+    private void OnPickDroppedCard(string userId, int? deckIndex, int? cardIndex)
     {
-        if (!AlreadyPicked(userId, null))
+        if (AlreadyPicked(userId, null))
+            return;
+        if (deckIndex is null || cardIndex is null)
+        {
             StartTask(AnimatePilePick(SeatOrFirst(userId)));
+            return;
+        }
+        if (CardAt(deckIndex.Value, cardIndex.Value) is not { } named)
+        {
+            GameDebug.LogWarning($"Pile pick of a card no deck has || {userId} {deckIndex} {cardIndex}");
+            return;
+        }
+        // A rebuild from the service's copy may show this pick already, even after the picker's discard.
+        if (HoldingsOf(userId).Contains(named))
+        {
+            GameDebug.Log($"Pile pick shown already || {userId} {named.dakName}:{named.name}");
+            return;
+        }
+        StartTask(AnimateNamedPilePick(SeatOrFirst(userId), named));
     }
+
+    /// <summary>Where that record sits in the decks; nothing for a record no deck holds, so the pick names none.</summary>
+    private (int? Deck, int? Index) PlaceOf(CardDetails card)
+    {
+        var deck = rummyCards.cardDaks.FindIndex(d => d.cardDetails.Contains(card));
+        return deck < 0 ? (null, null) : (deck, rummyCards.cardDaks[deck].cardDetails.IndexOf(card));
+    }
+
+    /// <summary>How long a pile pick waits for the card it names to reach this client's pile.</summary>
+    public const double NamedPickWaitSeconds = 10;
 
     private PlayerController SeatOrFirst(string userId) => players.FirstOrDefault(p => p.UserId == userId) ?? players[0];
 
@@ -122,6 +151,57 @@ public sealed partial class RummyAnimation
         yield return Fly(centerCardDak.WorldCenter, seat, card.GetImage(), () => seat.Node.GetComponent<IPickCardHalndler>()?.OnPickedCard(card));
     }
 
+    /// <summary>
+    /// Takes exactly the record the picker took, wherever it is here: in the pile, or still flying to it.
+    /// A card not here yet is still in its discard's event, which comes from another sender: it is waited for.
+    /// </summary>
+    private IEnumerator AnimateNamedPilePick(PlayerController seat, CardDetails named)
+    {
+        Play("Pick Card");
+        var card = TakeFromPile(named, twin: false) ?? TakeTopTwin(named);
+        if (card is null)
+        {
+            GameDebug.Log($"Pile pick waits for its card || {seat.UserId} {named.dakName}:{named.name}");
+            var clock = Host!.Clock;
+            var until = clock.Now + NamedPickWaitSeconds;
+            yield return new WaitUntil(() => (card = TakeFromPile(named, twin: false)) is not null || HoldingsOf(seat.UserId).Contains(named) || clock.Now >= until);
+            // A rebuild may have placed it meanwhile; past the wait only a twin of another deck may stand in.
+            if (!HoldingsOf(seat.UserId).Contains(named))
+                card ??= TakeFromPile(named, twin: true);
+        }
+        if (card is null)
+        {
+            GameDebug.LogWarning($"Pile pick not taken here || {seat.UserId} {named.dakName}:{named.name}");
+            yield break;
+        }
+        HoldingsOf(seat.UserId).Add(card);
+        yield return Fly(centerCardDak.WorldCenter, seat, card.GetImage(), () => seat.Node.GetComponent<IPickCardHalndler>()?.OnPickedCard(card));
+    }
+
+    /// <summary>
+    /// This client's top, flying or lying, when it is the other deck's copy of the named card: the
+    /// picker saw the same face there, and the two clients only differ in which deck's copy lies on the pile.
+    /// </summary>
+    private CardDetails? TakeTopTwin(CardDetails named)
+    {
+        var top = landing.Count > 0 ? landing[^1] : pile.droppedCards.LastOrDefault();
+        return top is not null && top.name == named.name ? TakeFromPile(top, twin: false) : null;
+    }
+
+    /// <summary>The record taken off the pile or out of its flight to it: <paramref name="named"/> itself, or with <paramref name="twin"/> one of its name.</summary>
+    private CardDetails? TakeFromPile(CardDetails named, bool twin)
+    {
+        bool Matches(CardDetails c) => c == named || (twin && c.name == named.name);
+        if (landing.FindLast(Matches) is { } flying)
+        {
+            GameDebug.Log($"Pile pick from a discard in flight || {flying.dakName}:{flying.name}");
+            landing.Remove(flying);
+            return flying;
+        }
+        var lying = pile.droppedCards.FindLast(Matches);
+        return lying is not null && pile.Take(lying) ? lying : null;
+    }
+
     private IEnumerator Fly(Vector2 from, PlayerController seat, Rummy.Platform.Graphics.Sprite? face, Action onArrive)
     {
         var to = seat.Node.WorldCenter;
@@ -139,7 +219,7 @@ public sealed partial class RummyAnimation
     {
         shuffleDialog?.SetActive(true);
         // A discard still flying will be the top card every other client keeps: all that lies here goes back.
-        pile.CheckRestoreCards(keepTop: discardsLanding == 0);
+        pile.CheckRestoreCards(keepTop: landing.Count == 0);
         pickCardDak.SetActive(true);
         for (var i = 0; i < 25; i++)
         {
@@ -185,16 +265,16 @@ public sealed partial class RummyAnimation
         DiscardHistory.Instance?.AddCard(userId, card.GetImage());
     }
 
-    /// <summary>Discards on their way to the pile, not on it yet.</summary>
-    private int discardsLanding;
+    /// <summary>Discards on their way to the pile, not on it yet; a pile pick may take one out of its flight.</summary>
+    private readonly List<CardDetails> landing = [];
 
-    internal int DiscardsLanding => discardsLanding;
+    internal int DiscardsLanding => landing.Count;
 
     /// <summary>The discard flies face down, flips and lands on the pile (or the show slot); the host then passes the turn.</summary>
     public void DropCard(Vector2 from, CardDetails card, bool lastDrop)
     {
         if (!lastDrop)
-            discardsLanding++;
+            landing.Add(card);
         Play("Drop Card");
         var to = centerCardDak.WorldCenter;
         var time = FlightTime(from, to, 0.4f);
@@ -213,8 +293,8 @@ public sealed partial class RummyAnimation
                 LayOnShowSlot(card);
             else
             {
-                discardsLanding--;
-                pile.OnDroppedCard(card);
+                if (landing.Remove(card))
+                    pile.OnDroppedCard(card);
                 ForwardTurn(true);
             }
             flying.Destroy();

@@ -16,8 +16,9 @@ public static class TableEvents
     public static TableEvent PickCard(int deckIndex, int cardIndex, string userId, MoveOrigin origin) =>
         Build(TableEventTypes.PickCard, new PickCardPayload(deckIndex, cardIndex, userId).ToPayload(), ReceiversOf(origin));
 
-    public static TableEvent PickDroppedCard(string userId, MoveOrigin origin) =>
-        Build(TableEventTypes.PickDroppedCard, new PickDroppedCardPayload(userId).ToPayload(), ReceiversOf(origin));
+    /// <summary>A pile pick; with the taken record's deck and card index, so receivers take that record.</summary>
+    public static TableEvent PickDroppedCard(string userId, MoveOrigin origin, int? deckIndex = null, int? cardIndex = null) =>
+        Build(TableEventTypes.PickDroppedCard, new PickDroppedCardPayload(userId, deckIndex, cardIndex).ToPayload(), ReceiversOf(origin));
 
     public static TableEvent DropCard(string userId, string cardName, bool lastDrop, MoveOrigin origin) =>
         Build(TableEventTypes.DropCard, new DropCardPayload(userId, cardName, lastDrop).ToPayload(), ReceiversOf(origin));

@@ -23,6 +23,7 @@ internal static class PayloadCases
         yield return (TableEventTypes.PickCard, new object?[] { 1, 12, "u1" }, new PickCardPayload(1, 12, "u1"));
         yield return (TableEventTypes.PickCard, new object?[] { 0, 0, "_Bot_3" }, new PickCardPayload(0, 0, "_Bot_3"));
         yield return (TableEventTypes.PickDroppedCard, new object?[] { "u1" }, new PickDroppedCardPayload("u1"));
+        yield return (TableEventTypes.PickDroppedCard, new object?[] { "u1", 1, 12 }, new PickDroppedCardPayload("u1", 1, 12));
         yield return (TableEventTypes.DropCard, new object?[] { "u1", "23", true }, new DropCardPayload("u1", "23", true));
         yield return (TableEventTypes.DropCard, new object?[] { "_Bot_1", "57", false }, new DropCardPayload("_Bot_1", "57", false));
         yield return (TableEventTypes.SetDistributed, new object?[] { 1, 56, "u2" }, new SetDistributedPayload(1, 56, "u2"));
@@ -76,6 +77,11 @@ internal static class PayloadCases
         yield return (pickDropped, null, "no payload");
         yield return (pickDropped, NoItems, "array of 0 where 1");
         yield return (pickDropped, new object?[] { 3 }, "element 0 (user id) is a 32-bit integer");
+        yield return (pickDropped, new object?[] { "u1", 1 }, "array of 2 where 1 or 3");
+        yield return (pickDropped, new object?[] { "u1", 1, 12, 0 }, "array of 4 where 1 or 3");
+        yield return (pickDropped, new object?[] { 3, 1, 12 }, "element 0 (user id) is a 32-bit integer");
+        yield return (pickDropped, new object?[] { "u1", -1, 12 }, "element 1 (deck index) is negative");
+        yield return (pickDropped, new object?[] { "u1", 1, "12" }, "element 2 (card index) is text");
 
         var drop = TableEventTypes.DropCard;
         yield return (drop, new object?[] { "u1", "23" }, "array of 2 where 3");

@@ -17,7 +17,9 @@ public sealed class ReplayWindowTests : IDisposable
         var middle = Path.Combine(folder, "middle.png");
         var show = Path.Combine(folder, "show.png");
 
-        var atMove = DesktopProcess.RunKeeping(preferences, "--open", "replay", "--replay-step", "40", "--screenshot", middle, "--after", "1");
+        // Move 27 of a two-seat deal is the open card, after the 26 dealt ones: every deal has it, while a
+        // later step can lie past a short deal's end, where the replay opens the show instead.
+        var atMove = DesktopProcess.RunKeeping(preferences, "--open", "replay", "--replay-step", "27", "--screenshot", middle, "--after", "1");
         var atShow = DesktopProcess.RunKeeping(preferences, "--open", "replay", "--replay-step", "100000", "--screenshot", show, "--after", "1");
 
         Assert.True(atMove.ExitCode == 0, atMove.ToString());

@@ -45,6 +45,16 @@ public sealed partial class RummyDroppedDak : Component, IDropCardHandler
         return top;
     }
 
+    /// <summary>Takes that record from wherever it lies in the pile; false when it is not there.</summary>
+    public bool Take(CardDetails card)
+    {
+        if (!droppedCards.Remove(card))
+            return false;
+        IsFirstCard = false;
+        Refresh();
+        return true;
+    }
+
     /// <summary>
     /// Turns every card under the top one (every card, without <paramref name="keepTop"/>) back into the
     /// closed deck. The pile holds the exact records that were discarded, so each one simply becomes
