@@ -28,7 +28,8 @@ public sealed class PilePickRecordTests
         Assert.True(table.PlayUntil(() => hand.CardCount == PlayerCards.HandSize + 1, 2));
         var picked = player.animation.HoldingsOfSeat(player.LocalUserId)[^1];
         var discarded = false;
-        frame.Post(() => discarded = hand.Discard(hand.cardGroups.SelectMany(g => g.GetCards()).First(c => c.cardDetail != picked)));
+        // It lets the card go again: the copy then shows the pick nowhere but in the history.
+        frame.Post(() => discarded = hand.Discard(hand.cardGroups.SelectMany(g => g.GetCards()).First(c => c.cardDetail == picked)));
         Assert.True(table.PlayUntil(() => discarded, 1));
         Assert.True(table.PlayUntil(() => back, 30));
 
