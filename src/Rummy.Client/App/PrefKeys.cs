@@ -30,6 +30,9 @@ public static class PrefKeys
     /// <summary>Text: the room of the table in progress; empty when there is none.</summary>
     public const string LastRoom = "LAST_ROOM";
 
+    /// <summary>Text: the local hand's groups at the table in progress, as JSON; removed when its round ends.</summary>
+    public const string HandGroups = "HAND_GROUPS";
+
     /// <summary>Text: the last deal's results as JSON.</summary>
     public const string LastDeal = "LastDeal";
 

@@ -111,6 +111,7 @@ public sealed partial class RoundResults : Component
         Settled = true;
         var ranking = Ranking!;
         table.Preferences.SetString(PrefKeys.LastRoom, "");
+        table.Preferences.DeleteKey(PrefKeys.HandGroups);
         winningsPanelLoader.SetActive(false);
         Series?.AddRound(ranking);
         foreach (var row in ranking.DisplayOrder)

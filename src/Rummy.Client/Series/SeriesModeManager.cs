@@ -47,6 +47,22 @@ public abstract class SeriesModeManager : Component
         playerDetail.AddRange(records.Select(Copy));
     }
 
+    /// <summary>
+    /// A client that comes back to the table on a fresh start takes up the series where the game's copy
+    /// has it: the rounds already played (their entry fee among them) and the seats. A series this client
+    /// has followed itself keeps its own count.
+    /// </summary>
+    public void Resume(int round, int offset, IEnumerable<PlayerDetail> records)
+    {
+        if (PlayedRounds > 0 || turnOffset > 0)
+            return;
+        PlayedRounds = Math.Max(0, round - 1);
+        turnOffset = Math.Max(0, offset);
+        EntryFeeRequested = true;
+        playerDetail.Clear();
+        playerDetail.AddRange(records.Select(Copy));
+    }
+
     /// <summary>Both series managers of this client are gone: any series ends.</summary>
     public static void EndSeries(GameHost host)
     {

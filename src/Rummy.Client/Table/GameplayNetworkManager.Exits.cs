@@ -56,6 +56,7 @@ public sealed partial class GameplayNetworkManager
         if (!manuallyDisconnected)
             return;
         App.Preferences.SetString(PrefKeys.LastRoom, "");
+        App.Preferences.DeleteKey(PrefKeys.HandGroups);
         Host!.TargetFrameRate = 30;
         Host.Screens.Load(ScreenManager.HOME_SCREEN);
     }

@@ -64,6 +64,7 @@ public sealed partial class GameplayNetworkManager
         {
             isReconnecting = false;
             manuallyDisconnected = true;
+            App.Preferences.DeleteKey(PrefKeys.HandGroups);
             Host!.Toasts.Show(TableEnded);
             Host.Screens.Load(ScreenManager.HOME_SCREEN);
         }
@@ -168,6 +169,7 @@ public sealed partial class GameplayNetworkManager
             if (attempt > 0)
                 yield return new WaitSeconds(ReconnectBackoff.DelayBefore(attempt));
             reconnectOverlay?.ShowRestoring(attempt + 1);
+            hold?.MarkRead();
             GameSnapshot? snapshot = null;
             yield return GameSnapshot.Load(App.Backend, gameId, s => snapshot = s);
             if (snapshot is not null)
@@ -201,8 +203,13 @@ public sealed partial class GameplayNetworkManager
         Room.RemoveCallbackTarget(held);
         Room.AddCallbackTarget(Router);
         animation.replaying = true;
-        foreach (var roomEvent in held.Held)
-            Router.OnEvent(roomEvent);
+        for (var i = 0; i < held.Held.Count; i++)
+        {
+            // A pile pick names no card, so the cards cannot tell whether the copy has it; one that came before the read is in it.
+            if (i < held.HeldBeforeRead && held.Held[i].Code == PICK_DROPPED_CARD_EVENT)
+                continue;
+            Router.OnEvent(held.Held[i]);
+        }
         animation.replaying = false;
     }
 

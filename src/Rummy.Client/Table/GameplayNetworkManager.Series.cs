@@ -128,6 +128,7 @@ public sealed partial class GameplayNetworkManager
         var series = Series!;
         var limit = SeriesRules.PoolLimit(RoomText(RoomPropertyKeys.SubGameMode));
         series.HandOver(SeriesRules.IsPool(currentMode) ? SeatedRecords.Where(d => d.lastGameScore < limit) : SeatedRecords);
+        ShareSeriesTotals(series.playerDetail);
         StateManager.instance?.ChangeRound(series.GetRound() + 1, series.turnOffset);
         Room.LoadSharedScreen(ScreenManager.GAME_SCREEN);
     }

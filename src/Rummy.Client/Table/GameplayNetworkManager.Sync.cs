@@ -14,6 +14,7 @@ public sealed partial class GameplayNetworkManager
     /// <summary>A turn this close to its time-out (turn and extra time together) is not restored; the sync waits for the next.</summary>
     public const int SyncMarginSeconds = 5;
 
+
     /// <summary>
     /// The start-up's fork for a room whose game is already running: a player with a disconnection key
     /// is rebuilt from the room and the service's copy of the game; anyone else is not seated and goes
@@ -46,13 +47,28 @@ public sealed partial class GameplayNetworkManager
         HoldEvents();
         yield return new WaitSeconds(SettleSeconds);
         GameSnapshot? snapshot = null;
+        double? nextRoundBy = null;
         while (true)
         {
             yield return LoadSnapshot(s => snapshot = s);
-            if (snapshot is null || snapshot.WinnerDeclared)
+            if (snapshot is not null && BetweenRounds(snapshot) && Host!.Clock.Now < (nextRoundBy ??= StartWaitingForNextRound()))
+            {
+                GameDebug.Log("Waiting for the next round....");
+                yield return new WaitSeconds(2);
+                continue;
+            }
+            if (snapshot is null || snapshot.WinnerDeclared || BetweenRounds(snapshot))
             {
                 GiveUpRestore(snapshot is null ? RestoreFailed : RoundEndedAway);
                 yield break;
+            }
+            if (nextRoundBy is not null)
+            {
+                // The deal that was waited for is in the copy; its events, held meanwhile, must not deal again.
+                nextRoundBy = null;
+                yield return new WaitSeconds(SettleSeconds);
+                hold?.Clear();
+                continue;
             }
             var elapsed = Room.ServerTime - RoomDouble(RoomPropertyKeys.TurnStartTimestamp);
             timer = TurnSeconds - (int)Math.Round(elapsed, MidpointRounding.ToEven);
@@ -63,6 +79,12 @@ public sealed partial class GameplayNetworkManager
             yield return new WaitSeconds(2);
         }
         DeleteOwnDisconnectionKey();
+        if (Series is { } series)
+        {
+            TakeSeriesTotals(snapshot);
+            series.Resume(snapshot.Round, snapshot.TurnOffset, snapshot.Seats.Select(s => s.Detail));
+            SetSeriesLabels();
+        }
         Seat(snapshot);
         ApplySnapshot(snapshot);
         gameStarted = true;

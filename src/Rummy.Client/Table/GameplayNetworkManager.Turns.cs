@@ -194,6 +194,8 @@ public sealed partial class GameplayNetworkManager
         ring.Node.TweenNumber(from, Math.Max(0, to), 1, v => ring.FillAmount = v);
     }
 
+    private readonly HashSet<string> skipsInFlight = [];
+
     /// <summary>
     /// The host's time-out: the service says whether the player picked without discarding and how
     /// many turns it let run out. A request that fails is retried twice, a second apart; then the
@@ -201,30 +203,41 @@ public sealed partial class GameplayNetworkManager
     /// </summary>
     public IEnumerator CheckSkipTurn(string userId)
     {
-        yield return new WaitSeconds(1);
-        BackendResponse? answer = null;
-        for (var attempt = 0; attempt <= SkipRetries; attempt++)
-        {
-            if (attempt > 0)
-                yield return new WaitSeconds(1);
-            var form = new WebForm().Add("gameId", Room.CurrentRoom?.Name ?? "").Add("userId", userId);
-            yield return App.Backend.PostForm("game/skip-turn", form, "Check Skip Turn: ", r => answer = r);
-            if (answer is { Answered: true })
-                break;
-        }
-        if (WinnerDeclared || SeatOf(userId) is not { IsActive: true })
+        // The turn watch may look again while the requests are still out; two time-outs of one turn
+        // would count two skipped turns and drop the player early.
+        if (!skipsInFlight.Add(userId))
             yield break;
-        if (answer is not { Answered: true } || !answer.Succeeded)
+        try
         {
-            Room.Raise(TableEvents.ForwardWaitTurn());
-            yield break;
+            yield return new WaitSeconds(1);
+            BackendResponse? answer = null;
+            for (var attempt = 0; attempt <= SkipRetries; attempt++)
+            {
+                if (attempt > 0)
+                    yield return new WaitSeconds(1);
+                var form = new WebForm().Add("gameId", Room.CurrentRoom?.Name ?? "").Add("userId", userId);
+                yield return App.Backend.PostForm("game/skip-turn", form, "Check Skip Turn: ", r => answer = r);
+                if (answer is { Answered: true })
+                    break;
+            }
+            if (WinnerDeclared || SeatOf(userId) is not { IsActive: true })
+                yield break;
+            if (answer is not { Answered: true } || !answer.Succeeded)
+            {
+                Room.Raise(TableEvents.ForwardWaitTurn());
+                yield break;
+            }
+            var lastPick = answer.Json["lastPickCard"];
+            if (lastPick["pickBy"].Text == userId && userId != animation.LastCardDroppedBy && lastPick["card"]["cardId"].Text.Length > 0)
+                Room.Raise(TableEvents.DropCard(userId, lastPick["card"]["cardId"].Text, false, MoveOrigin.HostForSeat));
+            else
+                Room.Raise(TableEvents.ForwardWaitTurn());
+            if (answer.Json["turnSkip"].Int > 1)
+                Room.Raise(TableEvents.DropPlayer(userId, false));
         }
-        var lastPick = answer.Json["lastPickCard"];
-        if (lastPick["pickBy"].Text == userId && userId != animation.LastCardDroppedBy && lastPick["card"]["cardId"].Text.Length > 0)
-            Room.Raise(TableEvents.DropCard(userId, lastPick["card"]["cardId"].Text, false, MoveOrigin.HostForSeat));
-        else
-            Room.Raise(TableEvents.ForwardWaitTurn());
-        if (answer.Json["turnSkip"].Int > 1)
-            Room.Raise(TableEvents.DropPlayer(userId, false));
+        finally
+        {
+            skipsInFlight.Remove(userId);
+        }
     }
 }

@@ -25,6 +25,8 @@ public static class RoomPropertyKeys
     public const string TurnStartTimestamp = "TurnStartTimestamp";
     /// <summary>Text: the room the table moves to next.</summary>
     public const string NextRoomId = "nextRoomId";
+    /// <summary>Text "userId:total;...": each seat's series total as the last round handed it on.</summary>
+    public const string SeriesTotals = "seriesTotals";
 
     private const string DisconnectedPrefix = "Player";
     private const string DisconnectedSuffix = "DisconnectedTime";

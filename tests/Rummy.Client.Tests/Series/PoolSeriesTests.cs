@@ -96,7 +96,7 @@ public sealed class PoolSeriesTests
         return scores;
     }
 
-    private static async Task<Dictionary<string, decimal>> Balances(LiveWebService service, IEnumerable<LocalTablePlayer> players)
+    internal static async Task<Dictionary<string, decimal>> Balances(LiveWebService service, IEnumerable<LocalTablePlayer> players)
     {
         var result = new Dictionary<string, decimal>();
         foreach (var player in players)

@@ -10,8 +10,13 @@ namespace Rummy.Client.Tests.Series;
 /// ends it once the table is left), sends a client whose series is over home as the lobby does, drops the players the test names as soon as their turn comes, and
 /// writes down what every client settled, round by round.
 /// </summary>
-internal sealed class SeriesRun(TableFixture fixture)
+internal sealed class SeriesRun(Func<LocalTable> local, Func<Func<bool>, double, bool> play)
 {
+    public SeriesRun(TableFixture fixture)
+        : this(() => fixture.Table, fixture.PlayUntil)
+    {
+    }
+
     private readonly HashSet<GameplayNetworkManager> droppedOn = [];
     private readonly HashSet<GameplayNetworkManager> seen = [];
     private readonly HashSet<GameplayNetworkManager> subscribed = [];
@@ -27,11 +32,14 @@ internal sealed class SeriesRun(TableFixture fixture)
     /// <summary>Per client, per settled round: every seat's "totalScore" as its records say.</summary>
     public Dictionary<int, List<Dictionary<string, string>>> Standings { get; } = [];
 
-    public int Clients => fixture.Table.Clients.Count;
+    /// <summary>Per client, by round number (1 for the first): every seat's "totalScore", whichever client of that player settled it.</summary>
+    public Dictionary<int, Dictionary<int, Dictionary<string, string>>> ByRound { get; } = [];
 
-    public GameplayNetworkManager? Table(int client) => fixture.Table.Clients[client].Table;
+    public int Clients => local().Clients.Count;
 
-    public bool PlayUntil(Func<bool> done, double seconds) => fixture.PlayUntil(() =>
+    public GameplayNetworkManager? Table(int client) => local().Clients[client].Table;
+
+    public bool PlayUntil(Func<bool> done, double seconds) => play(() =>
     {
         Observe();
         return done();
@@ -55,6 +63,17 @@ internal sealed class SeriesRun(TableFixture fixture)
         }
     }
 
+    /// <summary>Each round number's standings are the same on every client that settled it.</summary>
+    public void AssertAgreementByRound()
+    {
+        foreach (var round in ByRound.Values.SelectMany(r => r.Keys).Distinct())
+        {
+            var views = ByRound.Values.Where(r => r.ContainsKey(round)).Select(r => r[round]).ToList();
+            foreach (var view in views.Skip(1))
+                Assert.Equal(views[0].OrderBy(p => p.Key), view.OrderBy(p => p.Key));
+        }
+    }
+
     private void Observe()
     {
         for (var i = 0; i < Clients; i++)
@@ -71,6 +90,8 @@ internal sealed class SeriesRun(TableFixture fixture)
             {
                 var list = Standings.TryGetValue(i, out var l) ? l : Standings[i] = [];
                 list.Add(results.winningsDatas.details.ToDictionary(d => d.uid, d => d.totalScore));
+                var rounds = ByRound.TryGetValue(i, out var r) ? r : ByRound[i] = [];
+                rounds[table.Series!.turnOffset + 1] = list[^1];
                 Settled?.Invoke(i, table);
             }
         }

@@ -92,6 +92,7 @@ public sealed partial class CardGroup : Component, IDropHandler
             copy.Node.SiblingIndex = index;
         Hand()?.CheckAndSetPickedCard(dragged, copy);
         dragged.Node.Destroy();
+        Hand()?.GroupsChanged();
         if (!fromThisGroup)
         {
             StartTask(ActivateLayoutGroup());
@@ -111,6 +112,7 @@ public sealed partial class CardGroup : Component, IDropHandler
         node.SetActive(true);
         node.SetAsFirstSibling();
         cardView.UnselectCard();
+        Hand()?.GroupsChanged();
         StartTask(ActivateLayoutGroup());
         StartTask(CheckSequenced());
     }

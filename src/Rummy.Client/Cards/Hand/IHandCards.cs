@@ -11,4 +11,9 @@ public interface IHandCards
 
     /// <summary>A card was selected or unselected; the discard button re-checks the selection.</summary>
     void CheckSelected();
+
+    /// <summary>A card moved between or within the groups.</summary>
+    void GroupsChanged()
+    {
+    }
 }

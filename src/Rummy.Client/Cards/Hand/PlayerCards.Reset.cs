@@ -7,8 +7,8 @@ public sealed partial class PlayerCards
         cardGroups.SelectMany(g => g.GetCardDetails()).Select(c => c.dakName + ":" + c.name).Order(StringComparer.Ordinal).ToList();
 
     /// <summary>
-    /// Lays the hand out again from <paramref name="cards"/>, as after a deal; a hand that already
-    /// holds exactly these cards keeps its groups.
+    /// Lays the hand out again from <paramref name="cards"/>: in the groups kept for this table where
+    /// they still fit, else as after a deal; a hand that already holds exactly these cards keeps its groups.
     /// </summary>
     public void ResetCards(IReadOnlyList<CardDetails> cards)
     {
@@ -19,6 +19,7 @@ public sealed partial class PlayerCards
             view.Node.Destroy();
         lastPickedCard = null;
         cardDetails = [.. cards];
-        ShowCardsPlayer();
+        if (!ShowSavedGroups(cards))
+            ShowCardsPlayer();
     }
 }

@@ -25,6 +25,7 @@ public sealed partial class PlayerCards
             pointsText.Text = "Points: " + points.ToString(CultureInfo.InvariantCulture);
         checkShowCards.CheckShowCards();
         table.Room.Raise(TableEvents.UpdatePoints(playerController.UserId, points));
+        GroupsChanged();
     }
 
     public void OnShowCardsReceived(string name)

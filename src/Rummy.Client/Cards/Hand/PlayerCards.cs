@@ -61,6 +61,7 @@ public sealed partial class PlayerCards : Component, ITurnHandler, ICardReceiver
     public void ShowCardsPlayer()
     {
         var last = cardGroups[^1];
+        groupsLaidOut = false;
         for (var i = 0; i < cardDetails.Count; i++)
         {
             var view = NewView(last, cardDetails[i]);
@@ -74,7 +75,7 @@ public sealed partial class PlayerCards : Component, ITurnHandler, ICardReceiver
             group.StartTask(group.CheckSequenced());
         }
         pickedCard = CardCount > HandSize;
-        last.StartTask(last.SetGroup(1, firstSorting: true));
+        last.StartTask(SplitThenKeep(last));
         CalculatePoints();
     }
 

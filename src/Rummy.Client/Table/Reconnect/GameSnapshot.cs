@@ -25,6 +25,12 @@ public sealed class GameSnapshot
     /// <summary>The round's declaration has been made: there is no running round to go back to.</summary>
     public bool WinnerDeclared { get; private init; }
 
+    /// <summary>The deal of a series the game is at, 1 for the first.</summary>
+    public int Round { get; private init; } = 1;
+
+    /// <summary>How often the series' table moved on to a next deal.</summary>
+    public int TurnOffset { get; private init; }
+
     /// <summary>Reads the three records of <paramref name="gameId"/>; <paramref name="done"/> gets null when any request failed or was refused.</summary>
     public static IEnumerator Load(BackendApi backend, string gameId, Action<GameSnapshot?> done)
     {
@@ -51,6 +57,8 @@ public sealed class GameSnapshot
     {
         Seats = game["players"].Items.Select(Seat).ToList(),
         WinnerDeclared = game["winnerDeclared"].Bool,
+        Round = Math.Max(1, game["game"]["round"].Int),
+        TurnOffset = Math.Max(0, game["game"]["turnOffset"].Int),
         JokerIndex = game["game"]["joker"]["cardId"].Exists ? game["game"]["joker"]["cardId"].Int : -1,
         Pile = pile.Items.Select(Card).ToList(),
         History = history.Items.Select(d => new RecordedDiscard(d["discardBy"].Text, Card(d))).ToList(),

@@ -23,6 +23,22 @@ public sealed class TableTimeoutTests
     }
 
     [Fact]
+    public void A_second_time_out_of_a_turn_while_the_first_is_still_asking_sends_no_requests_of_its_own()
+    {
+        using var service = new LoopbackHttpServer(r => r.Target.EndsWith("game/skip-turn", StringComparison.Ordinal) ? (500, "{}") : (200, """{"success":true}"""));
+        using var table = new TableFixture(2, 101, autoplay: i => i == 0, web: Settings(service));
+        var host = table.Sessions[0];
+        Assert.True(table.PlayUntil(() => host.CurrentTurnUserId == Idle, 600));
+
+        // The turn watch looking again while the timer's own time-out still waits for its answers.
+        host.StartTask(host.CheckSkipTurn(Idle));
+        host.StartTask(host.CheckSkipTurn(Idle));
+        Assert.True(table.PlayUntil(() => host.CurrentTurnUserId != Idle, 600));
+
+        Assert.Equal(3, SkipRequests(service));
+    }
+
+    [Fact]
     public void A_timed_out_player_who_picked_loses_the_picked_card_to_the_pile_and_is_dropped_after_repeated_skips()
     {
         string? picked = null;

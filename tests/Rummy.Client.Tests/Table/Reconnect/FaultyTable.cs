@@ -25,7 +25,7 @@ internal sealed class FaultyTable : IDisposable
     private readonly List<InFlightWebClient> webs = [];
     private readonly LocalTableOptions options;
 
-    private FaultyTable(LiveWebService service, IReadOnlyList<LocalTablePlayer> players, int seats, long seed, string style, int[] manual)
+    private FaultyTable(LiveWebService service, IReadOnlyList<LocalTablePlayer> players, int seats, long seed, string style, Func<TableRequest, TableRequest>? table, int[] manual)
     {
         Service = service;
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
@@ -34,7 +34,7 @@ internal sealed class FaultyTable : IDisposable
         options = new LocalTableOptions
         {
             Players = players,
-            Request = new TableRequest { RoomName = "faulty-" + seed + "-" + Guid.NewGuid().ToString("N")[..8], MaxPlayers = seats, Style = style },
+            Request = (table ?? (r => r))(new TableRequest { RoomName = "faulty-" + seed + "-" + Guid.NewGuid().ToString("N")[..8], MaxPlayers = seats, Style = style }),
             Settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl),
             HostFor = _ => new GameHost(Clock),
             PreferencesFor = i =>
@@ -84,18 +84,21 @@ internal sealed class FaultyTable : IDisposable
 
     public FaultyRoomClient FaultsOf(int client) => (FaultyRoomClient)Table.Clients[client].Room;
 
+    public IReadOnlyList<LocalTablePlayer> Players => options.Players;
+
     /// <summary>Signs <paramref name="humans"/> players up on a fresh service and seats them at a table of <paramref name="seats"/>; the clients in <paramref name="manual"/> are played by the test.</summary>
-    public static async Task<FaultyTable> StartAsync(int seats, int humans, long seed, string style = "offline", params int[] manual)
+    public static async Task<FaultyTable> StartAsync(int seats, int humans, long seed, string style = "offline", Func<TableRequest, TableRequest>? table = null, params int[] manual)
     {
         var service = await LiveWebService.StartAsync("10");
         var players = new List<LocalTablePlayer>();
         for (var i = 0; i < humans; i++)
             players.Add(await WebSignUp.PlayerAsync(service, "Player " + (i + 1)));
-        return new FaultyTable(service, players, seats, seed, style, manual);
+        return new FaultyTable(service, players, seats, seed, style, table, manual);
     }
 
-    /// <summary>Player <paramref name="index"/> comes back on a fresh client, as after a restart.</summary>
-    public LocalTableClient Return(int index) => Table.Return(options, index);
+    /// <summary>Player <paramref name="index"/> comes back on a fresh client, as after a restart; without <paramref name="autoplay"/> it makes no move of its own.</summary>
+    public LocalTableClient Return(int index, bool autoplay = true) =>
+        Table.Return(autoplay ? options : options with { Autoplay = i => i != index && options.Autoplay(i) }, index);
 
     /// <summary>A newly signed-up player who was not at the table joins its room by name.</summary>
     public async Task<LocalTableClient> ArriveLateAsync()

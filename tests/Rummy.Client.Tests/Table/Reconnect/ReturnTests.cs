@@ -43,8 +43,26 @@ public sealed class ReturnTests
         await TableMoney.CheckMovedOnce(table);
     }
 
+    /// <summary>At this seed the next player picks from the pile and discards while the returning client waits to read the copy.</summary>
+    [Fact]
+    public async Task A_player_back_at_once_while_another_takes_from_the_pile_ends_with_the_pile_the_others_see()
+    {
+        using var table = await FaultyTable.StartAsync(seats: 3, humans: 3, seed: 53);
+        var away = 1;
+        var userId = table.Sessions[away].LocalUserId;
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.animation.pile.droppedCards.Count >= 2 && s.CurrentTurnUserId.Length > 0 && s.CurrentTurnUserId != userId), 600));
+        table.FaultsOf(away).RefuseReconnectionFor(double.PositiveInfinity);
+        table.FaultsOf(away).Drop();
+
+        var back = table.Return(away, autoplay: false);
+        Assert.True(table.PlayUntil(() => back.Table is { gameStarted: true }, 30));
+
+        Assert.True(table.PlayUntil(() => Quiet(table), 30));
+        TableInvariants.Check(table.Sessions);
+    }
+
     /// <summary>No card in flight: every client shows the same pile and turn.</summary>
-    private static bool Quiet(FaultyTable table)
+    internal static bool Quiet(FaultyTable table)
     {
         var sessions = table.Sessions;
         var pile = sessions.Select(s => string.Join(",", s.animation.pile.droppedCards.Select(c => c.dakName + c.name))).Distinct().Count() == 1;
