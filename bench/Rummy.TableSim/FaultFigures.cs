@@ -8,4 +8,5 @@ internal sealed class FaultFigures
     public int Disconnects { get; set; }
     public int HostChanges { get; set; }
     public int Returns { get; set; }
+    public int DealHostChanges { get; set; }
 }

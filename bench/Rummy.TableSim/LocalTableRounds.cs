@@ -82,12 +82,12 @@ internal sealed class LocalTableRounds : ITableRounds
             Settings = settings,
             HostFor = _ => new GameHost(clock),
             PreferencesFor = i => new PreferencesStore(Path.Combine(roundFolder, "client-" + i.ToString(CultureInfo.InvariantCulture))),
-            RoomClientFor = options.Faults > 0 ? d => Faulty(rooms, d) : rooms.NewClient,
+            RoomClientFor = options.Faults > 0 || options.DealFaults > 0 ? d => Faulty(rooms, d) : rooms.NewClient,
             WrapWebClient = w => Watched(w, webs),
             Random = CardRandom.Seeded(seed),
         };
         using var table = LocalTable.Start(tableOptions);
-        var plan = options.Faults > 0 ? new FaultPlan(options.Faults, (ulong)seed, table, tableOptions, clock, Figures) : null;
+        var plan = options.Faults > 0 || options.DealFaults > 0 ? new FaultPlan(options.Faults, (ulong)seed, table, tableOptions, clock, Figures, options.DealFaults) : null;
         var end = clock.Now + MaxRoundSeconds;
         while (!(table.Clients.Any(RoundOver) && table.Clients.All(c => RoundOver(c) || (plan is not null && FaultPlan.Away(c)))))
         {

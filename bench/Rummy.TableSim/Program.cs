@@ -51,11 +51,11 @@ Console.WriteLine($"rounds played: {options.Rounds} at {options.Seats} seats, {o
 Console.WriteLine($"ended by a show: {ends[RoundEnd.Show]}, by drops: {ends[RoundEnd.Drops]}, by a wrong show: {ends[RoundEnd.WrongShow]}, without a winner: {ends[RoundEnd.NoWinner]}, not ended (hung): {ends[RoundEnd.Unfinished]}");
 Console.WriteLine($"CPU time per round: p50 {ms(Percentiles.Of(cpu, 50))} ms, p99 {ms(Percentiles.Of(cpu, 99))} ms");
 Console.WriteLine($"rule check: {findings} findings; records in {options.OutFile}");
-if (options.Faults > 0)
+if (options.Faults > 0 || options.DealFaults > 0)
 {
     var f = rounds.Figures;
     var s = (IReadOnlyList<double> v, double p) => v.Count == 0 ? "-" : Percentiles.Of(v, p).ToString("0.0", CultureInfo.InvariantCulture);
-    Console.WriteLine($"faults at {options.Faults.ToString(CultureInfo.InvariantCulture)} per turn: {f.Disconnects} disconnects ({f.HostChanges} of the host), {f.Returns} deaths and returns; rounds finished {options.Rounds - ends[RoundEnd.Unfinished]} of {options.Rounds}");
+    Console.WriteLine($"faults at {options.Faults.ToString(CultureInfo.InvariantCulture)} per turn: {f.Disconnects} disconnects ({f.HostChanges} of the host), {f.Returns} deaths and returns, {f.DealHostChanges} host drops during the deal; rounds finished {options.Rounds - ends[RoundEnd.Unfinished]} of {options.Rounds}");
     Console.WriteLine($"reconnect to refreshed table (table time): {f.ReconnectSeconds.Count} done, p50 {s(f.ReconnectSeconds, 50)} s, p95 {s(f.ReconnectSeconds, 95)} s; return to a rebuilt table: {f.ReturnSeconds.Count} done, p50 {s(f.ReturnSeconds, 50)} s, p95 {s(f.ReturnSeconds, 95)} s");
 }
 if (unsettled > 0)

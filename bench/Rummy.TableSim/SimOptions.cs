@@ -4,7 +4,7 @@ using System.Security.Cryptography;
 namespace Rummy.TableSim;
 
 /// <summary>The simulator's command line.</summary>
-internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, string OutFile, string Mode = "points", double Faults = 0)
+internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, string OutFile, string Mode = "points", double Faults = 0, double DealFaults = 0)
 {
     public const string Usage =
         "usage: dotnet run -c Release --project bench/Rummy.TableSim -- --rounds N --seats S [--bots B] [--seed X] --out FILE\n" +
@@ -15,7 +15,8 @@ internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, st
         "  --out FILE  one JSON line per round with the settled records\n" +
         "  --mode M    points (default), pool61, pool101, pool201, deals2 or deals3; in a series mode --rounds counts\n" +
         "              series, each line carries \"series\": k and the last round's line \"seriesWinner\" and \"totalScore\"\n" +
-        "  --faults R  chance (0 to 1) at each turn change that a client drops and reconnects, the host drops, or a client dies and returns";
+        "  --faults R  chance (0 to 1) at each turn change that a client drops and reconnects, the host drops, or a client dies and returns\n" +
+        "  --deal-faults R  chance (0 to 1) per round that the host drops and reconnects during the toss and the deal";
 
     public bool IsSeries => Mode != "points";
 
@@ -27,7 +28,7 @@ internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, st
         for (var i = 0; i < args.Count; i++)
         {
             var key = args[i];
-            if (key is not ("--rounds" or "--seats" or "--bots" or "--seed" or "--out" or "--mode" or "--faults"))
+            if (key is not ("--rounds" or "--seats" or "--bots" or "--seed" or "--out" or "--mode" or "--faults" or "--deal-faults"))
                 return Fail($"unknown switch \"{key}\"", out error);
             if (i + 1 >= args.Count)
                 return Fail($"{key} needs a value", out error);
@@ -52,7 +53,11 @@ internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, st
         if (values.TryGetValue("--faults", out var faultText)
             && (!double.TryParse(faultText, NumberStyles.Float, CultureInfo.InvariantCulture, out faults) || faults is < 0 or > 1))
             return Fail($"--faults \"{faultText}\" must be a number from 0 to 1", out error);
-        options = new SimOptions(rounds, seats, bots, seed, outFile, mode, faults);
+        var dealFaults = 0.0;
+        if (values.TryGetValue("--deal-faults", out var dealText)
+            && (!double.TryParse(dealText, NumberStyles.Float, CultureInfo.InvariantCulture, out dealFaults) || dealFaults is < 0 or > 1))
+            return Fail($"--deal-faults \"{dealText}\" must be a number from 0 to 1", out error);
+        options = new SimOptions(rounds, seats, bots, seed, outFile, mode, faults, dealFaults);
         error = "";
         return true;
     }

@@ -1,6 +1,7 @@
 using Rummy.Client.App;
 using Rummy.Client.Cards.Hand;
 using Rummy.Client.Records;
+using Rummy.Client.Results;
 using Rummy.Platform.Rooms;
 
 namespace Rummy.Client.Table;
@@ -70,6 +71,9 @@ public sealed partial class GameplayNetworkManager
             return;
         }
         MarkOffline(player);
+        // Gone after the declaration before its report: a returning client does not report an ended round, so the host does.
+        if (WinnerDeclared && IsHost && SeatOf(player.UserId) is { } seat && receivedResults.All(r => r.Record.uid != player.UserId) && OfflineReport.IsDue(seat))
+            ReportOffline(seat);
     }
 
     public void OnPlayerEnteredRoom(RoomPlayer player)

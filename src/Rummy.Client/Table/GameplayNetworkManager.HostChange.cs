@@ -39,13 +39,32 @@ public sealed partial class GameplayNetworkManager
         GameDebug.Log("Master Client Switched: " + newHost.UserId);
         if (!gameStarted || !IsHost)
             return;
-        foreach (var view in controllers.Where(c => c.IsBot))
-            view.Node.GetComponent<BotPlayer>()?.ResetCards(animation.HoldingsOfSeat(view.UserId));
+        if (!animation.DealStarted)
+        {
+            ResumeSeating();
+            return;
+        }
+        // Mid-deal the bots' hands are still arriving; taken afresh now, a part hand would be arranged as complete.
+        if (animation.Dealt)
+        {
+            foreach (var view in controllers.Where(c => c.IsBot))
+                view.Node.GetComponent<BotPlayer>()?.ResetCards(animation.HoldingsOfSeat(view.UserId));
+        }
         CheckCurrentTurn();
         if (WinnerDeclared)
             ReportForAbsentSeats();
         else
             WatchTurn(CurrentTurnUserId, InheritedTurnGraceSeconds);
+    }
+
+    /// <summary>
+    /// The old host left between its toss and the seating, which it alone sends: the seating is sent now.
+    /// Every client, the old host too, seats by the toss cards it was sent, so all seat alike.
+    /// </summary>
+    private void ResumeSeating()
+    {
+        GameDebug.Log("Host left before the seating: seating now");
+        Room.Raise(TableEvents.RearangePlayers());
     }
 
     /// <summary>The host's own turn pointer follows "CurrentTurnIndex".</summary>

@@ -140,6 +140,13 @@ public sealed partial class GameplayNetworkManager
             yield break;
         }
         DeleteOwnDisconnectionKey();
+        // Cut off before the seating reached it: the seats go in toss order first, as everywhere else.
+        if (!animation.DealStarted)
+        {
+            foreach (var seat in animation.players)
+                seat.StartGame();
+            RearangePlayers(true);
+        }
         ApplySnapshot(snapshot);
         ReleaseEvents();
         if (controllers[0].Node.GetComponent<PlayerCards>() is { } hand)

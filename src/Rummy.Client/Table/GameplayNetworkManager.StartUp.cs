@@ -237,6 +237,9 @@ public sealed partial class GameplayNetworkManager
         var sorted = playerDetails.OrderBy(d => d!.turnCardNumber).ToList();
         playerDetails = sorted;
         var m = ShowSeatsFrom(sorted, force: true);
+        // Who is offline follows the player to its new seat, not the seat it left.
+        foreach (var record in sorted)
+            SetOffline(record!.userId, record.isOffline);
         GameDebug.Log("My Index: " + m + " || Player Details Count: " + sorted.Count);
         var offset = Series is { } series && series.playerDetail.Count >= series.turnOffset ? series.turnOffset : 0;
         if (SeatOf(sorted[DealerPosition(sorted.Count, offset)]!.userId) is { } dealer)

@@ -19,6 +19,12 @@ public sealed partial class RummyAnimation
     /// <summary>Raised when the deal is over.</summary>
     public event Action? onGiveCardComplete;
 
+    /// <summary>The seats are in toss order and this client is dealing (or has dealt, or rebuilt a running round).</summary>
+    public bool DealStarted { get; private set; }
+
+    /// <summary>The deal is over on this client: every seat holds its hand.</summary>
+    public bool Dealt { get; private set; }
+
     private TableEventSubscription? subscription;
 
     protected override void Start()
@@ -78,6 +84,7 @@ public sealed partial class RummyAnimation
             tossText.Node.Parent?.SetActive(true);
         }
         StartTask(HideTossLater());
+        DealStarted = true;
         StartTask(Deal());
     }
 
@@ -123,6 +130,7 @@ public sealed partial class RummyAnimation
         deckCard.MoveTo(LocalTarget(deckCard, pickCardDak.WorldCenter), 0.5f).SetEase(Ease.InOutCubic).OnComplete(() =>
         {
             pickCardDak.SetActive(true);
+            Dealt = true;
             ForwardTurn(false);
             onGiveCardComplete?.Invoke();
             deckCard.Destroy();

@@ -14,6 +14,7 @@ public sealed partial class RummyAnimation
     /// </summary>
     public void Restore(GameSnapshot snapshot, CardDetails? joker)
     {
+        DealStarted = Dealt = true;
         ResetClosedDeck();
         var claimed = new HashSet<CardDetails>(ReferenceEqualityComparer.Instance);
         if (joker is not null && rummyCards.cardDaks.SelectMany(d => d.cardDetails).FirstOrDefault(c => c.name == joker.name) is { } slot)

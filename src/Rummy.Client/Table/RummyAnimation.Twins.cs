@@ -1,5 +1,6 @@
 using Rummy.Client.Cards;
 using Rummy.Client.Cards.Hand;
+using Rummy.Client.Table.Pile;
 
 namespace Rummy.Client.Table;
 
@@ -24,8 +25,15 @@ public sealed partial class RummyAnimation
             return false;
         // A card the copy already places (in a hand, or on the pile after its discard) was picked before.
         var placed = card is not null && (holdings.Values.Any(h => h.Contains(card)) || pile.droppedCards.Contains(card));
-        return placed || HoldingsOf(userId).Count > HandSize;
+        return placed || HoldingsOf(userId).Count > HandSize || (card is null && LastDiscardWasBy(userId));
     }
+
+    /// <summary>
+    /// The latest discard this client shows is the seat's own: a pick from the pile by that seat came
+    /// before it (no seat picks again before another has discarded), so the copy had both.
+    /// </summary>
+    private static bool LastDiscardWasBy(string userId) =>
+        DiscardHistory.Instance?.discardHistoryDetails is [.., var last] && last.byUserId == userId;
 
     /// <summary>A discard this client's cards already show: the seat holds no picked card to give up.</summary>
     private bool AlreadyDiscarded(string userId) => replaying && HoldingsOf(userId).Count <= HandSize;
