@@ -27,12 +27,15 @@ public sealed partial class GameplayNetworkManager
     /// <summary>Follows which turns have had their discard, for a host that inherits a turn half done.</summary>
     private void WatchTurns() => turnWatch = Router.Subscribe()
         .On(TableEventTypes.GiveTurn, (GiveTurnPayload _) => discardedThisTurnBy = "")
-        .On(TableEventTypes.DropCard, (DropCardPayload p) =>
-        {
-            // A declaration's last card goes to the show slot and passes no turn.
-            if (!p.LastDrop)
-                discardedThisTurnBy = p.UserId;
-        });
+        .On(TableEventTypes.DropCard, (DropCardPayload p) => NoteDiscard(p.UserId, p.LastDrop));
+
+    /// <summary>Counts a discard for the turn it is made in; this client's own reaches the others only, so it is noted here too.</summary>
+    internal void NoteDiscard(string userId, bool lastDrop)
+    {
+        // A declaration's last card goes to the show slot and passes no turn.
+        if (!lastDrop)
+            discardedThisTurnBy = userId;
+    }
 
     public void OnMasterClientSwitched(RoomPlayer newHost)
     {
@@ -114,8 +117,7 @@ public sealed partial class GameplayNetworkManager
     internal bool MayPickFor(string userId) =>
         CurrentTurnUserId == userId && !Discarded(userId) && animation.HoldingsOfSeat(userId).Count <= PlayerCards.HandSize;
 
-    private bool Discarded(string userId) =>
-        discardedThisTurnBy == userId || (userId == LocalUserId && animation.LastCardDroppedBy == userId);
+    private bool Discarded(string userId) => discardedThisTurnBy == userId;
 
     /// <summary>
     /// A discard that landed unpassed, a bot's pick or discard, and the time-out of a person's turn well

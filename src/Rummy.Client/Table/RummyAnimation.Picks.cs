@@ -236,6 +236,7 @@ public sealed partial class RummyAnimation
         card = SharedRecordOf(card);
         var userId = LocalSeat.UserId;
         LastCardDroppedBy = userId;
+        table.NoteDiscard(userId, lastDrop);
         HoldingsOf(userId).Remove(card);
         table.Room.Raise(TableEvents.DropCard(userId, card.name, lastDrop, MoveOrigin.OwnSeat));
         DiscardHistory.Instance?.AddCard(userId, card.GetImage());

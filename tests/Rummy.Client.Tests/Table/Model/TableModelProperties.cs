@@ -44,6 +44,8 @@ public sealed class TableModelProperties
     [InlineData(774260, "D1:18 D0:2 C2:7 G1:42 D2:71 D2:52 W1:5 D0:47 W2:59 D2:82 D0:31 P2:5 D1:67 G2:83 D1:54 P1:17 D2:72 D0:32 O2:47 P1:23 D1:26")]
     [InlineData(387684, "G1:46 W2:7 D2:47 O1:83 X1:35 D2:27 P1:64 W1:48 D1:26 W1:66 O2:37 W0:4 W0:10 L0:56 P1:63 P2:3 G0:9 L1:56 D1:76 W1:41 D2:32")]
     [InlineData(531209, "O0:17 P1:23 D0:45 P2:48 P0:34 G1:5 P0:17 P0:52 D2:35 C1:39 D0:37 W0:37 D0:21 T2:78 P0:25 D1:40 P0:20 P2:14 S0:69")]
+    // The host's own turn after a time-out without a discard, its earlier discard still on top of the pile.
+    [InlineData(821060, "W2:66 G2:56 D0:25 P1:77 O0:51 D1:30 D0:50 O0:63 P0:3 D0:21 X2:35 D2:22 D0:40 D2:38 O1:0 P2:29 O0:78 T1:77 D0:66 L2:1 D1:37 G1:61 P2:52 D2:75 D1:9 D1:36 D1:67 P2:57")]
     public void A_sequence_that_once_broke_the_table_keeps_it_whole(int seed, string steps) => Play(seed, TableStep.ParseAll(steps));
 
     private static void Play(int seed, IEnumerable<TableStep> steps)

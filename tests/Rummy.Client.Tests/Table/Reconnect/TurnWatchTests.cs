@@ -39,6 +39,46 @@ public sealed class TurnWatchTests
         Assert.Equal(player.LocalUserId, host.CurrentTurnUserId);
     }
 
+    [Fact]
+    public async Task The_hosts_own_turn_after_a_time_out_without_a_discard_runs_its_full_time()
+    {
+        using var table = await FaultyTable.StartAsync(seats: 2, humans: 2, seed: 73, manual: [0, 1]);
+        var host = table.Sessions[0];
+        var other = table.Sessions[1];
+        var hand = host.controllers[0].Node.GetComponent<PlayerCards>()!;
+        Assert.True(table.PlayUntil(() => host.CurrentTurnUserId == host.LocalUserId && hand.CanPick, 600));
+        host.animation.PickCard();
+        Assert.True(table.PlayUntil(() => hand.CanDiscard, 5));
+        Assert.True(hand.Discard(hand.cardGroups.SelectMany(g => g.GetCards()).Last()));
+        Assert.True(table.PlayUntil(() => host.CurrentTurnUserId == other.LocalUserId, 5));
+
+        // The other player lets its turn run out untouched: the pile's top is still the host's own discard.
+        Assert.True(table.PlayUntil(() => host.CurrentTurnUserId == host.LocalUserId, 120));
+        table.PlayUntil(() => false, GameplayNetworkManager.BotTurnGraceSeconds + 3);
+        Assert.Equal(host.LocalUserId, host.CurrentTurnUserId);
+        Assert.True(hand.CanPick);
+    }
+
+    [Fact]
+    public async Task A_new_host_passes_the_turn_on_after_its_own_discard_the_old_host_never_saw()
+    {
+        using var table = await FaultyTable.StartAsync(seats: 3, humans: 3, seed: 74, manual: [1, 2]);
+        var (_, player, hand, _, _) = PickedInOwnTurn(table);
+        var turns = new List<string>();
+        player.Router.Subscribe().On(TableEventTypes.GiveTurn, (GiveTurnPayload p) => turns.Add(p.CurrentTurn));
+
+        // The discard reaches the old host only after it has gone.
+        table.FaultsOf(0).MinDelaySeconds = table.FaultsOf(0).MaxDelaySeconds = 3;
+        Assert.True(hand.Discard(hand.cardGroups.SelectMany(g => g.GetCards()).Last()));
+        Assert.True(table.PlayUntil(() => player.animation.DiscardsLanding == 0, 2));
+        table.FaultsOf(0).RefuseReconnectionFor(double.PositiveInfinity);
+        table.FaultsOf(0).Drop();
+        Assert.True(table.PlayUntil(() => player.IsHost, 1));
+
+        Assert.True(table.PlayUntil(() => turns.Count > 0, GameplayNetworkManager.InheritedTurnGraceSeconds + 2));
+        Assert.NotEqual(player.LocalUserId, Assert.Single(turns));
+    }
+
     /// <summary>Plays until player 1 holds the turn and has picked; the host's turn events are recorded from the start.</summary>
     private static (GameplayNetworkManager Host, GameplayNetworkManager Player, PlayerCards Hand, List<string> Turns, double TurnAt) PickedInOwnTurn(FaultyTable table)
     {
