@@ -228,7 +228,7 @@ public sealed partial class GameplayNetworkManager
                 yield break;
             }
             var lastPick = answer.Json["lastPickCard"];
-            if (lastPick["pickBy"].Text == userId && userId != animation.LastCardDroppedBy && lastPick["card"]["cardId"].Text.Length > 0)
+            if (lastPick["pickBy"].Text == userId && !Discarded(userId) && lastPick["card"]["cardId"].Text.Length > 0)
                 Room.Raise(TableEvents.DropCard(userId, lastPick["card"]["cardId"].Text, false, MoveOrigin.HostForSeat));
             else
                 Room.Raise(TableEvents.ForwardWaitTurn());
