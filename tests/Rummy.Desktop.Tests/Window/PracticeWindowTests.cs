@@ -13,10 +13,8 @@ public sealed class PracticeWindowTests : IDisposable
         Skip.If(DesktopProcess.XvfbRun is null, "xvfb-run is not installed (apt-get install xvfb xauth libgl1 libgl1-mesa-dri libegl1 libglx-mesa0)");
         var path = Path.Combine(folder, "scoreboard.png");
 
-        var outcome = DesktopProcess.Run(true,
-            "--practice", "--seats", "2", "--autoplay", "--speed", "10", "--until-scoreboard", "--screenshot", path);
+        var outcome = PracticeRounds.PlayWithAShow(Path.Combine(folder, "prefs"), "--screenshot", path);
 
-        Assert.True(outcome.ExitCode == 0, outcome.ToString());
         Assert.Contains("Scoreboard shown", outcome.Output);
         var shot = Screenshot.Load(path);
         // The scoreboard panel covers the felt in the middle of the window...

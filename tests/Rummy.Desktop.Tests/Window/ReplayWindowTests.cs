@@ -12,8 +12,7 @@ public sealed class ReplayWindowTests : IDisposable
     {
         Skip.If(DesktopProcess.XvfbRun is null, "xvfb-run is not installed (apt-get install xvfb xauth libgl1 libgl1-mesa-dri libegl1 libglx-mesa0)");
         var preferences = Path.Combine(folder, "prefs");
-        var played = DesktopProcess.RunKeeping(preferences, "--practice", "--seats", "2", "--autoplay", "--speed", "10", "--until-scoreboard");
-        Assert.True(played.ExitCode == 0, played.ToString());
+        PracticeRounds.PlayWithAShow(preferences);
         var middle = Path.Combine(folder, "middle.png");
         var show = Path.Combine(folder, "show.png");
 
