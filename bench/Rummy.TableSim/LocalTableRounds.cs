@@ -53,6 +53,10 @@ internal sealed class LocalTableRounds : ITableRounds
             $"--Otp:OutboxFile={outbox}",
             "--Wallet:StartingDepositBalance=1000000",
             "--Auth:SignInRequestsPerMinute=100000",
+            // The same few accounts play round after round on a clock far faster than the wall's, so
+            // each posts its records many times faster than a player can: the per-player bound is lifted.
+            "--RateLimits:PlayerWriteBurst=100000000",
+            "--RateLimits:PlayerWriteRefill=100000000",
             "--Logging:LogLevel:Default=Warning",
         ];
         var web = await WebServiceApp.StartAsync(args);
