@@ -10,30 +10,25 @@ public sealed class TableTimeoutTests
 {
     private const string Idle = "102";
 
-    [Fact]
-    public void A_skip_request_that_keeps_failing_is_tried_three_times_then_the_host_passes_the_turn()
+    /// <summary>
+    /// The second case is the turn watch looking again while the timer's own time-out still waits for
+    /// its answers: it sends no requests of its own, or the service would count two skipped turns.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_skip_request_that_keeps_failing_is_tried_three_times_then_the_host_passes_the_turn(bool twoTimeOutsAtOnce)
     {
         using var service = new LoopbackHttpServer(r => r.Target.EndsWith("game/skip-turn", StringComparison.Ordinal) ? (500, "{}") : (200, """{"success":true}"""));
         using var table = new TableFixture(2, 101, autoplay: i => i == 0, web: Settings(service));
         var host = table.Sessions[0];
         Assert.True(table.PlayUntil(() => host.CurrentTurnUserId == Idle, 600));
 
-        Assert.True(table.PlayUntil(() => host.CurrentTurnUserId != Idle, 600));
-
-        Assert.Equal(3, SkipRequests(service));
-    }
-
-    [Fact]
-    public void A_second_time_out_of_a_turn_while_the_first_is_still_asking_sends_no_requests_of_its_own()
-    {
-        using var service = new LoopbackHttpServer(r => r.Target.EndsWith("game/skip-turn", StringComparison.Ordinal) ? (500, "{}") : (200, """{"success":true}"""));
-        using var table = new TableFixture(2, 101, autoplay: i => i == 0, web: Settings(service));
-        var host = table.Sessions[0];
-        Assert.True(table.PlayUntil(() => host.CurrentTurnUserId == Idle, 600));
-
-        // The turn watch looking again while the timer's own time-out still waits for its answers.
-        host.StartTask(host.CheckSkipTurn(Idle));
-        host.StartTask(host.CheckSkipTurn(Idle));
+        if (twoTimeOutsAtOnce)
+        {
+            host.StartTask(host.CheckSkipTurn(Idle));
+            host.StartTask(host.CheckSkipTurn(Idle));
+        }
         Assert.True(table.PlayUntil(() => host.CurrentTurnUserId != Idle, 600));
 
         Assert.Equal(3, SkipRequests(service));
