@@ -65,7 +65,8 @@ public sealed partial class GameplayNetworkManager
 
     private void OnAddCardToDrop(int deckIndex, int cardIndex)
     {
-        if (animation.CardAt(deckIndex, cardIndex) is not { } card)
+        // Held back during a rebuild, the open card may already lie on the pile the service's copy gave.
+        if (animation.CardAt(deckIndex, cardIndex) is not { } card || animation.pile.droppedCards.Contains(card))
             return;
         card.distributed = true;
         animation.pile.OnDroppedCard(card);

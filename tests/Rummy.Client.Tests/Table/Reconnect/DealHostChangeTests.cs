@@ -61,6 +61,35 @@ public sealed class DealHostChangeTests
         await TableMoney.CheckMovedOnce(table, hostComesBack ? [] : [0]);
     }
 
+    [Fact]
+    public async Task A_host_back_while_the_heir_turns_up_the_open_card_holds_it_once()
+    {
+        using var table = await FaultyTable.StartAsync(seats: 4, humans: 3, seed: 69);
+        var host = table.Sessions[0];
+        var heir = table.Sessions[1];
+        using var seen = new DealWatch(heir);
+        Assert.True(table.PlayUntil(() => At(Moment.WhileTheHandsAreDealt, heir, seen), 120));
+        table.PlayUntil(() => false, 2.5);
+
+        // The host is back and reads the copy just as the heir turns up the open card.
+        table.FaultsOf(0).RefuseReconnectionFor(1);
+        table.FaultsOf(0).Drop();
+        table.PlayUntil(() => false, 2 * FaultyTable.FrameSeconds);
+        Assert.True(heir.IsHost);
+        Assert.True(table.PlayUntil(() => host.Room.InRoom && host.IsCatchingUp, 10));
+        Assert.Empty(heir.animation.pile.droppedCards);
+        Assert.True(table.PlayUntil(() => heir.animation.pile.droppedCards.Count == 1, 5));
+        Assert.True(host.IsCatchingUp);
+
+        Assert.True(table.PlayUntil(() => !host.IsCatchingUp, 30));
+        Assert.Equal(PileOf(heir), PileOf(host));
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.AllReported), 3600));
+        TableInvariants.Check(table.Sessions);
+    }
+
+    private static List<string> PileOf(GameplayNetworkManager session) =>
+        [.. session.animation.pile.droppedCards.Select(c => c.dakName + ":" + c.name)];
+
     /// <summary>The seats in turn order, from the lowest user id round.</summary>
     private static List<string> TurnOrder(GameplayNetworkManager session)
     {
