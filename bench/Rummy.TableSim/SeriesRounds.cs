@@ -41,21 +41,7 @@ internal sealed class SeriesRounds : IAsyncDisposable
     {
         var folder = Path.Combine(Path.GetTempPath(), "rummy-seriessim-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var outbox = Path.Combine(folder, "outbox.txt");
-        string[] args =
-        [
-            $"--Database:DataFolder={folder}",
-            $"--Otp:OutboxFile={outbox}",
-            "--Wallet:StartingDepositBalance=1000000",
-            "--Auth:SignInRequestsPerMinute=100000",
-            // The same few accounts play round after round on a clock far faster than the wall's, so
-            // each posts its records many times faster than a player can: the per-player bound is lifted.
-            "--RateLimits:PlayerWriteBurst=100000000",
-            "--RateLimits:PlayerWriteRefill=100000000",
-            "--Logging:LogLevel:Default=Warning",
-        ];
-        var web = await WebServiceApp.StartAsync(args);
-        var players = await SimAccounts.SignUpAsync(new Uri(web.BaseUrl), outbox, options.Seats - options.Bots);
+        var (web, players) = await SimService.StartAsync(folder, options.Seats - options.Bots);
         return new SeriesRounds(options, web, folder, players);
     }
 
