@@ -5,7 +5,7 @@ namespace Rummy.WebService.Tests;
 
 /// <summary>
 /// The service suites again on PostgreSQL, in one fresh database per run, when RUMMY_TEST_POSTGRES
-/// names a server (for example "Host=127.0.0.1;Port=55432;Username=rummy;Database=postgres"); skipped otherwise.
+/// names a server (for example "Host=127.0.0.1;Port=25432;Username=rummy;Database=postgres"); skipped otherwise.
 /// </summary>
 public static class OnPostgresTests
 {
