@@ -4,6 +4,7 @@ using Orleans.Runtime;
 using Rummy.Platform.Rooms;
 using Rummy.Rooms.Client.SignalR;
 using Rummy.Rooms.Tests.Support;
+using Rummy.RoomServer.Cluster;
 
 namespace Rummy.Rooms.Tests.Cluster;
 
@@ -13,12 +14,18 @@ public sealed class NodeLossTests(PostgresClusterFixture cluster) : IClassFixtur
     private const byte Move = 9;
     private const int Attempts = 20;
 
+    // A node keeps trying a request for a while when a room is out of reach; a wait must outlast that to see its answer.
+    private static readonly TimeSpan ClusterPatience = TimeSpan.FromSeconds(new ClusterOptions().RetrySeconds + 10);
+
     [SkippableFact]
     public async Task A_node_lost_mid_round_costs_no_room_no_seat_and_no_state()
     {
         Skip.IfNot(cluster.Available, $"{PostgresClusterFixture.Variable} is not set.");
         // Clients take the nodes in turn, each with the other node to fall back on: bob and cat on the second, ann on the first.
-        await using var table = new Table(new SignalRTestBed(cluster.Second, RoomHubProtocol.MessagePack, cluster.First) { Failover = true });
+        await using var table = new Table(new SignalRTestBed(cluster.Second, RoomHubProtocol.MessagePack, cluster.First) { Failover = true })
+        {
+            WaitLimit = ClusterPatience,
+        };
         var bob = await table.Connected("bob");
         var ann = await table.Connected("ann");
         var cat = await table.Connected("cat");
@@ -60,7 +67,8 @@ public sealed class NodeLossTests(PostgresClusterFixture cluster) : IClassFixtur
         {
             var room = Table.Unique("room");
             host.Client.CreateRoom(room, new RoomOptions { MaxPlayers = 6, PlayerTtlMs = -1 });
-            await table.Until(() => host.Client.InRoom, "the room is made");
+            await table.Until(() => host.Client.InRoom || host.Seen.Failures.Count > 0, "the room is made");
+            Assert.Empty(host.Seen.Failures);
             var grains = await management.GetDetailedGrainStatistics();
             if (grains.Any(g => g.SiloAddress.Equals(second) && g.GrainId.Key.ToString() == room))
                 return room;

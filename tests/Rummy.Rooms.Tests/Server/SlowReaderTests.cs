@@ -15,6 +15,9 @@ public sealed class SlowReaderTests(SlowReaderServerFixture server) : IClassFixt
     private const byte Code = 9;
     private const char RecordSeparator = '\u001e';
     private const int MostEventsSent = 2000;
+
+    // Bob reads as fast as this machine lets him; the sender keeps within a few events of him so that only the silent client's queue can fill.
+    private const int MostAheadOfBob = 10;
     private readonly RawSeats seats = new(server);
     private readonly ClientWebSocket silent = new();
 
@@ -43,8 +46,10 @@ public sealed class SlowReaderTests(SlowReaderServerFixture server) : IClassFixt
         {
             await hub.RaiseEvent(Code, payload, ReceiverGroup.Others);
             sent++;
+            await RawSeats.Until(() => sent - bobSeen.Events.Count <= MostAheadOfBob || !annSeen.Left.IsEmpty, "bob keeps up");
         }
-        await RawSeats.Until(() => !annSeen.Left.IsEmpty && bobSeen.Events.Count == sent, "the silent client is cut off and bob has every event");
+        await RawSeats.Until(() => !annSeen.Left.IsEmpty && bobSeen.Events.Count == sent,
+            $"the silent client is cut off and bob has every event ({sent} sent, bob has {bobSeen.Events.Count}, {annSeen.Left.Count} left)");
 
         Assert.Equal(silentSeat, Assert.Single(annSeen.Left));
         Assert.Equal(silentSeat, Assert.Single(bobSeen.Left));

@@ -31,6 +31,7 @@ public sealed class PostgresClusterFixture : IAsyncLifetime
         Second = new ClusterNodeFixture(clock, FreePort.Next(), cluster);
         await First.InitializeAsync();
         await Second.InitializeAsync();
+        await ClusterNodeFixture.Settled(First, Second);
     }
 
     public async Task DisposeAsync()

@@ -17,6 +17,9 @@ public sealed class Table(IRoomTestBed bed) : IAsyncDisposable
 
     public IRoomTestBed Bed { get; } = bed;
 
+    /// <summary>How long <see cref="Until"/> waits; longer where the server itself may retry a request for a while.</summary>
+    public TimeSpan WaitLimit { get; init; } = Patience;
+
     public TestPlayer NewPlayer(string name)
     {
         var dispatcher = new FrameDispatcher();
@@ -69,13 +72,13 @@ public sealed class Table(IRoomTestBed bed) : IAsyncDisposable
             "the room hears of the newcomer");
     }
 
-    /// <summary>Pumps every player's frame loop until the condition holds; fails the test after <see cref="Patience"/>.</summary>
+    /// <summary>Pumps every player's frame loop until the condition holds; fails the test after <see cref="WaitLimit"/>.</summary>
     public async Task Until(Func<bool> condition, string what)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            if (watch.Elapsed > Patience)
+            if (watch.Elapsed > WaitLimit)
                 Assert.Fail($"Timed out waiting until {what}.");
             await Task.Delay(2);
             Bed.Tick();

@@ -22,6 +22,7 @@ public sealed class TwoNodeClusterFixture : IAsyncLifetime
     {
         await First.InitializeAsync();
         await Second.InitializeAsync();
+        await ClusterNodeFixture.Settled(First, Second);
     }
 
     public async Task DisposeAsync()
