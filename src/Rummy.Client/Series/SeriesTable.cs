@@ -53,8 +53,8 @@ public static class SeriesTable
         var strip = ScoreboardView.Place(root, "SeriesStrip", new Vector2(106, 48), new Vector2(330, 32));
         strip.SiblingIndex = results.winningsPanel.SiblingIndex;
         strip.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/pill")).Tint = new Color(0, 0, 0, 0.4f);
-        ScoreboardView.Text(strip, "RoundText", new Vector2(8, 0), new Vector2(90, 32), 15, Paper, bold: true);
-        ScoreboardView.Text(strip, "BonusText", new Vector2(100, 0), new Vector2(140, 32), 15, Gold, bold: true);
+        ScoreboardView.Text(strip, "RoundText", new Vector2(6, 0), new Vector2(78, 32), 15, Paper, bold: true);
+        ScoreboardView.Text(strip, "BonusText", new Vector2(84, 0), new Vector2(158, 32), 15, Gold, bold: true);
         RoundsButton(strip, new Vector2(244, 3), new Vector2(82, 26), history);
         RoundsButton(results.headerText.Node.Parent!, new Vector2(12, 818), new Vector2(86, 32), history);
     }

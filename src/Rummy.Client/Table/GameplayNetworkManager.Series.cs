@@ -141,7 +141,7 @@ public sealed partial class GameplayNetworkManager
         if (results is not null)
             results.headerText.Text = "Score board | " + kind + " | Round: " + round;
         if (ScreenLabel("StakeText") is { } stake)
-            stake.Text = kind + ": " + RoomText(RoomPropertyKeys.JoiningFee);
+            stake.Text = kind + ": " + Money(RoomText(RoomPropertyKeys.JoiningFee));
         if (ScreenLabel("RoundText") is { } label)
             label.Text = "Round: " + round;
         SetBonusLabel();
@@ -153,7 +153,7 @@ public sealed partial class GameplayNetworkManager
             return;
         var amount = SeriesRules.Bonus(ResultAmounts.Parse(RoomText(RoomPropertyKeys.JoiningFee)), Room.CurrentRoom?.PlayerCount ?? 0,
             ResultAmounts.Parse(App.Preferences.GetString(PrefKeys.AdminCommission)));
-        bonus.Text = "Bonus: " + amount.ToString("0.00", CultureInfo.InvariantCulture);
+        bonus.Text = "Bonus: " + Money(amount.ToString("0.00", CultureInfo.InvariantCulture));
     }
 
     private static IEnumerator DebitWhenSeated(StateManager? log, RoundResults results)

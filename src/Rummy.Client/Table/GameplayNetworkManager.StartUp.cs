@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Rummy.Client.Account;
 using Rummy.Client.App;
 using Rummy.Client.Cards;
 using Rummy.Client.Records;
@@ -285,12 +286,15 @@ public sealed partial class GameplayNetworkManager
         if (ScreenLabel("RoomCode") is { } code)
             code.Text = "#" + Room.CurrentRoom?.Name;
         if (ScreenLabel("StakeText") is { } stake)
-            stake.Text = "Point: " + RoomText(RoomPropertyKeys.JoiningFee);
+            stake.Text = "Point: " + Money(RoomText(RoomPropertyKeys.JoiningFee));
         if (ScreenLabel("ScoreBoardHeader") is { } header)
-            header.Text = "Score board | Points: " + RoomText(RoomPropertyKeys.JoiningFee);
+            header.Text = "Score board | Points: " + Money(RoomText(RoomPropertyKeys.JoiningFee));
         if (Series is not null)
             SetSeriesLabels();
     }
+
+    /// <summary>A stake or a prize in the deployment's unit, once the service has said which it is.</summary>
+    private string Money(string amount) => Amounts.Result(amount, App.Session.cashGames);
 
     private IEnumerator Delayed(double seconds, Action then)
     {

@@ -84,7 +84,8 @@ public sealed class LocalTable : IDisposable
                 TableStarter.RegisterJoiningScreen(a);
             },
         });
-        var context = new TableContext(app!, room, CardRandom.Seeded(options.Random.NextSeed())) { Autoplay = options.Autoplay(i) };
+        app!.Session.cashGames = options.CashGames;
+        var context = new TableContext(app, room, CardRandom.Seeded(options.Random.NextSeed())) { Autoplay = options.Autoplay(i) };
         var starter = TableStarter.Open(context, request);
         return new LocalTableClient(app!, room, starter);
     }

@@ -48,4 +48,7 @@ public sealed record LocalTableOptions
     public IAudioOutput Audio { get; init; } = SilentAudioOutput.Instance;
 
     public IVibration Vibration { get; init; } = NoVibration.Instance;
+
+    /// <summary>The deployment's unit as the home screen would have learnt it: rupees, chips, or not said yet.</summary>
+    public bool? CashGames { get; init; }
 }

@@ -73,8 +73,8 @@ public static class RummyPlayScreen
     {
         var bar = Placed(root, "TopBar", new Rect(0, 0, 540, 44));
         Image(bar, "ui/panel", new Color(0, 0, 0, 0.35f));
-        Text(bar, "RoomCode", "", new Rect(8, 6, 230, 32), 12, Paper);
-        Text(bar, "StakeText", "", new Rect(236, 6, 110, 32), 15, Gold, bold: true);
+        Text(bar, "RoomCode", "", new Rect(8, 6, 180, 32), 12, Paper);
+        Text(bar, "StakeText", "", new Rect(188, 6, 158, 32), 15, Gold, bold: true);
     }
 
     private static RummyAnimation BuildCentre(Node root, GameplayNetworkManager table, Node effects)

@@ -23,7 +23,7 @@ internal sealed class TableFixture : IDisposable
 
     public TableFixture(int seats, long seed, Func<int, bool>? autoplay = null, string style = "personal", int? humans = null,
         IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0", IAudioOutput? audio = null, int theme = 0,
-        Func<IFrameDispatcher, IWebClient>? webClientFor = null, Func<TableRequest, TableRequest>? table = null)
+        Func<IFrameDispatcher, IWebClient>? webClientFor = null, Func<TableRequest, TableRequest>? table = null, bool? cashGames = null)
     {
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
         Directory.CreateDirectory(Folder);
@@ -49,6 +49,7 @@ internal sealed class TableFixture : IDisposable
             Autoplay = autoplay ?? (_ => true),
             Audio = audio ?? SilentAudioOutput.Instance,
             WebClientFor = webClientFor ?? (dispatcher => new HttpWebClient(dispatcher)),
+            CashGames = cashGames,
         });
         if (!PlayUntil(() => Table.Clients.All(c => c.Table is not null), 5))
             throw new InvalidOperationException("The table screen did not open on every client.");
