@@ -86,10 +86,10 @@ public static class MeldRules
     public static bool GetSequence(IReadOnlyList<CardDetails> group, IReadOnlyList<IReadOnlyList<CardDetails>> otherGroups) =>
         Classify(group) != MeldKind.Invalid && GetPoints(group, otherGroups) == 0;
 
-    /// <summary>The strip hint, e.g. "Pure Sequence (0)" or "Invalid (15)"; empty under 2 cards.</summary>
+    /// <summary>The strip hint, e.g. "Pure Sequence (0)" or "Invalid (15)"; empty for a group with no card.</summary>
     public static string Hint(MeldKind kind, int points, int cardCount)
     {
-        if (cardCount < 2)
+        if (cardCount == 0)
         {
             return "";
         }

@@ -39,7 +39,7 @@ public sealed class CreateGroupTests
         Assert.Equal("KS", hand.Text(1));
         Assert.Equal("7S", hand.Text(2));
         Assert.All(chosen, c => Assert.False(c.selected));
-        Assert.All(hand.Groups.Take(3), g => Assert.Equal("", g.stripHint.Text));
+        Assert.Equal(["Invalid (9)", "Invalid (10)", "Invalid (7)"], hand.Groups.Take(3).Select(g => g.stripHint.Text));
         Assert.Equal("Invalid (13)", hand.Groups[5].stripHint.Text);
     }
 

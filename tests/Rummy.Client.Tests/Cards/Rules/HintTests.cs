@@ -6,7 +6,8 @@ public class HintTests
 {
     [Theory]
     [InlineData("", "")]
-    [InlineData("KH", "")]
+    [InlineData("KH", "Invalid (10)")]
+    [InlineData("JK", "Invalid (0)")]
     [InlineData("5H 9S", "Invalid (14)")]
     [InlineData("AH 2H 3H", "Pure Sequence (0)")]
     [InlineData("5H 6H JK", "Sequence (11)")]
