@@ -126,10 +126,7 @@ public sealed partial class BotPlayer : Component, ITurnHandler, ICardReceiver, 
     private Details BuildResult()
     {
         var record = new Details { uid = Seat.UserId, name = Seat.PlayerName };
-        var groups = Groups();
-        var flags = Flags();
-        for (var i = 0; i < groups.Length; i++)
-            record.SetGroup(i + 1, groups[i].Select(c => c.name).ToList(), flags[i]);
+        PutGroups(record);
         var points = GetPoints();
         if (turnCounter <= 0)
             points /= 2;
@@ -137,6 +134,15 @@ public sealed partial class BotPlayer : Component, ITurnHandler, ICardReceiver, 
             points = Seat.PonitsOverride;
         record.points = points.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return record;
+    }
+
+    /// <summary>The bot's groups and their meld flags onto <paramref name="record"/>.</summary>
+    public void PutGroups(Details record)
+    {
+        var groups = Groups();
+        var flags = Flags();
+        for (var i = 0; i < groups.Length; i++)
+            record.SetGroup(i + 1, groups[i].Select(c => c.name).ToList(), flags[i]);
     }
 
     private List<CardDetails>[] Groups() => [cardGroup1, cardGroup2, cardGroup3, cardGroup4];

@@ -45,6 +45,9 @@ public sealed partial class RoundResults : Component
     /// <summary>The points settlement, once the round is settled at a points table.</summary>
     public PointsSettlementResult? PointsResult { get; private set; }
 
+    /// <summary>The scoreboard's title over a round that ended before anyone declared.</summary>
+    public const string NoWinnerTitle = "No winner: nobody declared";
+
     /// <summary>Builds the scoreboard panel, hidden, under <paramref name="parent"/>.</summary>
     public static RoundResults Create(Node parent, IResultsTable table)
     {
@@ -71,7 +74,8 @@ public sealed partial class RoundResults : Component
         Ranking = ScoreboardOrder.Rank(winningObjects, r => r.points, r => r.orderBy, r => r.isDropped);
         winningObjects = [.. Ranking.DisplayOrder];
         var due = table.Seats.Count(s => s.IsActive || s.IsDropped);
-        if (table.LocalCardsShowed)
+        // Nobody declares in a round nobody won, so nothing else opens the scoreboard.
+        if (table.LocalCardsShowed || details.winStatus == RowStatus.NoWinner)
             ShowPanel();
         if (winningsDatas.details.Count != due || Settled)
             return;
@@ -110,6 +114,7 @@ public sealed partial class RoundResults : Component
     {
         Settled = true;
         var ranking = Ranking!;
+        var noWinner = winningsDatas.details.All(d => d.winStatus == RowStatus.NoWinner);
         table.Preferences.SetString(PrefKeys.LastRoom, "");
         table.Preferences.DeleteKey(PrefKeys.HandGroups);
         winningsPanelLoader.SetActive(false);
@@ -120,6 +125,8 @@ public sealed partial class RoundResults : Component
             row.Node.SetActive(true);
         }
         var switchTable = Series?.Settle(ranking, winningsDatas) ?? SettlePoints(ranking);
+        if (noWinner)
+            ShowNoWinner();
         CopyStatuses();
         SwitchTableAuto(switchTable);
         SendHistory(ranking);
@@ -156,6 +163,14 @@ public sealed partial class RoundResults : Component
                 StartTask(MinusWalletAmount(ResultAmounts.Format(debit.Amount)));
                 break;
         }
+    }
+
+    /// <summary>Nobody declared, so no row won or lost: every row says so, and the title why.</summary>
+    private void ShowNoWinner()
+    {
+        headerText.Text = NoWinnerTitle;
+        foreach (var row in winningObjects)
+            row.ShowNoWinner();
     }
 
     /// <summary>Each record takes the status its row shows.</summary>

@@ -28,6 +28,14 @@ public sealed partial class RummyWinnerCard
         WinnerCardView.ShowBadge(this, winner);
     }
 
+    /// <summary>A round nobody won: the row is marked neither as the winner nor as a loser.</summary>
+    public void ShowNoWinner()
+    {
+        winningStatus = RowStatus.NoWinner;
+        winText.Text = RowStatus.NoWinner;
+        WinnerCardView.ShowNeutral(this);
+    }
+
     /// <summary>The winner's credit is held until the losers' debits reach the pot.</summary>
     public void ShowAmountOnItsWay()
     {

@@ -61,6 +61,13 @@ public static class WinnerCardView
         row.scoreText.Color = winner ? Gold : Color.FromBytes(255, 120, 110);
     }
 
+    /// <summary>No badge and neither the winner's nor the loser's colour.</summary>
+    public static void ShowNeutral(RummyWinnerCard row)
+    {
+        ShowBadge(row, winner: false);
+        row.scoreText.Color = Color.White;
+    }
+
     /// <summary>The picture when there is one, else a disc with the name's initials.</summary>
     public static void ShowAvatar(RummyWinnerCard row, string name, Sprite? picture)
     {

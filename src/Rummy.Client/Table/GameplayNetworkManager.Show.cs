@@ -58,6 +58,9 @@ public sealed partial class GameplayNetworkManager
         if (!Router.MayActFor(sender, record.uid) || receivedResults.Any(r => r.Record.uid == record.uid))
             return;
         GameDebug.Log("Received Add Data: " + record.name);
+        // The host reports a round nobody won for every seat, but only this client has its own cards.
+        if (record.winStatus == RowStatus.NoWinner && record.uid == LocalUserId && sender != LocalUserId)
+            PutKnownGroups(record);
         receivedResults.Add((record, payload.Points));
         // The client that made the report records it with the game log, so each report is kept once.
         if (sender == LocalUserId)
@@ -135,8 +138,23 @@ public sealed partial class GameplayNetworkManager
         WinnerDeclared = true;
         foreach (var view in controllers.Where(c => !c.IsEmpty))
         {
-            var report = new WinningsData { details = [new Details { uid = view.UserId, name = view.PlayerName, points = "0", winStatus = "LOSE" }] };
-            Room.Raise(TableEvents.AddWinnerData(report.ToJson(), 0));
+            var record = new Details { uid = view.UserId, name = view.PlayerName, points = "0", winStatus = RowStatus.NoWinner };
+            PutKnownGroups(record);
+            Room.Raise(TableEvents.AddWinnerData(new WinningsData { details = [record] }.ToJson(), 0));
         }
+    }
+
+    /// <summary>
+    /// The groups of a seat whose hand this client holds: its own, and a bot's on the host, which
+    /// plays the bots. Another player's cards stay with that player's client.
+    /// </summary>
+    private void PutKnownGroups(Details record)
+    {
+        if (SeatOf(record.uid) is not { } seat)
+            return;
+        if (record.uid == LocalUserId)
+            seat.Node.GetComponent<PlayerCards>()?.PutGroups(record);
+        else if (IsHost)
+            seat.Node.GetComponent<Rummy.Client.Bot.BotPlayer>()?.PutGroups(record);
     }
 }

@@ -77,14 +77,18 @@ public sealed partial class PlayerCards
             points, table.RoomText(RoomPropertyKeys.GameMode), table.RoomText(RoomPropertyKeys.SubGameMode),
             turnCounter, checkShowCards.dropped, seat.IsWrongShow, checkShowCards.iAmCalling,
             table.GetJokerCards()?.groupNumber, checkShowCards.pointsOverride));
-        for (var i = 0; i < cardGroups.Count && i < Details.GroupCount; i++)
-        {
-            var names = result.EmptyGroups ? [] : cardGroups[i].GetCardDetails().Select(c => c.name).ToList();
-            details.SetGroup(i + 1, names, !result.EmptyGroups && cardGroups[i].GetSequence());
-        }
+        if (!result.EmptyGroups)
+            PutGroups(details);
         details.points = result.Points.ToString(CultureInfo.InvariantCulture);
         var report = new WinningsData { details = [details] };
         table.Room.Raise(TableEvents.AddWinnerData(report.ToJson(), result.Points));
+    }
+
+    /// <summary>The groups as they lie, each with whether it is a finished meld, onto <paramref name="record"/>.</summary>
+    public void PutGroups(Details record)
+    {
+        for (var i = 0; i < cardGroups.Count && i < Details.GroupCount; i++)
+            record.SetGroup(i + 1, cardGroups[i].GetCardDetails().Select(c => c.name).ToList(), cardGroups[i].GetSequence());
     }
 
     /// <summary>Lays the selected card, or the last picked one, on the show slot as the show card.</summary>
