@@ -44,7 +44,7 @@ public sealed partial class TwoWindowTests : IAsyncLifetime
     [SkippableFact]
     public async Task Two_windows_pressing_the_same_card_sit_at_one_table()
     {
-        Skip.If(DesktopProcess.XvfbRun is null, "xvfb-run is not installed");
+        Skip.If(VirtualScreen.Xvfb is null, VirtualScreen.Missing);
         Skip.If(DesktopProcess.Xdotool is null, "xdotool is not installed (apt-get install xdotool)");
         var first = await SignedInPreferences("9800000001");
         var second = await SignedInPreferences("9800000002");
@@ -106,12 +106,15 @@ public sealed partial class TwoWindowTests : IAsyncLifetime
             two=$!
             play $first "$OUT_TWO"
             seated
+            # F8 keeps a picture of the first window at the table, then both programs are stopped as a session would.
+            xdotool key --window $first F8
+            for _ in $(seq 1 50); do [ -f "$SHOT_ONE" ] && break; sleep 0.2; done
             kill -TERM $one $two
             wait $one $two
             """;
-        var start = new ProcessStartInfo(DesktopProcess.XvfbRun!) { UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", Script })
-            start.ArgumentList.Add(arg);
+        using var screen = VirtualScreen.Start();
+        var start = new ProcessStartInfo("bash", ["-c", Script]) { UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
+        screen.Use(start);
         var outOne = Path.Combine(folder, "one.txt");
         var outTwo = Path.Combine(folder, "two.txt");
         start.Environment["DLL"] = Path.Combine(AppContext.BaseDirectory, "Rummy.Desktop.dll");
