@@ -5,7 +5,7 @@ internal static class PracticeRounds
 {
     /// <summary>
     /// Plays a two-seat round to its scoreboard with <paramref name="args"/> added. An autoplayed round can
-    /// also end with the deck run out and nobody declaring, whose scoreboard has no cards to lay out: such
+    /// also end with the deck run out and nobody declaring, which leaves no show to look at: such
     /// a round is played again, so the newest game is one with a show.
     /// </summary>
     public static DesktopProcess.Outcome PlayWithAShow(string preferences, params string[] args)
