@@ -25,7 +25,10 @@ public sealed partial class RummyWinnerCard
         scoreText.Text = amt;
         var winner = string.Equals(status, RowStatus.Win, StringComparison.OrdinalIgnoreCase);
         winningStatus = winner ? RowStatus.Win : RowStatus.Lose;
-        WinnerCardView.ShowBadge(this, winner);
+        if (status == RowStatus.NoWinner)
+            ShowNoWinner();
+        else
+            WinnerCardView.ShowBadge(this, winner);
     }
 
     /// <summary>A round nobody won: the row is marked neither as the winner nor as a loser.</summary>

@@ -147,6 +147,24 @@ public sealed class ResultViewsTests : IDisposable
         Assert.All(rows, r => Assert.True(r.Node.ActiveSelf));
     }
 
+    [Fact]
+    public void A_stored_round_nobody_won_shows_no_row_as_its_winner_or_a_loser()
+    {
+        var even = Record("7", "Asha", "0");
+        (even.totalScore, even.winStatus) = ("0", RowStatus.NoWinner);
+        var lost = Record("8", "Bala", "12");
+        (lost.totalScore, lost.winStatus) = ("-12", RowStatus.Lose);
+        client.Preferences.SetString(PrefKeys.LastDeal, new WinningsData { details = [even, lost] }.ToJson());
+        var panel = LastDealView.Create(Screen);
+
+        panel.Node.SetActive(true);
+
+        var rows = panel.lastDealContainer.Children.Select(n => n.GetComponent<RummyWinnerCard>()!).ToDictionary(r => r.profileName.Text);
+        Assert.Equal(RowStatus.NoWinner, rows["Asha"].winText.Text);
+        Assert.False(rows["Asha"].winText.Node.FirstChild!.ActiveSelf);
+        Assert.NotEqual(rows["Bala"].scoreText.Color, rows["Asha"].scoreText.Color);
+    }
+
     [Theory]
     [InlineData(true, "126", "-80", "\u20B9 126", "-\u20B9 80")]
     [InlineData(false, "126", "-80", "126 chips", "-80 chips")]
