@@ -8,10 +8,13 @@ namespace Rummy.Client.Tests.Table.Play;
 /// <summary>A round that ends before anyone declares, as when the closed deck runs out.</summary>
 public sealed class NoWinnerRoundTests
 {
-    [Fact]
-    public void Every_scoreboard_opens_with_no_winner_or_loser_and_the_hands_its_client_holds()
+    [Theory]
+    [InlineData("points", "none")]
+    [InlineData("pool", "pool101")]
+    [InlineData("deals", "bestOf2")]
+    public void Every_scoreboard_opens_with_no_winner_or_loser_and_the_hands_its_client_holds(string mode, string subMode)
     {
-        using var table = new TableFixture(3, 96, style: "offline", humans: 2, autoplay: _ => false);
+        using var table = new TableFixture(3, 96, style: "offline", humans: 2, autoplay: _ => false, table: r => r with { GameMode = mode, SubGameMode = subMode });
         Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.CurrentTurnUserId.Length > 0), 60));
         var host = table.Sessions[0];
         var bot = Assert.Single(host.controllers, c => c.IsBot).UserId;
@@ -39,7 +42,9 @@ public sealed class NoWinnerRoundTests
             Assert.Equal(PlayerCards.HandSize, CardsOn(board, host.LocalUserId));
             if (session == host)
                 Assert.Equal(0, CardsOn(board, table.Sessions[1].LocalUserId));
-            Assert.Null(board.PointsResult!.LocalMove);
+            Assert.Null(board.PointsResult?.LocalMove);
+            // Nobody's series score or chips move either.
+            Assert.All(session.SeatedRecords, r => Assert.Equal(Rummy.Client.Series.SeriesRules.StartingScore(mode, subMode), r.lastGameScore));
             Assert.All(LastDeal(session).details, d => Assert.Equal(RowStatus.NoWinner, d.winStatus));
         }
     }
