@@ -4,6 +4,8 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
+using Rummy.Client.App;
+using Rummy.Client.Lobby;
 using Rummy.Platform.Preferences;
 using Rummy.RoomServer.Hosting;
 using Rummy.WebService;
@@ -67,13 +69,16 @@ public sealed partial class TwoWindowTests : IAsyncLifetime
         var store = new PreferencesStore(preferences);
         store.SetString("token", json.GetProperty("token").GetString()!);
         store.SetString("playerid", json.GetProperty("player").GetProperty("id").ToString());
+        // The KYC reminder would cover the Play buttons at a moment no script can know.
+        store.SetString(PrefKeys.KycReminderShown, DateTime.Now.ToString(HomeManager.ReminderTimeFormat, CultureInfo.InvariantCulture));
         return preferences;
     }
 
     /// <summary>Starts one program and presses the points card's Play, then the other and the same.</summary>
     private (string One, string Two) RunBoth(string firstPreferences, string secondPreferences)
     {
-        // The second window opens over the first once the first is seated, so each press lands in its own window.
+        // The second window opens over the first once the first is seated, so each press lands in its own window. A press
+        // before home has the balance is turned away ("Not enough money"), so Play is pressed again until the program says it joins.
         const string Script = """
             play() {
               for _ in $(seq 1 200); do
@@ -81,19 +86,27 @@ public sealed partial class TwoWindowTests : IAsyncLifetime
                 [ -n "$window" ] && [ "$window" != "$1" ] && break
                 sleep 0.2
               done
-              sleep 7
-              # The KYC reminder's "Got it", then the points card's Play.
-              xdotool mousemove --window $window 270 551 mousedown 1 sleep 0.2 mouseup 1 sleep 0.5
-              xdotool mousemove --window $window 446 272 mousedown 1 sleep 0.2 mouseup 1
-              sleep 2
+              for _ in $(seq 1 30); do
+                sleep 3
+                grep -q "Joining Random Room" "$2" && break
+                xdotool mousemove --window $window 446 272 mousedown 1 sleep 0.2 mouseup 1
+              done
             }
-            dotnet "$DLL" $SERVICE_ARGS --prefs "$PREFS_ONE" --screenshot "$SHOT_ONE" --after 40 > "$OUT_ONE" 2>&1 &
+            seated() {
+              for _ in $(seq 1 300); do
+                grep -q "Room Name:" "$OUT_ONE" && grep -q "Room Name:" "$OUT_TWO" && return
+                sleep 0.2
+              done
+            }
+            dotnet "$DLL" $SERVICE_ARGS --prefs "$PREFS_ONE" --screenshot "$SHOT_ONE" --after 150 > "$OUT_ONE" 2>&1 &
             one=$!
-            play none
+            play none "$OUT_ONE"
             first=$window
-            dotnet "$DLL" $SERVICE_ARGS --prefs "$PREFS_TWO" --screenshot "$SHOT_TWO" --after 20 > "$OUT_TWO" 2>&1 &
+            dotnet "$DLL" $SERVICE_ARGS --prefs "$PREFS_TWO" --screenshot "$SHOT_TWO" --after 120 > "$OUT_TWO" 2>&1 &
             two=$!
-            play $first
+            play $first "$OUT_TWO"
+            seated
+            kill -TERM $one $two
             wait $one $two
             """;
         var start = new ProcessStartInfo(DesktopProcess.XvfbRun!) { UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
@@ -107,10 +120,10 @@ public sealed partial class TwoWindowTests : IAsyncLifetime
         (start.Environment["SHOT_ONE"], start.Environment["SHOT_TWO"]) = (Path.Combine(folder, "one.png"), Path.Combine(folder, "two.png"));
         (start.Environment["OUT_ONE"], start.Environment["OUT_TWO"]) = (outOne, outTwo);
         using var process = Process.Start(start)!;
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        if (!process.WaitForExit(TimeSpan.FromSeconds(180)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The two windows did not finish within 120 s.");
+            throw new TimeoutException("The two windows did not finish within 180 s.");
         }
         WindowShots.Keep(Path.Combine(folder, "one.png"));
         return (File.ReadAllText(outOne), File.ReadAllText(outTwo));
