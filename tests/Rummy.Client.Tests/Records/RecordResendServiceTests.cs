@@ -78,17 +78,18 @@ public sealed class RecordResendServiceTests : IAsyncLifetime
         Assert.Equal(Cards(1, 2, 3, 4, 5).Select(c => new RecordedDiscard(Me, c)), copy.History);
     }
 
-    public static TheoryData<string?, string> RefusedRecords() => new()
-    {
-        { null, "99" },
-        { "555", "20" },
-    };
+    public static TheoryData<string> RefusedRecords() => ["a card no deck has", "points of a seat nobody holds", "a bot seat without the bot mark"];
 
     [Theory]
     [MemberData(nameof(RefusedRecords))]
-    public void A_record_the_service_refuses_for_its_content_is_sent_once_and_the_records_after_it_still_go(string? seat, string cardId)
+    public void A_record_the_service_refuses_for_its_content_is_sent_once_and_the_records_after_it_still_go(string refused)
     {
-        stateLog.PickCard(seat ?? Me, "dak1", cardId, isJoker: false);
+        var path = refused switch
+        {
+            "a card no deck has" => Record(() => stateLog.PickCard(Me, "dak1", "99", isJoker: false), "game/pick-card"),
+            "points of a seat nobody holds" => Record(() => stateLog.SetPoints("555", 10), "game/player-points"),
+            _ => Record(() => stateLog.AddPlayer(new SeatRecord("Bot7", "Bot 7", 1, IsBot: true, IsActive: true, TurnCardNumber: 2, LastGameScore: 0)), "game/add-player"),
+        };
         stateLog.AddCard(Me, "dak1", "5", isJoker: false);
 
         Deliver();
@@ -98,9 +99,15 @@ public sealed class RecordResendServiceTests : IAsyncLifetime
             Deliver();
         }
 
-        var pick = Assert.Single(tap.Started, r => r.Url.EndsWith("/game/pick-card", StringComparison.Ordinal));
-        Assert.DoesNotContain(BoundMessage, pick.Text, StringComparison.Ordinal);
+        var sent = Assert.Single(tap.Started, r => r.Url.EndsWith("/" + path, StringComparison.Ordinal) && !r.Text.Contains("\"success\":true", StringComparison.Ordinal));
+        Assert.DoesNotContain(BoundMessage, sent.Text, StringComparison.Ordinal);
         Assert.Equal([new CardRef("dak1", "5")], Assert.Single(Copy().Seats).Cards);
+    }
+
+    private static string Record(Action record, string path)
+    {
+        record();
+        return path;
     }
 
     /// <summary>Runs the host until every record is settled, moving the virtual clock on whenever nothing is on its way.</summary>
