@@ -44,6 +44,7 @@ public sealed class DesktopWindow : IDisposable
     private int frameRate;
     private string? restingScreen;
     private double? shotAskedAt;
+    private double? openedViewShownAt;
 
     /// <param name="shotFolder">Where F8 saves screenshots when no --screenshot file is given.</param>
     public DesktopWindow(LaunchOptions options, StopSignal stop, string shotFolder)
@@ -151,7 +152,7 @@ public sealed class DesktopWindow : IDisposable
     {
         if (options.UntilScoreboard)
             return CaptureAtScoreboard(resting);
-        if (options.ScreenshotPath is { } path && clock.Now >= options.ScreenshotAfterSeconds && OpenedViewShown() && Ready(options.ScreenshotAfterSeconds, resting))
+        if (options.ScreenshotPath is { } path && clock.Now >= options.ScreenshotAfterSeconds && TimedShotSince() is { } since && Ready(since, resting))
             return Save(path, resting) ? 0 : 1;
         if (shotAskedAt is { } asked && Ready(asked, resting))
         {
@@ -169,9 +170,19 @@ public sealed class DesktopWindow : IDisposable
         return options.ScreenshotPath is not { } path || Save(path, resting) ? 0 : 1;
     }
 
-    /// <summary>With --open, the timed screenshot waits until the view asked for shows.</summary>
-    private bool OpenedViewShown() =>
-        options.OpenOnHome is null || host.ScreenLayer.GetComponentInChildren<HomeOpener>(includeInactive: true) is { Shown: true };
+    /// <summary>
+    /// When the timed screenshot's wait for rest starts: with --open, once the view asked for shows, which
+    /// on a busy machine can be long after --after, so the view still gets its time to come to rest.
+    /// </summary>
+    private double? TimedShotSince()
+    {
+        if (options.OpenOnHome is null)
+            return options.ScreenshotAfterSeconds;
+        if (host.ScreenLayer.GetComponentInChildren<HomeOpener>(includeInactive: true) is not { Shown: true })
+            return null;
+        openedViewShownAt ??= clock.Now;
+        return Math.Max(options.ScreenshotAfterSeconds, openedViewShownAt.Value);
+    }
 
     private bool Ready(double since, bool resting) => host.FrameCount >= 2 && (resting || clock.Now >= since + RestPatienceSeconds);
 

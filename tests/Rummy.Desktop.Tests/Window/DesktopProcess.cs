@@ -7,8 +7,6 @@ internal static class DesktopProcess
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
-
     /// <summary>Runs the program with preferences of its own in a fresh folder, removed afterwards.</summary>
     public static Outcome Run(bool underXvfb, params string[] args)
     {
@@ -31,8 +29,12 @@ internal static class DesktopProcess
     /// <summary>Runs the program with its preferences and local data in <paramref name="preferences"/>.</summary>
     private static Outcome RunIn(bool underXvfb, string preferences, params string[] args)
     {
-        var start = underXvfb ? Command(XvfbRun!, [.. XvfbScreen, "dotnet"]) : Command("dotnet", []);
+        var start = Command("dotnet", []);
         AddProgram(start, preferences, args);
+        if (!underXvfb)
+            return Start(start);
+        using var screen = VirtualScreen.Start();
+        screen.Use(start);
         return Start(start);
     }
 
@@ -49,8 +51,6 @@ internal static class DesktopProcess
     }
 
     public static string? Xdotool { get; } = FindOnPath("xdotool");
-
-    private static readonly string[] XvfbScreen = ["-a", "-s", "-screen 0 1280x1024x24"];
 
     private static ProcessStartInfo Command(string file, IEnumerable<string> args)
     {

@@ -12,25 +12,23 @@ internal sealed class LiveDesktop : IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly Process xvfb;
+    private readonly VirtualScreen screen;
     private readonly Process app;
     private readonly ConcurrentQueue<string> pending = new();
     private readonly List<string> lines = [];
     private readonly SemaphoreSlim arrived = new(0);
     private readonly string display;
 
-    private LiveDesktop(Process xvfb, string display, Process app)
+    private LiveDesktop(VirtualScreen screen, Process app)
     {
-        this.xvfb = xvfb;
-        this.display = display;
+        this.screen = screen;
+        display = screen.Display;
         this.app = app;
         app.OutputDataReceived += (_, e) => Receive(e.Data);
         app.ErrorDataReceived += (_, e) => Receive(e.Data);
         app.BeginOutputReadLine();
         app.BeginErrorReadLine();
     }
-
-    public static string? Xvfb { get; } = DesktopProcess.FindOnPath("Xvfb");
 
     /// <summary>Every line the program has written so far, standard output and error together.</summary>
     public IReadOnlyList<string> Lines
@@ -45,16 +43,7 @@ internal sealed class LiveDesktop : IDisposable
     /// <summary>Starts a virtual screen (on a display number it picks itself) and the program on it.</summary>
     public static LiveDesktop Start(string preferences, params string[] args)
     {
-        var xvfb = Process.Start(new ProcessStartInfo(Xvfb!, ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
-        xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.BeginErrorReadLine();
-        var number = xvfb.StandardOutput.ReadLineAsync().WaitAsync(Patience).GetAwaiter().GetResult();
-        var display = ":" + number;
+        var screen = VirtualScreen.Start();
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -63,8 +52,8 @@ internal sealed class LiveDesktop : IDisposable
             WorkingDirectory = AppContext.BaseDirectory,
         };
         DesktopProcess.AddProgram(start, preferences, args);
-        start.Environment["DISPLAY"] = display;
-        return new LiveDesktop(xvfb, display, Process.Start(start)!);
+        screen.Use(start);
+        return new LiveDesktop(screen, Process.Start(start)!);
     }
 
     /// <summary>Waits until the program writes a line that passes <paramref name="test"/>, and returns it.</summary>
@@ -123,9 +112,7 @@ internal sealed class LiveDesktop : IDisposable
         if (!app.HasExited)
             app.Kill(entireProcessTree: true);
         app.Dispose();
-        xvfb.Kill();
-        xvfb.WaitForExit();
-        xvfb.Dispose();
+        screen.Dispose();
     }
 
     private string? windowId;

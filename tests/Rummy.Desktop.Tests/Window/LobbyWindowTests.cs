@@ -18,7 +18,7 @@ public sealed class LobbyWindowTests : IDisposable
     [SkippableFact]
     public void A_new_player_signs_up_through_the_window_reaches_home_and_takes_a_table_with_bots()
     {
-        Skip.If(LiveDesktop.Xvfb is null, "Xvfb is not installed (apt-get install xvfb)");
+        Skip.If(VirtualScreen.Xvfb is null, VirtualScreen.Missing);
         Skip.If(DesktopProcess.Xdotool is null, "xdotool is not installed (apt-get install xdotool)");
         var preferences = Path.Combine(folder, "prefs");
         var outbox = Path.Combine(preferences, "WebService", "sign-in-codes.txt");

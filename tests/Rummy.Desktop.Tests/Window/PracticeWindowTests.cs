@@ -10,7 +10,7 @@ public sealed class PracticeWindowTests : IDisposable
     [SkippableFact]
     public void An_autoplayed_practice_round_ends_on_the_scoreboard()
     {
-        Skip.If(DesktopProcess.XvfbRun is null, "xvfb-run is not installed (apt-get install xvfb xauth libgl1 libgl1-mesa-dri libegl1 libglx-mesa0)");
+        Skip.If(VirtualScreen.Xvfb is null, VirtualScreen.Missing);
         var path = Path.Combine(folder, "scoreboard.png");
 
         var outcome = PracticeRounds.PlayWithAShow(Path.Combine(folder, "prefs"), "--screenshot", path);

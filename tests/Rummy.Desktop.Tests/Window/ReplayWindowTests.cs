@@ -10,7 +10,7 @@ public sealed class ReplayWindowTests : IDisposable
     [SkippableFact]
     public void A_finished_practice_round_replays_move_by_move_and_at_the_show()
     {
-        Skip.If(DesktopProcess.XvfbRun is null, "xvfb-run is not installed (apt-get install xvfb xauth libgl1 libgl1-mesa-dri libegl1 libglx-mesa0)");
+        Skip.If(VirtualScreen.Xvfb is null, VirtualScreen.Missing);
         var preferences = Path.Combine(folder, "prefs");
         PracticeRounds.PlayWithAShow(preferences);
         var middle = Path.Combine(folder, "middle.png");

@@ -4,6 +4,8 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
+using Rummy.Client.App;
+using Rummy.Client.Lobby;
 using Rummy.Platform.Preferences;
 using Rummy.RoomServer.Hosting;
 using Rummy.WebService;
@@ -42,7 +44,7 @@ public sealed partial class TwoWindowTests : IAsyncLifetime
     [SkippableFact]
     public async Task Two_windows_pressing_the_same_card_sit_at_one_table()
     {
-        Skip.If(DesktopProcess.XvfbRun is null, "xvfb-run is not installed");
+        Skip.If(VirtualScreen.Xvfb is null, VirtualScreen.Missing);
         Skip.If(DesktopProcess.Xdotool is null, "xdotool is not installed (apt-get install xdotool)");
         var first = await SignedInPreferences("9800000001");
         var second = await SignedInPreferences("9800000002");
@@ -67,13 +69,16 @@ public sealed partial class TwoWindowTests : IAsyncLifetime
         var store = new PreferencesStore(preferences);
         store.SetString("token", json.GetProperty("token").GetString()!);
         store.SetString("playerid", json.GetProperty("player").GetProperty("id").ToString());
+        // The KYC reminder would cover the Play buttons at a moment no script can know.
+        store.SetString(PrefKeys.KycReminderShown, DateTime.Now.ToString(HomeManager.ReminderTimeFormat, CultureInfo.InvariantCulture));
         return preferences;
     }
 
     /// <summary>Starts one program and presses the points card's Play, then the other and the same.</summary>
     private (string One, string Two) RunBoth(string firstPreferences, string secondPreferences)
     {
-        // The second window opens over the first once the first is seated, so each press lands in its own window.
+        // The second window opens over the first once the first is seated, so each press lands in its own window. A press
+        // before home has the balance is turned away ("Not enough money"), so Play is pressed again until the program says it joins.
         const string Script = """
             play() {
               for _ in $(seq 1 200); do
@@ -81,24 +86,35 @@ public sealed partial class TwoWindowTests : IAsyncLifetime
                 [ -n "$window" ] && [ "$window" != "$1" ] && break
                 sleep 0.2
               done
-              sleep 7
-              # The KYC reminder's "Got it", then the points card's Play.
-              xdotool mousemove --window $window 270 551 mousedown 1 sleep 0.2 mouseup 1 sleep 0.5
-              xdotool mousemove --window $window 446 272 mousedown 1 sleep 0.2 mouseup 1
-              sleep 2
+              for _ in $(seq 1 30); do
+                sleep 3
+                grep -q "Joining Random Room" "$2" && break
+                xdotool mousemove --window $window 446 272 mousedown 1 sleep 0.2 mouseup 1
+              done
             }
-            dotnet "$DLL" $SERVICE_ARGS --prefs "$PREFS_ONE" --screenshot "$SHOT_ONE" --after 40 > "$OUT_ONE" 2>&1 &
+            seated() {
+              for _ in $(seq 1 300); do
+                grep -q "Room Name:" "$OUT_ONE" && grep -q "Room Name:" "$OUT_TWO" && return
+                sleep 0.2
+              done
+            }
+            dotnet "$DLL" $SERVICE_ARGS --prefs "$PREFS_ONE" --screenshot "$SHOT_ONE" --after 150 > "$OUT_ONE" 2>&1 &
             one=$!
-            play none
+            play none "$OUT_ONE"
             first=$window
-            dotnet "$DLL" $SERVICE_ARGS --prefs "$PREFS_TWO" --screenshot "$SHOT_TWO" --after 20 > "$OUT_TWO" 2>&1 &
+            dotnet "$DLL" $SERVICE_ARGS --prefs "$PREFS_TWO" --screenshot "$SHOT_TWO" --after 120 > "$OUT_TWO" 2>&1 &
             two=$!
-            play $first
+            play $first "$OUT_TWO"
+            seated
+            # F8 keeps a picture of the first window at the table, then both programs are stopped as a session would.
+            xdotool key --window $first F8
+            for _ in $(seq 1 50); do [ -f "$SHOT_ONE" ] && break; sleep 0.2; done
+            kill -TERM $one $two
             wait $one $two
             """;
-        var start = new ProcessStartInfo(DesktopProcess.XvfbRun!) { UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", Script })
-            start.ArgumentList.Add(arg);
+        using var screen = VirtualScreen.Start();
+        var start = new ProcessStartInfo("bash", ["-c", Script]) { UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
+        screen.Use(start);
         var outOne = Path.Combine(folder, "one.txt");
         var outTwo = Path.Combine(folder, "two.txt");
         start.Environment["DLL"] = Path.Combine(AppContext.BaseDirectory, "Rummy.Desktop.dll");
@@ -107,10 +123,10 @@ public sealed partial class TwoWindowTests : IAsyncLifetime
         (start.Environment["SHOT_ONE"], start.Environment["SHOT_TWO"]) = (Path.Combine(folder, "one.png"), Path.Combine(folder, "two.png"));
         (start.Environment["OUT_ONE"], start.Environment["OUT_TWO"]) = (outOne, outTwo);
         using var process = Process.Start(start)!;
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        if (!process.WaitForExit(TimeSpan.FromSeconds(180)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The two windows did not finish within 120 s.");
+            throw new TimeoutException("The two windows did not finish within 180 s.");
         }
         WindowShots.Keep(Path.Combine(folder, "one.png"));
         return (File.ReadAllText(outOne), File.ReadAllText(outTwo));

@@ -18,7 +18,7 @@ public sealed class WalletWindowTests : IDisposable
     [SkippableFact]
     public async Task The_wallet_its_deposit_sheet_and_the_help_page_open_from_the_footer()
     {
-        Skip.If(LiveDesktop.Xvfb is null, "Xvfb is not installed (apt-get install xvfb)");
+        Skip.If(VirtualScreen.Xvfb is null, VirtualScreen.Missing);
         Skip.If(DesktopProcess.Xdotool is null, "xdotool is not installed (apt-get install xdotool)");
         var preferences = Path.Combine(folder, "prefs");
         await SignUpAsync(preferences);

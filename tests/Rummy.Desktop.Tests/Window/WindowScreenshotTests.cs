@@ -9,7 +9,7 @@ namespace Rummy.Desktop.Tests.Window;
 /// </summary>
 public sealed class WindowScreenshotTests : IDisposable
 {
-    private const string NoXvfb = "xvfb-run is not installed (apt-get install xvfb xauth libgl1 libgl1-mesa-dri libegl1 libglx-mesa0)";
+    private const string NoXvfb = VirtualScreen.Missing;
     private readonly string folder = Directory.CreateTempSubdirectory("rummy-window-").FullName;
 
     [SkippableFact]
@@ -133,7 +133,7 @@ public sealed class WindowScreenshotTests : IDisposable
     [SkippableFact]
     public void The_split_offer_covers_the_scoreboard_with_each_share_and_the_first_acceptance_in_green()
     {
-        Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
+        Skip.If(VirtualScreen.Xvfb is null, NoXvfb);
         var path = Path.Combine(folder, "split.png");
 
         var outcome = DesktopProcess.Run(true, "--results-preview", "split", "--screenshot", path, "--after", "0");
@@ -153,7 +153,7 @@ public sealed class WindowScreenshotTests : IDisposable
     [SkippableFact]
     public void The_results_preview_shows_rows_of_cards_with_the_four_meld_winner_in_gold_at_the_top()
     {
-        Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
+        Skip.If(VirtualScreen.Xvfb is null, NoXvfb);
         var path = Path.Combine(folder, "results.png");
 
         // The countdown keeps the scoreboard moving for 20 seconds, so the picture is taken without waiting for rest.
@@ -176,7 +176,7 @@ public sealed class WindowScreenshotTests : IDisposable
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_fails_with_the_reason()
     {
-        Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
+        Skip.If(VirtualScreen.Xvfb is null, NoXvfb);
         var blocker = Path.Combine(folder, "file");
         File.WriteAllText(blocker, "");
 
@@ -203,7 +203,7 @@ public sealed class WindowScreenshotTests : IDisposable
     /// <summary>Runs a screen until it is at rest, takes its picture and checks the program ended well.</summary>
     private (Screenshot Shot, DesktopProcess.Outcome Outcome) Capture(string screen, params string[] more)
     {
-        Skip.If(DesktopProcess.XvfbRun is null, NoXvfb);
+        Skip.If(VirtualScreen.Xvfb is null, NoXvfb);
         var path = Path.Combine(folder, $"{screen.TrimStart('-')}.png");
         var outcome = DesktopProcess.Run(true, [screen, .. more, "--screenshot", path, "--after", "0"]);
         Assert.True(outcome.ExitCode == 0, outcome.ToString());
@@ -246,7 +246,7 @@ public sealed class WindowScreenshotTests : IDisposable
 
     private static void SkipWithoutLiveScreen()
     {
-        Skip.If(LiveDesktop.Xvfb is null, NoXvfb);
+        Skip.If(VirtualScreen.Xvfb is null, NoXvfb);
         Skip.If(DesktopProcess.Xdotool is null, "xdotool is not installed (apt-get install xdotool)");
     }
 
