@@ -119,9 +119,11 @@ public sealed partial class RummyAnimation
                 yield return new WaitSeconds(DealGap);
             }
         }
-        foreach (var seat in players)
+        // A rebuild from the service's copy while the cards flew has laid the hand out already.
+        if (!Dealt)
         {
-            seat.Node.GetComponent<PlayerCards>()?.ShowCardsPlayer();
+            foreach (var seat in players)
+                seat.Node.GetComponent<PlayerCards>()?.ShowCardsPlayer();
         }
         if (table.IsHost)
             TurnUpFirstCard();

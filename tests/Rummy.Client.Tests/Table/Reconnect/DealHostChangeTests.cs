@@ -87,6 +87,34 @@ public sealed class DealHostChangeTests
         TableInvariants.Check(table.Sessions);
     }
 
+    [Fact]
+    public async Task A_host_back_before_its_own_deal_has_flown_lays_its_hand_out_once()
+    {
+        using var table = await FaultyTable.StartAsync(seats: 4, humans: 3, seed: 70);
+        var host = table.Sessions[0];
+        var heir = table.Sessions[1];
+        using var seen = new DealWatch(heir);
+        Assert.True(table.PlayUntil(() => At(Moment.AfterTheSeating, heir, seen), 120));
+
+        // The host is back and has rebuilt its hand from the copy while its deal's cards still fly.
+        table.FaultsOf(0).RefuseReconnectionFor(1);
+        table.FaultsOf(0).Drop();
+        table.PlayUntil(() => false, 2 * FaultyTable.FrameSeconds);
+        Assert.True(heir.IsHost);
+        Assert.True(table.PlayUntil(() => host.Room.InRoom && !host.IsCatchingUp, 10));
+        Assert.Equal(0, HandOf(heir).CardCount);
+        Assert.Equal(PlayerCards.HandSize, HandOf(host).CardCount);
+
+        // The deal has flown everywhere once the heir turns up the open card.
+        Assert.True(table.PlayUntil(() => heir.animation.pile.droppedCards.Count == 1, 10));
+        table.PlayUntil(() => false, 1);
+        Assert.Equal(PlayerCards.HandSize, HandOf(host).CardCount);
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.AllReported), 3600));
+        TableInvariants.Check(table.Sessions);
+    }
+
+    private static PlayerCards HandOf(GameplayNetworkManager session) => session.controllers[0].Node.GetComponent<PlayerCards>()!;
+
     private static List<string> PileOf(GameplayNetworkManager session) =>
         [.. session.animation.pile.droppedCards.Select(c => c.dakName + ":" + c.name)];
 
