@@ -16,6 +16,7 @@ namespace Rummy.Client.Records;
 public sealed class RecordOutbox : Component
 {
     private readonly Dictionary<string, Queue<Outgoing>> games = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TaskHandle> senders = new(StringComparer.Ordinal);
 
     /// <summary>Records of every game not yet settled, the one on its way included.</summary>
     public int Waiting => games.Values.Sum(queue => queue.Count);
@@ -30,15 +31,12 @@ public sealed class RecordOutbox : Component
     /// </summary>
     public void Send(string gameId, BackendApi backend, string path, WebForm form, string label, Action<BackendResponse>? answered, string logSuffix)
     {
-        var record = new Outgoing(backend, path, form, label, answered, logSuffix);
-        if (games.TryGetValue(gameId, out var queue))
-        {
-            queue.Enqueue(record);
-            return;
-        }
-        queue = new Queue<Outgoing>([record]);
-        games.Add(gameId, queue);
-        StartTask(Drain(gameId, queue));
+        if (!games.TryGetValue(gameId, out var queue))
+            games.Add(gameId, queue = new Queue<Outgoing>());
+        queue.Enqueue(new Outgoing(backend, path, form, label, answered, logSuffix));
+        // A sender that ended on an error would leave its game's records waiting for good.
+        if (!senders.TryGetValue(gameId, out var sender) || !sender.IsRunning)
+            senders[gameId] = StartTask(Drain(gameId, queue));
     }
 
     protected override void Awake() => SingleInstance<RecordOutbox>.Claim(this);
@@ -47,13 +45,17 @@ public sealed class RecordOutbox : Component
     {
         while (queue.Count > 0)
         {
-            yield return Deliver(queue.Peek());
+            var record = queue.Peek();
+            BackendResponse? answer = null;
+            yield return Deliver(record, r => answer = r);
             queue.Dequeue();
+            record.Answered?.Invoke(answer!);
         }
         games.Remove(gameId);
+        senders.Remove(gameId);
     }
 
-    private static IEnumerator Deliver(Outgoing record)
+    private static IEnumerator Deliver(Outgoing record, Action<BackendResponse> settled)
     {
         for (var failures = 1; ; failures++)
         {
@@ -61,7 +63,7 @@ public sealed class RecordOutbox : Component
             yield return record.Backend.PostForm(record.Path, record.Form, record.Label, r => answer = r, record.LogSuffix);
             if (RecordRetry.WaitBeforeResend(answer!, failures) is not { } wait)
             {
-                record.Answered?.Invoke(answer!);
+                settled(answer!);
                 yield break;
             }
             GameDebug.Log(string.Create(CultureInfo.InvariantCulture, $"{record.Label}sent again in {wait.TotalSeconds:0.###} s ({record.Form.Get("gameId")})"));

@@ -157,6 +157,25 @@ public sealed class RecordOutboxTests : IDisposable
         Assert.Equal("/game/player-points", Assert.Single(server.Requests).Target);
     }
 
+    [Fact]
+    public void A_caller_whose_answer_handler_fails_does_not_hold_back_the_games_later_records()
+    {
+        var outbox = RecordOutbox.Of(host);
+        var backend = new BackendApi(tap, roots, new Token());
+        var faults = new List<Exception>();
+        host.FaultHandler = faults.Add;
+
+        outbox.Send(gameId, backend, "game/skip-turn", new WebForm().Add("gameId", gameId), "Skip Turn: ", _ => throw new InvalidOperationException("handler"), "");
+        outbox.Send(gameId, backend, "game/player-points", new WebForm().Add("gameId", gameId), "Set Points: ", null, "");
+        RunFor(seconds: 1);
+        outbox.Send(gameId, backend, "game/drop-player", new WebForm().Add("gameId", gameId), "Drop Player: ", null, "");
+        RunFor(seconds: 1);
+
+        Assert.Equal("handler", Assert.Single(faults).Message);
+        Assert.Equal(["/game/skip-turn", "/game/player-points", "/game/drop-player"], server.Requests.Select(r => r.Target));
+        Assert.Equal(0, outbox.Waiting);
+    }
+
     private (int, string) Respond(ReceivedRequest request)
     {
         // Only this game's records follow the script; another game's are always booked.
