@@ -70,7 +70,7 @@ public sealed class BackendApi
         var request = problem is null ? send(AddressOf(path), Headers(path, token)) : Refused(path, problem);
         if (!request.IsDone)
             yield return request;
-        var response = new BackendResponse(request, IsGameServerPath(path) ? "success" : "status");
+        var response = new BackendResponse(request, IsGameServerPath(path) ? "success" : "status", sent: problem is null);
         Log(label, response, token, logSuffix);
         done?.Invoke(response);
     }

@@ -7,9 +7,11 @@ public sealed class BackendResponse
 {
     private readonly string successKey;
 
-    internal BackendResponse(WebRequest request, string successKey)
+    internal BackendResponse(WebRequest request, string successKey, bool sent = true)
     {
         this.successKey = successKey;
+        Sent = sent;
+        RetryAfter = request.RetryAfter;
         Result = request.Result;
         StatusCode = request.StatusCode;
         Text = request.Text;
@@ -19,6 +21,12 @@ public sealed class BackendResponse
     }
 
     public WebResult Result { get; }
+
+    /// <summary>The call left this client; false when it was refused here, before sending.</summary>
+    public bool Sent { get; }
+
+    /// <summary>How long the service asked to wait before the call is tried again, or null when it gave no such hint.</summary>
+    public TimeSpan? RetryAfter { get; }
 
     /// <summary>HTTP status, 0 when no answer arrived.</summary>
     public int StatusCode { get; }

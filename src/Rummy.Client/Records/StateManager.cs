@@ -7,8 +7,9 @@ namespace Rummy.Client.Records;
 
 /// <summary>
 /// The game state log: records every step of a table with the game-server API so that the service
-/// holds a copy of each game. Each operation starts one task that posts one form and writes one debug
-/// line; nobody waits for it or reads its answer. The host records the table's own steps and the bots'
+/// holds a copy of each game. Each operation queues one form in the client's <see cref="RecordOutbox"/>,
+/// which posts it in its game's order, writes a debug line per attempt and sends it again after a passing
+/// refusal; nobody at the table waits for it. The host records the table's own steps and the bots'
 /// seats, each client its own seat and moves. Without a current room nothing is sent.
 /// </summary>
 public sealed class StateManager : Component
@@ -159,7 +160,7 @@ public sealed class StateManager : Component
             return;
         var form = new WebForm().Add("gameId", room.Name);
         fields(form);
-        StartTask(Backend!.PostForm(path, form, label, answered, logSuffix));
+        RecordOutbox.Of(Host!).Send(room.Name, Backend!, path, form, label, answered, logSuffix);
     }
 
     private static WebForm Card(WebForm form, string userId, string dakId, string cardId) =>

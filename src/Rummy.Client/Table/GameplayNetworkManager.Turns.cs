@@ -199,8 +199,9 @@ public sealed partial class GameplayNetworkManager
 
     /// <summary>
     /// The host's time-out: the service says whether the player picked without discarding and how
-    /// many turns it let run out. A request that fails is retried twice, a second apart; then the
-    /// host passes the turn itself, so the table never hangs on one request.
+    /// many turns it let run out. A request that fails for a passing reason (the write bound included)
+    /// is retried twice, a second apart; then the host passes the turn itself, so the table never
+    /// hangs on one request.
     /// </summary>
     public IEnumerator CheckSkipTurn(string userId)
     {
@@ -218,7 +219,7 @@ public sealed partial class GameplayNetworkManager
                     yield return new WaitSeconds(1);
                 var form = new WebForm().Add("gameId", Room.CurrentRoom?.Name ?? "").Add("userId", userId);
                 yield return App.Backend.PostForm("game/skip-turn", form, "Check Skip Turn: ", r => answer = r);
-                if (answer is { Answered: true })
+                if (answer is not null && RecordRetry.WaitBeforeResend(answer, attempt + 1) is null)
                     break;
             }
             if (WinnerDeclared || SeatOf(userId) is not { IsActive: true })

@@ -61,7 +61,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             // Whatever went wrong, the request must end, or the task waiting on it waits forever.
             outcome = new Outcome(WebResult.ConnectionError, 0, [], "", Describe(e));
         }
-        dispatcher.Post(() => request.Complete(outcome.Result, outcome.StatusCode, outcome.Data, outcome.Text, outcome.Error));
+        dispatcher.Post(() => request.Complete(outcome.Result, outcome.StatusCode, outcome.Data, outcome.Text, outcome.Error, outcome.RetryAfter));
     }
 
     private static Uri ParseAddress(string url)
@@ -91,16 +91,25 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     private static string Describe(Exception e) => e is TaskCanceledException ? "Request timeout" : e.Message;
 
-    private readonly record struct Outcome(WebResult Result, int StatusCode, byte[] Data, string Text, string Error)
+    private readonly record struct Outcome(WebResult Result, int StatusCode, byte[] Data, string Text, string Error, TimeSpan? RetryAfter = null)
     {
         public static Outcome Of(HttpResponseMessage response, byte[] data)
         {
             var status = (int)response.StatusCode;
             var text = Decode(response.Content.Headers.ContentType?.CharSet, data);
+            var wait = RetryAfterOf(response.Headers);
             return response.IsSuccessStatusCode
-                ? new Outcome(WebResult.Success, status, data, text, "")
-                : new Outcome(WebResult.ProtocolError, status, data, text, $"HTTP/{response.Version} {status} {response.ReasonPhrase}".TrimEnd());
+                ? new Outcome(WebResult.Success, status, data, text, "", wait)
+                : new Outcome(WebResult.ProtocolError, status, data, text, $"HTTP/{response.Version} {status} {response.ReasonPhrase}".TrimEnd(), wait);
         }
+
+        /// <summary>A date is read against the server's own "Date", so the client's clock plays no part; without one it is no hint.</summary>
+        private static TimeSpan? RetryAfterOf(HttpResponseHeaders headers) => headers.RetryAfter switch
+        {
+            { Delta: { } delta } => delta < TimeSpan.Zero ? TimeSpan.Zero : delta,
+            { Date: { } date } when headers.Date is { } sent => date > sent ? date - sent : TimeSpan.Zero,
+            _ => null,
+        };
 
         private static string Decode(string? charset, byte[] data)
         {

@@ -26,9 +26,11 @@ public sealed class WebRequest : IPending
     public byte[] Data { get; private set; } = [];
     /// <summary>The client's description of a failure ("" on success).</summary>
     public string Error { get; private set; } = "";
+    /// <summary>How long the server asked the client to wait before trying again (a "Retry-After" header), or null.</summary>
+    public TimeSpan? RetryAfter { get; private set; }
 
     /// <summary>Called by a web client, on the frame loop, once.</summary>
-    public void Complete(WebResult result, int statusCode, byte[] data, string text, string error)
+    public void Complete(WebResult result, int statusCode, byte[] data, string text, string error, TimeSpan? retryAfter = null)
     {
         if (IsDone)
             throw new InvalidOperationException("A web request completes once.");
@@ -38,6 +40,7 @@ public sealed class WebRequest : IPending
         Data = data;
         Text = text;
         Error = error;
+        RetryAfter = retryAfter;
         Result = result;
     }
 }

@@ -20,7 +20,8 @@ public sealed class StateManagerTests : IDisposable
     private static readonly SeatRecord OtherSeat = new("77", "Ravi", 1, IsBot: false, IsActive: true, TurnCardNumber: 3, LastGameScore: 0, ProfilePicUrl: "http://img.test/p/77.jpg");
 
     private readonly string roomName = "2412221530000" + Guid.NewGuid().ToString("N");
-    private readonly GameHost host = new(new VirtualClock());
+    private readonly VirtualClock clock = new();
+    private readonly GameHost host;
     private readonly HttpWebClient http;
     private readonly RequestTap tap;
     private readonly LoopbackHttpServer server;
@@ -30,6 +31,7 @@ public sealed class StateManagerTests : IDisposable
 
     public StateManagerTests()
     {
+        host = new GameHost(clock);
         http = new HttpWebClient(host.Dispatcher);
         tap = new RequestTap(http);
         server = new LoopbackHttpServer(request => (status, Answer(request.BodyText)));
@@ -159,13 +161,16 @@ public sealed class StateManagerTests : IDisposable
     [Fact]
     public void A_refused_record_is_logged_as_a_warning_and_never_sent_again()
     {
-        status = 500;
+        status = 403;
         var stateLog = Started(isHost: false);
 
         stateLog.SkipTurn(Me);
         var request = Assert.Single(Settle());
         for (var i = 0; i < 5; i++)
-            host.RunFrame();
+        {
+            clock.Advance(60);
+            Settle();
+        }
 
         Assert.Single(server.Requests);
         var warning = Assert.Single(log.Warnings, l => l.Contains(roomName));

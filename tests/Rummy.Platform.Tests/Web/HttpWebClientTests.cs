@@ -17,11 +17,12 @@ public sealed class HttpWebClientTests : IDisposable
     private readonly HttpWebClient client;
     private readonly LoopbackHttpServer server;
     private (int Status, string Body) reply = (200, "{\"status\":true}");
+    private string[] answerHeaders = [];
 
     public HttpWebClientTests()
     {
         client = new HttpWebClient(frames);
-        server = new LoopbackHttpServer(_ => reply);
+        server = new LoopbackHttpServer(_ => reply) { ExtraHeaders = _ => answerHeaders };
     }
 
     public void Dispose()
@@ -159,6 +160,31 @@ public sealed class HttpWebClientTests : IDisposable
         Assert.Equal(WebResult.InProgress, request.Result);
         frames.Drain();
         Assert.True(request.IsDone);
+    }
+
+    public static TheoryData<int, string[], double?> RetryHints() => new()
+    {
+        { 503, ["Retry-After: 7"], 7 },
+        { 200, ["Retry-After: 1"], 1 },
+        { 429, ["Retry-After: 0"], 0 },
+        { 429, ["Date: Wed, 21 Oct 2026 07:28:00 GMT", "Retry-After: Wed, 21 Oct 2026 07:28:10 GMT"], 10 },
+        { 503, ["Date: Wed, 21 Oct 2026 07:28:00 GMT", "Retry-After: Wed, 21 Oct 2026 07:27:00 GMT"], 0 },
+        { 503, ["Retry-After: Wed, 21 Oct 2026 07:28:10 GMT"], null },
+        { 503, [], null },
+        { 503, ["Retry-After: soon"], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(RetryHints))]
+    public void The_wait_a_server_asks_for_is_read_as_a_delay_or_against_the_servers_own_date(int status, string[] headers, double? seconds)
+    {
+        (reply, answerHeaders) = ((status, "{}"), headers);
+
+        var request = client.PostForm(server.Root + "game/pick-card", [], NoHeaders);
+        RunUntilDone(request);
+
+        Assert.Equal(status, request.StatusCode);
+        Assert.Equal(seconds, request.RetryAfter?.TotalSeconds);
     }
 
     private void RunUntilDone(WebRequest request) => WaitFor(() =>

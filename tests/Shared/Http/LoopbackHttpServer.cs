@@ -32,6 +32,9 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     public ConcurrentQueue<ReceivedRequest> Requests { get; } = new();
 
+    /// <summary>Header lines ("Name: value") added to the answer of a request.</summary>
+    public Func<ReceivedRequest, IEnumerable<string>> ExtraHeaders { get; init; } = static _ => [];
+
     public void Dispose()
     {
         stop.Cancel();
@@ -66,7 +69,8 @@ internal sealed class LoopbackHttpServer : IDisposable
             var request = await ReadRequestAsync(stream);
             Requests.Enqueue(request);
             var (status, type, content) = respond(request);
-            var head = $"HTTP/1.1 {status} {(HttpStatusCode)status}\r\nContent-Type: {type}\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n";
+            var extra = string.Concat(ExtraHeaders(request).Select(line => line + "\r\n"));
+            var head = $"HTTP/1.1 {status} {(HttpStatusCode)status}\r\nContent-Type: {type}\r\nContent-Length: {content.Length}\r\n{extra}Connection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
             await stream.WriteAsync(content);
         }

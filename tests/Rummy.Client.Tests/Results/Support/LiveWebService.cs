@@ -37,7 +37,8 @@ internal sealed class LiveWebService : IAsyncDisposable
 
     /// <param name="commission">The service's commission percentage, which clients read from "settings".</param>
     /// <param name="followRoomReports">Take game records and table money only from players reported seated.</param>
-    public static async Task<LiveWebService> StartAsync(string commission, bool followRoomReports = false)
+    /// <param name="settings">More settings, such as "--RateLimits:PlayerWriteBurst=4".</param>
+    public static async Task<LiveWebService> StartAsync(string commission, bool followRoomReports = false, params string[] settings)
     {
         var folder = Path.Combine(Path.GetTempPath(), "rummy-results-web-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -51,6 +52,7 @@ internal sealed class LiveWebService : IAsyncDisposable
             "--Logging:LogLevel:Default=Warning",
             $"--Site:admin_commission={commission}",
             $"--RoomReports:InProcess={followRoomReports}",
+            .. settings,
         ];
         return new LiveWebService(await WebServiceApp.StartAsync(args), folder);
     }

@@ -15,11 +15,16 @@ public sealed class TableTimeoutTests
     /// its answers: it sends no requests of its own, or the service would count two skipped turns.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_skip_request_that_keeps_failing_is_tried_three_times_then_the_host_passes_the_turn(bool twoTimeOutsAtOnce)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_skip_request_that_keeps_failing_is_tried_three_times_then_the_host_passes_the_turn(bool twoTimeOutsAtOnce, bool writeBound)
     {
-        using var service = new LoopbackHttpServer(r => r.Target.EndsWith("game/skip-turn", StringComparison.Ordinal) ? (500, "{}") : (200, """{"success":true}"""));
+        (int, string) refusal = writeBound ? (200, """{"success":false,"message":"Too many requests from your account. Please wait a moment."}""") : (500, "{}");
+        using var service = new LoopbackHttpServer(r => IsSkip(r) ? refusal : (200, """{"success":true}"""))
+        {
+            ExtraHeaders = r => writeBound && IsSkip(r) ? ["Retry-After: 1"] : [],
+        };
         using var table = new TableFixture(2, 101, autoplay: i => i == 0, web: Settings(service));
         var host = table.Sessions[0];
         Assert.True(table.PlayUntil(() => host.CurrentTurnUserId == Idle, 600));
@@ -101,6 +106,8 @@ public sealed class TableTimeoutTests
     }
 
     private static ClientSettings Settings(LoopbackHttpServer service) => new(service.Root + "api/", service.Root, service.Root);
+
+    private static bool IsSkip(ReceivedRequest request) => request.Target.EndsWith("game/skip-turn", StringComparison.Ordinal);
 
     private static int SkipRequests(LoopbackHttpServer service) =>
         service.Requests.Count(r => r.Target.EndsWith("game/skip-turn", StringComparison.Ordinal) && r.BodyText.Contains("userId=" + Idle, StringComparison.Ordinal));
