@@ -78,7 +78,8 @@ public sealed partial class TwoWindowTests : IAsyncLifetime
     private (string One, string Two) RunBoth(string firstPreferences, string secondPreferences)
     {
         // The second window opens over the first once the first is seated, so each press lands in its own window. A press
-        // before home has the balance is turned away ("Not enough money"), so Play is pressed again until the program says it joins.
+        // before home has the balance or the room connection is turned away with a toast, so Play is pressed again until the room
+        // service has answered.
         const string Script = """
             play() {
               for _ in $(seq 1 200); do
@@ -86,11 +87,17 @@ public sealed partial class TwoWindowTests : IAsyncLifetime
                 [ -n "$window" ] && [ "$window" != "$1" ] && break
                 sleep 0.2
               done
-              for _ in $(seq 1 30); do
-                sleep 3
-                grep -q "Joining Random Room" "$2" && break
+              for _ in $(seq 1 12); do
                 xdotool mousemove --window $window 446 272 mousedown 1 sleep 0.2 mouseup 1
+                for _ in $(seq 1 40); do
+                  answered "$2" && return
+                  sleep 0.25
+                done
               done
+            }
+            # The room service has answered the press: a table, or no table to join (and the program makes one).
+            answered() {
+              grep -q -e "Room Name:" -e "Joining Random Failed" -e "Create Room Failed" "$1"
             }
             seated() {
               for _ in $(seq 1 300); do
