@@ -26,8 +26,8 @@ public sealed class ReplayWindowTests : IDisposable
         var table = Screenshot.Load(middle);
         // The felt of the table, the open pile's face, and the viewer's thirteen or fourteen cards in the hand row.
         Assert.True(table.Share(Screenshot.IsFelt, 40, 120, 460, 200) > 0.5, "no felt behind the replayed table");
-        Assert.True(table.Share(Screenshot.IsCardWhite, 300, 320, 72, 100) > 0.4, "no card face on the open pile");
-        Assert.True(table.Share(Screenshot.IsCardWhite, 90, 700, 320, 60) > 0.25, "no cards in the viewer's hand row");
+        Assert.True(table.Share(Screenshot.IsCardPaper, 300, 320, 72, 100) > 0.4, "no card face on the open pile");
+        Assert.True(table.Share(Screenshot.IsCardPaper, 90, 700, 320, 60) > 0.25, "no cards in the viewer's hand row");
         var results = Screenshot.Load(show);
         // Both seats' rows lay out their groups over the felt.
         Assert.True(results.Share(Screenshot.IsFelt, 40, 150, 460, 200) < 0.2, "the felt still shows where the results belong");

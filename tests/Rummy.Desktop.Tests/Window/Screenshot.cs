@@ -37,6 +37,11 @@ internal sealed class Screenshot
     public static bool IsCardWhite((byte R, byte G, byte B) p) =>
         Math.Min(p.R, Math.Min(p.G, p.B)) >= 232 && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) <= 24;
 
+    /// <summary>Card paper of either kind: plain, or the warm cream of a joker (one in eleven open cards is one).</summary>
+    public static bool IsCardPaper((byte R, byte G, byte B) p) => IsCardWhite(p) || IsJokerCream(p);
+
+    private static bool IsJokerCream((byte R, byte G, byte B) p) => p.R >= 240 && p.G >= 232 && p.B is >= 200 and < 240 && p.R - p.B <= 50;
+
     /// <summary>Share of the pixels of a region (the whole picture by default) that satisfy a test.</summary>
     public double Share(Func<(byte R, byte G, byte B), bool> test, int x0 = 0, int y0 = 0, int width = -1, int height = -1)
     {
