@@ -1,10 +1,9 @@
 using System.Collections;
-using System.Net;
-using System.Net.Sockets;
 using Rummy.Client.Records;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Tasks;
 using Rummy.Platform.Web;
+using Rummy.Testing.Client;
 using Rummy.Tests.Shared.Http;
 
 namespace Rummy.Client.Tests.Records;
@@ -151,7 +150,7 @@ public sealed class BackendApiTests : IDisposable
     [Fact]
     public void A_connection_error_writes_one_warning_with_the_clients_text()
     {
-        var response = Call((api, done) => api.Get("settings", label, done), ClosedPortRoot());
+        var response = Call((api, done) => api.Get("settings", label, done), ClosedPort.Root());
 
         Assert.Equal(WebResult.ConnectionError, response.Result);
         Assert.False(response.Succeeded);
@@ -235,15 +234,6 @@ public sealed class BackendApiTests : IDisposable
     private List<string> LinesOfThisTest() => log.Lines.Where(l => l.Contains(label)).ToList();
 
     private static WebRoots Roots(string root) => new(root + "api/", root);
-
-    private static string ClosedPortRoot()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}/";
-    }
 
     private sealed class StoredToken : ITokenSource
     {

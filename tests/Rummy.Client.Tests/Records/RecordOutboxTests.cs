@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Rummy.Client.Records;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Hosting;
@@ -144,7 +142,7 @@ public sealed class RecordOutboxTests : IDisposable
     [Fact]
     public void A_record_that_found_no_service_listening_is_sent_once_the_service_is_back()
     {
-        roots.GameServerUrl = ClosedPortRoot();
+        roots.GameServerUrl = ClosedPort.Root();
         var stateLog = Started();
 
         stateLog.SetPoints("42", 17);
@@ -231,15 +229,6 @@ public sealed class RecordOutboxTests : IDisposable
             host.RunFrame();
         }
         host.RunFrame();
-    }
-
-    private static string ClosedPortRoot()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}/";
     }
 
     public sealed record Answer(int Status, string Body, string[] Headers)
