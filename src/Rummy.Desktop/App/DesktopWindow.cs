@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Rummy.Client.Records;
 using Rummy.Desktop.Audio;
 using Rummy.Desktop.CommandLine;
 using Rummy.Desktop.Diagnostics;
@@ -9,6 +10,7 @@ using Rummy.Desktop.Services;
 using Rummy.Desktop.Sprites;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Hosting;
+using Rummy.Platform.Nodes;
 using Rummy.Platform.Screens;
 using Rummy.Platform.Timing;
 using RlColor = Raylib_cs.Color;
@@ -25,6 +27,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Longest wait for a screen at rest before a screenshot is taken anyway: some screens never rest.</summary>
     private const double RestPatienceSeconds = 5;
+
+    /// <summary>Seconds the game records still on their way get to reach the service once the program is asked to end.</summary>
+    private const double LastRecordsSeconds = 5;
 
     private readonly LaunchOptions options;
     private readonly StopSignal stop;
@@ -45,6 +50,7 @@ public sealed class DesktopWindow : IDisposable
     private string? restingScreen;
     private double? shotAskedAt;
     private double? openedViewShownAt;
+    private bool closing;
 
     /// <param name="shotFolder">Where F8 saves screenshots when no --screenshot file is given.</param>
     public DesktopWindow(LaunchOptions options, StopSignal stop, string shotFolder)
@@ -80,6 +86,7 @@ public sealed class DesktopWindow : IDisposable
             else
                 exitCode = RunFrame();
         }
+        SendLastRecords();
         if (options.FrameStats)
         {
             Console.WriteLine(frameTimes.Summary("Frame time"));
@@ -112,10 +119,27 @@ public sealed class DesktopWindow : IDisposable
         var resting = NoteRest();
         Raylib.BeginDrawing();
         Draw(letterbox with { Offset = letterbox.Offset + shake.Offset() });
-        var outcome = CaptureIfDue(resting);
+        var outcome = closing ? null : CaptureIfDue(resting);
         frameWork.Add((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         Raylib.EndDrawing();
         return outcome;
+    }
+
+    /// <summary>
+    /// Game records go to the service one after another, so the last of a round can still be waiting when
+    /// the program is asked to end; the frames run on a moment longer so that the game's copy is not left short.
+    /// </summary>
+    private void SendLastRecords()
+    {
+        if (SingleInstance<RecordOutbox>.In(host) is not { Waiting: > 0 } outbox)
+            return;
+        closing = true;
+        GameDebug.Log($"Closing || {outbox.Waiting} game records still to send");
+        var until = clock.Now + LastRecordsSeconds;
+        while (outbox.Waiting > 0 && clock.Now < until)
+            RunFrame();
+        if (outbox.Waiting > 0)
+            GameDebug.LogWarning($"Closing || {outbox.Waiting} game records were not sent");
     }
 
     /// <summary>Textures first asked for in this frame are painted at once and the frame drawn again, so nothing pops in late.</summary>
