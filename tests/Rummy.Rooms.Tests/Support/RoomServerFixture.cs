@@ -63,6 +63,8 @@ public class RoomServerFixture : IAsyncLifetime
                 http.Transports = HttpTransportType.WebSockets;
                 http.AccessTokenProvider = () => Task.FromResult<string?>(token);
             })
+            // The server gives up on a client it has not heard from in a couple of seconds; a busy test must still be heard.
+            .WithKeepAliveInterval(TimeSpan.FromSeconds(HeartbeatSeconds))
             .Build();
 
     /// <summary>The node goes away at once, as when its machine is lost: nothing is handed over on the way out.</summary>
