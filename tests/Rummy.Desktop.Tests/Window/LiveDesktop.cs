@@ -10,6 +10,7 @@ namespace Rummy.Desktop.Tests.Window;
 /// </summary>
 internal sealed class LiveDesktop : IDisposable
 {
+    /// <summary>How long a test waits for what the program says or does, its exit after a signal too: long, since a starved machine is slow, not wrong.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly VirtualScreen screen;

@@ -52,7 +52,7 @@ public sealed class LobbyWindowTests : IDisposable
         Shoot(desktop, "table");
         desktop.Signal();
 
-        Assert.Equal(0, desktop.WaitForExit(TimeSpan.FromSeconds(15)));
+        Assert.Equal(0, desktop.WaitForExit(LiveDesktop.Patience));
         Assert.Contains(desktop.Lines, l => l.StartsWith("Joining Random Room with: 0.50 || 2 || practice || points || none", StringComparison.Ordinal));
         Assert.NotEqual("", new PreferencesStore(preferences).GetString("playerid"));
         // The balance sits gold in the header's purse: the details reached the screen.

@@ -37,7 +37,7 @@ public sealed class WalletWindowTests : IDisposable
         var help = Shoot(desktop, "help");
         desktop.Signal();
 
-        Assert.Equal(0, desktop.WaitForExit(TimeSpan.FromSeconds(15)));
+        Assert.Equal(0, desktop.WaitForExit(LiveDesktop.Patience));
         // The total sits gold on the balance card, the deposit sheet shows the QR frame, the help page its lit tab.
         Assert.True(wallet.Share(IsGold, 30, 178, 190, 34) > 0.08, "no total on the wallet page");
         Assert.True(wallet.Share(IsBrightGreen, 200, 325, 140, 45) > 0.5, "no deposit button on the wallet page");
@@ -64,7 +64,7 @@ public sealed class WalletWindowTests : IDisposable
                 new("device_type", "android"), new("device_id", "n/a"), new("otp", code)]));
             var json = await registered.Content.ReadFromJsonAsync<JsonElement>();
             first.Signal();
-            Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(15)));
+            Assert.Equal(0, first.WaitForExit(LiveDesktop.Patience));
             var store = new PreferencesStore(preferences);
             store.SetString("token", json.GetProperty("token").GetString()!);
             store.SetString("playerid", json.GetProperty("player").GetProperty("id").ToString());

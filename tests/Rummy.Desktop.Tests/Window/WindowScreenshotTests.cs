@@ -66,7 +66,7 @@ public sealed class WindowScreenshotTests : IDisposable
         var dragged = Shoot(desktop, "after the drag");
         desktop.Signal();
 
-        Assert.Equal(0, desktop.WaitForExit(TimeSpan.FromSeconds(15)));
+        Assert.Equal(0, desktop.WaitForExit(LiveDesktop.Patience));
         Assert.Contains("Stopping on SIGTERM.", desktop.Lines);
         var before = FirstStripEnd(untouched);
         var after = FirstStripEnd(dragged);
@@ -88,7 +88,7 @@ public sealed class WindowScreenshotTests : IDisposable
         Shoot(desktop, "after the quick click on auto-sort");
         desktop.Signal();
 
-        Assert.Equal(0, desktop.WaitForExit(TimeSpan.FromSeconds(15)));
+        Assert.Equal(0, desktop.WaitForExit(LiveDesktop.Patience));
         Assert.Equal(0, new PreferencesStore(preferences).GetInt(PrefKeys.AutoSortCards, PrefKeys.AutoSortCardsDefault));
     }
 
@@ -111,7 +111,7 @@ public sealed class WindowScreenshotTests : IDisposable
         WaitForFileLine(log, "Screen at rest || ");
         desktop.Signal(signal);
 
-        Assert.Equal(0, desktop.WaitForExit(TimeSpan.FromSeconds(15)));
+        Assert.Equal(0, desktop.WaitForExit(LiveDesktop.Patience));
         Assert.Contains($"Stopping on SIG{signal}.", desktop.Lines);
         Assert.True(File.Exists(Path.Combine(preferences, "WebService", "rummy.db")));
         Assert.DoesNotContain(desktop.Lines, l => l.Contains("Screen at rest", StringComparison.Ordinal));
