@@ -66,8 +66,9 @@ internal sealed class BadCallProtocol(IHubProtocol inner, IClock clock, ILogger<
     private InvocationBindingFailureMessage Answer(InvocationBindingFailureMessage failure)
     {
         var reason = BadCallReasons.For(failure.Target, failure.BindingFailure.SourceException);
-        answers?.OperationFailed(BadCallReasons.OperationOf(failure.Target), RoomErrorCodes.InvalidValue, reason);
+        // Logged before the caller hears of it, so whoever reads the answer finds the line already there.
         Warn(reason);
+        answers?.OperationFailed(BadCallReasons.OperationOf(failure.Target), RoomErrorCodes.InvalidValue, reason);
         return new InvocationBindingFailureMessage(failure.InvocationId, failure.Target, ExceptionDispatchInfo.Capture(new HubException(reason)));
     }
 
