@@ -81,6 +81,18 @@ public sealed class ExitTests
     }
 
     [Fact]
+    public void When_the_others_drop_during_the_winners_turn_its_picked_card_goes_back_so_it_wins_with_13()
+    {
+        var state = ShowTable.Create();
+        Play(state, new PickFromDeck(0));
+        Play(state, new Drop(1));
+        Play(state, new Drop(2));
+        Assert.Equal(0, state.LastResult!.Winner);
+        Assert.Equal(13, state.Seats[0].CardCount);
+        Assert.Equal(C("KS"), state.PileTop);
+    }
+
+    [Fact]
     public void Only_the_seat_holding_the_turn_can_be_timed_out()
     {
         var state = ShowTable.Create();
