@@ -112,7 +112,8 @@ internal static class RoundScoring
         var melded = new bool[groups.Length];
         for (var g = 0; g < groups.Length; g++)
             melded[g] = MeldRules.Classify(groups[g], wild) != MeldKind.Invalid && MeldRules.GroupPoints(seat.CardSpan, seat.SizeSpan, g, wild) == 0;
-        var dropped = seat.Status is SeatStatus.Dropped or SeatStatus.WrongShow;
+        // A wrong show is its own mark: its row loses rather than drops.
+        var dropped = seat.Status == SeatStatus.Dropped;
         var status = i == winner ? ResultStatus.Win : dropped ? ResultStatus.Dropped : ResultStatus.Lose;
         var amount = state.Settings.Mode != TableMode.Points || winner < 0 ? 0m
             : i == winner ? net : -Commission.ToPaise(points * state.Settings.PointValue);
