@@ -33,6 +33,7 @@ internal static class EventApplier
     {
         state.Round = e.Round;
         state.JokerCard = e.JokerCard;
+        state.Toss = e.Toss;
         state.ShowCard = Card.None;
         state.pile.Clear();
         state.pile.Add(e.OpenCard);

@@ -10,6 +10,7 @@ public enum RefusalReason
     AlreadyPicked,
     PickFirst,
     PileEmpty,
+    DeckEmpty,
     JokerOnPile,
     CardNotHeld,
     BadGroups,

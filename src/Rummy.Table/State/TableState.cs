@@ -39,6 +39,9 @@ public sealed class TableState
     /// <summary>Cards of the decks not in play (the second deck at two seats).</summary>
     public IReadOnlyList<Card> UnusedCards => unused;
 
+    /// <summary>This round's toss, face up: per seat its card (<see cref="Card.None"/> for a seat not dealt in).</summary>
+    public IReadOnlyList<Card> Toss { get; internal set; } = [];
+
     /// <summary>The face-up card beside the closed deck whose rank is wild this round.</summary>
     public Card JokerCard { get; internal set; }
 
@@ -101,6 +104,7 @@ public sealed class TableState
         copy.pile.AddRange(pile);
         copy.unused.AddRange(unused);
         copy.PileHoldsFirstCardOnly = PileHoldsFirstCardOnly;
+        copy.Toss = Toss;
         copy.JokerCard = JokerCard;
         copy.ShowCard = ShowCard;
         copy.Phase = Phase;
