@@ -21,4 +21,6 @@ public enum RefusalReason
     NotAway,
     SeriesOver,
     TooFewSeats,
+    NoSplit,
+    NoShare,
 }

@@ -48,6 +48,8 @@ internal static class RoundScoring
             if (points[i] >= 0)
                 lines.Add(Line(state, i, points[i], winner, gross - commission));
         }
+        state.SplitOffer = split ? SplitRules.Offer(state) : [];
+        state.SplitAccepted = [];
         state.LastResult = new RoundResult(state.Round, winner, lines, others, gross, commission, seriesOver, seriesWinner, prize, split);
         state.SeriesWinner = seriesWinner;
         state.Phase = seriesOver ? TablePhase.SeriesOver : TablePhase.RoundOver;

@@ -31,6 +31,7 @@ public static class TableRules
             TimeOut c => ExitRules.TimeOut(state, c.Seat, now),
             Leave c => ExitRules.Leave(state, c.Seat, now),
             Return c => ExitRules.Return(state, c.Seat),
+            AcceptSplit c => SplitRules.Accept(state, c.Seat),
             _ => throw new ArgumentException("Not a table command: " + command.GetType().Name, nameof(command)),
         };
     }

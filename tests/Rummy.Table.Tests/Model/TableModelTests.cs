@@ -64,6 +64,7 @@ public sealed class TableModelTests
             case 9: return new Leave(seat);
             case 10: return new Return(seat);
             case 11: return new PickFromDeck(n + seat);
+            case 12: return new AcceptSplit(seat);
             default:
                 var mover = state.Phase == TablePhase.Showing
                     ? state.Seats.FirstOrDefault(s => s.IsPlaying && !s.HasShown)?.Index ?? seat
