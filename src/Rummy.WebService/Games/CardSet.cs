@@ -3,7 +3,6 @@ using Microsoft.Extensions.Options;
 using Rummy.WebService.Data.Entities;
 using Rummy.WebService.Http;
 using Rummy.WebService.Options;
-using Rummy.Table.Cards;
 
 namespace Rummy.WebService.Games;
 
@@ -13,7 +12,8 @@ namespace Rummy.WebService.Games;
 /// </summary>
 internal sealed class CardSet(IOptions<GameRecordOptions> options)
 {
-    private const int CardsPerDeck = DeckLayout.Entries;
+    private const int CardsPerDeck = 57;
+    private static readonly int[] Placeholders = [14, 28, 42, 56];
 
     public CardRef Card(string dakId, string cardId, bool isJoker)
     {
@@ -46,8 +46,8 @@ internal sealed class CardSet(IOptions<GameRecordOptions> options)
 
     /// <summary>A card's name, "1" to "57", that is not a placeholder.</summary>
     public static bool IsCardName(string name) =>
-        int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var position) && DeckLayout.IsCardPosition(position)
-        && name == position.ToString(CultureInfo.InvariantCulture);
+        int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var position) && position is >= 1 and <= CardsPerDeck
+        && !Placeholders.Contains(position) && name == position.ToString(CultureInfo.InvariantCulture);
 
     private bool IsDeck(string dakId) =>
         dakId.StartsWith("dak", StringComparison.Ordinal)

@@ -1,4 +1,3 @@
-using Rummy.Table.Cards;
 using Rummy.WebService.Data.Entities;
 
 namespace Rummy.WebService.Games;
@@ -75,8 +74,10 @@ internal sealed class DealState
             pile.KeepTop();
     }
 
-    /// <summary>Every card of the decks less the joker card laid face up beside the closed deck.</summary>
-    public static int CardsInPlay(int decks) => decks * DeckLayout.CardsPerDeck - 1;
+    /// <summary>Every card of the decks (52 and a printed joker each) less the joker card laid face up beside the closed deck.</summary>
+    public static int CardsInPlay(int decks) => decks * CardsPerDeck - 1;
+
+    private const int CardsPerDeck = 53;
 
     private CardList Hand(string userId)
     {
