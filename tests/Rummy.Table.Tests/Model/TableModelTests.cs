@@ -8,8 +8,8 @@ namespace Rummy.Table.Tests.Model;
 
 /// <summary>
 /// Random sequences of legal and illegal commands at tables of 2 to 6 seats: after every step each card
-/// is in one place, a refused command changes nothing, deciding alone changes nothing, and no view shows
-/// another seat's hidden cards.
+/// is in one place, a refused command changes nothing, deciding alone changes nothing, and neither a view
+/// nor what a seat is told of an event shows another seat's hidden cards.
 /// </summary>
 public sealed class TableModelTests
 {
@@ -32,6 +32,7 @@ public sealed class TableModelTests
         var state = TableState.Create(new TableSettings(mode, seats, 2m, 10m),
             Enumerable.Range(0, seats).Select(i => new SeatInfo("p" + i, i % 2 == 1)).ToList());
         var draw = SeededDraw.FromNumber(seed);
+        var knowledge = new SeatKnowledge(seats);
         var now = Start;
         foreach (var op in ops)
         {
@@ -43,6 +44,7 @@ public sealed class TableModelTests
             foreach (var tableEvent in decision.Events)
             {
                 TableRules.Apply(state, tableEvent);
+                knowledge.Check(state, tableEvent);
                 lock (reached)
                     reached.Add(tableEvent.GetType().Name);
             }
