@@ -1,6 +1,7 @@
 using Rummy.Table.Cards;
 using Rummy.Table.Commands;
 using Rummy.Table.Events;
+using Rummy.Table.Rules;
 using Rummy.Table.State;
 
 namespace Rummy.Table;

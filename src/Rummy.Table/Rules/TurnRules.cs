@@ -2,7 +2,7 @@ using Rummy.Table.Cards;
 using Rummy.Table.Events;
 using Rummy.Table.State;
 
-namespace Rummy.Table;
+namespace Rummy.Table.Rules;
 
 /// <summary>Picks, discards and grouping.</summary>
 internal static class TurnRules

@@ -3,7 +3,7 @@ using Rummy.Table.Events;
 using Rummy.Table.Scoring;
 using Rummy.Table.State;
 
-namespace Rummy.Table;
+namespace Rummy.Table.Rules;
 
 /// <summary>The one place a <see cref="TableState"/> changes.</summary>
 internal static class EventApplier

@@ -2,7 +2,7 @@ using Rummy.Table.Events;
 using Rummy.Table.Series;
 using Rummy.Table.State;
 
-namespace Rummy.Table;
+namespace Rummy.Table.Rules;
 
 /// <summary>The pool split: offered when a round leaves two or three seats, agreed when all of them accept.</summary>
 internal static class SplitRules

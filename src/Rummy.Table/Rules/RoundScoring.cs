@@ -4,7 +4,7 @@ using Rummy.Table.Scoring;
 using Rummy.Table.Series;
 using Rummy.Table.State;
 
-namespace Rummy.Table;
+namespace Rummy.Table.Rules;
 
 /// <summary>
 /// Settles a round when it ends: every dealt seat's points (the winner 0, a drop or wrong show its
