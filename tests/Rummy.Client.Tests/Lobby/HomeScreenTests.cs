@@ -174,6 +174,34 @@ public sealed class HomeScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_half_minute_refresh_leaves_the_fields_the_player_is_editing_and_enter_saves_them()
+    {
+        var client = Home();
+        var editor = client.Find<EditProfileManager>();
+        var home = client.Find<HomeManager>();
+        var footer = client.Find<FooterManager>();
+        client.Do(() => footer.OnScreenSelect(footer.screens.FindIndex(p => p.Name == Screens.Home.HomeScreen.ProfilePage)));
+        client.Do(() => home.kycReminder!.SetActive(false));
+        client.Do(() => editor.emailEditInput.Text = "asha.k@example.com");
+        client.Do(editor.nameEditInput.Focus);
+        client.Host.Input.TextInput(" K");
+        client.Frame();
+        // Meanwhile the details change on the service, from another device.
+        await world.PostAsync("api/update-profile", account.Token, ("name", "Asha Other"), ("email", "other@example.com"), ("address", "Pune"));
+
+        client.Advance(HomeManager.RefreshSeconds);
+        client.Until(() => home.labels.nameLabels[0].Text == "Asha Other", "the refresh");
+
+        Assert.Equal(("Asha K", "asha.k@example.com", "Pune"), (editor.nameEditInput.Text, editor.emailEditInput.Text, editor.addressEditInput.Text));
+        Assert.True(editor.nameEditInput.IsFocused);
+        Assert.True(editor.updateButton.ActiveSelf);
+        client.Host.Input.KeyDown(Platform.Input.Key.Enter);
+        client.Until(() => home.labels.nameLabels[0].Text == "Asha K", "the saved name");
+        Assert.Equal("asha.k@example.com", home.labels.emailLabels[0].Text);
+        Assert.False(editor.updateButton.ActiveSelf);
+    }
+
+    [Fact]
     public async Task A_built_in_avatar_chosen_on_its_panel_becomes_the_players_picture()
     {
         var client = Home();
