@@ -100,12 +100,14 @@ public sealed class DrawListBuilder
         if (node.GetComponent<InputField>() is not { IsActiveAndEnabled: true } field || !Visible(rect, world))
             return;
         var empty = field.Text.Length == 0;
-        var inner = new Rect(rect.X + ControlStates.InputPadding, rect.Y, rect.Width - 2 * ControlStates.InputPadding, rect.Height);
+        var inner = field.MultiLine
+            ? new Rect(rect.X + ControlStates.InputPadding, rect.Y + ControlStates.InputPadding / 2, rect.Width - 2 * ControlStates.InputPadding, rect.Height - ControlStates.InputPadding)
+            : new Rect(rect.X + ControlStates.InputPadding, rect.Y, rect.Width - 2 * ControlStates.InputPadding, rect.Height);
         var color = ControlStates.Tint(node, empty ? ControlStates.PlaceholderInk : ControlStates.InputInk, false);
         PushClip(rect, world);
         ops.Add(new TextOp(
-            empty ? field.Placeholder : field.DisplayText, world, inner, field.FontSize, color, Alignment.MiddleLeft,
-            Wrap: false, Bold: false, Caret: field.IsFocused && caretVisible, KeepEndVisible: true,
+            empty ? field.Placeholder : field.DisplayText, world, inner, field.FontSize, color, field.MultiLine ? Alignment.UpperLeft : Alignment.MiddleLeft,
+            Wrap: field.MultiLine, Bold: false, Caret: field.IsFocused && caretVisible, KeepEndVisible: true,
             CaretIndex: empty ? 0 : field.CaretIndex,
             SelectionStart: field.IsFocused && !empty ? field.SelectionStart : 0,
             SelectionEnd: field.IsFocused && !empty ? field.SelectionEnd : 0));

@@ -26,6 +26,9 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
 
     public ContentType ContentType { get; set; }
 
+    /// <summary>Text of several lines: Enter starts a new line instead of submitting, and the text wraps.</summary>
+    public bool MultiLine { get; set; }
+
     public float FontSize { get; set; } = 24f;
 
     public bool IsFocused { get; private set; }
@@ -113,6 +116,9 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
             case Key.Paste:
                 OnText(Host?.Input.Clipboard.GetText() ?? "");
                 break;
+            case Key.Enter when MultiLine:
+                NewLine();
+                break;
             case Key.Enter:
                 var submit = Submit;
                 submit?.Invoke(edit.Text);
@@ -136,6 +142,14 @@ public sealed class InputField : Component, IPointerClickHandler, IFocusable
         if (accepted.Length == 0)
             return;
         edit.Insert(accepted);
+        Changed(true);
+    }
+
+    private void NewLine()
+    {
+        if (CharacterLimit > 0 && edit.Text.Length - (edit.SelectionEnd - edit.SelectionStart) >= CharacterLimit)
+            return;
+        edit.Insert("\n");
         Changed(true);
     }
 

@@ -93,6 +93,7 @@ public static class HomeScreen
     private static Node KycReminder(Node root)
     {
         var shade = Ui.Shade(root, "KYC Reminder");
+        shade.AddComponent<Form>(f => f.Submit = f.Cancel = () => shade.SetActive(false));
         var card = Ui.Panel(shade, "Card", new Rect(50, 330, 440, 280), Palette.CardSolid);
         Ui.Text(card, "Title", "Complete your KYC", new Rect(20, 20, 400, 44), 28, bold: true, color: Palette.Gold);
         Ui.Text(card, "Body", "Verify your identity to withdraw your winnings. It takes a minute from your profile.", new Rect(30, 70, 380, 100), 20);
