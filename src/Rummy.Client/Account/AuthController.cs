@@ -283,6 +283,8 @@ public sealed class AuthController : Component
         }
         otpPanel.SetActive(false);
         kycPanel.SetActive(true);
+        // The panel asks for the KYC itself, so home does not remind of it again at once.
+        App.Preferences.SetString(PrefKeys.KycReminderShown, DateTime.Now.ToString(Lobby.HomeManager.ReminderTimeFormat, CultureInfo.InvariantCulture));
     }
 
     /// <summary>Writes a refusal where the player is looking: on the code panel while it shows, else on the open tab.</summary>

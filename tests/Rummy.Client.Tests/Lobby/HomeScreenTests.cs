@@ -105,6 +105,22 @@ public sealed class HomeScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Coming_back_home_within_twelve_hours_shows_no_second_reminder()
+    {
+        var client = Home();
+        Assert.True(client.Find<HomeManager>().kycReminder!.ActiveSelf);
+
+        client.Do(() => client.Host.Screens.Load(ScreenManager.LOGIN_SCREEN));
+        client.Frame();
+        client.Do(() => client.Host.Screens.Load(ScreenManager.HOME_SCREEN));
+        var home = client.Find<HomeManager>();
+        client.Until(() => home.labels.totalBalanceLabels[0].Text == "1000.00", "the balances");
+
+        Assert.Equal("pending", home.kycStatus);
+        Assert.False(home.kycReminder!.ActiveSelf);
+    }
+
+    [Fact]
     public void Logout_erases_the_token_file_and_every_preference_disconnects_and_opens_login()
     {
         var client = Home();
