@@ -26,7 +26,7 @@ public static class HomeDetails
         HomeLabels.Fill(labels.mobileLabels, player["mobile"].Text);
         HomeLabels.Fill(labels.addressLabels, player["address"].Text);
         HomeLabels.Fill(labels.referCodeLabels, player["refer_code"].Text);
-        HomeLabels.Fill(labels.accountNumberLabels, OrNotAdded(player["account_no"].Text));
+        HomeLabels.Fill(labels.accountNumberLabels, OrNotAdded(AccountNumberMask.Masked(player["account_no"].Text)));
         HomeLabels.Fill(labels.ifscLabels, OrNotAdded(player["ifsc"].Text));
         if (player["account_status"].Exists)
             session.accountStatus = player["account_status"].Text;
