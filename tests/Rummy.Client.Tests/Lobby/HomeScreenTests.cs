@@ -121,11 +121,12 @@ public sealed class HomeScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Logout_erases_the_token_file_and_every_preference_disconnects_and_opens_login()
+    public void Logout_erases_the_token_file_and_the_accounts_preferences_keeps_the_theme_disconnects_and_opens_login()
     {
         var client = Home();
         client.Until(() => client.Rooms.InLobby, "the lobby");
         client.Preferences.SetInt(PrefKeys.Vibration, 0);
+        client.Preferences.SetInt(PrefKeys.Theme, 3);
 
         client.Do(() => client.Find<HomeManager>().Logout());
         client.Until(() => client.Screen == ScreenManager.LOGIN_SCREEN, "the login screen");
@@ -133,6 +134,7 @@ public sealed class HomeScreenTests : IAsyncLifetime
         Assert.False(File.Exists(client.Preferences.TokenFilePath));
         Assert.Equal("", client.Preferences.GetString(PrefKeys.PlayerId));
         Assert.Equal(PrefKeys.VibrationDefault, client.Preferences.GetInt(PrefKeys.Vibration, PrefKeys.VibrationDefault));
+        Assert.Equal(3, client.Preferences.GetInt(PrefKeys.Theme));
         client.Until(() => !client.Rooms.IsConnected, "the room service to let go");
         Assert.Equal(GameManager.DefaultReferCode, client.App.Session.ReferCode);
     }
