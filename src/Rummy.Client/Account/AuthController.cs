@@ -79,7 +79,7 @@ public sealed class AuthController : Component
         if (codeFor.Length > 0 && codeFor.Trim() == mobileInputSignup.Text.Trim())
         {
             mobileNumber = mobileInputSignup.Text;
-            ShowCodePanel(mobileNumber, fresh: false);
+            ShowCodePanel(mobileNumber);
             return;
         }
         RequestCode(mobileInputSignup.Text);
@@ -146,6 +146,7 @@ public sealed class AuthController : Component
     {
         codeFor = number;
         otpInput.SetText("", notify: false);
+        otpHintText.Text = SignInCodeHint.Text(App, number);
         StartCountdown();
         if (selectedType == LoginType && registered.Exists && !registered.Bool)
         {
@@ -155,11 +156,11 @@ public sealed class AuthController : Component
         if (selectedType == SignupType && registered.Exists && registered.Bool)
         {
             ToLoginTab(number);
-            ShowCodePanel(number, fresh: true);
+            ShowCodePanel(number);
             codeNotice.Show(ToLogIn);
             return;
         }
-        ShowCodePanel(number, fresh: true);
+        ShowCodePanel(number);
     }
 
     private void ToSignUpTab(string number)
@@ -178,11 +179,9 @@ public sealed class AuthController : Component
         tabs.Select(login: true);
     }
 
-    private void ShowCodePanel(string number, bool fresh)
+    private void ShowCodePanel(string number)
     {
         otpMobileText.Text = "OTP has been sent to " + number + " Whatsapp No.";
-        if (fresh)
-            otpHintText.Text = SignInCodeHint.Text(App, number);
         otpPanel.SetActive(true);
         otpInput.Focus();
     }
@@ -261,7 +260,7 @@ public sealed class AuthController : Component
                 break;
             case "registered" when selectedType == SignupType:
                 ToLoginTab(number);
-                ShowCodePanel(number, fresh: false);
+                ShowCodePanel(number);
                 codeNotice.Show(ToLogIn + " Press Verify again.");
                 break;
             default:
