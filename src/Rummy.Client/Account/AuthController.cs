@@ -36,6 +36,7 @@ public sealed class AuthController : Component
     public Label otpResentText = null!;
     public Label otpHintText = null!;
     public Node kycPanel = null!;
+    public Button kycContinue = null!;
     public SignInTabs tabs = null!;
     public StickyNotice loginNotice = null!;
     public StickyNotice signupNotice = null!;
@@ -282,6 +283,7 @@ public sealed class AuthController : Component
         }
         otpPanel.SetActive(false);
         kycPanel.SetActive(true);
+        Host!.Input.Focus(kycContinue);
         // The panel asks for the KYC itself, so home does not remind of it again at once.
         App.Preferences.SetString(PrefKeys.KycReminderShown, DateTime.Now.ToString(Lobby.HomeManager.ReminderTimeFormat, CultureInfo.InvariantCulture));
     }

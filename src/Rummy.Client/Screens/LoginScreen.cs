@@ -92,7 +92,7 @@ public static class LoginScreen
             new Rect(30, 90, 400, 110), 20);
         // The KYC upload form is placed here by the wallet and KYC screens.
         Ui.Place(panel, "KYC Upload Slot", new Rect(20, 210, 420, 200));
-        Ui.Button(panel, "Continue", "Continue to lobby", new Rect(20, 460, 420, 68), auth.LoginSuccess);
+        auth.kycContinue = Ui.Button(panel, "Continue", "Continue to lobby", new Rect(20, 460, 420, 68), auth.LoginSuccess);
         panel.SetActive(false);
         return panel;
     }
