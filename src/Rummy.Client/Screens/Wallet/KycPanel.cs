@@ -48,6 +48,7 @@ internal static class KycPanel
         Ui.Button(upload, "Submit", "Send for review", new Rect(30, 300, 440, 66), manager.UploadManualKyc);
         Ui.Text(upload, "Note", "A photo of each side works. Files are checked and shrunk before they are sent.", new Rect(30, 376, 440, 50), 15, color: Palette.Muted);
         manager.Submitted += () => shade.SetActive(false);
+        Sheets.OnEnter(shade, manager.UploadManualKyc);
         return new Parts(shade, manager, status, explain, upload);
     }
 }
