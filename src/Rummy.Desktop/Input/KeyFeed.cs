@@ -22,8 +22,6 @@ public sealed class KeyFeed(InputSystem input)
         [KeyboardKey.Delete] = Key.Delete,
         [KeyboardKey.Left] = Key.Left,
         [KeyboardKey.Right] = Key.Right,
-        [KeyboardKey.Up] = Key.Up,
-        [KeyboardKey.Down] = Key.Down,
         [KeyboardKey.Home] = Key.Home,
         [KeyboardKey.End] = Key.End,
     };

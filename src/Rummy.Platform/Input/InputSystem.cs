@@ -76,9 +76,6 @@ public sealed class InputSystem
             component.Node.GetComponentInParent<Elements.ScrollList>()?.Reveal(component.Node);
     }
 
-    /// <summary>The focusable controls the pointer could reach now, in the order Tab walks them.</summary>
-    public IReadOnlyList<IFocusable> FocusOrder() => navigator.Reachable();
-
     /// <summary>The top-most node under a world point whose raycast flag is on, or null.</summary>
     public Node? HitTest(Vector2 world) => Hit(host.Root, world);
 

@@ -12,8 +12,6 @@ public enum Key
     Delete,
     Left,
     Right,
-    Up,
-    Down,
     Home,
     End,
     /// <summary>Ctrl+A.</summary>
