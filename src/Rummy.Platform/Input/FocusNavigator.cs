@@ -12,10 +12,11 @@ namespace Rummy.Platform.Input;
 /// </summary>
 internal sealed class FocusNavigator(InputSystem input, Node root)
 {
-    private IFocusable? last;
+    // Weak, so a screen that is gone is not kept alive by the last control focused on it.
+    private readonly WeakReference<IFocusable?> last = new(null);
 
     /// <summary>The control Tab moves on from after the focus was given up (Enter in a field ends its edit).</summary>
-    public void Remember(IFocusable target) => last = target;
+    public void Remember(IFocusable target) => last.SetTarget(target);
 
     /// <summary>Every focusable control the pointer could reach now, in reading order.</summary>
     public List<IFocusable> Reachable()
@@ -34,7 +35,7 @@ internal sealed class FocusNavigator(InputSystem input, Node root)
         var controls = Reachable();
         if (controls.Count == 0)
             return;
-        var from = focused as IFocusable ?? last;
+        var from = focused as IFocusable ?? (last.TryGetTarget(out var previous) ? previous : null);
         var at = from is null ? -1 : controls.IndexOf(from);
         var next = at < 0
             ? controls[direction > 0 ? 0 : controls.Count - 1]
