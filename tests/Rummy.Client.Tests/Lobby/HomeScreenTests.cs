@@ -105,6 +105,36 @@ public sealed class HomeScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Escape_closes_the_dialog_on_top_then_goes_back_to_the_tables_and_tab_stays_inside_a_dialog()
+    {
+        var client = Home();
+        var home = client.Find<HomeManager>();
+        var footer = client.Find<FooterManager>();
+        void Press(Platform.Input.Key key, Platform.Input.KeyModifiers modifiers = Platform.Input.KeyModifiers.None)
+        {
+            client.Host.Input.KeyDown(key, modifiers);
+            client.Frame();
+        }
+        client.Do(() => footer.OnScreenSelect(footer.screens.FindIndex(p => p.Name == Screens.Home.HomeScreen.SettingsPage)));
+        var help = client.Node("Help Panel");
+        client.Do(() => help.SetActive(true));
+
+        // The help panel opened last lies over the reminder the screen opened with.
+        Assert.True(home.kycReminder!.ActiveSelf);
+        Press(Platform.Input.Key.Tab);
+        Assert.True(help.IsAncestorOf(client.Host.Input.FocusedControl!), "Tab left the help panel on top");
+        Press(Platform.Input.Key.Escape);
+        Assert.False(help.ActiveSelf);
+        Press(Platform.Input.Key.Tab);
+        Assert.True(home.kycReminder.IsAncestorOf(client.Host.Input.FocusedControl!), "Tab left the reminder");
+        Press(Platform.Input.Key.Escape);
+        Assert.False(home.kycReminder.ActiveSelf);
+        Assert.NotEqual(0, footer.Selected);
+        Press(Platform.Input.Key.Escape);
+        Assert.Equal(0, footer.Selected);
+    }
+
+    [Fact]
     public void Coming_back_home_within_twelve_hours_shows_no_second_reminder()
     {
         var client = Home();
