@@ -43,23 +43,36 @@ internal sealed class FocusNavigator(InputSystem input, Node root)
         input.Focus(next);
     }
 
-    /// <summary>Enter or Escape that the focused control left: the nearest form above <paramref name="from"/> (or above the first reachable control) with that action.</summary>
+    /// <summary>
+    /// Enter or Escape that the focused control left: the nearest form above <paramref name="from"/> with that
+    /// action; with nothing focused, the first such form above a reachable control, in reading order.
+    /// </summary>
     public void FormKey(Key key, Node? from)
     {
-        var start = from is { IsDestroyed: false } && from.ActiveInHierarchy ? from : (Reachable().FirstOrDefault() as Component)?.Node;
-        for (var node = start; node is not null; node = node.Parent)
+        IEnumerable<Node> starts = from is { IsDestroyed: false } && from.ActiveInHierarchy
+            ? [from]
+            : Reachable().OfType<Component>().Select(c => c.Node);
+        foreach (var start in starts)
         {
-            foreach (var form in node.GetComponents<Form>())
+            if (ActionAbove(start, key) is { } action)
             {
-                if (!form.IsActiveAndEnabled)
-                    continue;
-                var action = key == Key.Enter ? form.Submit : form.Cancel;
-                if (action is null)
-                    continue;
                 action();
                 return;
             }
         }
+    }
+
+    private static Action? ActionAbove(Node start, Key key)
+    {
+        for (var node = start; node is not null; node = node.Parent)
+        {
+            foreach (var form in node.GetComponents<Form>())
+            {
+                if (form.IsActiveAndEnabled && (key == Key.Enter ? form.Submit : form.Cancel) is { } action)
+                    return action;
+            }
+        }
+        return null;
     }
 
     private void Collect(Node node, List<(IFocusable, Rect)> found)

@@ -150,6 +150,23 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void Enter_with_nothing_focused_submits_the_first_form_in_reading_order_though_tabs_above_it_belong_to_none()
+    {
+        Button("login tab", 20, 20);
+        var page = t.Box("page", 0, 100, 540, 400);
+        page.AddComponent<Form>(f => f.Submit = () => pressed.Add("login"));
+        t.Box("number", 20, 20, 300, 50, page).AddComponent<InputField>();
+        var hidden = t.Box("hidden page", 0, 100, 540, 400);
+        hidden.AddComponent<Form>(f => f.Submit = () => pressed.Add("sign up"));
+        hidden.SetActive(false);
+        t.Frame();
+
+        Press(Key.Enter);
+
+        Assert.Equal(["login"], pressed);
+    }
+
+    [Fact]
     public void Tab_reaches_a_button_scrolled_out_of_its_list_and_scrolls_it_into_view()
     {
         var list = t.Box("list", 0, 0, 540, 200).AddComponent<ScrollList>();
