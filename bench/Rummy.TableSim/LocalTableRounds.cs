@@ -28,15 +28,17 @@ internal sealed class LocalTableRounds : ITableRounds
     private readonly string folder;
     private readonly IReadOnlyList<LocalTablePlayer> players;
     private readonly VirtualClock clock = new();
+    private readonly decimal commissionPercent;
     private Dictionary<string, decimal>? balances;
     private ulong faultSeed = 1;
 
     // Two-player tables draw from the first deck only; larger tables from both.
     private int Decks => options.Seats == 2 ? 1 : 2;
 
-    private LocalTableRounds(SimOptions options, RunningWebService web, string folder, IReadOnlyList<LocalTablePlayer> players)
+    private LocalTableRounds(SimOptions options, RunningWebService web, string folder, IReadOnlyList<LocalTablePlayer> players, decimal commissionPercent)
     {
         this.options = options;
+        this.commissionPercent = commissionPercent;
         this.web = web;
         this.folder = folder;
         this.players = players;
@@ -47,7 +49,7 @@ internal sealed class LocalTableRounds : ITableRounds
         var folder = Path.Combine(Path.GetTempPath(), "rummy-tablesim-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var (web, players) = await SimService.StartAsync(folder, options.Seats - options.Bots);
-        return new LocalTableRounds(options, web, folder, players);
+        return new LocalTableRounds(options, web, folder, players, await SimService.CommissionPercentAsync(new Uri(web.BaseUrl), players[0].Token));
     }
 
     public async Task<RoundOutcome> PlayAsync(int round, long seed)
@@ -95,8 +97,10 @@ internal sealed class LocalTableRounds : ITableRounds
         var outcome = Outcome(table) with { CpuMilliseconds = CpuMilliseconds() - cpu };
         var present = table.Clients.Where(c => c.Table is { AllReported: true }).Select(c => c.Table!).ToList();
         var cards = present.Count == 0 ? [] : CardPlaces.Check(present).ToList();
-        var wallets = outcome.Facts.Settled ? await CheckWalletsAsync(table, outcome.Settled) : [];
-        return outcome with { WalletFindings = [.. wallets, .. cards] };
+        var commissions = CommissionFindings(present).ToList();
+        // A client that takes another commission than the service claims a credit the service holds: no wallet can add up.
+        var wallets = outcome.Facts.Settled && commissions.Count == 0 ? await CheckWalletsAsync(table, outcome.Settled) : [];
+        return outcome with { WalletFindings = [.. commissions, .. wallets, .. cards] };
     }
 
     /// <summary>
@@ -132,6 +136,16 @@ internal sealed class LocalTableRounds : ITableRounds
         return now.Where(b => !Fits(b.Key, b.Value))
             .Select(b => $"{b.Key}: balance {b.Value.ToString(CultureInfo.InvariantCulture)} where {expected[b.Key].ToString(CultureInfo.InvariantCulture)} is due")
             .ToList();
+    }
+
+    private IEnumerable<string> CommissionFindings(IEnumerable<GameplayNetworkManager> present)
+    {
+        foreach (var client in present)
+        {
+            var text = client.App.Preferences.GetString(PrefKeys.AdminCommission);
+            if (!decimal.TryParse(text, NumberStyles.Number, CultureInfo.InvariantCulture, out var taken) || taken != commissionPercent)
+                yield return $"{client.LocalUserId}: the client takes a commission of \"{text}\" % where the service takes {commissionPercent.ToString(CultureInfo.InvariantCulture)} %";
+        }
     }
 
     /// <summary>What the faults did over the run.</summary>
@@ -196,8 +210,7 @@ internal sealed class LocalTableRounds : ITableRounds
             ? results.winningsDatas
             : new WinningsData { details = host.receivedResults.Select(r => r.Record).ToList() };
         var seats = host.controllers.Where(c => !c.IsEmpty).Select(c => c.UserId).ToList();
-        var commission = decimal.TryParse(client.App.Preferences.GetString(PrefKeys.AdminCommission, "0"), NumberStyles.Number, CultureInfo.InvariantCulture, out var c) ? c : 0m;
-        var facts = new RoundFacts(seats, decimal.Parse(PointValue, CultureInfo.InvariantCulture), commission, Decks: Decks, Settled: results is { Settled: true });
+        var facts = new RoundFacts(seats, decimal.Parse(PointValue, CultureInfo.InvariantCulture), commissionPercent, Decks: Decks, Settled: results is { Settled: true });
         return new RoundOutcome(RoundEnds.Of(records), host.GetJokerCards()?.name ?? "", facts, records, []);
     }
 

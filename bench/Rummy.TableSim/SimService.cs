@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using Rummy.Client.Table;
 using Rummy.WebService;
 
@@ -23,5 +25,15 @@ internal static class SimService
         ];
         var web = await WebServiceApp.StartAsync(args);
         return (web, await SimAccounts.SignUpAsync(new Uri(web.BaseUrl), outbox, people));
+    }
+
+    /// <summary>The commission percentage the service's wallet takes, as its "settings" give it to every client.</summary>
+    public static async Task<decimal> CommissionPercentAsync(Uri baseUrl, string token)
+    {
+        using var http = new HttpClient { BaseAddress = baseUrl, Timeout = TimeSpan.FromSeconds(20) };
+        http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+        using var document = JsonDocument.Parse(await http.GetStringAsync("settings"));
+        var text = document.RootElement.GetProperty("data").GetProperty("admin_commission").GetString();
+        return decimal.Parse(text ?? "", NumberStyles.Number, CultureInfo.InvariantCulture);
     }
 }

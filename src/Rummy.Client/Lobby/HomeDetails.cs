@@ -2,6 +2,7 @@ using System.Globalization;
 using Rummy.Client.Account;
 using Rummy.Client.App;
 using Rummy.Client.Records;
+using Rummy.Client.Results;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Nodes;
 using Rummy.Platform.Preferences;
@@ -63,7 +64,7 @@ public static class HomeDetails
             label.Node.SetActive(details.Length > 0);
             label.Text = details.Length > 0 ? details + CopyHint : "";
         }
-        preferences.SetString(PrefKeys.AdminCommission, data["admin_commission"].Text);
+        CommissionSetting.Store(data, preferences);
     }
 
     /// <summary>Fills the podium from the first three entries and adds a row per further entry, numbered from 4.</summary>

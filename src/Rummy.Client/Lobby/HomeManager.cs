@@ -147,7 +147,7 @@ public sealed class HomeManager : Component
     private IEnumerator FetchSettings()
     {
         BackendResponse? answer = null;
-        yield return App.Backend.Get("settings", "Get App Info: ", r => answer = r);
+        yield return App.Backend.Get(CommissionSetting.SettingsPath, "Get App Info: ", r => answer = r);
         if (answer is not { Answered: true } response)
         {
             App.Loader.ToggleLoader(false);

@@ -28,6 +28,8 @@ public sealed partial class GameplayNetworkManager
     private IEnumerator StartUp()
     {
         botAvaialble = false;
+        // The round's amounts need the service's commission, and this table may not have come through home.
+        StartTask(CommissionSetting.Refresh(App.Backend, App.Preferences));
         animation.ResetClosedDeck();
         if (App.Session.joiningStyle == nameof(GameManager.GameStyle.offline))
             botAvaialble = true;

@@ -37,12 +37,7 @@ internal sealed class FaultyTable : IDisposable
             Request = (table ?? (r => r))(new TableRequest { RoomName = "faulty-" + seed + "-" + Guid.NewGuid().ToString("N")[..8], MaxPlayers = seats, Style = style }),
             Settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl),
             HostFor = _ => new GameHost(Clock),
-            PreferencesFor = i =>
-            {
-                var preferences = new PreferencesStore(Path.Combine(Folder, "client-" + i));
-                preferences.SetString(PrefKeys.AdminCommission, "10");
-                return preferences;
-            },
+            PreferencesFor = i => new PreferencesStore(Path.Combine(Folder, "client-" + i)),
             RoomClientFor = dispatcher =>
             {
                 var inner = rooms.NewClient(dispatcher);
