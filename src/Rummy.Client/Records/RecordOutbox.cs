@@ -21,6 +21,9 @@ public sealed class RecordOutbox : Component
     /// <summary>Records of every game not yet settled, the one on its way included.</summary>
     public int Waiting => games.Values.Sum(queue => queue.Count);
 
+    /// <summary>Records waiting in <paramref name="host"/>'s outbox; none where it never had one.</summary>
+    public static int WaitingIn(GameHost host) => SingleInstance<RecordOutbox>.In(host)?.Waiting ?? 0;
+
     /// <summary>The outbox of <paramref name="host"/>, made on first use.</summary>
     public static RecordOutbox Of(GameHost host) =>
         SingleInstance<RecordOutbox>.In(host) ?? new Node("Record Outbox", host.ScreenLayer) { PersistAcrossScreens = true }.AddComponent<RecordOutbox>();

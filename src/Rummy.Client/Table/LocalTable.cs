@@ -1,6 +1,10 @@
+using System.Diagnostics;
 using Rummy.Client.App;
+using Rummy.Client.Records;
 using Rummy.Platform.Audio;
 using Rummy.Platform.Device;
+using Rummy.Platform.Diagnostics;
+using Rummy.Platform.Timing;
 using Rummy.Platform.Web;
 
 namespace Rummy.Client.Table;
@@ -12,7 +16,14 @@ namespace Rummy.Client.Table;
 /// </summary>
 public sealed class LocalTable : IDisposable
 {
+    /// <summary>How long, in real time, disposal waits for the clients' game records still on their way.</summary>
+    public static readonly TimeSpan RecordsGrace = TimeSpan.FromSeconds(30);
+
+    /// <summary>Table time a virtual clock moves on per frame while disposal waits for a record's resend.</summary>
+    private const double ResendStepSeconds = 0.25;
+
     private readonly List<IDisposable> owned = [];
+    private readonly Dictionary<ClientApp, InFlightWebClient> webs = [];
 
     private LocalTable(IReadOnlyList<LocalTableClient> clients) => Clients = clients;
 
@@ -71,8 +82,9 @@ public sealed class LocalTable : IDisposable
         if (web is IDisposable disposable)
             owned.Add(disposable);
         var room = options.RoomClientFor(host.Dispatcher);
+        var watched = new InFlightWebClient(options.WrapWebClient(web));
         ClientApp? app = null;
-        ClientApp.Start(host, preferences, options.WrapWebClient(web), new ClientStartOptions
+        ClientApp.Start(host, preferences, watched, new ClientStartOptions
         {
             Settings = options.Settings,
             FirstScreen = TableStarter.JoiningScreen,
@@ -84,6 +96,7 @@ public sealed class LocalTable : IDisposable
                 TableStarter.RegisterJoiningScreen(a);
             },
         });
+        webs[app!] = watched;
         app!.Session.cashGames = options.CashGames;
         var context = new TableContext(app, room, CardRandom.Seeded(options.Random.NextSeed())) { Autoplay = options.Autoplay(i) };
         var starter = TableStarter.Open(context, request);
@@ -109,11 +122,40 @@ public sealed class LocalTable : IDisposable
         return done();
     }
 
+    /// <summary>
+    /// Leaves the rooms first, so no table records anything more, then finishes the game records still
+    /// queued or on their way: closing a web client under them would cancel them and lose them.
+    /// </summary>
     public void Dispose()
     {
         foreach (var client in Clients)
             client.Room.Disconnect();
+        FinishRecords();
         foreach (var item in owned)
             item.Dispose();
+    }
+
+    private void FinishRecords()
+    {
+        // A replaced client's frames have stopped, as after a restart: what it had not sent is gone with it.
+        var current = Clients.Select(c => webs[c.App]).ToList();
+        var clocks = Clients.Select(c => c.App.Host.Clock).OfType<VirtualClock>().Distinct().ToList();
+        var watch = Stopwatch.StartNew();
+        while (Clients.Any(c => RecordOutbox.WaitingIn(c.App.Host) > 0) || current.Any(w => w.Busy))
+        {
+            if (watch.Elapsed > RecordsGrace)
+            {
+                GameDebug.LogWarning($"{Clients.Sum(c => RecordOutbox.WaitingIn(c.App.Host))} game records were still waiting when the table closed.");
+                return;
+            }
+            // A record that waits to go again waits on table time, which a virtual clock keeps only while moved.
+            if (!current.Any(w => w.Busy))
+            {
+                foreach (var clock in clocks)
+                    clock.Advance(ResendStepSeconds);
+            }
+            RunFrame();
+            Thread.Sleep(1);
+        }
     }
 }

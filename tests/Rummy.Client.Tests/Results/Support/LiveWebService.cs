@@ -71,6 +71,14 @@ internal sealed class LiveWebService : IAsyncDisposable
     public Task<List<CommissionEntry>> CommissionsAsync(string gameId) =>
         Query(db => db.Commissions.AsNoTracking().Where(c => c.GameId == gameId).ToListAsync());
 
+    /// <summary>Cards the game's copy holds as dealt, across its rounds.</summary>
+    public Task<int> DealtCardsAsync(string gameId) =>
+        Query(async db =>
+        {
+            var game = await db.Games.AsNoTracking().FirstAsync(g => g.GameId == gameId);
+            return await db.GameCards.AsNoTracking().CountAsync(c => c.GameRowId == game.Id && c.Kind == GameCardKind.Deal);
+        });
+
     /// <summary>The player's in-game wallet rows, each with its change of both balances in rupees.</summary>
     public Task<List<(string Type, decimal Change)>> InGameEntriesAsync(string playerId) =>
         Query(async db =>
