@@ -18,6 +18,17 @@ public sealed partial class RummyWinnerCard
     public void SetWinAmt(decimal amt, bool winner) =>
         ShowStatus(winner, winner ? RowStatus.Win : RowStatus.Losing(isDropped), SeriesTotal + ResultAmounts.Format(amt));
 
+    /// <summary>Before a deals seat's chip count: the round's amount at a deals table is the chips the seat now holds.</summary>
+    public const string ChipsLabel = "Chips: ";
+
+    /// <summary>After the chip count of the seat with the most chips; nobody carries it while the top count is shared.</summary>
+    public const string LeaderMark = "\n(chip leader)";
+
+    /// <summary>A deals seat's chips after the round: the round's winner badged, the chip leader marked.</summary>
+    public void SetChips(int chips, bool roundWinner, bool leader) =>
+        ShowStatus(roundWinner, roundWinner ? RowStatus.Win : RowStatus.Losing(isDropped),
+            ChipsLabel + chips.ToString(System.Globalization.CultureInfo.InvariantCulture) + (leader ? LeaderMark : ""));
+
     /// <summary>A stored last deal's amount and status; the badge shows for "win" in any case.</summary>
     public void SetLastDealAmts(string amt, string status)
     {

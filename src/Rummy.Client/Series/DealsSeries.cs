@@ -36,10 +36,13 @@ public sealed class DealsSeries(GameplayNetworkManager table, RoundResults resul
 
     public bool Settle(ScoreboardRanking<RummyWinnerCard> ranking, WinningsData records)
     {
+        var standing = table.SeatedRecords.ToList();
+        var top = ChipRules.Leader(standing.Select(r => r.lastGameScore).ToArray());
+        var leaderId = top < 0 ? null : standing[top].userId;
         foreach (var row in ranking.DisplayOrder)
         {
             var chips = table.SeatRecord(row.userId)?.lastGameScore ?? row.totalScore;
-            row.SetWinAmt(chips, ReferenceEquals(row, ranking.Winner));
+            row.SetChips(chips, ReferenceEquals(row, ranking.Winner), row.userId == leaderId);
             row.SetTotalScore(chips);
             foreach (var record in records.details.Where(d => d.uid == row.userId))
                 record.totalScore = chips.ToString(CultureInfo.InvariantCulture);
@@ -48,14 +51,12 @@ public sealed class DealsSeries(GameplayNetworkManager table, RoundResults resul
             table.SeatOf(record.userId)?.SetLastGamePoint(record.lastGameScore.ToString(CultureInfo.InvariantCulture));
         if (manager.PlayedRounds < Deals)
             return true;
-        var seated = table.SeatedRecords.ToList();
-        var leader = ChipRules.Leader(seated.Select(r => r.lastGameScore).ToArray());
-        if (leader < 0)
+        if (leaderId is null)
         {
             table.Host!.Toasts.Show(TieToast);
             return true;
         }
-        EndDeals(ranking, seated[leader].userId);
+        EndDeals(ranking, leaderId);
         return false;
     }
 

@@ -1,3 +1,4 @@
+using Rummy.Client.Results;
 using Rummy.Client.Series;
 using Rummy.Client.Table;
 using Rummy.Client.Tests.Results.Support;
@@ -23,7 +24,16 @@ public sealed class DealsSeriesTests
         using var fixture = new TableFixture(2, 9, autoplay: _ => false, signedIn: players, web: web, commission: "10",
             table: r => r with { GameMode = "deals", SubGameMode = subGameMode, JoiningFee = "100.00" });
         var order = droppers.Split(',').Select(int.Parse).ToList();
-        var run = new SeriesRun(fixture) { Droppers = round => round <= order.Count ? [order[round - 1]] : [] };
+        var boards = new List<Dictionary<string, string>>();
+        var run = new SeriesRun(fixture)
+        {
+            Droppers = round => round <= order.Count ? [order[round - 1]] : [],
+            Settled = (client, table) =>
+            {
+                if (client == 0)
+                    boards.Add(table.results!.winningObjects.ToDictionary(r => r.userId, r => r.scoreText.Text));
+            },
+        };
 
         Assert.True(run.PlayUntil(run.AllEnded, SeriesSeconds));
 
@@ -36,6 +46,17 @@ public sealed class DealsSeriesTests
         {
             Assert.Equal(expected[deal][0], seen[deal][ids[0]]);
             Assert.Equal(expected[deal][1], seen[deal][ids[1]]);
+        }
+        // Each deal's scoreboard shows every seat's chips and marks the one leader, nobody at a tie.
+        Assert.Equal(expected.Count, boards.Count);
+        for (var deal = 0; deal < expected.Count; deal++)
+        {
+            var counts = expected[deal].Select(int.Parse).ToList();
+            for (var seat = 0; seat < 2; seat++)
+            {
+                var leads = counts[seat] > counts[1 - seat];
+                Assert.Equal(RummyWinnerCard.ChipsLabel + counts[seat] + (leads ? RummyWinnerCard.LeaderMark : ""), boards[deal][ids[seat]]);
+            }
         }
         Assert.All(run.Managers.Values, m => Assert.Equal(ids[winner], m.SeriesWinner));
         Assert.All(run.Managers.Values, m => Assert.Equal(expected.Count, m.PlayedRounds));
