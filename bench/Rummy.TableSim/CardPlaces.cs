@@ -3,7 +3,7 @@ using Rummy.Client.Table;
 
 namespace Rummy.TableSim;
 
-/// <summary>After a round: on every client at the table, every card is in exactly one place, and the clients agree on who holds what.</summary>
+/// <summary>After a round: on every client at the table, every card is in exactly one place (a discard in flight on its way to the pile), and the clients agree on who holds what.</summary>
 internal static class CardPlaces
 {
     public static IEnumerable<string> Check(IReadOnlyList<GameplayNetworkManager> sessions)
@@ -14,6 +14,8 @@ internal static class CardPlaces
             var places = new List<CardDetails>();
             places.AddRange(animation.holdings.Values.SelectMany(h => h));
             places.AddRange(animation.pile.droppedCards);
+            // A round may end on a discard still flying to the pile.
+            places.AddRange(animation.DiscardsInFlight);
             places.AddRange(animation.rummyCards.cardDaks.SelectMany(d => d.cardDetails).Where(c => !c.distributed));
             places.AddRange(animation.ShownCards);
             if (session.GetJokerCards() is { } joker

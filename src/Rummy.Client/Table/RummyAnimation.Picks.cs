@@ -77,6 +77,8 @@ public sealed partial class RummyAnimation
             NoCardLeft();
             return;
         }
+        // The drawn card leaves the closed deck now, so it goes into the bot's hand now; the pick's echo only animates it here.
+        HoldingsOf(id).Add(drawn.Card);
         table.Room.Raise(TableEvents.PickCard(drawn.Deck, drawn.Index, id, MoveOrigin.HostForSeat));
         StateManager.instance?.PickCard(id, drawn.Card.dakName, drawn.Card.name, DeckLayout.IsJoker(drawn.Card));
     }
@@ -92,7 +94,8 @@ public sealed partial class RummyAnimation
         if (CardAt(deckIndex, cardIndex) is not { } card || AlreadyPicked(userId, card))
             return;
         card.distributed = true;
-        HoldingsOf(userId).Add(card);
+        if (!HoldingsOf(userId).Contains(card))
+            HoldingsOf(userId).Add(card);
         StartTask(AnimateDeckPick(SeatOrFirst(userId), card));
     }
 
@@ -271,10 +274,17 @@ public sealed partial class RummyAnimation
 
     internal int DiscardsLanding => landing.Count;
 
+    /// <summary>Discards on their way to the pile: no longer in a hand, on the pile once they land.</summary>
+    public IReadOnlyList<CardDetails> DiscardsInFlight => landing;
+
     /// <summary>The discard flies face down, flips and lands on the pile (or the show slot); the host then passes the turn.</summary>
     public void DropCard(Vector2 from, CardDetails card, bool lastDrop)
     {
-        if (!lastDrop)
+        // A declaration's last card belongs to the show slot from now on: a round that ends, or a table
+        // rebuilt, before the flight lands must still find it there.
+        if (lastDrop)
+            ShownCards.Add(card);
+        else
             landing.Add(card);
         Play("Drop Card");
         var to = centerCardDak.WorldCenter;
@@ -291,7 +301,7 @@ public sealed partial class RummyAnimation
         flying.MoveTo(LocalTarget(flying, to), time).SetEase(Ease.InOutCubic).OnComplete(() =>
         {
             if (lastDrop)
-                LayOnShowSlot(card);
+                ShowFaceOnShowSlot(card);
             else
             {
                 if (landing.Remove(card))

@@ -42,6 +42,11 @@ public sealed partial class RummyAnimation
     private void LayOnShowSlot(CardDetails card)
     {
         ShownCards.Add(card);
+        ShowFaceOnShowSlot(card);
+    }
+
+    private void ShowFaceOnShowSlot(CardDetails card)
+    {
         if (showenCard is not null)
         {
             showenCard.Sprite = card.GetImage();

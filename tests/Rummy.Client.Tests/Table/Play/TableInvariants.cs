@@ -51,6 +51,34 @@ internal static class TableInvariants
         }
     }
 
+    /// <summary>
+    /// At any frame, quiet or not: on every client each card is in one place or on its way to the pile,
+    /// so a round that ends, or a table rebuilt, mid-flight loses no card. Says which client and how many.
+    /// </summary>
+    public static string? EveryCardPlacedOrLanding(IReadOnlyList<GameplayNetworkManager> sessions)
+    {
+        foreach (var session in sessions)
+        {
+            var animation = session.animation;
+            var places = new List<CardDetails>();
+            places.AddRange(animation.holdings.Values.SelectMany(h => h));
+            places.AddRange(animation.pile.droppedCards);
+            places.AddRange(animation.rummyCards.cardDaks.SelectMany(d => d.cardDetails).Where(c => !c.distributed));
+            places.AddRange(animation.ShownCards);
+            places.AddRange(animation.DiscardsInFlight);
+            if (session.GetJokerCards() is { } joker
+                && animation.rummyCards.cardDaks.SelectMany(d => d.cardDetails).FirstOrDefault(c => c.name == joker.name && c.distributed && !places.Contains(c)) is { } slot)
+                places.Add(slot);
+            var real = animation.rummyCards.cardDaks.SelectMany(d => d.cardDetails).Where(c => !DeckLayout.IsPlaceholder(c)).ToList();
+            if (places.Count != real.Count || places.Distinct().Count() != real.Count)
+            {
+                var missing = real.Except(places).Select(c => c.dakName + ":" + c.name);
+                return $"{session.LocalUserId}: {places.Count} places for {real.Count} cards; in none: {string.Join(", ", missing)}";
+            }
+        }
+        return null;
+    }
+
     private static void CheckOneClient(GameplayNetworkManager session)
     {
         var animation = session.animation;
