@@ -93,6 +93,13 @@ public sealed partial class GameplayNetworkManager
         // A seat's own client records its drop; the host records it for a bot or an absent player.
         if (userId == LocalUserId || (IsHost && (seat.IsBot || seat.IsOffline)))
             StateManager.instance?.DropPlayer(userId, wrongShow);
+        // Dropped by the host's time-out: a client that came back fresh never counted the skipped turns
+        // itself, so it gives the hand up here and reports the drop value, not the hand.
+        if (userId == LocalUserId && !wrongShow && controllers[0].Node.GetComponent<PlayerCards>() is { checkShowCards.dropped: false } hand)
+        {
+            hand.CountAsTimedOut();
+            GiveUpHand();
+        }
         if (wrongShow)
             seat.WrongShow(userId != LocalUserId);
         else

@@ -34,7 +34,7 @@ public sealed partial class PlayerCards
         runningTimer = false;
         if (turnSkip > 1 || checkShowCards.GroupingReminderShown)
         {
-            turnCounter = 2;
+            CountAsTimedOut();
             table.DropPlayer(false);
             SetTurnButtons(false);
             yield break;
@@ -42,6 +42,9 @@ public sealed partial class PlayerCards
         turnSkip++;
         StartTask(StartWaitingTimer(0));
     }
+
+    /// <summary>A seat timed out of the round has had its turns: it pays the drop value after a pick.</summary>
+    public void CountAsTimedOut() => turnCounter = 2;
 
     private IEnumerator StartWaitingTimer(int elapsed)
     {
@@ -67,7 +70,10 @@ public sealed partial class PlayerCards
             }
         }
         if (turnSkip > 1)
+        {
+            CountAsTimedOut();
             table.DropPlayer(false);
+        }
         waitingForTurn?.SetActive(false);
         runningTimer = false;
         pickedCard = false;
