@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Rummy.Desktop.Input;
@@ -6,7 +7,11 @@ using Rummy.Platform.Input;
 
 namespace Rummy.Desktop.App;
 
-/// <summary>Hands the window's mouse, wheel, keys and typed text to the engine, in logical coordinates.</summary>
+/// <summary>
+/// Hands the window's mouse, wheel, keys and typed text to the engine, in logical coordinates. The window's
+/// events are collected after every poll (the window library forgets a poll's keys at the next one), so a
+/// window that waits between frames loses nothing, and the collection says whether a frame has input to handle.
+/// </summary>
 public sealed class WindowInput(InputSystem input) : IDisposable
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] Keys =
@@ -32,34 +37,68 @@ public sealed class WindowInput(InputSystem input) : IDisposable
     ];
 
     private readonly HashSet<KeyboardKey> pressed = [];
+    private readonly HashSet<KeyboardKey> repeated = [];
     private readonly PointerFeed pointer = new(input);
     private readonly RawButtonWatch? buttons = RawButtonWatch.TryOpen();
     private readonly List<bool> changes = [];
+    private readonly StringBuilder typed = new();
+    private bool buttonPressed;
+    private bool buttonReleased;
+    private float wheel;
+    private Vector2 fedMouse = new(float.NaN);
+    private bool focused;
+    private bool windowEvent;
 
     /// <summary>F8 was pressed in the frame just fed (F12 is the window library's own screenshot key, into the working folder).</summary>
     public bool ScreenshotAsked { get; private set; }
 
+    /// <summary>
+    /// Takes what the window received in its last poll of events; call after every poll. True when there is
+    /// something for the next frame: a button, a key, typed text, the wheel, the pointer moved or held, the
+    /// window resized or refocused, or files dropped on it.
+    /// </summary>
+    public bool Collect()
+    {
+        buttons?.Drain(changes);
+        buttonPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+        buttonReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+        wheel += Raylib.GetMouseWheelMove();
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+            typed.Append(char.ConvertFromUtf32(codepoint));
+        // The queue keeps a key tapped within one frame, which the key state alone misses.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            pressed.Add((KeyboardKey)key);
+        foreach (var (raylibKey, _) in Keys)
+        {
+            if (Raylib.IsKeyPressedRepeat(raylibKey))
+                repeated.Add(raylibKey);
+        }
+        var nowFocused = Raylib.IsWindowFocused();
+        windowEvent |= Raylib.IsWindowResized() || Raylib.IsFileDropped() || nowFocused != focused;
+        focused = nowFocused;
+        return HasInput;
+    }
+
+    /// <summary>Something collected and not yet fed, or a pointer held down (a drag follows it every frame).</summary>
+    public bool HasInput =>
+        windowEvent || buttonPressed || buttonReleased || changes.Count > 0 || wheel != 0 || typed.Length > 0 || pressed.Count > 0 || repeated.Count > 0
+        || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetMousePosition() != fedMouse;
+
+    /// <summary>Hands the collected input to the engine.</summary>
     public void Feed(Letterbox letterbox)
     {
-        var position = letterbox.ToLogical(Raylib.GetMousePosition());
-        changes.Clear();
-        buttons?.Drain(changes);
-        pointer.Feed(position, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
-            changes, Raylib.IsCursorOnScreen());
-        var wheel = Raylib.GetMouseWheelMove();
+        fedMouse = Raylib.GetMousePosition();
+        var position = letterbox.ToLogical(fedMouse);
+        pointer.Feed(position, buttonPressed, buttonReleased, changes, Raylib.IsCursorOnScreen());
         if (wheel != 0)
             input.Wheel(position, wheel);
         // Text typed in this frame goes before its keys: a number typed fast and ended with Enter keeps its last digits.
-        if (TypedText() is { Length: > 0 } text)
-            input.TextInput(text);
-        // The queue keeps a key tapped within one frame, which the key state alone misses.
-        pressed.Clear();
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            pressed.Add((KeyboardKey)key);
+        if (typed.Length > 0)
+            input.TextInput(typed.ToString());
         var modifiers = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None;
         foreach (var (raylibKey, key) in Keys)
         {
-            if (pressed.Contains(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
+            if (pressed.Contains(raylibKey) || repeated.Contains(raylibKey))
                 input.KeyDown(key, modifiers);
         }
         if (Held(KeyboardKey.LeftControl, KeyboardKey.RightControl))
@@ -71,17 +110,14 @@ public sealed class WindowInput(InputSystem input) : IDisposable
             }
         }
         ScreenshotAsked = pressed.Contains(KeyboardKey.F8);
+        changes.Clear();
+        pressed.Clear();
+        repeated.Clear();
+        typed.Clear();
+        (buttonPressed, buttonReleased, wheel, windowEvent) = (false, false, 0, false);
     }
 
     public void Dispose() => buttons?.Dispose();
 
     private static bool Held(KeyboardKey left, KeyboardKey right) => Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);
-
-    private static string TypedText()
-    {
-        var typed = new StringBuilder();
-        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
-            typed.Append(char.ConvertFromUtf32(codepoint));
-        return typed.ToString();
-    }
 }

@@ -18,10 +18,35 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
     private Letterbox letterbox;
     private Matrix3x2 toWindow;
 
+    /// <summary>
+    /// Asks for every texture the list needs before the frame is drawn, and paints those of keys with no texture
+    /// yet; a missing size of a key already painted stands in with a nearby size and is queued for a later slice.
+    /// </summary>
+    public void Prepare(IReadOnlyList<DrawOp> ops, Letterbox fit)
+    {
+        Fit(fit);
+        for (var i = 0; i < ops.Count; i++)
+        {
+            if (ops[i] is PictureOp { Sprite: { } sprite } picture)
+                sprites.Get(sprite, ScreenPixels(picture, picture.World * toWindow), letterbox.Scale);
+        }
+        sprites.PaintUrgent();
+    }
+
+    /// <summary>Queues, ahead of any need, the textures the list would draw: a screen just built, painted before it shows.</summary>
+    public void QueueAhead(IReadOnlyList<DrawOp> ops, Letterbox fit)
+    {
+        Fit(fit);
+        for (var i = 0; i < ops.Count; i++)
+        {
+            if (ops[i] is PictureOp { Sprite: { EncodedImage: null } sprite } picture)
+                sprites.Preload([(sprite, ScreenPixels(picture, picture.World * toWindow))], letterbox.Scale);
+        }
+    }
+
     public void Paint(IReadOnlyList<DrawOp> ops, Letterbox fit)
     {
-        letterbox = fit;
-        toWindow = Matrix3x2.CreateScale(fit.Scale) * Matrix3x2.CreateTranslation(fit.Offset);
+        Fit(fit);
         scissors.Clear();
         scissors.Push(new Rectangle(fit.Offset.X, fit.Offset.Y, fit.ViewportSize.X, fit.ViewportSize.Y));
         Rlgl.DisableBackfaceCulling();
@@ -50,12 +75,20 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
         Rlgl.EnableBackfaceCulling();
     }
 
+    private void Fit(Letterbox fit)
+    {
+        letterbox = fit;
+        toWindow = Matrix3x2.CreateScale(fit.Scale) * Matrix3x2.CreateTranslation(fit.Offset);
+    }
+
+    private static Vector2 ScreenPixels(PictureOp op, Matrix3x2 matrix) => new(
+        Vector2.TransformNormal(new Vector2(op.Rect.Width, 0), matrix).Length(),
+        Vector2.TransformNormal(new Vector2(0, op.Rect.Height), matrix).Length());
+
     private void DrawPicture(PictureOp op)
     {
         var matrix = op.World * toWindow;
-        var pixels = new Vector2(
-            Vector2.TransformNormal(new Vector2(op.Rect.Width, 0), matrix).Length(),
-            Vector2.TransformNormal(new Vector2(0, op.Rect.Height), matrix).Length());
+        var pixels = ScreenPixels(op, matrix);
         SpriteTexture? texture = null;
         if (op.Sprite is not null)
         {

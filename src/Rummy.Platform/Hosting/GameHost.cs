@@ -26,6 +26,7 @@ public sealed class GameHost
     private readonly FrameLoop loop;
     private readonly double startReading;
     private double lastClockReading;
+    private double requestedAt = double.PositiveInfinity;
 
     public GameHost(IClock clock)
     {
@@ -50,6 +51,9 @@ public sealed class GameHost
 
     /// <summary>Work from other threads (sockets, HTTP), run at the start of each frame, one item at a time.</summary>
     public FrameDispatcher Dispatcher { get; } = new();
+
+    /// <summary>Where searches run so that they do not hold up a frame: at once by default, off the frame thread in a window.</summary>
+    public IWorkRunner Work { get; set; } = InlineWork.Instance;
 
     /// <summary>The whole tree: the screen layer below the overlay layer.</summary>
     public Node Root { get; }
@@ -104,6 +108,36 @@ public sealed class GameHost
     /// <summary>No tween runs and no task waits: what a window waits for before it takes a picture of a screen at rest.</summary>
     public bool IsIdle => Tweens.Count == 0 && Tasks.Count == 0;
 
+    /// <summary>
+    /// Real seconds from now until this host has something to do in a frame: 0 when a frame is due now (a posted
+    /// item, fed input, a moving tween, a task that resumes next frame or polls, a screen to load, a component's
+    /// request), the time to the first timed wait or delayed tween otherwise, and infinity when only input or a
+    /// posted item can give it work. A window with nothing due draws nothing and waits.
+    /// </summary>
+    public double SecondsUntilDue()
+    {
+        if (FrameCount < 2 || Dispatcher.Pending > 0 || Input.HasQueued || Screens.Requested is not null)
+            return 0;
+        var tasks = Tasks.SecondsUntilDue();
+        var tweens = Tweens.SecondsUntilMotion();
+        var scaled = Math.Min(tasks.Scaled, tweens.Scaled);
+        var soonest = Math.Min(Math.Min(tasks.Unscaled, tweens.Unscaled), requestedAt - UnscaledTime);
+        if (!double.IsPositiveInfinity(scaled))
+            soonest = Math.Min(soonest, TimeScale > 0 ? scaled / TimeScale : double.PositiveInfinity);
+        return Math.Max(0, soonest - (Clock.Now - lastClockReading));
+    }
+
+    /// <summary>
+    /// Asks for a frame within <paramref name="afterSeconds"/> of real time: for a component whose Update moves
+    /// something on by the clock alone (a replay that plays), which no task or tween would announce.
+    /// </summary>
+    public void RequestFrame(double afterSeconds = 0)
+    {
+        var at = Clock.Now - startReading + Math.Max(0, afterSeconds);
+        if (at < requestedAt)
+            requestedAt = at;
+    }
+
     /// <summary>Receives errors thrown by components, tasks, tweens and dispatched items; by default logs them.</summary>
     public Action<Exception> FaultHandler { get; set; }
 
@@ -127,6 +161,8 @@ public sealed class GameHost
         lastClockReading = now;
         DeltaSeconds = UnscaledDeltaSeconds * TimeScale;
         UnscaledTime = now - startReading;
+        if (requestedAt <= UnscaledTime + TimeTolerance.Seconds)
+            requestedAt = double.PositiveInfinity;
         Time += DeltaSeconds;
         FrameCount++;
         loop.Run();
