@@ -165,6 +165,7 @@ public sealed class DesktopWindow : IDisposable
         if (due > 0)
         {
             pacer.Rest(due);
+            host.Rested();
             return null;
         }
         pacer.AwaitSlot();

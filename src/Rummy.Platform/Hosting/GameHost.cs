@@ -124,7 +124,8 @@ public sealed class GameHost
         var soonest = Math.Min(Math.Min(tasks.Unscaled, tweens.Unscaled), requestedAt - UnscaledTime);
         if (!double.IsPositiveInfinity(scaled))
             soonest = Math.Min(soonest, TimeScale > 0 ? scaled / TimeScale : double.PositiveInfinity);
-        return Math.Max(0, soonest - (Clock.Now - lastClockReading));
+        var due = soonest - (Clock.Now - lastClockReading);
+        return due <= TimeTolerance.Seconds ? 0 : due;
     }
 
     /// <summary>
@@ -137,6 +138,12 @@ public sealed class GameHost
         if (at < requestedAt)
             requestedAt = at;
     }
+
+    /// <summary>
+    /// Tells the host that its window rested (ran no frames) since the last frame, so the next frame's time is
+    /// mostly that rest: tweens started in it do not jump ahead by it. Timers still count the whole time.
+    /// </summary>
+    public void Rested() => RestedBeforeFrame = true;
 
     /// <summary>Receives errors thrown by components, tasks, tweens and dispatched items; by default logs them.</summary>
     public Action<Exception> FaultHandler { get; set; }
@@ -152,6 +159,8 @@ public sealed class GameHost
 
     internal double UnscaledDeltaSeconds { get; private set; }
 
+    internal bool RestedBeforeFrame { get; private set; }
+
     /// <summary>Runs one frame at the clock's current time.</summary>
     public void RunFrame()
     {
@@ -166,6 +175,7 @@ public sealed class GameHost
         Time += DeltaSeconds;
         FrameCount++;
         loop.Run();
+        RestedBeforeFrame = false;
     }
 
     /// <summary>Makes this host <see cref="Current"/> on this thread until the scope is disposed.</summary>

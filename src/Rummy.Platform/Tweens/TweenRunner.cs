@@ -38,8 +38,8 @@ internal sealed class TweenRunner(GameHost host)
     }
 
     /// <summary>
-    /// Steps every tween by the frame's time. A tween started during this frame moves by at most one frame's
-    /// time at the frame rate: after a window has rested, the frame's time is mostly the rest, which the tween never saw.
+    /// Steps every tween by the frame's time. After the window has rested, a tween started during this frame
+    /// moves by at most one frame's time at the frame rate: the frame's time is mostly the rest, which the tween never saw.
     /// </summary>
     public void Step(double scaledDelta, double unscaledDelta)
     {
@@ -48,7 +48,7 @@ internal sealed class TweenRunner(GameHost host)
         {
             try
             {
-                if (fresh.Remove(tween))
+                if (fresh.Remove(tween) && host.RestedBeforeFrame)
                     tween.Step(Math.Min(scaledDelta, frameSeconds * host.TimeScale), Math.Min(unscaledDelta, frameSeconds));
                 else
                     tween.Step(scaledDelta, unscaledDelta);
