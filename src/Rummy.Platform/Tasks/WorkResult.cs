@@ -22,9 +22,11 @@ public sealed class WorkResult<T> : IPending
         }
     }
 
-    /// <summary>Runs the work here and keeps its value or its error.</summary>
-    internal void Complete(Func<T> work)
+    /// <summary>Runs the work on the calling thread and keeps its value or its error; for a runner to call once.</summary>
+    public void Complete(Func<T> work)
     {
+        if (done)
+            throw new InvalidOperationException("The work has run already.");
         try
         {
             value = work();
