@@ -1,0 +1,127 @@
+using System.Numerics;
+using Rummy.Desktop.Rendering;
+using Rummy.Platform.Elements;
+using Rummy.Platform.Graphics;
+using Rummy.Platform.Hosting;
+using Rummy.Platform.Nodes;
+using Rummy.Platform.Timing;
+using Rummy.Platform.Tweens;
+
+namespace Rummy.Desktop.Tests.Rendering;
+
+/// <summary>A frame is drawn only when what it would draw differs from the picture on screen.</summary>
+public sealed class ShownFrameTests
+{
+    private static readonly Letterbox View = Letterbox.Fit(new Vector2(540, 960), GameHost.PortraitSize);
+
+    private readonly VirtualClock clock = new();
+    private readonly GameHost host;
+    private readonly DrawListBuilder builder = new();
+    private readonly ShownFrame shown = new();
+    private readonly Node card;
+    private readonly Label timer;
+    private readonly InputField field;
+
+    public ShownFrameTests()
+    {
+        host = new GameHost(clock);
+        var table = new Node("Table", host.ScreenLayer) { StretchToParent = true };
+        table.AddComponent<Picture>(p => p.Sprite = new Sprite("table/felt"));
+        card = new Node("Card", table) { Size = new Vector2(58, 81) };
+        card.AddComponent<Picture>(p => p.Sprite = new Sprite("card/heart/7"));
+        timer = new Node("Timer", table) { Size = new Vector2(100, 40), LocalPosition = new Vector2(0, 200) }.AddComponent<Label>(l => l.Text = "0:20");
+        field = new Node("Field", table) { Size = new Vector2(300, 48), LocalPosition = new Vector2(0, -200) }.AddComponent<InputField>();
+        Frame();
+        Draw();
+    }
+
+    [Fact]
+    public void A_frame_that_changes_nothing_is_not_drawn()
+    {
+        Frame();
+        Frame();
+
+        Assert.False(shown.Differs(Build(), View));
+    }
+
+    public static TheoryData<string> Changes() =>
+        ["a card moved a pixel", "a timer's second", "a card turned over", "a node switched off", "the caret blinked", "the window resized", "a shake"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_frame_that_changes_the_picture_is_drawn_and_the_next_one_is_not(string change)
+    {
+        var caretVisible = true;
+        var view = View;
+        switch (change)
+        {
+            case "a card moved a pixel":
+                card.LocalPosition += new Vector2(1, 0);
+                break;
+            case "a timer's second":
+                timer.Text = "0:19";
+                break;
+            case "a card turned over":
+                card.GetComponent<Picture>()!.Sprite = new Sprite("card/back");
+                break;
+            case "a node switched off":
+                timer.Node.SetActive(false);
+                break;
+            case "the caret blinked":
+                field.Focus();
+                Frame();
+                Assert.True(shown.Differs(Build(), View));
+                Draw();
+                caretVisible = false;
+                break;
+            case "the window resized":
+                view = Letterbox.Fit(new Vector2(720, 960), GameHost.PortraitSize);
+                break;
+            default:
+                view = View with { Offset = View.Offset + new Vector2(3, 0) };
+                break;
+        }
+        Frame();
+
+        Assert.True(shown.Differs(Build(caretVisible), view));
+        shown.Drawn(Build(caretVisible), view);
+        Frame();
+        Assert.False(shown.Differs(Build(caretVisible), view));
+    }
+
+    [Fact]
+    public void Each_frame_of_a_tween_is_drawn_until_it_ends()
+    {
+        card.MoveTo(new Vector2(200, 0), 0.25f);
+        var drawn = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            Frame();
+            if (shown.Differs(Build(), View))
+            {
+                drawn++;
+                Draw();
+            }
+        }
+
+        Assert.Equal(15, drawn);
+    }
+
+    [Fact]
+    public void A_lost_picture_is_drawn_again_though_nothing_changed()
+    {
+        shown.Forget();
+
+        Assert.True(shown.Differs(Build(), View));
+    }
+
+    private void Frame()
+    {
+        clock.Advance(1 / 60.0);
+        host.RunFrame();
+    }
+
+    private IReadOnlyList<DrawOp> Build(bool caretVisible = true) => builder.Build(host.Root, null, caretVisible);
+
+    private void Draw() => shown.Drawn(Build(), View);
+}
