@@ -59,6 +59,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly FramePacer pacer;
     private readonly ShownFrame shown = new();
     private readonly RendererProfile renderer;
+    private readonly DamageCanvas? canvas;
     private readonly GameHost host;
     private readonly FontLibrary fonts;
     private readonly SpriteLibrary sprites;
@@ -87,6 +88,7 @@ public sealed class DesktopWindow : IDisposable
         host = new GameHost(clock) { Work = new BackgroundWork() };
         pacer = new FramePacer(clock);
         renderer = RendererProbe.Run();
+        canvas = renderer.Software ? new DamageCanvas() : null;
         OpenWindow();
         fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         sprites = new SpriteLibrary(fonts);
@@ -132,6 +134,7 @@ public sealed class DesktopWindow : IDisposable
     {
         session.Dispose();
         input.Dispose();
+        canvas?.Dispose();
         audio.Dispose();
         sprites.Dispose();
         fonts.Dispose();
@@ -231,9 +234,15 @@ public sealed class DesktopWindow : IDisposable
         {
             // Textures the list needs are painted before the one draw, never drawn over a second time.
             painter.Prepare(ops, view);
+            var damage = shown.Damage(ops, view);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Bars);
-            painter.Paint(ops, view);
+            if (canvas is null)
+            {
+                Raylib.ClearBackground(Bars);
+                painter.Paint(ops, view);
+            }
+            else
+                canvas.Draw(Bars, damage, area => painter.Paint(ops, view, area));
             shown.Drawn(ops, view);
             outcome = capture ? CaptureIfDue(resting) : null;
             frameWork.Add((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
@@ -391,6 +400,9 @@ public sealed class DesktopWindow : IDisposable
         Raylib.InitWindow((int)size.X, (int)size.Y, "Rummy");
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException(DisplayCheck.Explain("the window could not be opened on it"));
+        // The window library keeps the flags of the hidden window that asked for the renderer; a hidden window gets no input.
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var monitor = Raylib.GetCurrentMonitor();
         var fitted = WindowSizing.Initial(host.Root.Size, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (fitted != size)

@@ -44,11 +44,13 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
         }
     }
 
-    public void Paint(IReadOnlyList<DrawOp> ops, Letterbox fit)
+    /// <param name="within">Window pixels to draw in, or null for the whole canvas.</param>
+    public void Paint(IReadOnlyList<DrawOp> ops, Letterbox fit, Rect? within = null)
     {
         Fit(fit);
         scissors.Clear();
-        scissors.Push(new Rectangle(fit.Offset.X, fit.Offset.Y, fit.ViewportSize.X, fit.ViewportSize.Y));
+        var canvas = new Rectangle(fit.Offset.X, fit.Offset.Y, fit.ViewportSize.X, fit.ViewportSize.Y);
+        scissors.Push(within is { } w ? Intersect(canvas, new Rectangle(w.X, w.Y, w.Width, w.Height)) : canvas);
         Rlgl.DisableBackfaceCulling();
         ApplyScissor();
         foreach (var op in ops)
@@ -62,7 +64,7 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
                     DrawText(text);
                     break;
                 case ClipBegin clip:
-                    scissors.Push(ToWindow(clip.Bounds));
+                    scissors.Push(within is null ? ToWindow(clip.Bounds) : Intersect(scissors.Peek(), ToWindow(clip.Bounds)));
                     ApplyScissor();
                     break;
                 case ClipEnd:
@@ -171,6 +173,13 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
         var min = letterbox.ToWindow(world.Min);
         var max = letterbox.ToWindow(world.Max);
         return new Rectangle(MathF.Round(min.X), MathF.Round(min.Y), MathF.Round(max.X) - MathF.Round(min.X), MathF.Round(max.Y) - MathF.Round(min.Y));
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(0, MathF.Min(a.X + a.Width, b.X + b.Width) - x), MathF.Max(0, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y));
     }
 
     private void ApplyScissor()
