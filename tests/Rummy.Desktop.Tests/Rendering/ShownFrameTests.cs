@@ -108,6 +108,45 @@ public sealed class ShownFrameTests
     }
 
     [Fact]
+    public void Only_the_old_and_new_places_of_what_changed_are_repainted()
+    {
+        var ring = new Node("Ring", card.Parent) { Size = new Vector2(80, 80), LocalPosition = new Vector2(-150, 300) };
+        var fill = ring.AddComponent<Picture>(p => (p.Sprite, p.FillMethod, p.FillAmount) = (new Sprite("ui/ring"), FillMethod.Radial360, 1));
+        Frame();
+        Draw();
+
+        fill.FillAmount = 0.9f;
+        Frame();
+        var ringArea = shown.Damage(Build(), View);
+        Draw();
+        card.LocalPosition += new Vector2(40, 0);
+        Frame();
+        var cardArea = shown.Damage(Build(), View);
+
+        // The ring hangs from the canvas centre (270, 480): 80 pixels square at (80, 740), and a pixel or two around.
+        Assert.Equal(new Rect(78, 738, 84, 84), ringArea);
+        Assert.NotNull(cardArea);
+        var moved = cardArea!.Value;
+        Assert.True(moved.Width is >= 58 + 40 and <= 58 + 40 + 6 && moved.Height <= 81 + 6, $"the card's move repaints {moved}");
+    }
+
+    [Theory]
+    [InlineData("nothing changed")]
+    [InlineData("a node switched off")]
+    [InlineData("the window resized")]
+    public void The_whole_window_is_repainted_when_the_change_has_no_place(string change)
+    {
+        var view = View;
+        if (change == "a node switched off")
+            timer.Node.SetActive(false);
+        if (change == "the window resized")
+            view = Letterbox.Fit(new Vector2(720, 960), GameHost.PortraitSize);
+        Frame();
+
+        Assert.Null(shown.Damage(Build(), view));
+    }
+
+    [Fact]
     public void A_lost_picture_is_drawn_again_though_nothing_changed()
     {
         shown.Forget();
