@@ -31,13 +31,8 @@ public sealed class DesktopWindow : IDisposable
 {
     private static readonly RlColor Bars = new(8, 12, 10, 255);
 
-    /// <summary>Longest wait for a screen at rest before a screenshot is taken anyway: some screens never rest.</summary>
-    private const double RestPatienceSeconds = 5;
-
     /// <summary>Painting a frame may do before it is drawn: with the game's own work the frame still keeps its slot.</summary>
     private const double PaintSliceSeconds = 0.004;
-
-    private const double LongFrameMilliseconds = 50;
 
     /// <summary>Painting a frame that is not drawn may do: a screen being loaded behind the last picture.</summary>
     private const double HiddenPaintSliceSeconds = 0.012;
@@ -50,12 +45,9 @@ public sealed class DesktopWindow : IDisposable
 
     private readonly LaunchOptions options;
     private readonly StopSignal stop;
-    private readonly string shotFolder;
     private readonly RealClock clock = new();
-    private readonly FrameStats frameTimes = new();
-    private readonly FrameStats frameWork = new();
-    private readonly CpuMeter cpu = new(CpuMeter.ProcessCpuSeconds);
-    private readonly AllocationMeter allocations = new(AllocationMeter.ThreadAllocatedBytes);
+    private readonly RunStats stats = new();
+    private readonly ScreenshotPlan shots;
     private readonly FramePacer pacer;
     private readonly ShownFrame shown = new();
     private readonly RendererProfile renderer;
@@ -71,20 +63,14 @@ public sealed class DesktopWindow : IDisposable
     private readonly WindowShake shake;
     private string? restingScreen;
     private bool lastFrameChanged;
-    private bool changedBefore;
     private bool tableLoaded;
     private double holdUntil = double.NegativeInfinity;
-    private long busyFrames;
-    private double? shotAskedAt;
-    private double? openedViewShownAt;
-    private bool closing;
 
     /// <param name="shotFolder">Where F8 saves screenshots when no --screenshot file is given.</param>
     public DesktopWindow(LaunchOptions options, StopSignal stop, string shotFolder)
     {
         this.options = options;
         this.stop = stop;
-        this.shotFolder = shotFolder;
         host = new GameHost(clock) { Work = new BackgroundWork() };
         pacer = new FramePacer(clock);
         renderer = RendererProbe.Run();
@@ -99,6 +85,7 @@ public sealed class DesktopWindow : IDisposable
         audio = RaylibAudioOutput.Open();
         shake = new WindowShake(clock, () => Raylib.IsWindowFocused());
         session = ScreenCatalog.Start(host, options, audio, shake);
+        shots = new ScreenshotPlan(options, host, clock, session, shotFolder);
     }
 
     /// <summary>Runs until the window is closed, a stop signal arrives or the screenshot is taken; returns the process exit code.</summary>
@@ -123,7 +110,7 @@ public sealed class DesktopWindow : IDisposable
             else
                 exitCode = Step();
         }
-        cpu.Sample(clock.Now, busyFrames, force: true);
+        stats.Sample(clock.Now, force: true);
         SendLastRecords();
         if (options.FrameStats)
             PrintStats();
@@ -144,11 +131,8 @@ public sealed class DesktopWindow : IDisposable
     private void PrintStats()
     {
         Console.WriteLine(renderer.Describe(RendererProbe.RunningRasterizerThreads()));
-        Console.WriteLine(frameTimes.Summary("Frame time"));
-        Console.WriteLine(frameWork.Summary("Frame work (input, update, draw)"));
-        foreach (var line in cpu.Summary())
+        foreach (var line in stats.Summary())
             Console.WriteLine(line);
-        Console.WriteLine(allocations.Summary());
         Console.WriteLine(sprites.Summary());
     }
 
@@ -163,7 +147,7 @@ public sealed class DesktopWindow : IDisposable
     private int? Step()
     {
         audio.Update();
-        cpu.Sample(clock.Now, busyFrames);
+        stats.Sample(clock.Now);
         var due = DueIn();
         if (due > 0)
         {
@@ -189,25 +173,21 @@ public sealed class DesktopWindow : IDisposable
             due = Math.Min(due, CaretFlipIn());
         if (options.ExitAfterSeconds is { } limit)
             due = Math.Min(due, limit - clock.Now);
-        return Math.Min(due, CaptureDueIn());
+        return Math.Min(due, shots.DueIn());
     }
 
     private int? RunFrame()
     {
         var started = Stopwatch.GetTimestamp();
-        allocations.FrameStarts();
+        stats.FrameStarts(started, followsLast: lastFrameChanged);
         var busy = input.HasInput;
-        if (lastFrameChanged)
-            frameTimes.Mark(started);
-        else
-            frameTimes.Restart(started);
         pacer.FrameRate = host.TargetFrameRate;
         var letterbox = Letterbox.Fit(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), host.Root.Size);
         if (Raylib.IsWindowResized())
             shown.Forget();
         input.Feed(letterbox);
         if (input.ScreenshotAsked)
-            shotAskedAt ??= clock.Now;
+            shots.Ask();
         host.RunFrame();
         var updated = Stopwatch.GetTimestamp();
         sprites.NextFrame();
@@ -215,7 +195,7 @@ public sealed class DesktopWindow : IDisposable
         var view = letterbox with { Offset = letterbox.Offset + shake.Offset() };
         var ops = builder.Build(host.Root, PressedNode(), CaretVisible());
         var built = Stopwatch.GetTimestamp();
-        var capture = !closing && CaptureDueIn() <= 0;
+        var capture = shots.DueIn() <= 0;
         if (tableLoaded && ClientApp.Find(host) is { } app)
         {
             tableLoaded = false;
@@ -244,21 +224,18 @@ public sealed class DesktopWindow : IDisposable
             else
                 canvas.Draw(Bars, damage, area => painter.Paint(ops, view, area));
             shown.Drawn(ops, view);
-            outcome = capture ? CaptureIfDue(resting) : null;
-            frameWork.Add((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            outcome = capture ? shots.TakeIfDue(resting) : null;
+            stats.WorkDone(started);
             Raylib.EndDrawing();
             input.Collect();
         }
         else
-            frameWork.Add((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        NoteLongFrame(started, updated, built);
+            stats.WorkDone(started);
+        RunStats.NoteLongFrame(started, updated, built, host.Screens.Current);
         // Motion is a picture that changes frame after frame; one change after a wait (a timer's second) is not.
-        busy |= changed && changedBefore;
-        if (busy)
-            busyFrames++;
-        changedBefore = changed;
+        busy |= changed && lastFrameChanged;
         lastFrameChanged = changed;
-        allocations.FrameEnds(atRest: !busy);
+        stats.FrameEnds(busy);
         return outcome;
     }
 
@@ -270,7 +247,7 @@ public sealed class DesktopWindow : IDisposable
     {
         if (SingleInstance<RecordOutbox>.In(host) is not { Waiting: > 0 } outbox)
             return;
-        closing = true;
+        shots.Closing = true;
         GameDebug.Log($"Closing || {outbox.Waiting} game records still to send");
         var until = clock.Now + LastRecordsSeconds;
         while (outbox.Waiting > 0 && clock.Now < until)
@@ -282,16 +259,6 @@ public sealed class DesktopWindow : IDisposable
             GameDebug.LogWarning($"Closing || {outbox.Waiting} game records were not sent");
     }
 
-    /// <summary>A frame whose own work took longer than a slot is logged with where the time went, to find what holds frames up.</summary>
-    private void NoteLongFrame(long started, long updated, long built)
-    {
-        var total = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        if (total < LongFrameMilliseconds)
-            return;
-        GameDebug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Long frame || {total:0.0} ms || update {Stopwatch.GetElapsedTime(started, updated).TotalMilliseconds:0.0} ms, draw list {Stopwatch.GetElapsedTime(updated, built).TotalMilliseconds:0.0} ms, paint and draw {Stopwatch.GetElapsedTime(built).TotalMilliseconds:0.0} ms || {host.Screens.Current} || GCs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
-    }
-
     /// <summary>
     /// A table's own pictures and every card it will show are painted while it loads, behind the last picture
     /// and a slice a frame, so neither its first frame nor the deal waits for a texture.
@@ -301,87 +268,13 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>A screen is at rest when nothing moves and nothing is pressed; the first such frame of each screen is logged.</summary>
     private bool NoteRest()
     {
-        var resting = host.FrameCount >= 2 && host.IsIdle && !host.Input.IsPointerDown && host.Screens.Current is not null;
+        var resting = shots.Resting;
         if (resting && restingScreen != host.Screens.Current)
         {
             restingScreen = host.Screens.Current;
             GameDebug.Log($"Screen at rest || {restingScreen} || frame {host.FrameCount} at {clock.Now:0.00} s");
         }
         return resting;
-    }
-
-    /// <summary>Seconds until a screenshot may be due: the frame that takes it must be drawn, even if nothing changed.</summary>
-    private double CaptureDueIn()
-    {
-        if (closing)
-            return double.PositiveInfinity;
-        if (options.UntilScoreboard)
-            return session is PracticeTable { ScoreboardShownAt: { } shownAt } ? shownAt + 1 - host.UnscaledTime : double.PositiveInfinity;
-        var resting = host.IsIdle && !host.Input.IsPointerDown && host.Screens.Current is not null;
-        var due = double.PositiveInfinity;
-        if (options.ScreenshotPath is not null)
-        {
-            if (clock.Now < options.ScreenshotAfterSeconds)
-                due = options.ScreenshotAfterSeconds - clock.Now;
-            else if (TimedShotSince() is { } since)
-                due = ReadyIn(since, resting);
-        }
-        if (shotAskedAt is { } asked)
-            due = Math.Min(due, ReadyIn(asked, resting));
-        return due;
-    }
-
-    private double ReadyIn(double since, bool resting) =>
-        host.FrameCount < 2 ? 0 : resting ? 0 : since + RestPatienceSeconds - clock.Now;
-
-    /// <summary>The timed screenshot (then exit) or one asked for with F8, each at the first frame at rest.</summary>
-    private int? CaptureIfDue(bool resting)
-    {
-        if (options.UntilScoreboard)
-            return CaptureAtScoreboard(resting);
-        if (options.ScreenshotPath is { } path && clock.Now >= options.ScreenshotAfterSeconds && TimedShotSince() is { } since && Ready(since, resting))
-            return Save(path, resting) ? 0 : 1;
-        if (shotAskedAt is { } asked && Ready(asked, resting))
-        {
-            shotAskedAt = null;
-            Save(options.ScreenshotPath ?? Path.Combine(shotFolder, $"rummy-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), resting);
-        }
-        return null;
-    }
-
-    /// <summary>A practice run that ends once the round's scoreboard has been on screen for a second.</summary>
-    private int? CaptureAtScoreboard(bool resting)
-    {
-        if (session is not PracticeTable { ScoreboardShownAt: { } shownAt } || host.UnscaledTime < shownAt + 1)
-            return null;
-        return options.ScreenshotPath is not { } path || Save(path, resting) ? 0 : 1;
-    }
-
-    /// <summary>
-    /// When the timed screenshot's wait for rest starts: with --open, once the view asked for shows, which
-    /// on a busy machine can be long after --after, so the view still gets its time to come to rest.
-    /// </summary>
-    private double? TimedShotSince()
-    {
-        if (options.OpenOnHome is null)
-            return options.ScreenshotAfterSeconds;
-        if (host.ScreenLayer.GetComponentInChildren<HomeOpener>(includeInactive: true) is not { Shown: true })
-            return null;
-        openedViewShownAt ??= clock.Now;
-        return Math.Max(options.ScreenshotAfterSeconds, openedViewShownAt.Value);
-    }
-
-    private bool Ready(double since, bool resting) => host.FrameCount >= 2 && (resting || clock.Now >= since + RestPatienceSeconds);
-
-    private bool Save(string path, bool resting)
-    {
-        if (ScreenCapture.SavePng(path) is { } error)
-        {
-            Console.Error.WriteLine(error);
-            return false;
-        }
-        Console.WriteLine($"Screenshot saved || {Path.GetFullPath(path)} || {host.FrameCount} frames in {clock.Now:0.00} s{(resting ? "" : " || the screen was still moving")}");
-        return true;
     }
 
     private Platform.Nodes.Node? PressedNode() =>
