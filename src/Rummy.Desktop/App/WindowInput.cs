@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Rummy.Desktop.Input;
 using Rummy.Desktop.Rendering;
@@ -14,34 +13,16 @@ namespace Rummy.Desktop.App;
 /// </summary>
 public sealed class WindowInput(InputSystem input) : IDisposable
 {
-    private static readonly (KeyboardKey Raylib, Key Engine)[] Keys =
-    [
-        (KeyboardKey.Backspace, Key.Backspace),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.Delete, Key.Delete),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Home, Key.Home),
-        (KeyboardKey.End, Key.End),
-    ];
+    /// <summary>Kept as an array: the window collects on every poll, and a screen at rest allocates nothing.</summary>
+    private static readonly KeyboardKey[] Repeating = [.. KeyFeed.RepeatingKeys];
 
-    private static readonly (KeyboardKey Raylib, Key Engine)[] ControlKeys =
-    [
-        (KeyboardKey.A, Key.SelectAll),
-        (KeyboardKey.C, Key.Copy),
-        (KeyboardKey.X, Key.Cut),
-        (KeyboardKey.V, Key.Paste),
-    ];
-
-    private readonly HashSet<KeyboardKey> pressed = [];
-    private readonly HashSet<KeyboardKey> repeated = [];
+    private readonly List<KeyboardKey> pressed = [];
+    private readonly List<int> typed = [];
+    private readonly List<KeyboardKey> repeated = [];
     private readonly PointerFeed pointer = new(input);
+    private readonly KeyFeed keys = new(input);
     private readonly RawButtonWatch? buttons = RawButtonWatch.TryOpen();
     private readonly List<bool> changes = [];
-    private readonly StringBuilder typed = new();
     private bool buttonPressed;
     private bool buttonReleased;
     private float wheel;
@@ -63,15 +44,15 @@ public sealed class WindowInput(InputSystem input) : IDisposable
         buttonPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
         buttonReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
         wheel += Raylib.GetMouseWheelMove();
-        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
-            typed.Append(char.ConvertFromUtf32(codepoint));
-        // The queue keeps a key tapped within one frame, which the key state alone misses.
+        // The queues keep a key tapped within one frame, which the key state alone misses.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             pressed.Add((KeyboardKey)key);
-        foreach (var (raylibKey, _) in Keys)
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+            typed.Add(codepoint);
+        foreach (var key in Repeating)
         {
-            if (Raylib.IsKeyPressedRepeat(raylibKey))
-                repeated.Add(raylibKey);
+            if (Raylib.IsKeyPressedRepeat(key))
+                repeated.Add(key);
         }
         var nowFocused = Raylib.IsWindowFocused();
         windowEvent |= Raylib.IsWindowResized() || Raylib.IsFileDropped() || nowFocused != focused;
@@ -81,7 +62,7 @@ public sealed class WindowInput(InputSystem input) : IDisposable
 
     /// <summary>Something collected and not yet fed, or a pointer held down (a drag follows it every frame).</summary>
     public bool HasInput =>
-        windowEvent || buttonPressed || buttonReleased || changes.Count > 0 || wheel != 0 || typed.Length > 0 || pressed.Count > 0 || repeated.Count > 0
+        windowEvent || buttonPressed || buttonReleased || changes.Count > 0 || wheel != 0 || typed.Count > 0 || pressed.Count > 0 || repeated.Count > 0
         || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetMousePosition() != fedMouse;
 
     /// <summary>Hands the collected input to the engine.</summary>
@@ -92,28 +73,12 @@ public sealed class WindowInput(InputSystem input) : IDisposable
         pointer.Feed(position, buttonPressed, buttonReleased, changes, Raylib.IsCursorOnScreen());
         if (wheel != 0)
             input.Wheel(position, wheel);
-        // Text typed in this frame goes before its keys: a number typed fast and ended with Enter keeps its last digits.
-        if (typed.Length > 0)
-            input.TextInput(typed.ToString());
-        var modifiers = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None;
-        foreach (var (raylibKey, key) in Keys)
-        {
-            if (pressed.Contains(raylibKey) || repeated.Contains(raylibKey))
-                input.KeyDown(key, modifiers);
-        }
-        if (Held(KeyboardKey.LeftControl, KeyboardKey.RightControl))
-        {
-            foreach (var (raylibKey, key) in ControlKeys)
-            {
-                if (pressed.Contains(raylibKey))
-                    input.KeyDown(key, modifiers);
-            }
-        }
+        keys.Feed(pressed, typed, repeated, Held(KeyboardKey.LeftControl, KeyboardKey.RightControl), Held(KeyboardKey.LeftShift, KeyboardKey.RightShift));
         ScreenshotAsked = pressed.Contains(KeyboardKey.F8);
         changes.Clear();
         pressed.Clear();
-        repeated.Clear();
         typed.Clear();
+        repeated.Clear();
         (buttonPressed, buttonReleased, wheel, windowEvent) = (false, false, 0, false);
     }
 
