@@ -8,12 +8,14 @@
 #   bench/Window/measure.sh [BUILD_DIR...]
 #
 # Each BUILD_DIR holds a Rummy.Desktop.dll (default: a Release build of this checkout). OUT=DIR keeps the
-# logs there; SPEED=N plays the round N times faster (default 3); PIN=0-3 pins the program with taskset.
+# logs there; SPEED=N plays the round N times faster (default 3); PIN=0-3 pins the program with taskset;
+# SCENARIOS="deal home table" picks what to measure (default all three).
 # Prints `uptime` with each figure: the machine is shared.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/../.." && pwd)
 out=${OUT:-$(mktemp -d /tmp/rummy-window-bench.XXXXXX)}
 speed=${SPEED:-3}
+scenarios=${SCENARIOS:-deal home table}
 mkdir -p "$out"
 builds=("$@")
 if [ ${#builds[@]} -eq 0 ]; then
@@ -54,7 +56,8 @@ sample() {
     echo $(( now - last )) >>"$series"
     last=$now
   done
-  kill -INT "$pid" 2>/dev/null || true
+  # A job started in the background of a script ignores SIGINT; SIGTERM closes the program as cleanly.
+  kill -TERM "$pid" 2>/dev/null || true
   wait "$runner" || true
   awk -v hz="$hz" -v name="$name" '
     { t[NR] = $1 }
@@ -73,28 +76,35 @@ sample() {
 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "${builds[0]}/Rummy.Desktop.dll" --practice --screenshot "$out/first.png" \
   --after 1 --prefs "$out/prefs" >"$out/first.out" 2>&1 || true
 
-echo "== six-seat deal and round, autoplay at speed $speed until the scoreboard"
-n=0
-for build in "${builds[@]}"; do
-  n=$((n + 1))
-  start=$(date +%s.%N)
-  xvfb-run -a -s "-screen 0 1280x1024x24" "${pin[@]}" dotnet "$build/Rummy.Desktop.dll" --practice --seats 6 --autoplay \
-    --speed "$speed" --until-scoreboard --frame-stats --prefs "$out/prefs" >"$out/deal-$n.out" 2>&1 || true
-  printf "  %s: %.0f s\n    load: %s\n" "$build" "$(echo "$(date +%s.%N) - $start" | bc)" "$(uptime)"
-  figures "$out/deal-$n.out"
-done
-echo "== home screen at rest"
-n=0
-for build in "${builds[@]}"; do
-  n=$((n + 1))
-  echo "  $build"
-  sample "$build" "home-$n" 25 --frame-stats
-done
-echo "== a two-seat table waiting for the player's move"
-n=0
-for build in "${builds[@]}"; do
-  n=$((n + 1))
-  echo "  $build"
-  sample "$build" "table-$n" 40 --practice --seats 2 --frame-stats
-done
+if [[ " $scenarios " == *" deal "* ]]; then
+  echo "== six-seat deal and round, autoplay at speed $speed until the scoreboard"
+  n=0
+  for build in "${builds[@]}"; do
+    n=$((n + 1))
+    /usr/bin/time -f "%e %U %S" -o "$out/deal-$n.time" xvfb-run -a -s "-screen 0 1280x1024x24" "${pin[@]}" dotnet "$build/Rummy.Desktop.dll" \
+      --practice --seats 6 --autoplay --speed "$speed" --until-scoreboard --frame-stats --prefs "$out/prefs" >"$out/deal-$n.out" 2>&1 || true
+    # The time covers the program and the X server under it.
+    awk -v build="$build" '{ printf "  %s: %.0f s, %.1f cores with the X server\n", build, $1, ($2 + $3) / $1 }' "$out/deal-$n.time"
+    echo "    load: $(uptime)"
+    figures "$out/deal-$n.out"
+  done
+fi
+if [[ " $scenarios " == *" home "* ]]; then
+  echo "== home screen at rest"
+  n=0
+  for build in "${builds[@]}"; do
+    n=$((n + 1))
+    echo "  $build"
+    sample "$build" "home-$n" 25 --frame-stats
+  done
+fi
+if [[ " $scenarios " == *" table "* ]]; then
+  echo "== a two-seat table waiting for the player's move"
+  n=0
+  for build in "${builds[@]}"; do
+    n=$((n + 1))
+    echo "  $build"
+    sample "$build" "table-$n" 40 --practice --seats 2 --frame-stats
+  done
+fi
 echo "logs in $out"
