@@ -193,7 +193,7 @@ public sealed class DesktopWindow : IDisposable
         sprites.NextFrame();
         var resting = NoteRest();
         var view = letterbox with { Offset = letterbox.Offset + shake.Offset() };
-        var ops = builder.Build(host.Root, PressedNode(), CaretVisible(), host.Input.FocusedControl);
+        var ops = builder.Build(host.Root, PressedNode(), CaretVisible(), host.Input.FocusedControl, view.Scale);
         var built = Stopwatch.GetTimestamp();
         var capture = shots.DueIn() <= 0;
         if (tableLoaded && ClientApp.Find(host) is { } app)

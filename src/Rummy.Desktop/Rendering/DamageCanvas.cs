@@ -19,6 +19,7 @@ public sealed class DamageCanvas : IDisposable
     /// <summary>Above this share of the window, the whole picture is drawn again: scissoring would save little.</summary>
     private const float MostOfTheWindow = 0.6f;
 
+    private readonly GlBlit? blit = GlBlit.TryLoad();
     private RenderTexture2D target;
     private bool made;
 
@@ -46,6 +47,11 @@ public sealed class DamageCanvas : IDisposable
             Raylib.EndScissorMode();
         paint(area);
         Raylib.EndTextureMode();
+        if (blit is not null)
+        {
+            blit.ToWindow(target.Id, width, height);
+            return;
+        }
         // The kept picture's alpha is not the window's to blend with: it is copied as it is.
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);

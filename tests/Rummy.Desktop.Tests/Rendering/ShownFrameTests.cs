@@ -146,6 +146,34 @@ public sealed class ShownFrameTests
         Assert.Null(shown.Damage(Build(), view));
     }
 
+    [Theory]
+    [InlineData(1f, 7, 12)]
+    [InlineData(2f, 14, 22)]
+    [InlineData(0f, 60, 60)]
+    public void A_turn_ring_losing_a_thirtieth_in_a_second_is_drawn_only_when_its_edge_moves_a_window_pixel(float pixelsPerLogical, int least, int most)
+    {
+        var ring = new Node("Ring", card.Parent) { Size = new Vector2(80, 80), LocalPosition = new Vector2(-150, 300) };
+        var fill = ring.AddComponent<Picture>(p => (p.Sprite, p.FillMethod, p.FillAmount) = (new Sprite("ui/ring"), FillMethod.Radial360, 0.9f));
+        Frame();
+        shown.Drawn(builder.Build(host.Root, pixelsPerLogical: pixelsPerLogical), View);
+        ring.TweenNumber(0.9f, 0.9f - 1 / 30f, 1, v => fill.FillAmount = v);
+
+        var drawn = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            Frame();
+            var ops = builder.Build(host.Root, pixelsPerLogical: pixelsPerLogical);
+            if (!shown.Differs(ops, View))
+                continue;
+            drawn++;
+            shown.Drawn(ops, View);
+        }
+
+        Assert.InRange(drawn, least, most);
+        var last = builder.Build(host.Root, pixelsPerLogical: pixelsPerLogical).OfType<PictureOp>().Single(p => p.Sprite?.Key == "ui/ring");
+        Assert.Equal(0.9f - 1 / 30f, last.RadialAmount!.Value, 2);
+    }
+
     [Fact]
     public void A_lost_picture_is_drawn_again_though_nothing_changed()
     {
