@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Rummy.Client.App;
+using Rummy.Client.Lobby.Avatars;
 using Rummy.Client.Records;
 using Rummy.Client.Screens.Table;
 using Rummy.Desktop.Audio;
@@ -72,6 +73,8 @@ public sealed class DesktopWindow : IDisposable
         this.options = options;
         this.stop = stop;
         host = new GameHost(clock) { Work = new BackgroundWork() };
+        // The home screen shows the built-in avatars; they are painted by the processor, which would hold up its first frames.
+        _ = Task.Run(PaintAvatars);
         pacer = new FramePacer(clock);
         renderer = RendererProbe.Run();
         canvas = renderer.Software ? new DamageCanvas() : null;
@@ -134,6 +137,12 @@ public sealed class DesktopWindow : IDisposable
         foreach (var line in stats.Summary())
             Console.WriteLine(line);
         Console.WriteLine(sprites.Summary());
+    }
+
+    private static void PaintAvatars()
+    {
+        foreach (var name in BuiltInAvatars.Names)
+            BuiltInAvatars.Png(BuiltInAvatars.Folder + name);
     }
 
     /// <summary>The window library forgets a poll's keys at the next poll, so every poll is collected at once.</summary>
