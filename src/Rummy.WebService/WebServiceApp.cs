@@ -199,6 +199,7 @@ public static class WebServiceApp
         admin.MapAdminEndpoints();
         admin.MapLimitAdminEndpoints();
         app.MapGroup(routes.Media).MapMediaEndpoints();
-        app.MapRoomReportEndpoints();
+        var internals = app.MapGroup("internal").AddEndpointFilter(new InternalSecretFilter()).AddEndpointFilter(new BadInputFilter(ApiShape.General));
+        internals.MapRoomReportEndpoints();
     }
 }

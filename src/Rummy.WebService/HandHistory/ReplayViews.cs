@@ -42,19 +42,21 @@ internal static class ReplayViews
     {
         var records = cards.ToList();
         var joker = records.LastOrDefault(c => c.Kind == GameCardKind.Joker);
+        // While the deal is live a report already in shows nobody's groups but the viewer's own.
+        var live = round == game.Round && !game.WinnerDeclared;
         return new()
         {
             ["round"] = round,
             // Deals logged before each joker was kept know only the game's last joker.
             ["joker"] = joker?.CardId ?? (round == game.Round ? JokerName(game) : ""),
             ["moves"] = ReplayVisibility.Moves(records, viewer).Select(m => m.ToJson()).ToList(),
-            ["results"] = reports.Select(r => Result(r, history.FirstOrDefault(h => h.PlayerId == r.UserId), viewer)).ToList(),
+            ["results"] = reports.Select(r => Result(r, history.FirstOrDefault(h => h.PlayerId == r.UserId), viewer, live)).ToList(),
         };
     }
 
-    private static Dictionary<string, object?> Result(RoundReport report, GameHistoryEntry? history, string viewer)
+    private static Dictionary<string, object?> Result(RoundReport report, GameHistoryEntry? history, string viewer, bool live)
     {
-        var shown = ReplayVisibility.ShowsGroups(report, viewer);
+        var shown = ReplayVisibility.ShowsGroups(report, viewer, live);
         var groups = shown ? ShowReport.ParseGroups(report.Groups) : [];
         return new()
         {

@@ -112,6 +112,20 @@ public sealed class TestService : IAsyncDisposable
         Assert.True(answer.Status || !ReportsRooms, answer.ToString());
     }
 
+    /// <summary>A call of the room server with the shared secret and a JSON body as written.</summary>
+    public Task<ApiResponse> InternalPostAsync(string path, string json)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, "internal/" + path)
+        {
+            Content = new StringContent(json, System.Text.Encoding.UTF8, "application/json"),
+        };
+        request.Headers.Add("X-Internal-Secret", InternalSecret);
+        return ReadAsync(request);
+    }
+
+    /// <summary>The same call with a body serialized from <paramref name="body"/>.</summary>
+    public Task<ApiResponse> InternalPostAsync(string path, object body) => InternalPostAsync(path, JsonSerializer.Serialize(body));
+
     /// <summary>The same report made in process, as a program hosting both services does.</summary>
     public Task ReportRoomInProcessAsync(string room, SignedInPlayer host, params SignedInPlayer[] active) =>
         running.ReportRoomAsync(new Rooms.RoomReport(room, host.Id, [.. active.Select(p => new Rooms.RoomReportPlayer(p.Id, true))]));

@@ -126,6 +126,17 @@ public abstract class HandHistorySuite : ServiceSuite
         { """{"details":[]}""", "The field \"report\" must hold one result record under \"details\"." },
         { """{"details":[{"uid":"SEAT","group1":["1","2","3","4","5","6","7","8","9","10","11","12","13","15","16"]}]}""", "A report holds at most 14 cards." },
         { "not json", "The field \"report\" must be JSON." },
+        // Each field is read as the kind it must be: anything else is named, never a server error.
+        { "[1]", "The field \"report\" must be a JSON object." },
+        { "1", "The field \"report\" must be a JSON object." },
+        { "\"x\"", "The field \"report\" must be a JSON object." },
+        { "null", "The field \"report\" must be a JSON object." },
+        { "true", "The field \"report\" must be a JSON object." },
+        { """{"details":[1]}""", "The report's \"details[0]\" must be a JSON object." },
+        { """{"details":{"uid":"SEAT"}}""", "The report's \"details\" must be a list." },
+        { """{"details":[{"uid":5}]}""", "The report's \"details[0].uid\" must be text." },
+        { """{"details":[{"uid":"SEAT","isDropped":"yes"}]}""", "The report's \"details[0].isDropped\" must be true or false." },
+        { """{"details":[{"uid":"SEAT","group2":"3"}]}""", "The report's \"details[0].group2\" must be a list." },
     };
 
     [SkippableTheory]
@@ -138,6 +149,7 @@ public abstract class HandHistorySuite : ServiceSuite
         var refused = await PlayedGame.ReportAsync(table, host, host.Id, 10, report.Replace("SEAT", host.Id));
         var replay = await service.PostAsync(TestService.Api("hand-replay"), guest.Token, ("game_id", table.GameId));
 
+        Assert.Equal(System.Net.HttpStatusCode.BadRequest, refused.Code);
         Assert.False(refused.Success);
         Assert.Equal(message, refused.Message);
         var results = replay["rounds"][0].GetProperty("results").EnumerateArray().ToList();
