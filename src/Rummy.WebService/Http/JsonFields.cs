@@ -56,7 +56,10 @@ internal sealed class JsonFields
     private static JsonFields Of(JsonElement element, string owner, string prefix, string what) =>
         element.ValueKind == JsonValueKind.Object ? new JsonFields(element, owner, prefix) : throw new BadInputException($"{what} must be a JSON object.");
 
-    private string Named(string name) => $"{owner} \"{prefix}{name}\"";
+    private string Named(string name) => $"{owner} \"{PathOf(name)}\"";
+
+    /// <summary>The field's name as refusals give it: "seats[0].amount" for a field of an item.</summary>
+    public string PathOf(string name) => prefix + name;
 
     public bool Has(string name) => element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null;
 
