@@ -26,7 +26,7 @@ internal static class HandHistoryEndpoints
         var userId = GameAccess.UserIdOf(me);
         var ct = http.RequestAborted;
         var games = await db.GameMembers.AsNoTracking().Where(m => m.PlayerId == me)
-            .Join(db.Games.Where(g => g.Started), m => m.GameRowId, g => g.Id, (_, g) => g)
+            .Join(db.Games.Where(g => g.Started || db.EscrowHolds.Any(h => h.GameRowId == g.Id)), m => m.GameRowId, g => g.Id, (_, g) => g)
             .OrderByDescending(g => g.CreatedAt).ThenByDescending(g => g.Id).Take(ListSize).ToListAsync(ct);
         var rowIds = games.Select(g => g.Id).ToList();
         var gameIds = games.Select(g => g.GameId).ToList();
@@ -35,7 +35,11 @@ internal static class HandHistoryEndpoints
         var mine = await db.GameHistory.AsNoTracking().Where(h => h.PlayerId == userId && gameIds.Contains(h.GameId)).ToDictionaryAsync(h => h.GameId, ct);
         var reported = (await db.RoundReports.AsNoTracking().Where(r => rowIds.Contains(r.GameRowId) && r.UserId == userId)
             .Select(r => r.GameRowId).Distinct().ToListAsync(ct)).ToHashSet();
-        var list = games.Select(g => ReplayViews.Listing(g, seats[g.Id], mine.GetValueOrDefault(g.GameId), g.WinnerDeclared || reported.Contains(g.Id))).ToList();
+        var dealt = (await db.EscrowHolds.AsNoTracking().Where(h => rowIds.Contains(h.GameRowId)).Select(h => h.GameRowId).Distinct().ToListAsync(ct)).ToHashSet();
+        var settled = (await db.Settlements.AsNoTracking().Where(s => rowIds.Contains(s.GameRowId) && s.SeriesEnds).Select(s => s.GameRowId).Distinct().ToListAsync(ct))
+            .ToHashSet();
+        var list = games.Select(g => ReplayViews.Listing(g, seats[g.Id], mine.GetValueOrDefault(g.GameId), g.WinnerDeclared || reported.Contains(g.Id) || settled.Contains(g.Id),
+            !dealt.Contains(g.Id) ? ReplayViews.NotDealt : settled.Contains(g.Id) ? ReplayViews.Settled : ReplayViews.Waiting)).ToList();
         return Api.Ok("", ("games", list));
     }
 

@@ -6,7 +6,12 @@ namespace Rummy.WebService.HandHistory;
 /// <summary>The JSON objects of the hand history and the replay.</summary>
 internal static class ReplayViews
 {
-    public static Dictionary<string, object?> Listing(Game game, IEnumerable<GameSeat> seats, GameHistoryEntry? mine, bool finished) => new()
+    /// <summary>The listing's "settlement": a table the room server settles has booked its result, or has not yet; a host-dealt table has none.</summary>
+    public const string Settled = "settled";
+    public const string Waiting = "waiting";
+    public const string NotDealt = "";
+
+    public static Dictionary<string, object?> Listing(Game game, IEnumerable<GameSeat> seats, GameHistoryEntry? mine, bool finished, string settlement) => new()
     {
         ["game_id"] = game.GameId,
         ["played_at"] = Utc(game.CreatedAt),
@@ -18,6 +23,7 @@ internal static class ReplayViews
         ["winning_status"] = mine?.WinningStatus ?? "",
         ["winning_amount"] = mine is null ? "" : Money.Format(mine.WinningAmount),
         ["point"] = mine?.Point ?? "",
+        ["settlement"] = settlement,
     };
 
     public static Dictionary<string, object?> Game(Game game, string viewer) => new()

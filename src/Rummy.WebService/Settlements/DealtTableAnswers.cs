@@ -25,20 +25,19 @@ internal sealed class DealtTableAnswers(RummyDbContext db)
     public async Task<WalletOutcome> WalletAsync(Game game, long playerId, WalletRequest request, DateTime now, CancellationToken ct)
     {
         var holds = await db.EscrowHolds.AsNoTracking().Where(h => h.GameRowId == game.Id && h.PlayerId == playerId).ToListAsync(ct);
-        var lines = await db.SettlementLines.AsNoTracking().Where(l => l.PlayerId == playerId)
-            .Join(db.Settlements.Where(s => s.GameRowId == game.Id && s.SeriesEnds), l => l.SettlementId, s => s.Id, (l, _) => l.Amount)
-            .ToListAsync(ct);
+        var lines = await BookedLinesAsync(game, playerId, ct);
         var open = holds.Where(h => h.Status == EscrowStates.Held).ToList();
         if (request.Operation == WalletOperations.Debit)
         {
             // An entry fee the hold took, a loss the settlement booked, or a loss still to come within the hold.
-            if (holds.Any(h => h.Amount == request.Amount) || lines.Any(a => Same(-a, request.Amount)) || open.Any(h => request.Amount <= h.Amount))
+            if (holds.Any(h => h.Amount == request.Amount) || lines.Any(l => Same(-l.Amount, request.Amount)) || open.Any(h => request.Amount <= h.Amount))
                 return Answered(playerId, request, "Amount deducted from your wallet.", now);
             return WalletOutcome.Refused(NoSuchLoss);
         }
         if (request.WalletType == WalletRules.WinningBalance)
         {
-            if (lines.Any(a => a > 0 && Same(a, request.Amount)))
+            // A pool or deals client paid its entry fee apart, so it asks for its winnings with the fee.
+            if (lines.Any(l => l.Amount > 0 && (Same(l.Amount, request.Amount) || (l.FeeApart && Same(l.Amount + l.Stake, request.Amount)))))
                 return Answered(playerId, request, "Amount added to your wallet.", now);
             return WalletOutcome.Refused(open.Count > 0 ? NotSettledYet : NoSuchWinnings);
         }
@@ -56,16 +55,29 @@ internal sealed class DealtTableAnswers(RummyDbContext db)
         return booked.Any(s => Same(s.Commission, commission) && (collection == 0 || Same(s.Collection, collection))) ? null : OtherResult;
     }
 
-    /// <summary>A client's history row agrees with the one the settlement wrote, or is refused.</summary>
+    /// <summary>
+    /// A client's history row agrees with the settlement: the status, and the amount as the settlement
+    /// wrote it or as a pool or deals client writes it (the winner the whole collection, others their fee lost).
+    /// </summary>
     public async Task<string?> HistoryRefusalAsync(Game game, GameHistoryEntry row, CancellationToken ct)
     {
-        var booked = await db.GameHistory.AsNoTracking()
-            .FirstOrDefaultAsync(h => h.GameId == game.GameId && h.PlayerId == row.PlayerId && h.ReportedBy == SettlementHistory.FromSettlement, ct);
-        if (booked is null)
+        var line = (await BookedLinesAsync(game, null, ct)).FirstOrDefault(l => l.UserId == row.PlayerId);
+        if (line is null)
             return NoResultYet;
-        var sameStatus = string.Equals(booked.WinningStatus, row.WinningStatus.Trim(), StringComparison.OrdinalIgnoreCase);
-        return Same(booked.WinningAmount, row.WinningAmount) && sameStatus ? null : OtherResult;
+        var won = line.UserId == line.Winner;
+        if (!string.Equals(row.WinningStatus.Trim(), won ? "win" : "loose", StringComparison.OrdinalIgnoreCase))
+            return OtherResult;
+        var clientForm = line.FeeApart && Same(won ? line.Collection : -line.Stake, row.WinningAmount);
+        return Same(line.Amount, row.WinningAmount) || clientForm ? null : OtherResult;
     }
+
+    /// <summary>The lines of the game's closing settlements, of one player or of all, with what the client's figures are built from.</summary>
+    private async Task<List<BookedLine>> BookedLinesAsync(Game game, long? playerId, CancellationToken ct) =>
+        await db.SettlementLines.AsNoTracking().Where(l => playerId == null || l.PlayerId == playerId)
+            .Join(db.Settlements.Where(s => s.GameRowId == game.Id && s.SeriesEnds), l => l.SettlementId, s => s.Id, (l, s) => new { l, s })
+            .Join(db.EscrowHolds, x => new { x.s.TableId, x.s.EscrowId, x.l.Seat }, h => new { h.TableId, h.EscrowId, h.Seat },
+                (x, h) => new BookedLine(x.l.UserId, x.l.Amount, x.s.Winner, x.s.Collection, h.Stake, h.Mode != TableModes.Points))
+            .ToListAsync(ct);
 
     private static bool Same(long booked, long sent) => Math.Abs(booked - sent) <= SettlementCheck.Tolerance;
 

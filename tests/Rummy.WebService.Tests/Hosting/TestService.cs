@@ -142,6 +142,24 @@ public sealed class TestService : IAsyncDisposable
         Assert.True((await AdminPostAsync($"kyc/{player.Id}/approve")).Status);
     }
 
+    /// <summary>Funds the house account, which seats the bots of dealt tables.</summary>
+    public async Task FundHouseAsync(decimal amount)
+    {
+        var funded = await AdminPostAsync("house/fund", ("amount", amount.ToString(CultureInfo.InvariantCulture)), ("note", "test funding"));
+        Assert.True(funded.Status, funded.ToString());
+    }
+
+    public async Task<decimal> HouseBalanceAsync() =>
+        decimal.Parse((await AdminGetAsync("house")).Text("balance"), CultureInfo.InvariantCulture);
+
+    /// <summary>The ledger's totals; asserts that the money paid in equals where it is now.</summary>
+    public async Task<System.Text.Json.JsonElement> AssertLedgerBalancedAsync()
+    {
+        var ledger = (await AdminGetAsync("ledger"))["ledger"];
+        Assert.True(ledger.GetProperty("balanced").GetBoolean(), ledger.ToString());
+        return ledger;
+    }
+
     /// <summary>The code the outbox holds for the number, newest last.</summary>
     public string LastCodeFor(string mobile) =>
         File.ReadAllLines(OutboxFile).Select(l => l.Split(' ')).Last(p => p[0] == mobile)[1];
