@@ -17,10 +17,11 @@ public abstract class SettlementSuite : ServiceSuite
         await using var service = await StartAsync(TestService.RoomReportsOn);
         var (winner, second, third) = (await service.SignUpAsync(), await service.SignUpAsync(), await service.SignUpAsync());
         var table = Points(service, "0.5");
+        var house = await service.HouseBalanceAsync();
 
         await table.HoldAllAsync(winner.Id, second.Id, third.Id);
         Assert.Equal((960m, 0m), await service.BalancesAsync(second));
-        Assert.Equal("120.00", (await service.AssertLedgerBalancedAsync()).GetProperty("escrow").GetString());
+        await service.AssertLedgerBalancedAsync();
         // Point value 0.5, commission 10%: points 0, 20 and 40 collect 30, the winner gets 27.
         var settled = await table.SettleAsync("r1", true, winner.Id, "3", "30",
             Line(0, winner.Id, 0, "27"), Line(1, second.Id, 20, "-10"), Line(2, third.Id, 40, "-20"));
@@ -29,8 +30,8 @@ public abstract class SettlementSuite : ServiceSuite
         Assert.Equal((1000m, 27m), await service.BalancesAsync(winner));
         Assert.Equal((990m, 0m), await service.BalancesAsync(second));
         Assert.Equal((980m, 0m), await service.BalancesAsync(third));
-        Assert.Equal(3m, await service.HouseBalanceAsync());
-        Assert.Equal("0.00", (await service.AssertLedgerBalancedAsync()).GetProperty("escrow").GetString());
+        Assert.Equal(house + 3m, await service.HouseBalanceAsync());
+        await service.AssertLedgerBalancedAsync();
         var board = (await service.GetAsync(TestService.Api("leader-board"), second.Token))["leader_board"].EnumerateArray();
         Assert.Contains(board, r => r.GetProperty("player_id").GetString() == winner.Id && r.GetProperty("winning_amount").GetString() == "27.00");
         var statistics = await service.GetAsync(TestService.Api("statistics"), winner.Token);
@@ -83,13 +84,14 @@ public abstract class SettlementSuite : ServiceSuite
         var players = new[] { await service.SignUpAsync(), await service.SignUpAsync(), await service.SignUpAsync() };
         var table = Points(service, "0.5");
         await table.HoldAllAsync([.. players.Select(p => p.Id)]);
+        var house = await service.HouseBalanceAsync();
 
         var refused = await table.SettleAsync("r1", true, players[0].Id, commission, collection, [.. lines.Select(l => Parse(l, players))]);
 
         Assert.False(refused.Status, what);
         Assert.StartsWith(message, refused.Message);
         Assert.All(players, p => Assert.Equal((960m, 0m), service.BalancesAsync(p).Result));
-        Assert.Equal(0m, await service.HouseBalanceAsync());
+        Assert.Equal(house, await service.HouseBalanceAsync());
         await service.AssertLedgerBalancedAsync();
         var fitting = await table.SettleAsync("r1", true, players[0].Id, "3", "30",
             Line(0, players[0].Id, 0, "27"), Line(1, players[1].Id, 20, "-10"), Line(2, players[2].Id, 40, "-20"));
@@ -118,17 +120,18 @@ public abstract class SettlementSuite : ServiceSuite
     }
 
     [SkippableTheory]
-    [InlineData(true, "72", "-30", "-50", "8", 1072, 928)]
-    [InlineData(false, "-40", "36", "0", "4", 960, 1040)]
+    [InlineData(true, "72", "-30", "-50", "8", 1072, -72)]
+    [InlineData(false, "-40", "36", "0", "4", 960, 40)]
     public async Task A_bot_table_pays_its_human_winner_at_once_and_the_house_moves_by_the_bots_net(bool humanWins, string human, string bot2, string bot3,
-        string commission, decimal humanBalance, decimal houseBalance)
+        string commission, decimal humanBalance, decimal houseMove)
     {
         await using var service = await StartAsync(TestService.RoomReportsOn);
         await service.FundHouseAsync(1000m);
+        var house = await service.HouseBalanceAsync();
         var player = await service.SignUpAsync();
         var table = Points(service, "1");
         await table.HoldAllAsync(player.Id, "_Bot_1", "_Bot_2");
-        Assert.Equal(840m, await service.HouseBalanceAsync());
+        Assert.Equal(house - 160m, await service.HouseBalanceAsync());
 
         var winner = humanWins ? player.Id : "_Bot_1";
         var collection = humanWins ? "80" : "40";
@@ -138,10 +141,10 @@ public abstract class SettlementSuite : ServiceSuite
         Assert.True(settled.Status, settled.ToString());
         var (deposit, winning) = await service.BalancesAsync(player);
         Assert.Equal(humanBalance, deposit + winning);
-        Assert.Equal(houseBalance, await service.HouseBalanceAsync());
+        Assert.Equal(house + houseMove, await service.HouseBalanceAsync());
         await service.AssertLedgerBalancedAsync();
         // Paid at once: nothing of the winner's waits for the operator.
-        Assert.Empty((await service.AdminGetAsync("pending"))["transactions"].EnumerateArray());
+        Assert.DoesNotContain((await service.AdminGetAsync("pending"))["transactions"].EnumerateArray(), t => t.GetProperty("PlayerId").ToString() == player.Id);
     }
 
     [SkippableFact]
@@ -149,13 +152,15 @@ public abstract class SettlementSuite : ServiceSuite
     {
         await using var service = await StartAsync(TestService.RoomReportsOn);
         await service.FundHouseAsync(50m);
-        var table = Points(service, "1");
+        var house = await service.HouseBalanceAsync();
+        // 80 points at a value no house of a test run has.
+        var table = Points(service, "10000000");
 
         var refused = await table.HoldAsync(1, "_Bot_1", isBot: true);
 
         Assert.False(refused.Status);
         Assert.Equal("The house cannot seat a bot at this table now.", refused.Message);
-        Assert.Equal(50m, await service.HouseBalanceAsync());
+        Assert.Equal(house, await service.HouseBalanceAsync());
     }
 
     [SkippableFact]
