@@ -13,7 +13,8 @@ internal sealed class ServiceKeeper(BenchDatabase database, IReadOnlyList<string
 
     public async Task StartAsync() => service = await ServiceProcess.StartAsync(database, ServiceProcess.FreePort(), settings);
 
-    public async Task KillLoopAsync(TimeSpan every, CancellationToken stop)
+    /// <param name="whileDown">Runs after each kill and before the restart, while nothing writes.</param>
+    public async Task KillLoopAsync(TimeSpan every, Func<Task> whileDown, CancellationToken stop)
     {
         while (true)
         {
@@ -27,6 +28,7 @@ internal sealed class ServiceKeeper(BenchDatabase database, IReadOnlyList<string
             }
             var port = service!.Port;
             await KillAsync();
+            await whileDown();
             service = await ServiceProcess.StartAsync(database, port, settings);
         }
     }
