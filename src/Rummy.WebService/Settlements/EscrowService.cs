@@ -113,6 +113,8 @@ internal sealed class EscrowService(RummyDbContext db, IDatabaseWriter writer, T
     /// </summary>
     private async Task<Game> GameOfAsync(EscrowHold hold, DateTime now, CancellationToken ct)
     {
+        // The first seats of a new table are held at once under different players' locks; one of them makes its game.
+        await DbLocks.TakeAsync(db, "escrow-game:" + hold.TableId, ct);
         var game = await db.Games.FirstOrDefaultAsync(g => g.GameId == hold.TableId, ct);
         if (game is null)
         {

@@ -32,6 +32,12 @@ public abstract class SettlementSuite : ServiceSuite
         Assert.Equal((980m, 0m), await service.BalancesAsync(third));
         Assert.Equal(house + 3m, await service.HouseBalanceAsync());
         await service.AssertLedgerBalancedAsync();
+        // The old clients' own calls get the settled figures back and move nothing.
+        Assert.True((await TableMoney.CreditAsync(service, winner, "27", "win")).Status);
+        Assert.True((await TableMoney.DebitAsync(service, third, "20", "loss")).Status);
+        Assert.Equal(DealtAnswers.NoSuchWinnings, (await TableMoney.CreditAsync(service, third, "27", "claim")).Message);
+        Assert.Equal((1000m, 27m), await service.BalancesAsync(winner));
+        Assert.Equal((980m, 0m), await service.BalancesAsync(third));
         var board = (await service.GetAsync(TestService.Api("leader-board"), second.Token))["leader_board"].EnumerateArray();
         Assert.Contains(board, r => r.GetProperty("player_id").GetString() == winner.Id && r.GetProperty("winning_amount").GetString() == "27.00");
         var statistics = await service.GetAsync(TestService.Api("statistics"), winner.Token);
@@ -39,6 +45,19 @@ public abstract class SettlementSuite : ServiceSuite
         Assert.Equal((1, 1, "27.00"), (points.GetProperty("games").GetInt32(), points.GetProperty("wins").GetInt32(), points.GetProperty("money_won").GetString()));
         var lost = Assert.Single((await service.GetAsync(TestService.Api("statistics"), third.Token))["modes"].EnumerateArray());
         Assert.Equal("20.00", lost.GetProperty("money_lost").GetString());
+    }
+
+    [SkippableFact]
+    public async Task The_first_seats_of_a_new_table_held_at_once_all_hold()
+    {
+        await using var service = await StartAsync(TestService.RoomReportsOn);
+        var players = await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => service.SignUpAsync()));
+        var table = Points(service, "1");
+
+        var held = await Task.WhenAll(players.Select((p, seat) => Task.Run(() => table.HoldAsync(seat, p.Id))));
+
+        Assert.All(held, h => Assert.True(h.Status, h.ToString()));
+        Assert.All(players, p => Assert.Equal((920m, 0m), service.BalancesAsync(p).Result));
     }
 
     [SkippableFact]
