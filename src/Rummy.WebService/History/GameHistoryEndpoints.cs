@@ -52,8 +52,8 @@ internal static class GameHistoryEndpoints
             // A dealt table's rows come from its settlement; a client's row only has to agree with them.
             if (await dealt.IsDealtAsync(game.Id, ct))
                 return await dealt.HistoryRefusalAsync(game, entry, ct) is { } contradicts ? Api.Refuse(contradicts) : Api.Ok("Game history stored.");
-            if (entry.WinningAmount > 0 && await pots.PotAsync(game.Id, ct) is var pot && entry.WinningAmount > pot.Collected - pot.Refunded + Pot.Tolerance)
-                return Api.Refuse($"A win cannot be more than the table's pot of {Money.Format(pot.Collected - pot.Refunded)}.");
+            if (entry.WinningAmount > 0 && await MostWinAsync(db, pots, game, ct) is var most && entry.WinningAmount > most + Pot.Tolerance)
+                return Api.Refuse($"A win cannot be more than the table's pot of {Money.Format(most)}.");
             var earlier = await db.GameHistory.FirstOrDefaultAsync(h => h.GameId == entry.GameId && h.PlayerId == entry.PlayerId, ct);
             if (earlier is null)
             {
@@ -100,6 +100,18 @@ internal static class GameHistoryEndpoints
             }
             return Api.Ok("Commission recorded.");
         }, ct);
+    }
+
+    /// <summary>
+    /// The most a host-dealt table can pay one winner: what its pot took in, and what its bots could
+    /// have lost, since nobody pays a bot's loss into the pot there.
+    /// </summary>
+    private static async Task<long> MostWinAsync(RummyDbContext db, GamePots pots, Game game, CancellationToken ct)
+    {
+        var pot = await pots.PotAsync(game.Id, ct);
+        var bots = await db.GameSeats.CountAsync(s => s.GameRowId == game.Id && s.IsBot, ct);
+        var fee = decimal.TryParse(game.EntryFee, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var rupees) ? Money.FromRupees(rupees) : 0;
+        return pot.Collected - pot.Refunded + bots * RoundCost.MostLoss(game.GameType.ToLowerInvariant(), fee);
     }
 
     /// <summary>A host-dealt table's commission is the house's percentage of a collection its pot took in.</summary>
