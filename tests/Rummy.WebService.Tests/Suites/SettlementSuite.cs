@@ -61,6 +61,37 @@ public abstract class SettlementSuite : ServiceSuite
     }
 
     [SkippableFact]
+    public async Task Tables_that_share_players_settle_at_once_beside_the_players_own_wallet_calls_and_each_books_whole()
+    {
+        await using var service = await StartAsync(TestService.RoomReportsOn);
+        await service.FundHouseAsync(1000m);
+        var (a, b, c) = (await service.SignUpAsync(), await service.SignUpAsync(), await service.SignUpAsync());
+        // Each pair at two tables, in both seat orders, with a bot: settlements lock the same players from every side.
+        (SignedInPlayer First, SignedInPlayer Second)[] pairs = [(a, b), (b, a), (b, c), (c, b), (c, a), (a, c)];
+        var tables = new List<(DealtTable Table, SignedInPlayer Winner, SignedInPlayer Loser)>();
+        foreach (var (first, second) in pairs)
+        {
+            var table = Points(service, "0.5");
+            await table.HoldAllAsync(first.Id, second.Id, "_Bot_2");
+            tables.Add((table, first, second));
+        }
+
+        var settling = tables.Select(t => Task.Run(() => t.Table.SettleAsync("r1", true, t.Winner.Id, "3", "30",
+            Line(0, t.Winner.Id, 0, "27"), Line(1, t.Loser.Id, 20, "-10"), Line(2, "_Bot_2", 40, "-20"))));
+        var adding = new[] { a, b, c }.Select(p => Task.Run(() => service.PostAsync(TestService.Api("add-amount"), p.Token, ("amount", "5"),
+            ("transaction_id", "cash" + p.Id), ("note", "Desposit Amount of ₹5"), ("type", "credit"), ("wallet_type", "deposit_balance"), ("status", "success"),
+            ("use", "account"))));
+        var answers = await Task.WhenAll(settling);
+        await Task.WhenAll(adding);
+
+        Assert.All(answers, s => Assert.True(s.Status, s.ToString()));
+        // Each player won twice and lost twice: 2 x 27 won, 2 x 10 lost.
+        foreach (var player in new[] { a, b, c })
+            Assert.Equal((980m, 54m), await service.BalancesAsync(player));
+        await service.AssertLedgerBalancedAsync();
+    }
+
+    [SkippableFact]
     public async Task A_settlement_replayed_books_once_even_when_the_replays_race_and_other_figures_under_its_round_are_refused()
     {
         await using var service = await StartAsync(TestService.RoomReportsOn);
