@@ -59,7 +59,7 @@ internal sealed class LedgerCrashRun(LedgerCrashOptions options, BenchDatabase d
         var mismatches = tables.Sum(t => Interlocked.Read(ref t.RepeatMismatches));
         results.Add(("every repeated id answered with its first row", mismatches));
         results.Add((F($"no money unaccounted for at any of the {checks.Count} checks made while the service was down"), checks.Count(c => c != 0)));
-        Print(output, client, keeper.Kills, elapsed, booked, tables, rounds, results);
+        Print(output, client, keeper.Kills, elapsed, booked, tables, rounds, keeper.Restarts, results);
         var broken = results.Count(r => r.Faults != 0);
         if (broken == 0)
             return 0;
@@ -87,13 +87,15 @@ internal sealed class LedgerCrashRun(LedgerCrashOptions options, BenchDatabase d
     }
 
     private void Print(TextWriter output, CrashClient client, int kills, TimeSpan elapsed, List<Booked> booked, List<TableTraffic> tables,
-        List<SettledRound> rounds, List<(string Name, long Faults)> results)
+        List<SettledRound> rounds, IReadOnlyList<string> restarts, List<(string Name, long Faults)> results)
     {
         output.WriteLine(F($"engine {database.Engine}, {options.Tables} tables of {SeatsPerTable} and {options.Tables} dealt tables of {PlayersPerDealtTable} players and 2 bots, {elapsed.TotalSeconds:F1} s, kill every {options.KillEvery} s"));
         output.WriteLine(F($"operations sent {client.Sent}, acknowledged {client.Acknowledged}, refused {client.Refused}, resent after no answer {client.Resent}, server errors {client.ServerErrors}"));
         output.WriteLine(F($"wallet rows acknowledged {booked.Count}: ") + string.Join(", ", booked.GroupBy(b => b.Operation).OrderBy(g => g.Key).Select(g => F($"{g.Key} {g.Count()}"))));
         output.WriteLine(F($"winner credits held at first {tables.Sum(t => t.Held.Count)}; kills {kills}"));
         output.WriteLine(F($"dealt rounds acknowledged: settled {rounds.Count(r => !r.Released)}, released {rounds.Count(r => r.Released)}"));
+        foreach (var restart in restarts)
+            output.WriteLine(restart);
         output.WriteLine("refusals:");
         foreach (var (message, count) in client.RefusalMessages.OrderByDescending(m => m.Value))
             output.WriteLine(F($"  {count,6}  {message}"));

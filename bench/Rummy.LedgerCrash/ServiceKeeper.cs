@@ -29,9 +29,31 @@ internal sealed class ServiceKeeper(BenchDatabase database, IReadOnlyList<string
             var port = service!.Port;
             await KillAsync();
             await whileDown();
-            service = await ServiceProcess.StartAsync(database, port, settings);
+            service = await RestartAsync(port);
         }
     }
+
+    /// <summary>A start that fails on a starved machine is tried twice more before the run gives up with its reason.</summary>
+    private async Task<ServiceProcess> RestartAsync(int port)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await ServiceProcess.StartAsync(database, port, settings);
+            }
+            catch (BenchSetupException e) when (attempt < RestartAttempts)
+            {
+                Restarts.Add($"restart {attempt} failed: {e.Message.Split('\n')[0]}");
+                await Task.Delay(TimeSpan.FromSeconds(1));
+            }
+        }
+    }
+
+    private const int RestartAttempts = 3;
+
+    /// <summary>Restarts that failed and were tried again, for the report.</summary>
+    public List<string> Restarts { get; } = [];
 
     /// <summary>The last kill, so the checks read what a crash leaves behind.</summary>
     public async Task KillAsync()
