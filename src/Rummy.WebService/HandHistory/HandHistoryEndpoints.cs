@@ -62,6 +62,9 @@ internal static class HandHistoryEndpoints
         // The stored results are the game's: they go with its last deal.
         var rounds = numbers.Select(round => ReplayViews.Round(round, game, cards.Where(c => c.Round == round), reports.Where(r => r.Round == round),
             round == numbers[^1] ? history : [], viewer)).ToList();
-        return Api.Ok("", ("game", ReplayViews.Game(game, viewer)), ("seats", seats.Select(ReplayViews.Seat).ToList()), ("rounds", rounds));
+        var dealt = await db.EscrowHolds.AnyAsync(h => h.GameRowId == game.Id, ct);
+        var settled = await db.Settlements.AnyAsync(s => s.GameRowId == game.Id && s.SeriesEnds, ct);
+        var settlement = !dealt ? ReplayViews.NotDealt : settled ? ReplayViews.Settled : ReplayViews.Waiting;
+        return Api.Ok("", ("game", ReplayViews.Game(game, viewer, settlement)), ("seats", seats.Select(ReplayViews.Seat).ToList()), ("rounds", rounds));
     }
 }

@@ -26,7 +26,7 @@ internal static class ReplayViews
         ["settlement"] = settlement,
     };
 
-    public static Dictionary<string, object?> Game(Game game, string viewer) => new()
+    public static Dictionary<string, object?> Game(Game game, string viewer, string settlement) => new()
     {
         ["game_id"] = game.GameId,
         ["played_at"] = Utc(game.CreatedAt),
@@ -34,6 +34,7 @@ internal static class ReplayViews
         ["game_style"] = game.GameStyle,
         ["entry_fee"] = game.EntryFee,
         ["viewer"] = viewer,
+        ["settlement"] = settlement,
     };
 
     public static Dictionary<string, object?> Seat(GameSeat seat) => new()

@@ -324,6 +324,11 @@ public abstract class SettlementSuite : ServiceSuite
         Assert.Equal("9.00", games[settled.Table].GetProperty("winning_amount").GetString());
         Assert.Equal("win", games[settled.Table].GetProperty("winning_status").GetString());
         Assert.Equal("waiting", games[waiting.Table].GetProperty("settlement").GetString());
+        foreach (var (table, state) in new[] { (settled, "settled"), (waiting, "waiting") })
+        {
+            var replay = await service.PostAsync(TestService.Api("hand-replay"), other.Token, ("game_id", table.Table));
+            Assert.Equal(state, replay.Text("game", "settlement"));
+        }
     }
 
     public static TheoryData<string, string, string> BadBodies => new()
