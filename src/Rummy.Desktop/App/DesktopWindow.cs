@@ -76,9 +76,12 @@ public sealed class DesktopWindow : IDisposable
         // The home screen shows the built-in avatars; they are painted by the processor, which would hold up its first frames.
         _ = Task.Run(PaintAvatars);
         pacer = new FramePacer(clock);
-        renderer = RendererProbe.Run();
+        using (DisplayHold.Open())
+        {
+            renderer = RendererProbe.Run();
+            OpenWindow();
+        }
         canvas = renderer.Software ? new DamageCanvas() : null;
-        OpenWindow();
         fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         sprites = new SpriteLibrary(fonts);
         painter = new DrawListPainter(sprites, fonts);
