@@ -1,4 +1,5 @@
 using Rummy.Platform.Rooms;
+using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Values;
 
@@ -52,6 +53,9 @@ public sealed class Room
     public Seat? Host { get; private set; }
     public IReadOnlyList<Seat> Seats => seats;
     public IReadOnlyDictionary<string, object?> Properties => properties;
+
+    /// <summary>Whether the server deals this table (the server wrote "dealt" when it made the room).</summary>
+    public bool IsDealt => properties.GetValueOrDefault(DealtTablePolicy.DealtKey) is true;
 
     /// <summary>Seats held, active or inactive, fill the room: an inactive player may come back to its seat.</summary>
     public bool IsFull => MaxPlayers > 0 && seats.Count >= MaxPlayers;

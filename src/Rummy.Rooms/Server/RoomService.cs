@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Rooms;
 using Rummy.Platform.Timing;
+using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Values;
 
@@ -46,6 +47,9 @@ public sealed class RoomService(IClock clock)
 
     /// <summary>What one user may ask of the service; replace it before the service takes requests.</summary>
     public RoomBounds Bounds { get; set; } = new();
+
+    /// <summary>Which tables the server deals; replace it before the service takes requests.</summary>
+    public DealtTablePolicy DealtTables { get; set; } = new();
 
     /// <summary>Hears of every change of who sits where, for a web service that must know; told under the room's lock, in its order.</summary>
     public IRoomMembershipObserver? MembershipObserver { get; set; }
@@ -98,7 +102,7 @@ public sealed class RoomService(IClock clock)
                 || !Fits(session, RoomOperation.CreateRoom, Empty, roomProperties, MaxRoomPropertyBytes, "room")
                 || !TryJoining(session, RoomOperation.CreateRoom, request.Player, out var playerProperties))
                 return;
-            var room = new Room(request with { Name = name }, roomProperties, Now);
+            var room = new Room(request with { Name = name }, Dealt(roomProperties), Now);
             lock (room.Gate)
             {
                 if (!roomsByName.TryAdd(name, room))
@@ -280,7 +284,15 @@ public sealed class RoomService(IClock clock)
     public void SetRoomFlags(RoomSession session, bool? open, bool? visible)
     {
         lock (session.Gate)
-            InRoom(session, RoomOperation.SetProperties, room => room.SetFlags(open, visible));
+        {
+            InRoom(session, RoomOperation.SetProperties, room =>
+            {
+                if (RoomPropertyWriters.FlagRefusal(room, session.UserId) is { } refusal)
+                    Fail(session, RoomOperation.SetProperties, RoomErrorCodes.NotAuthorized, refusal);
+                else
+                    room.SetFlags(open, visible);
+            });
+        }
     }
 
     public void RaiseEvent(RoomSession session, byte code, byte[] payload, ReceiverGroup receivers)
@@ -352,6 +364,15 @@ public sealed class RoomService(IClock clock)
                 creations.Trim(now);
             }
         }
+    }
+
+    // The server, not the creator, has the last word on who deals; members read it from the room.
+    private IReadOnlyDictionary<string, object?> Dealt(IReadOnlyDictionary<string, object?> asked)
+    {
+        var dealt = DealtTables.IsDealt(asked);
+        if (!dealt && !asked.ContainsKey(DealtTablePolicy.DealtKey))
+            return asked;
+        return new Dictionary<string, object?>(asked, StringComparer.Ordinal) { [DealtTablePolicy.DealtKey] = dealt };
     }
 
     private static bool MayWrite(RoomSession session, Room room, IReadOnlyDictionary<string, object?> changes)
