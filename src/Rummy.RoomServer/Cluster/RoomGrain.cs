@@ -4,6 +4,7 @@ using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Rooms;
 using Rummy.Platform.Timing;
 using Rummy.RoomServer.Hosting;
+using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Server;
 using Rummy.Rooms.Values;
@@ -31,6 +32,8 @@ public sealed class RoomGrain(
     {
         Bounds = bounds,
         MembershipObserver = services.GetService<WebServiceMembershipReporter>(),
+        DealtTables = services.GetService<DealtTablePolicy>() ?? new(),
+        Dealers = services.GetService<DealerServices>() ?? new(),
     };
     private readonly Dictionary<string, Member> members = new(StringComparer.Ordinal);
     private readonly List<RoomCallback> pending = [];

@@ -51,6 +51,9 @@ public sealed class RoomService(IClock clock)
     /// <summary>Which tables the server deals; replace it before the service takes requests.</summary>
     public DealtTablePolicy DealtTables { get; set; } = new();
 
+    /// <summary>What the dealers of dealt tables share; replace it before the service takes requests.</summary>
+    public DealerServices Dealers { get; set; } = new();
+
     /// <summary>Hears of every change of who sits where, for a web service that must know; told under the room's lock, in its order.</summary>
     public IRoomMembershipObserver? MembershipObserver { get; set; }
 
@@ -102,7 +105,15 @@ public sealed class RoomService(IClock clock)
                 || !Fits(session, RoomOperation.CreateRoom, Empty, roomProperties, MaxRoomPropertyBytes, "room")
                 || !TryJoining(session, RoomOperation.CreateRoom, request.Player, out var playerProperties))
                 return;
-            var room = new Room(request with { Name = name }, Dealt(roomProperties), Now);
+            var properties = Dealt(roomProperties);
+            if (DealtTables.IsDealt(properties) && TableSetup.Refusal(properties) is { } undealable)
+            {
+                Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.InvalidValue, undealable);
+                return;
+            }
+            var room = new Room(request with { Name = name }, properties, Now);
+            if (room.IsDealt)
+                room.Dealer = new TableDealer(room, Dealers);
             lock (room.Gate)
             {
                 if (!roomsByName.TryAdd(name, room))
@@ -318,8 +329,15 @@ public sealed class RoomService(IClock clock)
                 return;
             lock (room.Gate)
             {
-                if (session.Room == room)
+                if (session.Room != room)
+                    return;
+                if (room.Dealer is null)
                     room.Raise(session, code, payload, receivers);
+                else
+                {
+                    room.Command(session, code, payload, Now);
+                    deadlines.Book(room, room.NextDeadline());
+                }
             }
         }
     }
@@ -336,6 +354,7 @@ public sealed class RoomService(IClock clock)
                     continue;
                 var seats = room.Seats.Count;
                 room.ExpireSeats(now);
+                room.Tick(now);
                 if (room.Seats.Count != seats)
                     Report(room);
                 if (!room.IsExpired(now))
@@ -383,8 +402,14 @@ public sealed class RoomService(IClock clock)
         return false;
     }
 
-    // Called under the room's lock, so the observer hears each room's changes in their order.
-    private void Report(Room room) => MembershipObserver?.Changed(RoomMembership.Of(room));
+    // Called under the room's lock, so the observer hears each room's changes in their order. A dealer
+    // may have a new deadline after any change of who sits where.
+    private void Report(Room room)
+    {
+        MembershipObserver?.Changed(RoomMembership.Of(room));
+        if (room.Dealer is not null)
+            deadlines.Book(room, room.NextDeadline());
+    }
 
     private static string? CheckCreate(CreateRoomRequest request)
     {

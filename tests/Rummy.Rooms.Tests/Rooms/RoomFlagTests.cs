@@ -89,7 +89,10 @@ public sealed class RoomFlagTests
 
     private static Dictionary<string, object?> Table(string style, bool? dealt)
     {
-        var properties = new Dictionary<string, object?> { ["game"] = "rummy", ["style"] = style, ["gameType"] = "practice", ["joiningFee"] = "10.00" };
+        var properties = new Dictionary<string, object?>
+        {
+            ["game"] = "rummy", ["style"] = style, ["gameType"] = "practice", ["gameMode"] = "points", ["subGameMode"] = "none", ["joiningFee"] = "10.00",
+        };
         if (dealt is { } asked)
             properties["dealt"] = asked;
         return properties;

@@ -1,0 +1,10 @@
+namespace Rummy.Rooms.Dealing;
+
+/// <summary>What every dealer of one room service shares: its pacing and where settlements go.</summary>
+public sealed class DealerServices
+{
+    public DealerOptions Options { get; init; } = new();
+
+    /// <summary>Hears each settled round; null where no web service books them (practice in process, tests).</summary>
+    public ISettlementReporter? Settlements { get; init; }
+}

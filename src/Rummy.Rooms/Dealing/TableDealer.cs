@@ -1,0 +1,368 @@
+using System.Globalization;
+using System.Text;
+using Rummy.Platform.Diagnostics;
+using Rummy.Platform.Rooms;
+using Rummy.Rooms.Protocol;
+using Rummy.Rooms.Server;
+using Rummy.Rooms.Values;
+using Rummy.Table;
+using Rummy.Table.Cards;
+using Rummy.Table.Commands;
+using Rummy.Table.Events;
+using Rummy.Table.State;
+
+namespace Rummy.Rooms.Dealing;
+
+/// <summary>
+/// The dealer of one dealt table. It holds the deck and the hands, checks every command with the
+/// table's rules, keeps the turn and show times on the room's clock, plays the bots, and tells each
+/// seat only what that seat may see. It is called under the room's lock, like the room itself.
+/// </summary>
+public sealed class TableDealer
+{
+    private readonly Room room;
+    private readonly DealerServices services;
+    private readonly TableSetup setup;
+    private DealerStage stage = DealerStage.Gathering;
+    private DealerRoster roster = new();
+    private TableState? table;
+    private DealCommitment? commitment;
+    private SeededDraw? draw;
+    private RoundRecord? record;
+    private double? waitUntil;
+    private double? seedsUntil;
+    private double? botAt;
+    private double? nextRoundAt;
+
+    public TableDealer(Room room, DealerServices services)
+    {
+        this.room = room;
+        this.services = services;
+        setup = TableSetup.Of(room.Properties, services.Options);
+    }
+
+    public DealerStage Stage => stage;
+
+    /// <summary>The table as the dealer holds it, once the first round is dealt.</summary>
+    public TableState? Table => table;
+
+    public DealerRoster Roster => roster;
+
+    /// <summary>Whether a player without a seat may still join: only before the first deal.</summary>
+    public bool TakesNewPlayers => stage == DealerStage.Gathering;
+
+    /// <summary>When the dealer next has something to do by the clock; null when nothing.</summary>
+    public double? NextDeadline => stage switch
+    {
+        DealerStage.Gathering => waitUntil,
+        DealerStage.Committing => seedsUntil,
+        DealerStage.Playing => Earliest(botAt, TableDeadline()),
+        DealerStage.Resting => nextRoundAt,
+        _ => null,
+    };
+
+    /// <summary>A player took a seat in the room, or came back to it.</summary>
+    public void PlayerArrived(Seat seat, double now)
+    {
+        if (stage == DealerStage.Gathering)
+        {
+            waitUntil ??= setup.Private ? null : now + services.Options.WaitSeconds;
+            if (room.Seats.Count(s => s.IsActive) >= room.MaxPlayers)
+                Begin(now);
+            return;
+        }
+        var index = roster.SeatOf(seat.UserId);
+        if (index < 0)
+            return;
+        if (table is not null && table.Seats[index].IsAway)
+            Play(new Return(index), now);
+        SendView(index);
+    }
+
+    /// <summary>A player's connection is gone, or the player left the room; <paramref name="byChoice"/> for a leave.</summary>
+    public void PlayerDeparted(Seat seat, bool byChoice, double now)
+    {
+        if (stage == DealerStage.Gathering)
+        {
+            if (!room.Seats.Any(s => s.IsActive))
+                waitUntil = null;
+            return;
+        }
+        var index = roster.SeatOf(seat.UserId);
+        if (index >= 0 && byChoice && table is not null && !table.Seats[index].IsAway)
+            Play(new Leave(index), now);
+    }
+
+    /// <summary>A seat's command; the refusal to send back, or null when it was taken.</summary>
+    public string? Command(Seat sender, byte code, byte[] payload, double now)
+    {
+        var index = roster.SeatOf(sender.UserId);
+        switch (code)
+        {
+            case DealerCodes.Start:
+                return StartAsked(sender, now);
+            case DealerCodes.View:
+                if (index < 0)
+                    return "NoSuchSeat: You have no seat at this table.";
+                SendView(index);
+                return null;
+            case DealerCodes.Seed:
+                return SeedSent(index, payload, now);
+        }
+        if (index < 0)
+            return "NoSuchSeat: You have no seat at this table.";
+        if (table is null || stage != DealerStage.Playing)
+            return "WrongPhase: No round is being played.";
+        var (command, unreadable) = SeatCommandReader.Read(code, payload, index);
+        if (command is null)
+            return "BadCommand: " + unreadable;
+        var decision = Play(command, now);
+        return decision.Refusal is { } refusal ? $"{refusal.Reason}: {refusal.Text}" : null;
+    }
+
+    /// <summary>Does what the clock says is due.</summary>
+    public void Tick(double now)
+    {
+        // Each step moves the table on; the bound only guards against a rule that would loop.
+        for (var steps = 0; steps < 64 && NextDeadline is { } due && due <= now; steps++)
+        {
+            switch (stage)
+            {
+                case DealerStage.Gathering:
+                    WaitOver(now);
+                    break;
+                case DealerStage.Committing:
+                    Deal(now);
+                    break;
+                case DealerStage.Playing:
+                    PlayDue(now);
+                    break;
+                case DealerStage.Resting:
+                    Begin(now);
+                    break;
+            }
+        }
+    }
+
+    private string? StartAsked(Seat sender, double now)
+    {
+        if (stage != DealerStage.Gathering)
+            return "WrongPhase: The table has started.";
+        if (!setup.Private || room.Host != sender)
+            return "NotHost: Only the host of a private table starts it.";
+        if (room.Seats.Count(s => s.IsActive) < 2)
+            return "TooFewSeats: A round needs two players.";
+        Begin(now);
+        return null;
+    }
+
+    private string? SeedSent(int index, byte[] payload, double now)
+    {
+        if (index < 0)
+            return "NoSuchSeat: You have no seat at this table.";
+        if (stage != DealerStage.Committing || commitment is null)
+            return "WrongPhase: Seeds are taken only between the commitment and the deal.";
+        string? text;
+        try
+        {
+            text = RoomValueCodec.Decode(payload) as string;
+        }
+        catch (RoomValueException)
+        {
+            text = null;
+        }
+        if (text is null)
+            return "BadCommand: A seed is a text.";
+        if (commitment.Accept(index, Encoding.UTF8.GetBytes(text)) is { } refusal)
+            return "BadSeed: " + refusal;
+        if (roster.Seats.Select((s, i) => (s, i)).All(p => p.s.IsBot || commitment.SeatSeeds.ContainsKey(p.i) || !IsPresent(p.i)))
+            Deal(now);
+        return null;
+    }
+
+    private void WaitOver(double now)
+    {
+        var present = room.Seats.Count(s => s.IsActive);
+        if (present >= 2 || (setup.Bots && present >= 1))
+            Begin(now);
+        else
+            waitUntil = now + services.Options.WaitSeconds;
+    }
+
+    // The first round seats the table; every round starts with a fresh commitment.
+    private void Begin(double now)
+    {
+        if (stage == DealerStage.Gathering)
+        {
+            roster = DealerRoster.Seat(room.Seats.Where(s => s.IsActive), room.MaxPlayers, setup.Bots);
+            table = TableState.Create(setup.Settings(roster.Count), roster.Seats);
+            room.SetFlags(open: false, visible: false);
+            Broadcast(DealerCodes.Seated, _ => Seating());
+        }
+        stage = DealerStage.Committing;
+        commitment = DealCommitment.Fresh();
+        seedsUntil = now + services.Options.SeedSeconds;
+        var round = table!.Round + 1;
+        Broadcast(DealerCodes.Commitment, _ => new()
+        {
+            ["round"] = round,
+            ["commitment"] = Convert.ToHexStringLower(commitment.Commitment),
+            ["seedDeadline"] = seedsUntil,
+        });
+    }
+
+    private void Deal(double now)
+    {
+        seedsUntil = null;
+        stage = DealerStage.Playing;
+        draw = new SeededDraw(commitment!.DealSeedFor(roster.Count));
+        record = new RoundRecord(commitment);
+        var decision = Play(new StartRound(), now);
+        if (decision.IsRefused)
+        {
+            GameDebug.LogWarning($"Dealer could not deal || {room.Name} || {decision.Refusal}");
+            stage = DealerStage.Over;
+        }
+    }
+
+    private void PlayDue(double now)
+    {
+        var state = table!;
+        if (botAt is { } at && at <= now)
+        {
+            botAt = null;
+            if (BotMoves.Next(state) is { } move)
+            {
+                Play(move, now);
+                return;
+            }
+        }
+        var instant = DealerClock.ToInstant(now);
+        if (state.Phase == TablePhase.Playing && state.Turn >= 0 && instant >= state.TurnDeadline)
+            Play(new TimeOut(state.Turn), now);
+        else if (state.Phase == TablePhase.Showing && instant >= state.ShowDeadline)
+        {
+            foreach (var seat in state.Seats.Where(s => s.IsPlaying && !s.HasShown).Select(s => s.Index).ToList())
+                Play(new TimeOut(seat), now);
+        }
+    }
+
+    // Only a deal and a turn-back draw; both come after the round's seed is set.
+    private Decision Play(TableCommand command, double now)
+    {
+        var decision = TableRules.Decide(table!, command, draw ?? (IDraw)CryptoDraw.Instance, DealerClock.ToInstant(now));
+        if (decision.IsRefused)
+            return decision;
+        foreach (var tableEvent in decision.Events)
+        {
+            TableRules.Apply(table!, tableEvent);
+            record?.Add(tableEvent);
+            Tell(tableEvent);
+        }
+        AfterChange(now);
+        return decision;
+    }
+
+    private void AfterChange(double now)
+    {
+        var state = table!;
+        if (state.Phase is TablePhase.RoundOver or TablePhase.SeriesOver && stage == DealerStage.Playing)
+        {
+            RoundOver(now);
+            return;
+        }
+        botAt = BotMoves.HasMove(state) ? now + services.Options.BotMoveSeconds : null;
+    }
+
+    private void RoundOver(double now)
+    {
+        botAt = null;
+        var state = table!;
+        if (state.LastResult is { } result && SettlementBuilder.Of(room.Name, state, result, setup) is { } settlement)
+            services.Settlements?.Report(settlement);
+        if (record?.Reveal(roster.Count) is { } reveal)
+            Broadcast(DealerCodes.Reveal, _ => reveal.ToWire());
+        record = null;
+        // A points table plays one deal; its players move on to another table.
+        if (state.Phase == TablePhase.SeriesOver || setup.Mode == TableMode.Points)
+            stage = DealerStage.Over;
+        else
+        {
+            stage = DealerStage.Resting;
+            nextRoundAt = now + services.Options.NextRoundSeconds;
+        }
+    }
+
+    private double? TableDeadline()
+    {
+        if (table is null)
+            return null;
+        return table.Phase switch
+        {
+            TablePhase.Playing => DealerClock.ToRoomSeconds(table.TurnDeadline),
+            TablePhase.Showing => DealerClock.ToRoomSeconds(table.ShowDeadline),
+            _ => null,
+        };
+    }
+
+    private void Tell(TableEvent tableEvent)
+    {
+        for (var i = 0; i < roster.Count; i++)
+        {
+            if (SeatMessages.For(tableEvent, table!, i) is { } message)
+                SendTo(i, message.Code, message.Payload);
+        }
+    }
+
+    private void SendView(int index)
+    {
+        SendTo(index, DealerCodes.Seated, Seating());
+        if (stage == DealerStage.Committing && commitment is not null)
+        {
+            SendTo(index, DealerCodes.Commitment, new()
+            {
+                ["round"] = table!.Round + 1,
+                ["commitment"] = Convert.ToHexStringLower(commitment.Commitment),
+                ["seedDeadline"] = seedsUntil,
+            });
+        }
+        if (table is not null)
+            SendTo(index, DealerCodes.TableView, SeatMessages.View(TableRules.ViewFor(table, index)));
+    }
+
+    private Dictionary<string, object?> Seating() => new()
+    {
+        ["mode"] = setup.Mode.ToString(),
+        ["seats"] = roster.Seats.Select((s, i) => (object?)new Dictionary<string, object?>
+        {
+            ["seat"] = i,
+            ["userId"] = s.PlayerId,
+            ["isBot"] = s.IsBot,
+            ["nickName"] = s.IsBot ? "Bot " + i.ToString(CultureInfo.InvariantCulture) : room.SeatOf(s.PlayerId)?.NickName ?? "",
+        }).ToArray(),
+    };
+
+    private void Broadcast(byte code, Func<int, Dictionary<string, object?>> payload)
+    {
+        for (var i = 0; i < roster.Count; i++)
+            SendTo(i, code, payload(i));
+    }
+
+    private void SendTo(int index, byte code, Dictionary<string, object?> payload)
+    {
+        var seat = roster.Seats[index];
+        if (seat.IsBot || room.SeatOf(seat.PlayerId)?.Session is not { } session)
+            return;
+        session.Client.EventReceived(new EventMessage
+        {
+            Code = code,
+            Payload = RoomValueCodec.Encode(payload),
+            SenderUserId = "",
+            SenderActorNumber = DealerCodes.DealerActorNumber,
+        });
+    }
+
+    private bool IsPresent(int index) => room.SeatOf(roster.Seats[index].PlayerId) is { IsActive: true };
+
+    private static double? Earliest(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);
+}
