@@ -83,6 +83,10 @@ public sealed class DealtTableBed
     public void Send(RoomSession session, byte code, Dictionary<string, object?>? payload = null) =>
         Service.RaiseEvent(session, code, RoomValueCodec.Encode(payload), Rummy.Platform.Rooms.ReceiverGroup.All);
 
+    /// <summary>A command whose payload is a plain value rather than a table.</summary>
+    public void SendValue(RoomSession session, byte code, object? value) =>
+        Service.RaiseEvent(session, code, RoomValueCodec.Encode(value), Rummy.Platform.Rooms.ReceiverGroup.All);
+
     public int SeatOf(string userId) => Dealer.Roster.SeatOf(userId);
 
     /// <summary>Everything of the table that a command could change, as text, to show that a refused one changed nothing.</summary>
