@@ -35,7 +35,11 @@ internal static class TurnOrder
     {
         if (CountPlaying(state, seat) <= 1)
         {
-            events.Add(new RoundEnded(Next(state, seat, seat)));
+            var winner = Next(state, seat, seat);
+            // The last seat left may be in the middle of its turn: its picked card goes back on the pile.
+            if (winner >= 0 && state.Turn == winner && state.Step == TurnStep.Discard)
+                events.Add(new CardDiscarded(winner, state.Seats[winner].PickedThisTurn, Automatic: true));
+            events.Add(new RoundEnded(winner));
             return;
         }
         if (state.Phase == TablePhase.Playing && state.Turn == seat)

@@ -18,7 +18,7 @@ internal static class TurnRules
             return Decision.Accept([new CardPicked(seat, card, FromPile: false)]);
         // The last closed card: the pile under its top card becomes the new closed deck at once.
         if (state.pile.Count < 2)
-            return Decision.Accept([new CardPicked(seat, card, FromPile: false), new RoundEnded(-1)]);
+            return Decision.Accept([new CardPicked(seat, card, FromPile: false), new CardDiscarded(seat, card, Automatic: true), new RoundEnded(-1)]);
         var turned = state.pile.GetRange(0, state.pile.Count - 1).ToArray();
         DeckShuffle.Shuffle(turned, draw);
         return Decision.Accept([new CardPicked(seat, card, FromPile: false), new PileTurnedBack(turned)]);
