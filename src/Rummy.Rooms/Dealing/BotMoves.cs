@@ -1,10 +1,11 @@
 using Rummy.Table;
+using Rummy.Table.Bots;
 using Rummy.Table.Commands;
 using Rummy.Table.State;
 
 namespace Rummy.Rooms.Dealing;
 
-/// <summary>The bots' moves at a dealt table: a bot decides from its own seat's view alone, as a player would.</summary>
+/// <summary>The bots' moves at a dealt table, by the table's bot policy over the bot's own seat view, as a player would see it.</summary>
 public static class BotMoves
 {
     /// <summary>Whether a bot has a move to make now: its turn, or its show after a declaration.</summary>
@@ -14,12 +15,7 @@ public static class BotMoves
     public static TableCommand? Next(TableState state)
     {
         var seat = Mover(state);
-        if (seat < 0)
-            return null;
-        var view = TableRules.ViewFor(state, seat);
-        if (view.Phase == TablePhase.Showing)
-            return new FinishShow(seat);
-        return view.Step == TurnStep.Pick ? new PickFromDeck(seat) : new Discard(seat, view.PickedThisTurn);
+        return seat < 0 ? null : BotPolicy.Choose(TableRules.ViewFor(state, seat));
     }
 
     private static int Mover(TableState state)

@@ -233,7 +233,9 @@ public sealed class TableDealer
             botAt = null;
             if (BotMoves.Next(state) is { } move)
             {
-                Play(move, now);
+                // A bot move the rules refuse leaves the bot to its timer, as any seat that does not move.
+                if (Play(move, now).Refusal is { } refused)
+                    GameDebug.LogWarning($"Dealer's bot move refused || {room.Name} || {move} || {refused.Text}");
                 return;
             }
         }

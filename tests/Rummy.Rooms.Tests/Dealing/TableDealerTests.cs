@@ -186,6 +186,10 @@ public sealed class TableDealerTests
             bed.Advance(options.BotMoveSeconds);
         Assert.Contains(ann.Of(DealerCodes.CardPicked), m => (int)m.Payload["seat"]! > 0);
         Assert.Contains(ann.Of(DealerCodes.CardDiscarded), m => (int)m.Payload["seat"]! > 0);
+        Assert.Equal(DealerStage.Over, bed.Dealer.Stage);
+        var settlement = Assert.Single(bed.Reports.Settlements);
+        Assert.StartsWith(DealerRoster.BotPrefix, settlement.Winner, StringComparison.Ordinal);
+        Assert.Equal(0m, settlement.Seats.Sum(s => s.Amount) + settlement.Commission);
     }
 
     [Fact]
