@@ -103,21 +103,21 @@ public sealed class TableDealer
                 return StartAsked(sender, now);
             case DealerCodes.View:
                 if (index < 0)
-                    return "NoSuchSeat: You have no seat at this table.";
+                    return DealerRefusals.Text(RefusalReason.NoSuchSeat, "You have no seat at this table.");
                 SendView(index);
                 return null;
             case DealerCodes.Seed:
                 return SeedSent(index, payload, now);
         }
         if (index < 0)
-            return "NoSuchSeat: You have no seat at this table.";
+            return DealerRefusals.Text(RefusalReason.NoSuchSeat, "You have no seat at this table.");
         if (table is null || stage != DealerStage.Playing)
-            return "WrongPhase: No round is being played.";
+            return DealerRefusals.Text(RefusalReason.WrongPhase, "No round is being played.");
         var (command, unreadable) = SeatCommandReader.Read(code, payload, index);
         if (command is null)
-            return "BadCommand: " + unreadable;
+            return DealerRefusals.Text(DealerRefusals.BadCommand, unreadable!);
         var decision = Play(command, now);
-        return decision.Refusal is { } refusal ? $"{refusal.Reason}: {refusal.Text}" : null;
+        return decision.Refusal is { } refusal ? DealerRefusals.Text(refusal) : null;
     }
 
     /// <summary>Does what the clock says is due.</summary>
@@ -147,11 +147,11 @@ public sealed class TableDealer
     private string? StartAsked(Seat sender, double now)
     {
         if (stage != DealerStage.Gathering)
-            return "WrongPhase: The table has started.";
+            return DealerRefusals.Text(RefusalReason.WrongPhase, "The table has started.");
         if (!setup.Private || room.Host != sender)
-            return "NotHost: Only the host of a private table starts it.";
+            return DealerRefusals.Text(DealerRefusals.NotHost, "Only the host of a private table starts it.");
         if (room.Seats.Count(s => s.IsActive) < 2)
-            return "TooFewSeats: A round needs two players.";
+            return DealerRefusals.Text(RefusalReason.TooFewSeats, "A round needs two players.");
         Begin(now);
         return null;
     }
@@ -159,9 +159,9 @@ public sealed class TableDealer
     private string? SeedSent(int index, byte[] payload, double now)
     {
         if (index < 0)
-            return "NoSuchSeat: You have no seat at this table.";
+            return DealerRefusals.Text(RefusalReason.NoSuchSeat, "You have no seat at this table.");
         if (stage != DealerStage.Committing || commitment is null)
-            return "WrongPhase: Seeds are taken only between the commitment and the deal.";
+            return DealerRefusals.Text(RefusalReason.WrongPhase, "Seeds are taken only between the commitment and the deal.");
         string? text;
         try
         {
@@ -172,9 +172,9 @@ public sealed class TableDealer
             text = null;
         }
         if (text is null)
-            return "BadCommand: A seed is a text.";
+            return DealerRefusals.Text(DealerRefusals.BadCommand, "A seed is a text.");
         if (commitment.Accept(index, Encoding.UTF8.GetBytes(text)) is { } refusal)
-            return "BadSeed: " + refusal;
+            return DealerRefusals.Text(DealerRefusals.BadSeed, refusal);
         if (roster.Seats.Select((s, i) => (s, i)).All(p => p.s.IsBot || commitment.SeatSeeds.ContainsKey(p.i) || !IsPresent(p.i)))
             Deal(now);
         return null;
