@@ -49,7 +49,7 @@ public sealed class RoomGrain(
         {
             foreach (var connection in stored.State.Members)
                 members[connection.Key] = Open(connection);
-            var room = Room.Restore(JsonSerializer.Deserialize<RoomImage>(image, RoomWire.JsonOptions)!, (key, _) => members[key].Session);
+            var room = Room.Restore(JsonSerializer.Deserialize<RoomImage>(image, RoomWire.JsonOptions)!, (key, _) => members[key].Session, service.Dealers);
             service.Adopt(room);
             written = image;
             existed = true;

@@ -27,7 +27,9 @@ public sealed class TableDealer
     private DealerRoster roster = new();
     private TableState? table;
     private DealCommitment? commitment;
-    private SeededDraw? draw;
+    private CountingDraw? draw;
+    // Every event of the table since its first deal: the table is these applied in order.
+    private readonly List<TableEvent> history = [];
     private RoundRecord? record;
     private double? waitUntil;
     private double? seedsUntil;
@@ -60,6 +62,55 @@ public sealed class TableDealer
         DealerStage.Resting => nextRoundAt,
         _ => null,
     };
+
+    /// <summary>The dealer as it stands, for another process to take over.</summary>
+    public DealerImage Image() => new()
+    {
+        Stage = stage,
+        Seats = [.. roster.Seats],
+        Events = table is null ? null : history.Select(TableEventJson.Store).ToArray(),
+        ServerSeed = commitment?.ServerSeed,
+        SeatSeeds = commitment?.SeatSeeds.ToDictionary() ?? [],
+        DrawSeed = draw?.Seed,
+        Drawn = draw is null ? [] : [.. draw.Bounds],
+        WaitUntil = waitUntil,
+        SeedsUntil = seedsUntil,
+        BotAt = botAt,
+        NextRoundAt = nextRoundAt,
+    };
+
+    /// <summary>The dealer an image was taken of, dealing for <paramref name="room"/> again.</summary>
+    public static TableDealer Restore(Room room, DealerServices services, DealerImage image)
+    {
+        var dealer = new TableDealer(room, services)
+        {
+            stage = image.Stage,
+            roster = DealerRoster.Restore(image.Seats),
+            waitUntil = image.WaitUntil,
+            seedsUntil = image.SeedsUntil,
+            botAt = image.BotAt,
+            nextRoundAt = image.NextRoundAt,
+        };
+        if (image.ServerSeed is { } serverSeed)
+            dealer.commitment = DealCommitment.Restore(serverSeed, image.SeatSeeds);
+        if (image.DrawSeed is { } drawSeed)
+            dealer.draw = new CountingDraw(drawSeed, image.Drawn);
+        if (image.Events is { } events)
+        {
+            dealer.table = TableState.Create(dealer.setup.Settings(dealer.roster.Count), dealer.roster.Seats);
+            foreach (var tableEvent in events.Select(TableEventJson.Load))
+            {
+                TableRules.Apply(dealer.table, tableEvent);
+                dealer.history.Add(tableEvent);
+            }
+        }
+        if (dealer.stage == DealerStage.Playing && dealer.commitment is not null && dealer.history.OfType<RoundStarted>().LastOrDefault() is { } deal)
+        {
+            dealer.record = new RoundRecord(dealer.commitment);
+            dealer.record.Add(deal);
+        }
+        return dealer;
+    }
 
     /// <summary>A player took a seat in the room, or came back to it.</summary>
     public void PlayerArrived(Seat seat, double now)
@@ -215,7 +266,7 @@ public sealed class TableDealer
     {
         seedsUntil = null;
         stage = DealerStage.Playing;
-        draw = new SeededDraw(commitment!.DealSeedFor(roster.Count));
+        draw = new CountingDraw(commitment!.DealSeedFor(roster.Count));
         record = new RoundRecord(commitment);
         var decision = Play(new StartRound(), now);
         if (decision.IsRefused)
@@ -258,6 +309,7 @@ public sealed class TableDealer
         foreach (var tableEvent in decision.Events)
         {
             TableRules.Apply(table!, tableEvent);
+            history.Add(tableEvent);
             record?.Add(tableEvent);
             Tell(tableEvent);
         }

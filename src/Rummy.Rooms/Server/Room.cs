@@ -103,10 +103,12 @@ public sealed class Room
         NextActorNumber = nextActorNumber,
         CreatedAt = CreatedAt,
         EmptySince = emptySince,
+        Dealer = Dealer?.Image(),
     };
 
     /// <summary>The room an image was taken of, its active seats played by the sessions <paramref name="sessionOf"/> gives (connection, user id).</summary>
-    public static Room Restore(RoomImage image, Func<string, string, RoomSession> sessionOf)
+    /// <param name="dealers">What the room's dealer shares with the other dealers of the service taking it over.</param>
+    public static Room Restore(RoomImage image, Func<string, string, RoomSession> sessionOf, DealerServices? dealers = null)
     {
         var room = new Room(image.Settings, RoomValueCodec.DecodeTable(image.Properties), image.CreatedAt)
         {
@@ -127,6 +129,8 @@ public sealed class Room
             room.seats.Add(seat);
         }
         room.Host = room.seats.Find(s => s.ActorNumber == image.HostActorNumber);
+        if (room.IsDealt)
+            room.Dealer = image.Dealer is { } dealer ? TableDealer.Restore(room, dealers ?? new(), dealer) : new TableDealer(room, dealers ?? new());
         return room;
     }
 

@@ -90,9 +90,7 @@ public sealed class DealtTableBed
     public int SeatOf(string userId) => Dealer.Roster.SeatOf(userId);
 
     /// <summary>Everything of the table that a command could change, as text, to show that a refused one changed nothing.</summary>
-    public string Snapshot() => string.Join("\n", Enumerable.Range(0, Table.Seats.Count)
-        .Select(s => TableRules.ViewFor(Table, s))
-        .Select(v => $"{v.Phase} {v.Turn} {v.Step} {v.ClosedDeckCount} [{string.Join(",", v.Pile)}] [{string.Join(",", v.Cards)}] [{string.Join(",", v.GroupSizes)}] {v.Picks}"));
+    public string Snapshot() => new DealtTableBedView(Room).Snapshot();
 
     public static object?[] Wire(Card card) => WireCards.Of(card);
 }
