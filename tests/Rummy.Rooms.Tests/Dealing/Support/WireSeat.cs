@@ -82,6 +82,14 @@ public sealed class WireSeat : IRoomHubClient, IAsyncDisposable
         await Until(() => Joined, $"{UserId} is in the room");
     }
 
+    /// <summary>Takes the user's seat back on this connection.</summary>
+    public async Task Rejoin(string room)
+    {
+        var player = new JoiningPlayer { NickName = UserId, Properties = RoomValueCodec.EncodeTable(new Dictionary<string, object?>()) };
+        await Hub.RejoinRoom(new JoinRoomRequest { Name = room, Player = player });
+        await Until(() => Joined, $"{UserId} is back in the room");
+    }
+
     public Task Send(byte code, Dictionary<string, object?>? payload = null) =>
         Hub.RaiseEvent(code, RoomValueCodec.Encode(payload), ReceiverGroup.All);
 
