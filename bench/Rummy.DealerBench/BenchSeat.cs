@@ -95,6 +95,8 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
             })
             .AddMessagePackProtocol()
             .Build();
+        // A person waits whole turns between moves: the pings keep the server from calling the socket dead.
+        built.KeepAliveInterval = TimeSpan.FromSeconds(5);
         built.ServerTimeout = TimeSpan.FromSeconds(60);
         built.On<RoomState>(nameof(IRoomHubClient.RoomJoined), _ => joined.TrySetResult());
         built.On<RoomOperation, short, string>(nameof(IRoomHubClient.OperationFailed), (operation, code, message) =>
@@ -113,6 +115,7 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
         var payload = (IReadOnlyDictionary<string, object?>)RoomValueCodec.Decode(message.Payload)!;
         var myTurn = false;
         var ended = false;
+        var show = false;
         lock (gate)
         {
             switch (message.Code)
@@ -146,6 +149,9 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
                 case DealerCodes.TableView:
                     Returned(payload);
                     break;
+                case DealerCodes.Declared:
+                    show = (bool)payload["valid"]! && (int)payload["seat"]! != seat;
+                    break;
                 case DealerCodes.RoundEnded:
                     turn = -1;
                     ended = true;
@@ -155,6 +161,8 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
         }
         if (ended)
             _ = table.RoundOver(this, stop);
+        if (show)
+            _ = ShowAsync();
         if (myTurn && Interlocked.CompareExchange(ref moving, 1, 0) == 0)
             _ = MoveAsync();
     }
@@ -210,6 +218,20 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
             again = turn == seat && seat >= 0 && !stop.IsCancellationRequested;
         if (again && Interlocked.CompareExchange(ref moving, 1, 0) == 0)
             _ = MoveAsync();
+    }
+
+    // After another seat's valid declaration a person shows its cards as they lie, after a pause.
+    private async Task ShowAsync()
+    {
+        try
+        {
+            await Task.Delay(TimeSpan.FromSeconds(options.PaceMin + Random.Shared.NextDouble() * (options.PaceMax - options.PaceMin)), stop);
+            await connection!.SendAsync(nameof(IRoomHubServer.RaiseEvent), DealerCodes.FinishShow, RoomValueCodec.Encode(null), ReceiverGroup.All, stop);
+        }
+        catch (Exception e) when (e is OperationCanceledException or InvalidOperationException or IOException)
+        {
+            // The run is over, or the connection went away: the show runs out on the dealer's clock.
+        }
     }
 
     // The client dies and its player starts it again: a new socket, the seat taken back, the view timed.
