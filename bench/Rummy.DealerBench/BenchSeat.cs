@@ -27,6 +27,7 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
     private int turn = -1;
     private bool picked;
     private bool done;
+    private bool outOfRound;
     private int moving;
     private long refused;
     private long returnStarted;
@@ -128,6 +129,7 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
                     hand.AddRange(((object?[])payload["hand"]!).Select(Read));
                     turn = (int)payload["firstSeat"]!;
                     picked = false;
+                    outOfRound = false;
                     break;
                 case DealerCodes.CardPicked:
                     table.Heard((int)payload["seat"]!, message.Code);
@@ -149,8 +151,12 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
                 case DealerCodes.TableView:
                     Returned(payload);
                     break;
+                case DealerCodes.SeatDropped when (int)payload["seat"]! == seat:
+                    turn = -1;
+                    outOfRound = true;
+                    break;
                 case DealerCodes.Declared:
-                    show = (bool)payload["valid"]! && (int)payload["seat"]! != seat;
+                    show = !outOfRound && (bool)payload["valid"]! && (int)payload["seat"]! != seat;
                     break;
                 case DealerCodes.RoundEnded:
                     turn = -1;
