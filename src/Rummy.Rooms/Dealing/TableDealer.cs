@@ -407,13 +407,21 @@ public sealed class TableDealer
     {
         botAt = null;
         var state = table!;
+        var ends = state.Phase == TablePhase.SeriesOver || setup.Mode == TableMode.Points;
         if (state.LastResult is { } result && SettlementBuilder.Of(room.Name, state, result, setup) is { } settlement)
             services.Settlements?.Report(settlement);
+        else if (ends && setup.Cash && services.Escrow is { } keeper)
+        {
+            // A table that ends with nobody to pay gives every hold back.
+            var escrow = setup.Mode == TableMode.Points ? SettlementBuilder.RoundId(state.Round) : SettlementBuilder.SeriesEscrow;
+            for (var seat = 0; seat < roster.Count; seat++)
+                keeper.Release(room.Name, escrow, seat);
+        }
         if (record?.Reveal(roster.Count) is { } reveal)
             mail.Broadcast(roster, DealerCodes.Reveal, _ => reveal.ToWire());
         record = null;
         // A points table plays one deal; its players move on to another table.
-        if (state.Phase == TablePhase.SeriesOver || setup.Mode == TableMode.Points)
+        if (ends)
             stage = DealerStage.Over;
         else
         {
