@@ -12,17 +12,15 @@ namespace Rummy.WebService.Accounts;
 /// <summary>Sign-in by one-time code: "send-whats-app-otp", "login", "register" (no token needed).</summary>
 internal static class AccountEndpoints
 {
-    public const string RateLimitPolicy = "sign-in";
-
     private static readonly FormSpec SendForm = new("mobile");
     private static readonly FormSpec LoginForm = new("mobile", "device_details", "otp");
     private static readonly FormSpec RegisterForm = new("name", "email", "mobile", "address", "device_type", "device_id", "used_refer_code", "otp");
 
     public static void MapAccountEndpoints(this RouteGroupBuilder api)
     {
-        api.MapPost("send-whats-app-otp", SendOtp).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
-        api.MapPost("login", Login).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
-        api.MapPost("register", Register).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
+        api.MapPost("send-whats-app-otp", SendOtp).ShowsRefusals();
+        api.MapPost("login", Login).ShowsRefusals();
+        api.MapPost("register", Register).ShowsRefusals();
     }
 
     private static async Task<IResult> SendOtp(HttpRequest request, RummyDbContext db, IDatabaseWriter writer, OtpService otp, IOtpSender sender, IOptions<AuthOptions> auth)

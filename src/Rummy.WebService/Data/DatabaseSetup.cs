@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
 using Npgsql;
+using Rummy.WebService.Nodes;
 using Rummy.WebService.Options;
 
 namespace Rummy.WebService.Data;
@@ -20,6 +21,7 @@ internal static class DatabaseSetup
             services.AddDbContext<RummyDbContext, PostgresRummyDbContext>(o => o.UseNpgsql(postgres));
             services.AddSingleton<IDatabaseWriter, PostgresDatabaseWriter>();
             services.AddSingleton(_ => new GroupCommitWriter(new PostgresGameLogStore(LogDataSource(postgres)), PostgresLogQueues, MaxLogBatch));
+            services.AddNodeServices(postgres);
             return;
         }
         if (!string.Equals(options.Provider, "sqlite", StringComparison.OrdinalIgnoreCase))
@@ -29,6 +31,7 @@ internal static class DatabaseSetup
         services.AddSingleton<SqliteWriteGate>();
         services.AddSingleton<IDatabaseWriter, SqliteDatabaseWriter>();
         services.AddSingleton(s => new GroupCommitWriter(new SqliteGameLogStore(sqlite, s.GetRequiredService<SqliteWriteGate>()), 1, MaxLogBatch));
+        services.AddNodeServices(null);
     }
 
     /// <summary>Records in one group commit at most: enough to carry a burst, small enough to answer its first record soon.</summary>

@@ -10,9 +10,14 @@ namespace Rummy.WebService.Data;
 /// </summary>
 internal sealed class PostgresGameLogStore(NpgsqlDataSource source) : IGameLogStore
 {
+    /// <summary>
+    /// The deal is read from the game's row as the statement runs, not taken from the node's memory:
+    /// a deal moved on through another node a moment ago counts for every record that follows it.
+    /// </summary>
     private const string InsertCards =
         "INSERT INTO game_cards (\"GameRowId\", \"Round\", \"Kind\", \"UserId\", \"DakId\", \"CardId\", \"IsJoker\", \"FromDrop\", \"CreatedAt\") " +
-        "SELECT g, r, k, u, d, c, j, f, t FROM unnest($1, $2, $3, $4, $5, $6, $7, $8, $9) WITH ORDINALITY AS x(g, r, k, u, d, c, j, f, t, n) ORDER BY n";
+        "SELECT g, (SELECT \"Round\" FROM games WHERE \"Id\" = g), k, u, d, c, j, f, t " +
+        "FROM unnest($1, $2, $3, $4, $5, $6, $7, $8) WITH ORDINALITY AS x(g, k, u, d, c, j, f, t, n) ORDER BY n";
     private const string UpdatePoints =
         "UPDATE game_seats AS s SET \"Points\" = x.p FROM unnest($1, $2) AS x(id, p) WHERE s.\"Id\" = x.id";
 
@@ -45,7 +50,6 @@ internal sealed class PostgresGameLogStore(NpgsqlDataSource source) : IGameLogSt
         Parameters =
         {
             Array(cards.Select(c => c.GameRowId), NpgsqlDbType.Bigint),
-            Array(cards.Select(c => c.Round), NpgsqlDbType.Integer),
             Array(cards.Select(c => (int)c.Kind), NpgsqlDbType.Integer),
             Array(cards.Select(c => c.UserId), NpgsqlDbType.Varchar),
             Array(cards.Select(c => c.DakId), NpgsqlDbType.Varchar),
