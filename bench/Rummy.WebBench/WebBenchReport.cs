@@ -16,6 +16,8 @@ internal sealed class WebBenchReport
     public int Nodes { get; init; }
     public int MeasuredNodes { get; init; }
     public TimeSpan? DatabaseCpu { get; init; }
+    /// <summary>The load's own CPU: when it nears the cores the bench may use, the bench is the limit, not the service.</summary>
+    public TimeSpan BenchCpu { get; init; }
     public long Lost { get; set; }
     public int Unchecked { get; set; }
 
@@ -35,6 +37,7 @@ internal sealed class WebBenchReport
         output.WriteLine(DatabaseCpu is { } db
             ? F($"database CPU {db.TotalSeconds / seconds:F2} cores, {db.TotalMicroseconds / Math.Max(1, Records):F0} us per record")
             : database.IsPostgres ? "database CPU not readable" : "database CPU inside the service (SQLite)");
+        output.WriteLine(F($"bench CPU {BenchCpu.TotalSeconds / seconds:F2} cores of the {Environment.ProcessorCount} it may use"));
         output.WriteLine("machine load average " + File.ReadAllText("/proc/loadavg").Split(' ')[0] + " (other work on the machine)");
         output.WriteLine(F($"lost records {Lost}") + (Unchecked > 0 ? F($" ({Unchecked} players with a failed record not checked)") : ""));
         output.WriteLine(F($"| {options.Clients} | {Records / seconds:F0} | {Latency.P50:F1} | {Latency.P99:F1} | {Latency.Max:F1} | {Errors} | {(ServiceCpu is { } c ? (c.TotalSeconds / seconds).ToString("F2", CultureInfo.InvariantCulture) : "-")} | {(DatabaseCpu is { } d ? (d.TotalSeconds / seconds).ToString("F2", CultureInfo.InvariantCulture) : "-")} | {Lost} |"));

@@ -31,7 +31,7 @@ internal sealed class WebBenchRun(WebBenchOptions options, BenchNodes nodes)
         var rate = options.Rate;
         var load = players.Select((p, i) => rate is null ? ClosedLoopAsync(p, clock) : OpenLoopAsync(p, clock, rate.Value / players.Count, i)).ToList();
         await Task.Delay(WarmUp);
-        var (serviceCpu, databaseCpu) = (nodes.CpuTime, database.CpuTime());
+        var (serviceCpu, databaseCpu, benchCpu) = (nodes.CpuTime, database.CpuTime(), Process.GetCurrentProcess().TotalProcessorTime);
         var measured = Stopwatch.StartNew();
         Interlocked.Exchange(ref measureFrom, Stopwatch.GetTimestamp());
         var side = SideCallsAsync(players[0], stop.Token);
@@ -50,6 +50,7 @@ internal sealed class WebBenchRun(WebBenchOptions options, BenchNodes nodes)
             Nodes = nodes.Roots.Count,
             MeasuredNodes = nodes.Measured,
             DatabaseCpu = database.CpuTime() - databaseCpu,
+            BenchCpu = Process.GetCurrentProcess().TotalProcessorTime - benchCpu,
         };
         (report.Lost, report.Unchecked) = await ReadBackAsync(players);
         return report;

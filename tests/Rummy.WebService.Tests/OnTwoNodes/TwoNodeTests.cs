@@ -91,6 +91,26 @@ public sealed class TwoNodeTests(PostgresTestDatabase database)
     }
 
     [SkippableFact]
+    public async Task A_play_session_counts_the_calls_made_on_both_nodes()
+    {
+        await using var a = await StartAsync();
+        await using var b = await StartAsync();
+        var player = await a.SignUpAsync();
+        Assert.True((await a.PostAsync(TestService.Api("set-limit"), player.Token, ("kind", "session_minutes"), ("value", "30"))).Status);
+
+        // Each node alone sees a pause longer than the session gap; together the calls never pause that long.
+        foreach (var (node, minutes) in new[] { (b, 20), (b, 20), (a, 15) })
+        {
+            a.Clock.Advance(TimeSpan.FromMinutes(minutes));
+            b.Clock.Advance(TimeSpan.FromMinutes(minutes));
+            Assert.True((await node.GetAsync(TestService.Api("player-details"), player.Token)).Status);
+        }
+        var limits = await a.GetAsync(TestService.Api("play-limits"), player.Token);
+
+        Assert.Equal(("55", true), (limits.Text("limits", "session_played_minutes"), limits["limits", "session_over"].GetBoolean()));
+    }
+
+    [SkippableFact]
     public async Task Records_of_one_game_keep_their_order_and_deal_whichever_node_takes_each()
     {
         await using var a = await StartAsync();
