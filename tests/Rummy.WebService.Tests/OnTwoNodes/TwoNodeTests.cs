@@ -91,6 +91,21 @@ public sealed class TwoNodeTests(PostgresTestDatabase database)
     }
 
     [SkippableFact]
+    public async Task A_players_daily_pictures_are_counted_over_both_nodes()
+    {
+        await using var a = await StartAsync("--Uploads:MaxFilesPerDay=2");
+        await using var b = await StartAsync("--Uploads:MaxFilesPerDay=2");
+        var player = await a.SignUpAsync();
+
+        var answers = new List<ApiResponse>();
+        foreach (var node in new[] { a, b, a, b })
+            answers.Add(await node.PostMultipartAsync(TestService.Api("update-profile"), player.Token, [("name", "Asha")], new Upload("profile_image", "profile.jpg", Pictures.Png)));
+
+        Assert.All(answers.Take(2), x => Assert.True(x.Status, x.ToString()));
+        Assert.All(answers.Skip(2), x => Assert.Equal("You have sent too many pictures today. Please try again tomorrow.", x.Message));
+    }
+
+    [SkippableFact]
     public async Task A_play_session_counts_the_calls_made_on_both_nodes()
     {
         await using var a = await StartAsync();
