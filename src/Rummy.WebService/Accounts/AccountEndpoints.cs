@@ -12,6 +12,8 @@ namespace Rummy.WebService.Accounts;
 /// <summary>Sign-in by one-time code: "send-whats-app-otp", "login", "register" (no token needed).</summary>
 internal static class AccountEndpoints
 {
+    public const string RateLimitPolicy = "sign-in";
+
     private static readonly FormSpec SendForm = new("mobile");
     private static readonly FormSpec LoginForm = new("mobile", "device_details", "otp");
     private static readonly FormSpec RegisterForm = new("name", "email", "mobile", "address", "device_type", "device_id", "used_refer_code", "otp");

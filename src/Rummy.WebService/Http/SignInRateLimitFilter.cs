@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Options;
+using Rummy.WebService.Accounts;
 using Rummy.WebService.Nodes;
 using Rummy.WebService.Options;
 
@@ -19,7 +20,7 @@ internal sealed class SignInRateLimitFilter : IEndpointFilter
         var perMinute = http.RequestServices.GetRequiredService<IOptions<AuthOptions>>().Value.SignInRequestsPerMinute;
         var address = http.Connection.RemoteIpAddress?.ToString() ?? "unknown";
         var budget = http.RequestServices.GetRequiredService<IRateBudget>();
-        if (await budget.TryTakeAsync("sign-in:" + address, new RateShape(perMinute, perMinute, TimeSpan.FromMinutes(1)), http.RequestAborted))
+        if (await budget.TryTakeAsync(AccountEndpoints.RateLimitPolicy + ":" + address, new RateShape(perMinute, perMinute, TimeSpan.FromMinutes(1)), http.RequestAborted))
             return await next(context);
         http.Response.Headers.RetryAfter = "60";
         return Api.Refuse(Message);
