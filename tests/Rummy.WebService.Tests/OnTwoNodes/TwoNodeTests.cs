@@ -45,6 +45,36 @@ public sealed class TwoNodeTests(PostgresTestDatabase database)
     }
 
     [SkippableFact]
+    public async Task A_player_the_room_server_unseats_through_one_node_is_refused_by_the_other_within_a_second()
+    {
+        await using var a = await StartAsync(TestService.RoomReportsOn);
+        await using var b = await StartAsync(TestService.RoomReportsOn);
+        var (host, guest) = (await a.SignUpAsync(), await a.SignUpAsync());
+        var onA = GameTable.New(a);
+        var onB = new GameTable(b, onA.GameId);
+        await a.ReportRoomAsync(onA.GameId, host, [host, guest]);
+        await Ok(onA.CreateAsync(host));
+        await Ok(onA.AddSeatAsync(host, host.Id, "Host", 0, isBot: false));
+        await Ok(onA.AddSeatAsync(guest, guest.Id, "Guest", 1, isBot: false));
+        // The second node now holds the room's seats in memory.
+        await Ok(onB.DiscardAsync(guest, guest.Id, Card.Of(0, 1)));
+
+        await a.ReportRoomAsync(onA.GameId, host, [host]);
+        var since = Stopwatch.StartNew();
+        var answer = await onB.DiscardAsync(guest, guest.Id, Card.Of(0, 2));
+        while (answer.Success && since.Elapsed < TimeSpan.FromSeconds(3))
+        {
+            await Task.Delay(20);
+            answer = await onB.DiscardAsync(guest, guest.Id, Card.Of(0, 2));
+        }
+
+        Assert.False(answer.Success, $"still taken {since.Elapsed.TotalMilliseconds:F0} ms after the report");
+        Assert.Equal((HttpStatusCode.Forbidden, "The room server has not seated you at this table."), (answer.Code, answer.Message));
+        Assert.True(since.Elapsed < TimeSpan.FromSeconds(1), $"refused only after {since.Elapsed.TotalMilliseconds:F0} ms");
+        await Ok(onB.DiscardAsync(host, host.Id, Card.Of(0, 3)));
+    }
+
+    [SkippableFact]
     public async Task A_players_write_budget_holds_for_calls_split_over_both_nodes()
     {
         string[] budget = ["--RateLimits:PlayerWriteBurst=6", "--RateLimits:PlayerWriteRefill=1", "--RateLimits:PlayerWriteRefillPeriod=01:00:00"];
