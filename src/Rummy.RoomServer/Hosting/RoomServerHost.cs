@@ -4,6 +4,7 @@ using Rummy.Platform.Timing;
 using Rummy.RoomServer.Cluster;
 using Rummy.RoomServer.Hubs;
 using Rummy.RoomServer.Identity;
+using Rummy.RoomServer.Transport;
 using Rummy.Rooms.Identity;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Server;
@@ -57,6 +58,7 @@ public static class RoomServerHost
             .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions))
             .AddMessagePackProtocol();
         builder.Services.AddSingleton<IHubProtocolResolver, BadCallProtocolResolver>();
+        builder.Services.AddSingleton<SocketHeartbeat>();
 
         var app = builder.Build();
         if (reports && rooms is not null)
@@ -69,7 +71,12 @@ public static class RoomServerHost
             app.Logger.LogWarning("Development room authenticator: any token proves any user id");
         app.UseWebSockets();
         app.UseWhen(context => context.Request.Path.StartsWithSegments(RoomWire.HubPath),
-            branch => branch.UseMiddleware<RoomAuthenticationMiddleware>());
+            branch =>
+            {
+                branch.UseMiddleware<RoomAuthenticationMiddleware>();
+                if (options.DirectSockets)
+                    branch.UseMiddleware<SocketFront>();
+            });
         app.MapHub<RoomHub>(RoomWire.HubPath, hub => hub.Transports = HttpTransportType.WebSockets);
         app.MapGet(ServerDiagnostics.Path, ServerDiagnostics.Get);
         return app;

@@ -39,6 +39,13 @@ public sealed class RoomServerOptions
     /// </summary>
     public bool InlineSocketScheduling { get; set; }
 
+    /// <summary>
+    /// Serve the hub's WebSockets with the server's own transport, which writes each message to the
+    /// socket on the thread that sent it, instead of SignalR's, which hands every message to a send
+    /// loop on the thread pool. The wire is the same either way.
+    /// </summary>
+    public bool DirectSockets { get; set; } = true;
+
     /// <summary>Messages queued for one connection beyond which it is cut off as too slow.</summary>
     public int MaxQueuedMessages { get; set; } = 20000;
 }

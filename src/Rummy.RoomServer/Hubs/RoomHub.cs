@@ -28,7 +28,10 @@ public sealed class RoomHub(IRoomFront service, RoomLifetimeManager connections,
         Context.Items[OutboxKey] = outbox;
         BadCallProtocol.AnswerThrough(connection, outbox);
         Context.Items[SessionKey] = session;
-        Context.Items[BudgetKey] = new RequestBudget(service.Clock, options.Value.RequestBurst, options.Value.RequestsPerSecond);
+        var budget = new RequestBudget(service.Clock, options.Value.RequestBurst, options.Value.RequestsPerSecond);
+        Context.Items[BudgetKey] = budget;
+        if (service is LocalRoomFront)
+            BadCallProtocol.TakeEventsThrough(connection, new TableEventIntake(service, session, budget));
         return Task.CompletedTask;
     }
 
@@ -87,12 +90,11 @@ public sealed class RoomHub(IRoomFront service, RoomLifetimeManager connections,
     {
         if (Item<RoomSession>(SessionKey) is not { } session || Item<RequestBudget>(BudgetKey) is not { } budget)
             return Task.CompletedTask;
-        if (!budget.TrySpend(bytes ?? 0))
-            session.Client.OperationFailed(operation, RoomErrorCodes.TooManyRequests, $"Too many requests from this connection; {operation} refused.");
-        else if (wellFormed)
+        if (!budget.TrySpend(session, operation, bytes ?? 0))
+            return Task.CompletedTask;
+        if (wellFormed)
             return request(session);
-        else
-            session.Client.OperationFailed(operation, RoomErrorCodes.InvalidValue, $"A {operation} request is missing a part.");
+        session.Client.OperationFailed(operation, RoomErrorCodes.InvalidValue, $"A {operation} request is missing a part.");
         return Task.CompletedTask;
     }
 
