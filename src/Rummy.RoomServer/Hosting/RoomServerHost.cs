@@ -59,6 +59,7 @@ public static class RoomServerHost
             .AddMessagePackProtocol();
         builder.Services.AddSingleton<IHubProtocolResolver, BadCallProtocolResolver>();
         builder.Services.AddSingleton<SocketHeartbeat>();
+        builder.Services.AddSingleton(services => new NegotiatedTokens(services.GetRequiredService<IRoomFront>().Clock));
 
         var app = builder.Build();
         if (reports && rooms is not null)

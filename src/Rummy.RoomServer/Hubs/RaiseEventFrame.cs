@@ -15,6 +15,9 @@ internal static class RaiseEventFrame
     private const int InvocationType = 1;
     private const int MaxLengthPrefix = 5;
     private static readonly byte[] Target = "RaiseEvent"u8.ToArray();
+    private static readonly byte[] Others = "Others"u8.ToArray();
+    private static readonly byte[] All = "All"u8.ToArray();
+    private static readonly byte[] Host = "Host"u8.ToArray();
 
     /// <summary>True with <paramref name="input"/> moved past the frame when it holds a whole table event.</summary>
     public static bool TryRead(ref ReadOnlySequence<byte> input, out byte code, out byte[] payload, out ReceiverGroup receivers)
@@ -40,14 +43,13 @@ internal static class RaiseEventFrame
             if (rawCode is < byte.MinValue or > byte.MaxValue || reader.NextMessagePackType != MessagePackType.Binary)
                 return false;
             var bytes = reader.ReadBytes()!.Value;
-            if (!IsInteger(ref reader))
+            // SignalR's MessagePack writes an enumeration as its name.
+            if (reader.NextMessagePackType != MessagePackType.String || !TryReadReceivers(reader.ReadStringSequence()!.Value, out receivers))
                 return false;
-            var rawReceivers = reader.ReadInt64();
-            if (rawReceivers is < int.MinValue or > int.MaxValue || fields == 6 && reader.ReadArrayHeader() != 0 || !reader.End)
+            if (fields == 6 && reader.ReadArrayHeader() != 0 || !reader.End)
                 return false;
             code = (byte)rawCode;
             payload = bytes.ToArray();
-            receivers = (ReceiverGroup)(int)rawReceivers;
         }
         catch (Exception e) when (e is MessagePackSerializationException or EndOfStreamException)
         {
@@ -59,8 +61,17 @@ internal static class RaiseEventFrame
 
     private static bool IsInteger(ref MessagePackReader reader) => reader.NextMessagePackType == MessagePackType.Integer;
 
-    private static bool IsTarget(ReadOnlySequence<byte>? name) =>
-        name is { } text && text.Length == Target.Length && (text.IsSingleSegment ? text.FirstSpan.SequenceEqual(Target) : text.ToArray().AsSpan().SequenceEqual(Target));
+    private static bool IsTarget(ReadOnlySequence<byte>? name) => name is { } text && Is(text, Target);
+
+    // Only the names themselves; any other spelling the stock reader may take goes its way.
+    private static bool TryReadReceivers(ReadOnlySequence<byte> name, out ReceiverGroup receivers)
+    {
+        receivers = Is(name, Others) ? ReceiverGroup.Others : Is(name, All) ? ReceiverGroup.All : ReceiverGroup.Host;
+        return receivers != ReceiverGroup.Host || Is(name, Host);
+    }
+
+    private static bool Is(ReadOnlySequence<byte> text, byte[] expected) =>
+        text.Length == expected.Length && (text.IsSingleSegment ? text.FirstSpan.SequenceEqual(expected) : text.ToArray().AsSpan().SequenceEqual(expected));
 
     // The frame's length, 7 bits a byte, low bits first.
     private static bool TryReadLength(ReadOnlySequence<byte> input, out long length, out int prefix)

@@ -32,7 +32,7 @@ internal sealed class SocketConnection : DefaultConnectionContext, IConnectionHe
         Features.Set<IHttpContextFeature>(this);
     }
 
-    public static SocketConnection Open(HttpContext http) => new(Guid.NewGuid().ToString("N"), new Pipe(Inline), new Pipe(Inline), http);
+    public static SocketConnection Open(string id, HttpContext http) => new(id, new Pipe(Inline), new Pipe(Inline), http);
 
     /// <summary>Where the transport writes what the client sent.</summary>
     public PipeWriter ToHub { get; }

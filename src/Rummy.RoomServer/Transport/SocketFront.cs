@@ -1,8 +1,12 @@
 using System.Buffers;
 using System.IO.Pipelines;
 using System.Net.WebSockets;
+using System.Security.Claims;
+using System.Security.Cryptography;
+using System.Text.Json;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.WebUtilities;
 using Rummy.RoomServer.Hubs;
 using Rummy.Rooms.Protocol;
 
@@ -10,23 +14,38 @@ namespace Rummy.RoomServer.Transport;
 
 /// <summary>
 /// The hub's WebSocket transport, in place of SignalR's own: the same frames on the wire, so stock
-/// clients connect as before, but a message the hub writes is framed and handed to the socket on the
-/// writing thread instead of waking a send loop on the thread pool. Requests it does not serve (long
-/// polling, server-sent events) go on to SignalR.
+/// clients negotiate and connect as before, but a message the hub writes is framed and handed to the
+/// socket on the writing thread instead of waking a send loop on the thread pool.
 /// </summary>
-internal sealed class SocketFront(RequestDelegate next, HubConnectionHandler<RoomHub> hub, SocketHeartbeat heartbeat, ILogger<SocketFront> logger)
+internal sealed class SocketFront(RequestDelegate next, HubConnectionHandler<RoomHub> hub, SocketHeartbeat heartbeat, NegotiatedTokens tokens,
+    ILogger<SocketFront> logger)
 {
+    private const string NegotiatePath = RoomWire.HubPath + "/negotiate";
+    private const string TokenQueryKey = "id";
     private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(5);
 
     public async Task InvokeAsync(HttpContext context)
     {
-        if (!context.WebSockets.IsWebSocketRequest || context.Request.Path != RoomWire.HubPath || context.Request.Query.ContainsKey("id"))
+        var userId = context.User.FindFirst(ClaimTypes.NameIdentifier)?.Value ?? "";
+        if (HttpMethods.IsPost(context.Request.Method) && context.Request.Path == NegotiatePath)
+        {
+            await Negotiate(context, userId);
+            return;
+        }
+        if (!context.WebSockets.IsWebSocketRequest || context.Request.Path != RoomWire.HubPath)
         {
             await next(context);
             return;
         }
+        var connectionId = WebEncoders.Base64UrlEncode(RandomNumberGenerator.GetBytes(16));
+        if (context.Request.Query.TryGetValue(TokenQueryKey, out var token) && !tokens.TryRedeem(token.ToString(), userId, out connectionId))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            await context.Response.WriteAsync("No connection with that id.");
+            return;
+        }
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
-        var connection = SocketConnection.Open(context);
+        var connection = SocketConnection.Open(connectionId, context);
         heartbeat.Add(connection);
         try
         {
@@ -36,6 +55,31 @@ internal sealed class SocketFront(RequestDelegate next, HubConnectionHandler<Roo
         {
             heartbeat.Remove(connection);
         }
+    }
+
+    // SignalR's negotiation, offering this transport only; version 0 clients connect with the connection id itself.
+    private async Task Negotiate(HttpContext context, string userId)
+    {
+        var (connectionId, token) = tokens.Issue(userId);
+        var version = int.TryParse(context.Request.Query["negotiateVersion"], out var asked) && asked >= 1 ? 1 : 0;
+        context.Response.ContentType = "application/json";
+        await using var json = new Utf8JsonWriter(context.Response.Body);
+        json.WriteStartObject();
+        if (version == 1)
+            json.WriteNumber("negotiateVersion", 1);
+        json.WriteString("connectionId", version == 1 ? connectionId : token);
+        if (version == 1)
+            json.WriteString("connectionToken", token);
+        json.WriteStartArray("availableTransports");
+        json.WriteStartObject();
+        json.WriteString("transport", "WebSockets");
+        json.WriteStartArray("transferFormats");
+        json.WriteStringValue("Text");
+        json.WriteStringValue("Binary");
+        json.WriteEndArray();
+        json.WriteEndObject();
+        json.WriteEndArray();
+        json.WriteEndObject();
     }
 
     private async Task Run(SocketConnection connection, WebSocket socket)
