@@ -32,7 +32,8 @@ internal sealed class NegotiatedTokens(IClock clock)
     public bool TryRedeem(string token, string userId, out string connectionId)
     {
         connectionId = "";
-        if (!issued.TryRemove(token, out var entry) || entry.UserId != userId || clock.Now - entry.IssuedAt > LifetimeSeconds)
+        if (!issued.TryGetValue(token, out var entry) || entry.UserId != userId || !issued.TryRemove(token, out _)
+            || clock.Now - entry.IssuedAt > LifetimeSeconds)
             return false;
         connectionId = entry.ConnectionId;
         return true;
