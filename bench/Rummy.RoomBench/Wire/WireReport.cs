@@ -36,9 +36,10 @@ public sealed record WireReport(BenchOptions Options, PartResult Result, ServerF
             return;
         }
         var perMessageUs = Result.SteadyReceived == 0 ? double.NaN : s.SteadyCpuSeconds / Result.SteadyReceived * 1e6;
-        Line(output, $"server CPU in the steady part: {s.SteadyCpuSeconds:F1} s ({s.SteadyCpuSeconds / o.Seconds:F2} cores), {perMessageUs:F1} us per delivered message ({Result.SteadyReceived} delivered)");
+        var processes = o.ServerPids.Count == 1 ? "the server process" : $"{o.ServerPids.Count} server processes summed";
+        Line(output, $"server CPU in the steady part ({processes}): {s.SteadyCpuSeconds:F1} s ({s.SteadyCpuSeconds / o.Seconds:F2} cores), {perMessageUs:F1} us per delivered message ({Result.SteadyReceived} delivered)");
         var perConnection = (s.PeakResidentBytes - s.Idle.ResidentBytes) / (double)Math.Max(1, Result.Clients);
-        Line(output, $"server memory: {Mib(s.Idle.ResidentBytes):F0} MiB idle, {Mib(s.Seated.ResidentBytes):F0} MiB seated, {Mib(s.SteadyEnd.ResidentBytes):F0} MiB at the end; {perConnection / 1024:F1} KB per connection");
+        Line(output, $"server memory ({processes}): {Mib(s.Idle.ResidentBytes):F0} MiB idle, {Mib(s.Seated.ResidentBytes):F0} MiB seated, {Mib(s.SteadyEnd.ResidentBytes):F0} MiB at the end; {perConnection / 1024:F1} KB per connection");
     }
 
     private static double At(float[] sorted, double fraction) =>

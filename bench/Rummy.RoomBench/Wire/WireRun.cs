@@ -11,7 +11,7 @@ public sealed class WireRun(BenchOptions options)
     public const string Ready = "ready";
     public const string Go = "go";
 
-    private readonly ServerProcess? server = options.ServerPid is { } pid ? new ServerProcess(pid) : null;
+    private readonly ServerProcess? server = options.ServerPids.Count > 0 ? new ServerProcess(options.ServerPids) : null;
     private ServerProcess.Reading seated;
     private Task<(ServerProcess.Reading Start, ServerProcess.Reading End)>? steady;
 
