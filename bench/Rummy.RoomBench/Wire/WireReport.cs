@@ -5,6 +5,9 @@ namespace Rummy.RoomBench.Wire;
 /// <summary>The merged figures of a run over the wire, as printed.</summary>
 public sealed record WireReport(BenchOptions Options, PartResult Result, ServerFigures? Server, string LoadBefore, string LoadAfter)
 {
+    /// <summary>What the servers allocated and how much pool work they ran in the steady part, when they answered.</summary>
+    public ServerCounters.Reading? SteadyWork { get; init; }
+
     public long Lost => Math.Max(0, Result.Expected - Result.Received);
 
     public void Print(TextWriter output)
@@ -29,6 +32,11 @@ public sealed record WireReport(BenchOptions Options, PartResult Result, ServerF
             Line(output, $"failover: {f.Recoveries} clients took their seat back on another node; rooms lost {f.RoomsLost}, seats lost {f.SeatsLost}");
             Line(output, $"failover: reconnection (lost connection to seat back): p50 {At(back, 0.50):F2} s, p95 {At(back, 0.95):F2} s, max {At(back, 1):F2} s ({back.Length})");
             Line(output, $"failover: {f.Unacknowledged} sends unanswered, {f.Refused} refused; events skipped {f.Missed} by receivers that stayed connected, {f.MissedAway} across a receiver's own reconnection");
+        }
+        if (SteadyWork is { } work && Result.SteadyReceived > 0)
+        {
+            var perMessage = (Bytes: work.AllocatedBytes / (double)Result.SteadyReceived, WorkItems: work.PoolWorkItems / (double)Result.SteadyReceived);
+            Line(output, $"server work in the steady part: {perMessage.Bytes:F0} bytes allocated and {perMessage.WorkItems:F2} thread-pool work items per delivered message");
         }
         if (Server is not { } s)
         {
