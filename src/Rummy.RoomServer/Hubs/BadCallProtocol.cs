@@ -55,7 +55,7 @@ internal sealed class BadCallProtocol(IHubProtocol inner, IClock clock, ILogger<
     public bool TryParseMessage(ref ReadOnlySequence<byte> input, IInvocationBinder binder, [NotNullWhen(true)] out HubMessage? message)
     {
         // A table event taken here leaves the hub a ping to handle: the connection was heard from, nothing more.
-        if (events is not null && inner is MessagePackHubProtocol && RaiseEventFrame.TryRead(ref input, out var code, out var payload, out var receivers))
+        if (events is { IsFree: true } && inner is MessagePackHubProtocol && RaiseEventFrame.TryRead(ref input, out var code, out var payload, out var receivers))
         {
             events.Raise(code, payload, receivers);
             message = PingMessage.Instance;
@@ -63,7 +63,7 @@ internal sealed class BadCallProtocol(IHubProtocol inner, IClock clock, ILogger<
         }
         if (!inner.TryParseMessage(ref input, binder, out message))
             return false;
-        if (events is not null && message is InvocationMessage { InvocationId: null, Target: nameof(IRoomHubServer.RaiseEvent), Arguments: [byte c, byte[] p, ReceiverGroup r] })
+        if (events is { IsFree: true } && message is InvocationMessage { InvocationId: null, Target: nameof(IRoomHubServer.RaiseEvent), Arguments: [byte c, byte[] p, ReceiverGroup r] })
         {
             events.Raise(c, p, r);
             message = PingMessage.Instance;

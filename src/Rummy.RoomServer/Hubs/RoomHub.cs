@@ -14,6 +14,7 @@ public sealed class RoomHub(IRoomFront service, RoomLifetimeManager connections,
     private const string SessionKey = "session";
     private const string OutboxKey = "outbox";
     private const string BudgetKey = "budget";
+    private const string IntakeKey = "intake";
 
     public override Task OnConnectedAsync()
     {
@@ -31,7 +32,11 @@ public sealed class RoomHub(IRoomFront service, RoomLifetimeManager connections,
         var budget = new RequestBudget(service.Clock, options.Value.RequestBurst, options.Value.RequestsPerSecond);
         Context.Items[BudgetKey] = budget;
         if (service is LocalRoomFront)
-            BadCallProtocol.TakeEventsThrough(connection, new TableEventIntake(service, session, budget));
+        {
+            var intake = new TableEventIntake(service, session, budget);
+            Context.Items[IntakeKey] = intake;
+            BadCallProtocol.TakeEventsThrough(connection, intake);
+        }
         return Task.CompletedTask;
     }
 
@@ -93,7 +98,11 @@ public sealed class RoomHub(IRoomFront service, RoomLifetimeManager connections,
         if (!budget.TrySpend(session, operation, bytes ?? 0))
             return Task.CompletedTask;
         if (wellFormed)
-            return request(session);
+        {
+            var running = request(session);
+            Item<TableEventIntake>(IntakeKey)?.After(running);
+            return running;
+        }
         session.Client.OperationFailed(operation, RoomErrorCodes.InvalidValue, $"A {operation} request is missing a part.");
         return Task.CompletedTask;
     }
