@@ -2,10 +2,10 @@ using System.Net.Http.Json;
 
 namespace Rummy.RoomBench.Wire;
 
-/// <summary>What the room servers count themselves, summed over every node: bytes allocated and thread-pool work items run.</summary>
+/// <summary>What the room servers count themselves, summed over every node: bytes allocated, thread-pool work items run, time paused for GC.</summary>
 public sealed class ServerCounters(IReadOnlyList<Uri> nodes)
 {
-    public readonly record struct Reading(long AllocatedBytes, long PoolWorkItems);
+    public readonly record struct Reading(long AllocatedBytes, long PoolWorkItems, double GcPauseMs);
 
     private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(5) };
 
@@ -14,23 +14,25 @@ public sealed class ServerCounters(IReadOnlyList<Uri> nodes)
     {
         long allocated = 0;
         long workItems = 0;
+        double paused = 0;
         foreach (var node in nodes)
         {
             try
             {
                 // A server too old to count these leaves them out; a zero would read as nothing allocated.
-                if (await Http.GetFromJsonAsync<Figures>(new Uri(node, "diagnostics")) is not { AllocatedBytes: { } bytes, PoolWorkItems: { } items })
+                if (await Http.GetFromJsonAsync<Figures>(new Uri(node, "diagnostics")) is not { AllocatedBytes: { } bytes, PoolWorkItems: { } items, GcPauseMs: { } pause })
                     return null;
                 allocated += bytes;
                 workItems += items;
+                paused += pause;
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException)
             {
                 return null;
             }
         }
-        return new Reading(allocated, workItems);
+        return new Reading(allocated, workItems, paused);
     }
 
-    private sealed record Figures(long? AllocatedBytes, long? PoolWorkItems);
+    private sealed record Figures(long? AllocatedBytes, long? PoolWorkItems, double? GcPauseMs);
 }

@@ -5,7 +5,7 @@ namespace Rummy.RoomBench.Wire;
 /// <summary>The merged figures of a run over the wire, as printed.</summary>
 public sealed record WireReport(BenchOptions Options, PartResult Result, ServerFigures? Server, string LoadBefore, string LoadAfter)
 {
-    /// <summary>What the servers allocated and how much pool work they ran in the steady part, when they answered.</summary>
+    /// <summary>What the servers allocated, how much pool work they ran and how long GC paused them in the steady part, when they answered.</summary>
     public ServerCounters.Reading? SteadyWork { get; init; }
 
     public long Lost => Math.Max(0, Result.Expected - Result.Received);
@@ -36,7 +36,7 @@ public sealed record WireReport(BenchOptions Options, PartResult Result, ServerF
         if (SteadyWork is { } work && Result.SteadyReceived > 0)
         {
             var perMessage = (Bytes: work.AllocatedBytes / (double)Result.SteadyReceived, WorkItems: work.PoolWorkItems / (double)Result.SteadyReceived);
-            Line(output, $"server work in the steady part: {perMessage.Bytes:F0} bytes allocated and {perMessage.WorkItems:F2} thread-pool work items per delivered message");
+            Line(output, $"server work in the steady part: {perMessage.Bytes:F0} bytes allocated and {perMessage.WorkItems:F2} thread-pool work items per delivered message; {work.GcPauseMs:F0} ms paused for GC");
         }
         if (Server is not { } s)
         {

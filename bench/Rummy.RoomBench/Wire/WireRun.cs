@@ -36,7 +36,7 @@ public sealed class WireRun(BenchOptions options)
         }
         var (countedFrom, countedTo) = counted is null ? (null, null) : await counted;
         var work = countedFrom is { } from && countedTo is { } to
-            ? new ServerCounters.Reading(to.AllocatedBytes - from.AllocatedBytes, to.PoolWorkItems - from.PoolWorkItems)
+            ? new ServerCounters.Reading(to.AllocatedBytes - from.AllocatedBytes, to.PoolWorkItems - from.PoolWorkItems, to.GcPauseMs - from.GcPauseMs)
             : (ServerCounters.Reading?)null;
         return new WireReport(options, result, figures, loadBefore, ServerProcess.LoadAverage()) { SteadyWork = work };
     }

@@ -3,7 +3,7 @@ using Rummy.RoomServer.Hubs;
 
 namespace Rummy.RoomServer.Hosting;
 
-/// <summary>The figures a load run reads back from the server: memory, allocation, pool work and room count.</summary>
+/// <summary>The figures a load run reads back from the server: memory, allocation, pool work, GC pauses and room count.</summary>
 public static class ServerDiagnostics
 {
     public const string Path = "/diagnostics";
@@ -18,6 +18,7 @@ public static class ServerDiagnostics
             managedBytes = GC.GetTotalMemory(forceFullCollection: false),
             allocatedBytes = GC.GetTotalAllocatedBytes(),
             poolWorkItems = ThreadPool.CompletedWorkItemCount,
+            gcPauseMs = GC.GetTotalPauseDuration().TotalMilliseconds,
             rooms = service.RoomCount,
         });
     }
