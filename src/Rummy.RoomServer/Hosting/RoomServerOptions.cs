@@ -35,9 +35,9 @@ public sealed class RoomServerOptions
     /// <summary>
     /// Run socket continuations on the I/O threads instead of queueing each to the thread pool; safe,
     /// as nothing on the request or fan-out path blocks. With the server's own WebSocket transport
-    /// this sends each message on the room's thread: at 19,002 players in the room bench, 0.05
-    /// thread-pool work items per delivered message instead of 0.58, 25-30 us of CPU instead of 30
-    /// and p99 40-73 ms instead of 73 ms; at 3,600, 37 us instead of 43-47.
+    /// this sends each message on the room's thread: at 19,002 players in the room bench (a loaded
+    /// machine), 0.01-0.10 thread-pool work items per delivered message instead of 0.50-0.58, 25-30 us
+    /// of CPU instead of 30-32, p99 mostly 35-75 ms instead of 73-153 ms; at 3,600, 37 us instead of 43-47.
     /// </summary>
     public bool InlineSocketScheduling { get; set; } = true;
 
