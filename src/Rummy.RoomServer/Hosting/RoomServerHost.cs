@@ -5,6 +5,7 @@ using Rummy.RoomServer.Cluster;
 using Rummy.RoomServer.Hubs;
 using Rummy.RoomServer.Identity;
 using Rummy.RoomServer.Transport;
+using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Identity;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Server;
@@ -25,6 +26,8 @@ public static class RoomServerHost
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = options.InlineSocketScheduling);
         var bounds = builder.Configuration.GetSection(RoomBounds.Section).Get<RoomBounds>() ?? new RoomBounds();
         var cluster = builder.Configuration.GetSection(ClusterOptions.Section).Get<ClusterOptions>() ?? new ClusterOptions();
+        var dealing = builder.Configuration.GetSection(DealerOptions.Section).Get<DealerOptions>() ?? new DealerOptions();
+        builder.Services.AddSingleton(new DealtTablePolicy { Enforced = options.EnforceDealtTables });
         RoomService? rooms = null;
         if (cluster.Enabled)
             builder.AddRoomCluster(cluster, clock, bounds);
@@ -38,10 +41,24 @@ public static class RoomServerHost
         var reports = options.WebServiceReportUrl.Length > 0 && options.WebServiceSecret.Length > 0;
         if (reports)
         {
+            builder.Services.AddSingleton(sp => new WebServiceSettlementReporter(new HttpClient(),
+                WebServiceSettlementReporter.BesideRoomReports(options.WebServiceReportUrl), options.WebServiceSecret,
+                sp.GetRequiredService<ILogger<WebServiceSettlementReporter>>()));
+            builder.Services.AddHostedService(sp => sp.GetRequiredService<WebServiceSettlementReporter>());
+            builder.Services.AddSingleton(sp => new WebServiceEscrowKeeper(new HttpClient(),
+                WebServiceEscrowKeeper.BesideRoomReports(options.WebServiceReportUrl), options.WebServiceSecret,
+                sp.GetRequiredService<ILogger<WebServiceEscrowKeeper>>()));
+            builder.Services.AddHostedService(sp => sp.GetRequiredService<WebServiceEscrowKeeper>());
             builder.Services.AddSingleton(sp => new WebServiceMembershipReporter(new HttpClient(), new Uri(options.WebServiceReportUrl),
                 options.WebServiceSecret, sp.GetRequiredService<ILogger<WebServiceMembershipReporter>>()));
             builder.Services.AddHostedService(sp => sp.GetRequiredService<WebServiceMembershipReporter>());
         }
+        builder.Services.AddSingleton(sp => new DealerServices
+        {
+            Options = dealing,
+            Settlements = sp.GetService<WebServiceSettlementReporter>(),
+            Escrow = sp.GetService<WebServiceEscrowKeeper>(),
+        });
         builder.Services.AddSingleton<RoomLifetimeManager>();
         builder.Services.AddSingleton<HubLifetimeManager<RoomHub>>(services => services.GetRequiredService<RoomLifetimeManager>());
         if (authenticator is not null)
@@ -62,6 +79,11 @@ public static class RoomServerHost
         builder.Services.AddSingleton(services => new NegotiatedTokens(services.GetRequiredService<IRoomFront>().Clock));
 
         var app = builder.Build();
+        if (rooms is not null)
+        {
+            rooms.DealtTables = app.Services.GetRequiredService<DealtTablePolicy>();
+            rooms.Dealers = app.Services.GetRequiredService<DealerServices>();
+        }
         if (reports && rooms is not null)
             rooms.MembershipObserver = app.Services.GetRequiredService<WebServiceMembershipReporter>();
         else

@@ -48,6 +48,13 @@ public sealed class RoomServerOptions
     /// </summary>
     public bool DirectSockets { get; set; } = true;
 
+    /// <summary>
+    /// Deal every cash and every public table on the server (only a private practice table that asks
+    /// keeps its host dealing). Off, a table is dealt when its creator asks: clients that deal their own
+    /// tables still play everywhere.
+    /// </summary>
+    public bool EnforceDealtTables { get; set; }
+
     /// <summary>Messages queued for one connection beyond which it is cut off as too slow.</summary>
     public int MaxQueuedMessages { get; set; } = 20000;
 }
