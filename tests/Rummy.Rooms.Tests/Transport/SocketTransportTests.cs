@@ -26,7 +26,7 @@ public sealed class SocketTransportTests(RoomServerFixture server) : IClassFixtu
     [InlineData(RoomHubProtocol.Json, false)]
     public async Task Every_receiver_gets_every_event_of_each_sender_in_the_order_sent(RoomHubProtocol protocol, bool skipNegotiation)
     {
-        var room = Table.Unique("room");
+        var room = Support.Table.Unique("room");
         var (ann, _, annSeen) = await seats.Seat("ann", room, create: true, protocol: protocol, skipNegotiation: skipNegotiation);
         var (bob, _, bobSeen) = await seats.Seat("bob", room, create: false, protocol: protocol, skipNegotiation: skipNegotiation);
         var (_, _, catSeen) = await seats.Seat("cat", room, create: false, protocol: protocol, skipNegotiation: skipNegotiation);
@@ -50,8 +50,8 @@ public sealed class SocketTransportTests(RoomServerFixture server) : IClassFixtu
     [Fact]
     public async Task A_negotiated_connection_token_opens_one_socket_for_its_own_user_only()
     {
-        var ann = Table.Unique("ann");
-        var bob = Table.Unique("bob");
+        var ann = Support.Table.Unique("ann");
+        var bob = Support.Table.Unique("bob");
         var token = await Negotiate(ann);
 
         await Assert.ThrowsAsync<WebSocketException>(() => Open(bob, token));
