@@ -17,10 +17,13 @@ namespace Rummy.Client.Table;
 public sealed class LocalTable : IDisposable
 {
     /// <summary>How long, in real time, disposal waits for the clients' game records still on their way.</summary>
-    public static readonly TimeSpan RecordsGrace = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan RecordsGrace = TimeSpan.FromSeconds(10);
 
     /// <summary>Table time a virtual clock moves on per frame while disposal waits for a record's resend.</summary>
     private const double ResendStepSeconds = 0.25;
+
+    /// <summary>Table time disposal gives the resends: a few backoffs, so a service that never answers does not hold the close.</summary>
+    private const double ResendBudgetSeconds = 60;
 
     private readonly List<IDisposable> owned = [];
     private readonly Dictionary<ClientApp, InFlightWebClient> webs = [];
@@ -141,16 +144,18 @@ public sealed class LocalTable : IDisposable
         var current = Clients.Select(c => webs[c.App]).ToList();
         var clocks = Clients.Select(c => c.App.Host.Clock).OfType<VirtualClock>().Distinct().ToList();
         var watch = Stopwatch.StartNew();
+        var resendTime = 0.0;
         while (Clients.Any(c => RecordOutbox.WaitingIn(c.App.Host) > 0) || current.Any(w => w.Busy))
         {
-            if (watch.Elapsed > RecordsGrace)
+            if (watch.Elapsed > RecordsGrace || resendTime > ResendBudgetSeconds)
             {
                 GameDebug.LogWarning($"{Clients.Sum(c => RecordOutbox.WaitingIn(c.App.Host))} game records were still waiting when the table closed.");
                 return;
             }
             // A record that waits to go again waits on table time, which a virtual clock keeps only while moved.
-            if (!current.Any(w => w.Busy))
+            if (!current.Any(w => w.Busy) && clocks.Count > 0)
             {
+                resendTime += ResendStepSeconds;
                 foreach (var clock in clocks)
                     clock.Advance(ResendStepSeconds);
             }
