@@ -238,8 +238,11 @@ public sealed partial class GameplayNetworkManager
         {
             var held = animation.HoldingsOfSeat(view.UserId);
             view.Node.GetComponent<Bot.BotPlayer>()?.ResetCards(held);
-            if (view.UserId == LocalUserId)
-                view.Node.GetComponent<PlayerCards>()?.ResetCards(held);
+            if (view.UserId == LocalUserId && view.Node.GetComponent<PlayerCards>() is { } hand)
+            {
+                hand.ResetCards(held);
+                hand.CountEarlierPicks(snapshot.History.Count(d => d.ByUserId == LocalUserId));
+            }
             else if (!view.IsBot)
                 SetOffline(view.UserId, Room.CurrentRoom?.Players.FirstOrDefault(p => p.UserId == view.UserId) is not { IsInactive: false });
         }

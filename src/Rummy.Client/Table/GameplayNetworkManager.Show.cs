@@ -95,11 +95,8 @@ public sealed partial class GameplayNetworkManager
             StateManager.instance?.DropPlayer(userId, wrongShow);
         // Dropped by the host's time-out: a client that came back fresh never counted the skipped turns
         // itself, so it gives the hand up here and reports the drop value, not the hand.
-        if (userId == LocalUserId && !wrongShow && controllers[0].Node.GetComponent<PlayerCards>() is { checkShowCards.dropped: false } hand)
-        {
-            hand.CountAsTimedOut();
+        if (userId == LocalUserId && !wrongShow)
             GiveUpHand();
-        }
         if (wrongShow)
             seat.WrongShow(userId != LocalUserId);
         else

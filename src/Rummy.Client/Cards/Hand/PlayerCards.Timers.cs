@@ -34,7 +34,7 @@ public sealed partial class PlayerCards
         runningTimer = false;
         if (turnSkip > 1 || checkShowCards.GroupingReminderShown)
         {
-            CountAsTimedOut();
+            turnCounter = 2;
             table.DropPlayer(false);
             SetTurnButtons(false);
             yield break;
@@ -43,8 +43,8 @@ public sealed partial class PlayerCards
         StartTask(StartWaitingTimer(0));
     }
 
-    /// <summary>A seat timed out of the round has had its turns: it pays the drop value after a pick.</summary>
-    public void CountAsTimedOut() => turnCounter = 2;
+    /// <summary>A hand rebuilt on a fresh client counts the picks its seat made before: each discard of the seat followed one.</summary>
+    public void CountEarlierPicks(int picks) => turnCounter = Math.Max(turnCounter, picks);
 
     private IEnumerator StartWaitingTimer(int elapsed)
     {
@@ -70,10 +70,7 @@ public sealed partial class PlayerCards
             }
         }
         if (turnSkip > 1)
-        {
-            CountAsTimedOut();
             table.DropPlayer(false);
-        }
         waitingForTurn?.SetActive(false);
         runningTimer = false;
         pickedCard = false;
