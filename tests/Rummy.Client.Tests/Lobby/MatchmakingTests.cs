@@ -191,6 +191,6 @@ public sealed class MatchmakingTests : IAsyncLifetime
         Assert.Equal("Point Value = <color=yellow>\u20B9" + card.pointValues[index].ToString("F2", System.Globalization.CultureInfo.InvariantCulture), card.amountLabel!.Text);
         client.Do(card.OnClickPlus);
         Assert.Equal(card.pointValues[Math.Min(index + 1, card.pointValues.Count - 1)], card.SelectedAmount);
-        Assert.StartsWith("Emtry Amt.", Card(client, "Pool Rummy 101").amountLabel!.Text);
+        Assert.StartsWith("Entry Amt.", Card(client, "Pool Rummy 101").amountLabel!.Text);
     }
 }

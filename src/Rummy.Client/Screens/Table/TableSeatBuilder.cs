@@ -52,18 +52,28 @@ public static class TableSeatBuilder
         var ringPicture = Image(ring, "ui/round", new Color(0, 1, 0, 1));
         ringPicture.FillMethod = FillMethod.Radial360;
         ring.SetActive(false);
+        // The turn's seconds, on a small disc at the ring's top corner on the side away from the cards' back.
+        var secondsDisc = Centered(seat, "TurnSeconds", new Vector2(place.X < 270 ? 4 : 92, 4), new Vector2(32, 32));
+        Image(secondsDisc, "ui/round", new Color(0, 0, 0, 0.75f));
+        var seconds = Text(secondsDisc, "Seconds", "", new Rect(0, 0, 32, 32), 15, Color.White, bold: true);
+        secondsDisc.SetActive(false);
         var avatar = Centered(seat, "Avatar", SeatSize / 2, SeatSize - new Vector2(6));
         Image(avatar, "ui/round", new Color(0.2f, 0.36f, 0.5f));
         var initial = Text(avatar, "Glyph", "", new Rect(0, 0, 90, 90), 38, Paper, bold: true);
         var plate = Placed(seat, "NamePlate", new Rect(-22, 90, 140, 30));
         Image(plate, "ui/pill", Shade);
         var name = Text(plate, "Name", "", new Rect(0, 0, 140, 30), 15, Color.White, bold: true);
-        var state = Text(seat, "State", "", new Rect(-22, 32, 140, 30), 16, new Color(1, 0.45f, 0.4f), bold: true);
+        // The state word takes the letter's place on the avatar (SeatInitial hides the letter), on a pill of its own.
+        var statePill = Placed(seat, "StatePill", new Rect(-6, 34, 108, 28));
+        Image(statePill, "ui/pill", new Color(0, 0, 0, 0.7f));
+        var state = Text(statePill, "State", "", new Rect(0, 0, 108, 28), 15, new Color(1, 0.45f, 0.4f), bold: true);
+        statePill.SetActive(false);
         var dealer = Centered(seat, "Dealer", new Vector2(88, 8), new Vector2(26, 26));
         Image(dealer, "ui/round", Gold);
         Text(dealer, "D", "D", new Rect(0, 0, 26, 26), 15, Ink, bold: true);
         dealer.SetActive(false);
-        var tossCard = Centered(seat, "TurnCard", new Vector2(48, -40), new Vector2(46, 64));
+        // Beside the avatar on the side of the felt, clear of the name plates of the seats above and below.
+        var tossCard = Centered(seat, "TurnCard", new Vector2(place.X < 270 ? 126 : -30, 40), new Vector2(46, 64));
         var tossPicture = Image(tossCard, "card/back");
         tossCard.SetActive(false);
         // The local seat's plate goes beside it: below it lies the hand.
@@ -82,6 +92,9 @@ public static class TableSeatBuilder
             v.dealerIcon = dealer;
             v.cardsImage = back;
             v.announce = announce;
+            v.isLocalSeat = index == 0;
+            v.turnSecondsText = seconds;
+            v.statePlate = statePill;
         });
         seat.AddComponent<SeatInitial>(s => { s.view = view; s.glyph = initial; });
         seat.Scale = Vector2.Zero;
