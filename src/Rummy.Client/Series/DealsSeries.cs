@@ -9,7 +9,7 @@ namespace Rummy.Client.Series;
 /// every other player gets as many; after the series' deals, and after every further deal while the
 /// first seat's chips are tied with another's, the winner of the last deal takes V × players.
 /// </summary>
-public sealed class DealsSeries(GameplayNetworkManager table, RoundResults results, DealsModeManager manager, Action<string> announce) : IRoundSeries
+public sealed class DealsSeries(GameplayNetworkManager table, RoundResults results, DealsModeManager manager, Action<string, decimal> announce) : IRoundSeries
 {
     public const string TieToast = "This round is a tie! Starting a new round.";
 
@@ -73,7 +73,8 @@ public sealed class DealsSeries(GameplayNetworkManager table, RoundResults resul
         if (ranking.Winner is { } winner && winner.userId == table.LocalUserId)
             results.StartTask(results.PlusWalletAmount(Prize));
         announce(ranking.Winner is null ? "The deals end without a winner."
-            : (ranking.Winner.userId == table.LocalUserId ? "You" : ranking.Winner.profileName.Text) + " won the deals!");
+            : (ranking.Winner.userId == table.LocalUserId ? "You" : ranking.Winner.profileName.Text) + " won the deals!",
+            ranking.Winner is null ? 0 : Prize);
     }
 
     /// <summary>V × the players now in the room.</summary>

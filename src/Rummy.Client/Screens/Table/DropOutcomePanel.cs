@@ -21,7 +21,7 @@ public static class DropOutcomePanel
     public static DropOutcome Build(Node root, GameplayNetworkManager table, PlayerCards hand, RoundResults results)
     {
         var panel = Placed(root, "DropOutcome", PanelRect);
-        Image(panel, "ui/panel", SolidPanel);
+        Image(panel, "ui/panel", PanelTint);
         var title = Text(panel, "Title", "", new Rect(10, 8, 440, 36), 22, new Color(1, 0.55f, 0.5f), bold: true);
         var note = Text(panel, "Note", "", new Rect(10, 44, 440, 26), 15, Paper);
         var outcome = panel.AddComponent<DropOutcome>(o =>
@@ -37,14 +37,11 @@ public static class DropOutcomePanel
         ButtonNode(panel, "Watch", "Watch", new Rect(250, 84, 170, 50), outcome.Watch, Paper, 18);
         // The groups hang under the panel, on a sheet of their own, so a drop's panel stays short.
         outcome.groupsArea = Placed(panel, "Groups", new Rect(0, PanelRect.Height, PanelRect.Width, 0));
-        Image(outcome.groupsArea, "ui/panel", SolidPanel);
+        Image(outcome.groupsArea, "ui/panel", PanelTint);
         panel.RaycastTarget = true;
         panel.SetActive(false);
         return outcome;
     }
-
-    /// <summary>An opaque sheet: nothing of the table reads through it.</summary>
-    public static readonly Color SolidPanel = new(0.08f, 0.16f, 0.12f, 1);
 
     /// <summary>One row per group that holds cards: its kind and points from the rule book, then its cards.</summary>
     private static void DrawGroups(Node area, IReadOnlyList<IReadOnlyList<CardDetails>> groups)

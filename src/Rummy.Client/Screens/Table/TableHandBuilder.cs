@@ -31,9 +31,9 @@ public static class TableHandBuilder
         creator.Node.Anchor = new Vector2(0.5f, 0);
         creator.Node.Pivot = new Vector2(0.5f, 0);
         creator.Node.LocalPosition = new Vector2(0, GroupsTop);
-        var pointsPill = Placed(screen, "Points", new Rect(190, 596, 160, 34));
+        var pointsPill = Placed(screen, "Points", new Rect(250, 620, 150, 32));
         Image(pointsPill, "ui/pill", Shade);
-        var pointsText = Text(pointsPill, "PointsText", "Points: 0", new Rect(0, 0, 160, 34), 18, Color.White, bold: true);
+        var pointsText = Text(pointsPill, "PointsText", "Points: 0", new Rect(0, 0, 150, 32), 17, Color.White, bold: true);
         var hand = seat.Node.AddComponent<PlayerCards>(h =>
         {
             h.cardGroups = creator.groups;

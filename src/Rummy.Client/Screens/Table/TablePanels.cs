@@ -20,8 +20,9 @@ public static class TablePanels
         blocker.RaycastTarget = true;
         blocker.SetActive(false);
         table.waitingPanel = BuildWaiting(root);
-        var toss = Panel(root, "TossPanel", new Rect(60, 300, 420, 70));
-        animation.tossText = Text(toss, "TossText", "", new Rect(10, 0, 400, 70), 19, Gold, bold: true);
+        // Under the deck and the pile, between the seats of the left and the right: no name plate is there.
+        var toss = Panel(root, "TossPanel", new Rect(158, 452, 224, 90));
+        animation.tossText = Text(toss, "TossText", "", new Rect(8, 0, 208, 90), 16, Gold, bold: true);
         var shuffle = Panel(root, "ShufflePanel", new Rect(150, 290, 240, 50));
         Text(shuffle, "Text", "Shuffling the open pile...", new Rect(0, 0, 240, 50), 17, Paper);
         animation.shuffleDialog = shuffle;
@@ -46,11 +47,13 @@ public static class TablePanels
         var lastDeal = LastDealView.Create(root);
         lastDeal.moneyAmounts = resultsTable.GameMode == nameof(App.GameManager.GameMode.points);
         lastDeal.Node.SetActive(false);
-        ButtonNode(root, "LastDealButton", "Last deal", new Rect(8, 50, 92, 30), () =>
+        var lastDealButton = ButtonNode(root, "LastDealButton", "Last deal", new Rect(8, 50, 92, 30), () =>
         {
             lastDeal.Node.SetAsLastSibling();
             lastDeal.Node.SetActive(true);
         }, Paper, 14);
+        // Under the scoreboard, which covers it when a round ends.
+        lastDealButton.Node.SiblingIndex = results.winningsPanel.SiblingIndex;
         // The discards drop down over everything they open from, the last-deal button too.
         BuildHistory(root, table);
     }
@@ -69,9 +72,9 @@ public static class TablePanels
     }
 
     /// <summary>Where the table's notices show: beside the local seat, above the points and the hand.</summary>
-    public static readonly Rect NoticeRect = new(160, 526, 370, 64);
+    public static readonly Rect NoticeRect = new(160, 556, 370, 60);
 
-    private static readonly Rect NoticeText = new(8, 0, 354, 64);
+    private static readonly Rect NoticeText = new(8, 0, 354, 60);
 
     private static void BuildDropPrompt(Node root, GameplayNetworkManager table, PlayerCards hand)
     {

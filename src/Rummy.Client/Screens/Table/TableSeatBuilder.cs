@@ -48,12 +48,14 @@ public static class TableSeatBuilder
         var back = Centered(seat, "CardsImage", new Vector2(90, 72), new Vector2(30, 42));
         Image(back, cardBack);
         back.SetActive(false);
+        // The player's own cards lie face up below: the seat shows no back of them, and its score plate takes the place.
+        var shownBack = index == 0 ? null : back;
         var ring = Centered(seat, "TurnRing", SeatSize / 2, SeatSize + new Vector2(14));
         var ringPicture = Image(ring, "ui/round", new Color(0, 1, 0, 1));
         ringPicture.FillMethod = FillMethod.Radial360;
         ring.SetActive(false);
-        // The turn's seconds, on a small disc at the ring's top corner on the side away from the cards' back.
-        var secondsDisc = Centered(seat, "TurnSeconds", new Vector2(place.X < 270 ? 4 : 92, 4), new Vector2(32, 32));
+        // The turn's seconds, on a small disc at the ring's top left; the dealer mark has the top right.
+        var secondsDisc = Centered(seat, "TurnSeconds", new Vector2(4, 4), new Vector2(32, 32));
         Image(secondsDisc, "ui/round", new Color(0, 0, 0, 0.75f));
         var seconds = Text(secondsDisc, "Seconds", "", new Rect(0, 0, 32, 32), 15, Color.White, bold: true);
         secondsDisc.SetActive(false);
@@ -90,7 +92,7 @@ public static class TableSeatBuilder
             v.turnSlider = ringPicture;
             v.turnImage = tossPicture;
             v.dealerIcon = dealer;
-            v.cardsImage = back;
+            v.cardsImage = shownBack;
             v.announce = announce;
             v.isLocalSeat = index == 0;
             v.turnSecondsText = seconds;
