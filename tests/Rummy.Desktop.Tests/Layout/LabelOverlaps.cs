@@ -8,8 +8,8 @@ namespace Rummy.Desktop.Tests.Layout;
 
 /// <summary>
 /// What a screen's texts look like as drawn: each text's own rectangle (its lines as the window lays them
-/// out in the shipped fonts), in the window's space. Two texts drawn one over the other, a text that leaves
-/// the window and a text that overflows its box are faults. A text under an opaque dialog drawn after it is
+/// out in the shipped fonts), in the window's space. Two texts drawn one over the other, a card drawn over a
+/// text, a text or a card that leaves the window and a text that overflows its box are faults. A text under an opaque dialog drawn after it is
 /// hidden by the dialog and is not judged.
 /// </summary>
 internal static class LabelOverlaps
@@ -33,6 +33,7 @@ internal static class LabelOverlaps
         var ops = new DrawListBuilder().Build(root);
         var texts = new List<Drawn>();
         var covers = new List<(Rect Box, int Order)>();
+        var cards = new List<(Rect Box, int Order)>();
         var clips = new Stack<Rect>();
         var faults = new List<string>();
         for (var i = 0; i < ops.Count; i++)
@@ -48,6 +49,11 @@ internal static class LabelOverlaps
                 case PictureOp picture when picture.Tint.A >= 0.99f && picture.Sprite?.Key == "ui/panel" && RectMath.Bounds(picture.Rect, picture.World).Height >= DialogHeight:
                     covers.Add((RectMath.Bounds(picture.Rect, picture.World), i));
                     break;
+                case PictureOp picture when picture.Sprite?.Key.StartsWith("card/", StringComparison.Ordinal) == true && picture.Tint.A > 0.05f:
+                    var at = RectMath.Bounds(picture.Rect, picture.World);
+                    if (at.Width > 8 && at.Height > 8)
+                        cards.Add((at, i));
+                    break;
                 case TextOp text:
                     var box = TextBox(text, faults);
                     if (clips.TryPeek(out var within))
@@ -58,6 +64,13 @@ internal static class LabelOverlaps
             }
         }
         var shown = texts.Where(t => !covers.Any(c => c.Order > t.Order && Overlap(c.Box, t.Box))).ToList();
+        foreach (var card in cards.Where(c => !Inside(c.Box, Window)))
+            faults.Add($"a card leaves the window at {Show(card.Box)}");
+        foreach (var text in shown)
+        {
+            foreach (var card in cards.Where(c => c.Order > text.Order && Overlap(c.Box, text.Box) && !covers.Any(v => v.Order > c.Order && Overlap(v.Box, c.Box))))
+                faults.Add($"a card {Show(card.Box)} lies over \"{text.Text}\" {Show(text.Box)}");
+        }
         foreach (var text in shown.Where(t => !Inside(t.Box, Window)))
             faults.Add($"\"{text.Text}\" leaves the window at {Show(text.Box)}");
         for (var a = 0; a < shown.Count; a++)

@@ -42,6 +42,13 @@ public static class TableSeatBuilder
         return views;
     }
 
+    /// <summary>
+    /// Where a seat shows its toss card: on the avatar's top edge, between its own plate and the plate of the
+    /// seat above; the player's own seat and the seat at the top, which have no room above, show it on the right.
+    /// </summary>
+    private static Vector2 TossPlace(int index, Vector2 place) =>
+        index == 0 || place.X == Places[3].X ? new Vector2(126, 40) : new Vector2(48, -30);
+
     private static PlayerController BuildSeat(Node parent, int index, Vector2 place, Action<string> announce, string cardBack)
     {
         var seat = Centered(parent, "Seat " + index, place, SeatSize);
@@ -74,8 +81,7 @@ public static class TableSeatBuilder
         Image(dealer, "ui/round", Gold);
         Text(dealer, "D", "D", new Rect(0, 0, 26, 26), 15, Ink, bold: true);
         dealer.SetActive(false);
-        // Beside the avatar on the side of the felt, clear of the name plates of the seats above and below.
-        var tossCard = Centered(seat, "TurnCard", new Vector2(place.X < 270 ? 126 : -30, 40), new Vector2(46, 64));
+        var tossCard = Centered(seat, "TurnCard", TossPlace(index, place), new Vector2(46, 64));
         var tossPicture = Image(tossCard, "card/back");
         tossCard.SetActive(false);
         // The local seat's plate goes beside it: below it lies the hand.
