@@ -122,9 +122,10 @@ public sealed class ResultViewsTests : IDisposable
     public void The_grid_opens_with_the_stored_rounds_and_closes_again()
     {
         var history = RoundHistory.Ensure(client.Host);
-        history.AddData(new WinningsData { details = [Record("a", "Asha", "20"), Record("b", "Bala", "0")] });
-        history.AddData(new WinningsData { details = [Record("b", "Bala", "40"), Record("a", "Asha", "2")] });
+        history.AddData(new WinningsData { details = [Record("a", "Asha", "20"), Record("b", "Bala", "0")] }, "pool-a");
+        history.AddData(new WinningsData { details = [Record("b", "Bala", "40"), Record("a", "Asha", "2")] }, "pool-a");
         var panel = HistoryGridView.Create(Screen, 3);
+        panel.series = () => "pool-a";
 
         panel.ToogleMenu();
         client.Step(0.25);

@@ -63,6 +63,7 @@ public sealed partial class CardGroup : Component, IDropHandler
         {
             l.FontSize = CardLayout.HintFontSize;
             l.Bold = true;
+            l.Wrap = false;
         });
         return node.AddComponent<CardGroup>(g =>
         {

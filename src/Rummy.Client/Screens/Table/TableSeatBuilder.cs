@@ -55,8 +55,6 @@ public static class TableSeatBuilder
         var back = Centered(seat, "CardsImage", new Vector2(90, 72), new Vector2(30, 42));
         Image(back, cardBack);
         back.SetActive(false);
-        // The player's own cards lie face up below: the seat shows no back of them, and its score plate takes the place.
-        var shownBack = index == 0 ? null : back;
         var ring = Centered(seat, "TurnRing", SeatSize / 2, SeatSize + new Vector2(14));
         var ringPicture = Image(ring, "ui/round", new Color(0, 1, 0, 1));
         ringPicture.FillMethod = FillMethod.Radial360;
@@ -98,7 +96,7 @@ public static class TableSeatBuilder
             v.turnSlider = ringPicture;
             v.turnImage = tossPicture;
             v.dealerIcon = dealer;
-            v.cardsImage = shownBack;
+            v.cardsImage = back;
             v.announce = announce;
             v.isLocalSeat = index == 0;
             v.turnSecondsText = seconds;

@@ -115,7 +115,8 @@ public sealed class PlayerController : Component, IResultsSeat
     public void StartGame()
     {
         turnImage?.Node.SetActive(false);
-        if (cardsImage is null)
+        // The player's own cards lie face up below the seat: it shows no back of them, and its score plate has the place.
+        if (cardsImage is null || isLocalSeat)
             return;
         cardsImage.SetActive(true);
         cardsImage.Scale = Vector2.Zero;
