@@ -44,6 +44,7 @@ public sealed class SeriesEndPanel : Component
             + (grossPrize > 0 ? "\nPrize credited to the winner: " + Amounts.Show(net, cashGames) : "\nNo prize was paid.");
         Node.SetAsLastSibling();
         Node.SetActive(true);
+        Rummy.Platform.Diagnostics.GameDebug.Log("Series ended || " + heading);
     }
 
     public void Close() => Node.SetActive(false);

@@ -62,6 +62,11 @@ public sealed class DropOutcome : Component
 
     public void Watch() => Node.SetActive(false);
 
+    // The round's end brings the scoreboard, which has its own way on: the panel gives way to it.
+    protected override void Start() => table.RoundEnded += Watch;
+
+    protected override void OnDestroy() => table.RoundEnded -= Watch;
+
     private IEnumerator LeaveTask()
     {
         hand.ShowCards();

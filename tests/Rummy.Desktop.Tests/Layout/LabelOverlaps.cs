@@ -68,8 +68,9 @@ internal static class LabelOverlaps
             faults.Add($"a card leaves the window at {Show(card.Box)}");
         foreach (var text in shown)
         {
-            foreach (var card in cards.Where(c => c.Order > text.Order && Overlap(c.Box, text.Box) && !covers.Any(v => v.Order > c.Order && Overlap(v.Box, c.Box))))
-                faults.Add($"a card {Show(card.Box)} lies over \"{text.Text}\" {Show(text.Box)}");
+            // A card and a text in one place hide each other, whichever is drawn on top.
+            foreach (var card in cards.Where(c => Overlap(c.Box, text.Box) && !covers.Any(v => v.Order > c.Order && Overlap(v.Box, c.Box))))
+                faults.Add($"a card {Show(card.Box)} and \"{text.Text}\" {Show(text.Box)} overlap");
         }
         foreach (var text in shown.Where(t => !Inside(t.Box, Window)))
             faults.Add($"\"{text.Text}\" leaves the window at {Show(text.Box)}");

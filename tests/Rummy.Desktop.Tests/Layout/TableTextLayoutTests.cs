@@ -47,6 +47,8 @@ public sealed class TableTextLayoutTests
         var hand = Hand(holder);
         holder.animation.PickCard();
         Assert.True(rig.PlayUntil(() => hand.pickedCard && hand.CardCount == PlayerCards.HandSize + 1, 5), "the pick never came");
+        rig.PlayUntil(() => false, 1.5);
+        Check(rig, "fourteen cards", faults);
 
         hand.checkShowCards.CallShowCard(false);
         rig.PlayUntil(() => false, 1);

@@ -83,7 +83,7 @@ public static class TableSeatBuilder
         var tossPicture = Image(tossCard, "card/back");
         tossCard.SetActive(false);
         // The local seat's plate goes beside it: below it lies the hand.
-        var score = Placed(seat, "ScorePlate", index == 0 ? new Rect(100, 74, 100, 22) : new Rect(-10, 122, 116, 22));
+        var score = Placed(seat, "ScorePlate", index == 0 ? new Rect(104, 64, 100, 22) : new Rect(-10, 122, 116, 22));
         Image(score, "ui/pill", Shade);
         var points = Text(score, "Score", "", new Rect(0, 0, 116, 22), 13, Gold);
         score.SetActive(false);

@@ -176,6 +176,8 @@ public sealed class PlayerController : Component, IResultsSeat
     private void DropOut(string word, string message)
     {
         turnSlider?.Node.SetActive(false);
+        // Out of the round the seat holds no cards; the state word takes their place.
+        cardsImage?.SetActive(false);
         ShowTurnSeconds(null);
         SetStateWord(word);
         if (profilePic is not null)

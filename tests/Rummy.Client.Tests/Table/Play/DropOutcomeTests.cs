@@ -103,6 +103,22 @@ public sealed class DropOutcomeTests
         Assert.Empty(table.Sessions.Where(s => s != session).SelectMany(s => s.receivedResults));
     }
 
+    [Fact]
+    public void At_the_round_end_the_panel_gives_way_to_the_scoreboard()
+    {
+        using var table = new TableFixture(2, 411, autoplay: _ => false);
+        var (session, _) = PlayToTurn(table);
+        session.DropPlayer(false);
+        table.PlayUntil(() => false, 0.5);
+        Assert.True(session.dropOutcome!.Node.ActiveSelf);
+
+        Assert.True(table.PlayUntil(() => session.AllReported, 120), "the round never ended");
+        table.PlayUntil(() => false, 0.5);
+
+        Assert.False(session.dropOutcome.Node.ActiveSelf);
+        Assert.True(session.results!.winningsPanel.ActiveSelf);
+    }
+
     internal static (GameplayNetworkManager Session, PlayerCards Hand) PlayToTurn(TableFixture table)
     {
         GameplayNetworkManager? session = null;

@@ -33,6 +33,26 @@ public sealed class TurnTellTests
     }
 
     [Fact]
+    public void A_turn_that_comes_while_this_client_still_deals_starts_its_seconds_once_the_cards_have_landed()
+    {
+        using var table = new TableFixture(2, 410, autoplay: _ => false);
+        var session = table.Sessions[1];
+        var hand = DropOutcomeTests.HandOf(session);
+        Assert.True(table.PlayUntil(() => session.animation.DealStarted, 60));
+        Assert.False(session.animation.Dealt);
+
+        // The turn event of a host whose deal landed first.
+        hand.OnTurnReceived(null);
+        table.PlayUntil(() => false, 1);
+
+        Assert.False(hand.runningTimer, "the turn's seconds run while the cards are still flying");
+        Assert.True(table.PlayUntil(() => session.animation.Dealt, 10));
+        table.PlayUntil(() => false, 0.3);
+        Assert.True(hand.runningTimer);
+        Assert.Equal(GameplayNetworkManager.TurnSeconds, hand.timer);
+    }
+
+    [Fact]
     public void A_tap_on_a_joker_on_the_open_pile_says_it_cannot_be_taken()
     {
         using var table = new TableFixture(2, 408, autoplay: _ => false);
