@@ -36,9 +36,10 @@ public sealed class TurnTellTests
     public void A_turn_that_comes_while_this_client_still_deals_starts_its_seconds_once_the_cards_have_landed()
     {
         using var table = new TableFixture(2, 410, autoplay: _ => false);
-        var session = table.Sessions[1];
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.animation.DealStarted), 60));
+        // The toss winner, whose turn comes first.
+        var session = table.Sessions.Single(s => s.animation.players[s.animation.CurrentTurn].UserId == s.LocalUserId);
         var hand = DropOutcomeTests.HandOf(session);
-        Assert.True(table.PlayUntil(() => session.animation.DealStarted, 60));
         Assert.False(session.animation.Dealt);
 
         // The turn event of a host whose deal landed first.
