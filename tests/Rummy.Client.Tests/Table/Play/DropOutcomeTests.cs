@@ -76,7 +76,9 @@ public sealed class DropOutcomeTests
         table.PlayUntil(() => false, 0.5);
 
         session.dropOutcome!.Leave();
-        Assert.True(table.PlayUntil(() => !session.Room.InRoom, 10), "the player is still at the table");
+        // The loss is asked of the web service first; its answer comes in real time.
+        Assert.True(table.WaitReal(() => !session.Room.InRoom, TimeSpan.FromSeconds(30)), "the player is still at the table");
+        table.PlayUntil(() => false, 1);
 
         foreach (var other in table.Sessions.Where(s => s != session && s is not null))
         {
@@ -85,6 +87,25 @@ public sealed class DropOutcomeTests
             Assert.True(record.isDropped);
             Assert.True(other.SeatOf(session.LocalUserId)!.IsDropped);
         }
+    }
+
+    [Fact]
+    public async Task Leaving_a_points_table_after_a_drop_pays_the_drop_at_once()
+    {
+        await using var service = await Results.Support.LiveWebService.StartAsync("10");
+        LocalTablePlayer[] players = [await WebSignUp.PlayerAsync(service, "Asha"), await WebSignUp.PlayerAsync(service, "Ravi"), await WebSignUp.PlayerAsync(service, "Meera")];
+        var web = new Rummy.Client.App.ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl);
+        using var table = new TableFixture(3, 412, autoplay: _ => false, signedIn: players, web: web, table: r => r with { JoiningFee = "2.00" });
+        var (session, _) = PlayToTurn(table);
+        session.DropPlayer(false);
+        table.PlayUntil(() => false, 0.5);
+
+        session.dropOutcome!.Leave();
+
+        Assert.True(table.WaitReal(() => !session.Room.InRoom, TimeSpan.FromSeconds(30)), "the player is still at the table");
+        var (deposit, winning) = await service.BalancesAsync(session.LocalUserId);
+        // 20 points at 2.00 a point.
+        Assert.Equal(Results.Support.LiveWebService.StartingBalance - 40, deposit + winning);
     }
 
     [Fact]
