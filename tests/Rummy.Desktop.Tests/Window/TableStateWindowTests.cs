@@ -64,7 +64,7 @@ public sealed class TableStateWindowTests : IDisposable
     [InlineData(6)]
     public void A_played_deals_series_shows_the_declaration_the_scoreboard_and_the_series_end(int seats)
     {
-        using var desktop = Start(seats, "series", Speed, "--autoplay", "--mode", "deals2");
+        using var desktop = Start(seats, "series", "10", "--autoplay", "--mode", "deals2");
         desktop.WaitForLine(l => l.StartsWith("Received from ", StringComparison.Ordinal), "a declaration");
         Shoot(desktop, seats, "declaration");
         desktop.WaitForLine(l => l.StartsWith("Scoreboard shown", StringComparison.Ordinal), "the scoreboard");
