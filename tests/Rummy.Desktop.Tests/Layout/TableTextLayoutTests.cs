@@ -49,6 +49,18 @@ public sealed class TableTextLayoutTests
         Assert.True(rig.PlayUntil(() => hand.pickedCard && hand.CardCount == PlayerCards.HandSize + 1, 5), "the pick never came");
         rig.PlayUntil(() => false, 1.5);
         Check(rig, "fourteen cards", faults);
+        // The widest hand there is: fourteen cards in all six groups, as few in each as can be.
+        var cards = hand.cardGroups.SelectMany(g => g.GetCards()).ToList();
+        int[] sizes = [4, 3, 3, 2, 1, 1];
+        var next = 0;
+        for (var g = 0; g < sizes.Length; g++)
+        {
+            for (var k = 0; k < sizes[g]; k++)
+                hand.cardGroups[g].OnDrop(cards[next++]);
+        }
+        rig.PlayUntil(() => false, 1.5);
+        Assert.Equal(sizes, hand.cardGroups.Select(g => g.GetCards().Count));
+        Check(rig, "fourteen cards in six groups", faults);
 
         hand.checkShowCards.CallShowCard(false);
         rig.PlayUntil(() => false, 1);

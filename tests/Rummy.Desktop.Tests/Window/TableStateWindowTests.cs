@@ -65,12 +65,13 @@ public sealed class TableStateWindowTests : IDisposable
     public void A_played_deals_series_shows_the_declaration_the_scoreboard_and_the_series_end(int seats)
     {
         using var desktop = Start(seats, "series", "10", "--autoplay", "--mode", "deals2");
-        desktop.WaitForLine(l => l.StartsWith("Received from ", StringComparison.Ordinal), "a declaration");
+        desktop.WaitForLine(l => l.StartsWith("Received from ", StringComparison.Ordinal), "a declaration", TimeSpan.FromMinutes(2));
         Shoot(desktop, seats, "declaration");
         desktop.WaitForLine(l => l.StartsWith("Scoreboard shown", StringComparison.Ordinal), "the scoreboard");
         desktop.Xdotool("sleep 1");
         Shoot(desktop, seats, "scoreboard");
-        desktop.WaitForLine(l => l.StartsWith("Series ended || ", StringComparison.Ordinal), "the series end");
+        // A second deal, and another after a tie: longer than one step of the program usually takes.
+        desktop.WaitForLine(l => l.StartsWith("Series ended || ", StringComparison.Ordinal), "the series end", TimeSpan.FromMinutes(4));
         Shoot(desktop, seats, "series end");
         desktop.Signal();
 
