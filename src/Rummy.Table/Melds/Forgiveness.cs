@@ -1,4 +1,4 @@
-namespace Rummy.Client.Cards;
+namespace Rummy.Table.Melds;
 
 /// <summary>
 /// Which groups of a hand have their card values forgiven: sequences once the hand holds a pure
@@ -6,7 +6,7 @@ namespace Rummy.Client.Cards;
 /// </summary>
 internal readonly record struct Forgiveness(int PureSequences, int ImpureSequences)
 {
-    public static Forgiveness Count(IEnumerable<MeldKind> kinds)
+    public static Forgiveness Count(ReadOnlySpan<MeldKind> kinds)
     {
         int pure = 0, impure = 0;
         foreach (var kind in kinds)
