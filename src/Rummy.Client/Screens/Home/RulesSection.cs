@@ -42,8 +42,8 @@ public static class RulesSection
             + Number(SeriesRules.PoolLimit("pool101")) + " or " + Number(SeriesRules.PoolLimit("pool201"))
             + " points, as the table says, is out; the last player below the limit wins the pool.", 3);
         Paragraph(content, "Split", "When two or three players are left in a pool, they may agree to split the prize by their scores instead of playing on.", 3);
-        Paragraph(content, "Deals", "Every player starts with " + Number(SeriesRules.ChipsPerDeal) + " chips per deal. After each deal the player with the "
-            + "highest points gives that many chips to each of the others. After 2 or 3 deals the most chips takes the pot; a tie plays another deal.", 4);
+        Paragraph(content, "Deals", "Every player starts with " + Number(SeriesRules.ChipsPerDeal) + " chips per deal. After each deal every loser "
+            + "pays its points in chips to the deal's winner. After 2 or 3 deals the most chips takes the pot; a shared top count plays another deal.", 4);
     }
 
     private static string Drop(bool afterPick, string subMode) =>
