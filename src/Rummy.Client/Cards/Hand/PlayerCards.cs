@@ -202,6 +202,11 @@ public sealed partial class PlayerCards : Component, ITurnHandler, ICardReceiver
     {
         canPickCard = false;
         OutOfRound = true;
+        // The turn is over with the drop: a countdown still running would time out a seat that is no longer
+        // in the round, and on the host skip the next player's turn.
+        myTurn = false;
+        waitingForTurn?.SetActive(false);
+        playerController.ShowTurnSeconds(null);
         SetTurnButtons(false);
         foreach (var button in roundButtons)
             button.Interactable = false;

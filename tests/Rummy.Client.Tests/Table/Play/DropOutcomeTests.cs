@@ -125,6 +125,28 @@ public sealed class DropOutcomeTests
     }
 
     [Fact]
+    public void A_drop_in_the_extra_time_ends_the_countdown_and_the_next_seat_keeps_its_whole_turn()
+    {
+        using var table = new TableFixture(3, 413, autoplay: _ => false);
+        var (session, hand) = PlayToTurn(table);
+        Assert.True(table.PlayUntil(() => hand.waitingForTurn!.ActiveSelf, 40));
+
+        session.DropPlayer(false);
+        table.PlayUntil(() => false, 1.5);
+
+        Assert.False(hand.waitingForTurn!.ActiveSelf);
+        Assert.False(hand.runningTimer);
+        Assert.False(session.controllers[0].turnSecondsText!.Node.Parent!.ActiveSelf);
+        var next = table.Sessions.Single(s => s.CurrentTurnUserId == s.LocalUserId);
+        Assert.NotEqual(session, next);
+        var nextHand = HandOf(next);
+        // Past the end of the dropped player's extra time: nobody times the next player out early.
+        table.PlayUntil(() => false, GameplayNetworkManager.ExtraSeconds);
+        Assert.Equal(next.LocalUserId, next.CurrentTurnUserId);
+        Assert.True(nextHand.myTurn);
+    }
+
+    [Fact]
     public void At_the_round_end_the_panel_gives_way_to_the_scoreboard()
     {
         using var table = new TableFixture(2, 411, autoplay: _ => false);
