@@ -9,7 +9,7 @@ public static class LaunchOptionsParser
     public const string Usage = """
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
-                             [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats] [--practice-only]
+                             [--prefs DIR] [--web-service URL] [--room-service URL[,URL...]] [--verbose] [--frame-stats] [--exit-after S] [--practice-only]
                              [--practice [--seats N] [--mode M] [--autoplay] [--until-scoreboard] [--speed N] [--drop-connection S]]
                              [--open history|replay|statistics|profile [--replay-step N]]
 
@@ -21,7 +21,8 @@ public static class LaunchOptionsParser
           --after SECONDS      seconds to run before the screenshot (default 3)
           --prefs DIR          keep preferences, the log and the embedded service's data in DIR
           --web-service URL    use the web service at URL instead of hosting one in-process
-          --room-service URL   use the room server at URL instead of hosting one in-process
+          --room-service URL[,URL...]  use the room server at URL instead of hosting one in-process;
+                               the nodes of a cluster are tried in turn when one is lost
           --practice           sign in a local practice account and play a points table
           --seats N            with --practice: seats at the table, 2 to 6 (default 4)
           --mode M             with --practice: points (default), pool61, pool101, pool201, deals2 or deals3
@@ -34,7 +35,9 @@ public static class LaunchOptionsParser
                                game, the profile's statistics, or the profile page
           --replay-step N      with --open replay: open N moves into the deal (a large N: the show)
           --verbose            write debug lines to this console instead of the log file
-          --frame-stats        at exit, print frame times (p50, p99, max) of the run
+          --frame-stats        at exit, print the renderer, frame times (p50, p99, max), the process's
+                               CPU over the run and at rest, and the frame thread's allocations
+          --exit-after S       close the program cleanly after S seconds
           --practice-only      the embedded web service runs free-to-play: practice chips, no payments
           --help               show this text
 
@@ -127,6 +130,11 @@ public static class LaunchOptionsParser
                 case "--frame-stats":
                     options = options with { FrameStats = true };
                     break;
+                case "--exit-after":
+                    if (!TryValue(args, ref i, out var exitText) || !TryParseSeconds(exitText, out var exitAfter) || exitAfter <= 0)
+                        return ParseOutcome.Failure("--exit-after needs a number of seconds above 0, up to 3600.");
+                    options = options with { ExitAfterSeconds = exitAfter };
+                    break;
                 case "--practice-only":
                     options = options with { PracticeOnly = true };
                     break;
@@ -143,11 +151,16 @@ public static class LaunchOptionsParser
                     options = options with { WebServiceUrl = root };
                     break;
                 case "--room-service":
-                    if (!TryValue(args, ref i, out var roomUrl))
+                    if (!TryValue(args, ref i, out var roomUrls))
                         return ParseOutcome.Failure("--room-service needs the room server's address.");
-                    if (!TryParseServiceUrl(roomUrl, out var roomRoot))
-                        return ParseOutcome.Failure($"--room-service needs an http or https address such as http://127.0.0.1:5130/, not \"{roomUrl}\".");
-                    options = options with { RoomServiceUrl = roomRoot };
+                    var nodes = new List<Uri>();
+                    foreach (var roomUrl in roomUrls.Split(',', StringSplitOptions.TrimEntries))
+                    {
+                        if (!TryParseServiceUrl(roomUrl, out var roomRoot))
+                            return ParseOutcome.Failure($"--room-service needs http or https addresses such as http://127.0.0.1:5130/, not \"{roomUrl}\".");
+                        nodes.Add(roomRoot);
+                    }
+                    options = options with { RoomService = new RoomServiceNodes(nodes) };
                     break;
                 default:
                     return ParseOutcome.Failure($"Unknown switch \"{arg}\".");

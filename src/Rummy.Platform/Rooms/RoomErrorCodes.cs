@@ -28,4 +28,6 @@ public static class RoomErrorCodes
     public const short TooManyRequests = 32749;
     /// <summary>A rejoin found no seat of this user in the room.</summary>
     public const short RejoinerNotFound = 32748;
+    /// <summary>A dealt table refused a seat's command; the message starts with the reason's name.</summary>
+    public const short CommandRefused = 32747;
 }

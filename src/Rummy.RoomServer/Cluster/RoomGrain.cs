@@ -4,6 +4,7 @@ using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Rooms;
 using Rummy.Platform.Timing;
 using Rummy.RoomServer.Hosting;
+using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Server;
 using Rummy.Rooms.Values;
@@ -16,6 +17,9 @@ namespace Rummy.RoomServer.Cluster;
 /// a change is in storage before anyone hears of it, and the call ends once every node has
 /// handed its answers to its connections.
 /// </summary>
+// A room starts on the node its maker is connected to, so a table whose players share a node pays no
+// hop between nodes for its events.
+[Orleans.Placement.PreferLocalPlacement]
 public sealed class RoomGrain(
     [PersistentState("room", ClusterHosting.StorageName)] IPersistentState<RoomGrainState> stored,
     IClock clock,
@@ -31,6 +35,8 @@ public sealed class RoomGrain(
     {
         Bounds = bounds,
         MembershipObserver = services.GetService<WebServiceMembershipReporter>(),
+        DealtTables = services.GetService<DealtTablePolicy>() ?? new(),
+        Dealers = services.GetService<DealerServices>() ?? new(),
     };
     private readonly Dictionary<string, Member> members = new(StringComparer.Ordinal);
     private readonly List<RoomCallback> pending = [];
@@ -46,7 +52,7 @@ public sealed class RoomGrain(
         {
             foreach (var connection in stored.State.Members)
                 members[connection.Key] = Open(connection);
-            var room = Room.Restore(JsonSerializer.Deserialize<RoomImage>(image, RoomWire.JsonOptions)!, (key, _) => members[key].Session);
+            var room = Room.Restore(JsonSerializer.Deserialize<RoomImage>(image, RoomWire.JsonOptions)!, (key, _) => members[key].Session, service.Dealers);
             service.Adopt(room);
             written = image;
             existed = true;

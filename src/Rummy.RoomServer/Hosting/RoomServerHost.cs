@@ -4,6 +4,8 @@ using Rummy.Platform.Timing;
 using Rummy.RoomServer.Cluster;
 using Rummy.RoomServer.Hubs;
 using Rummy.RoomServer.Identity;
+using Rummy.RoomServer.Transport;
+using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Identity;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Server;
@@ -24,6 +26,8 @@ public static class RoomServerHost
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = options.InlineSocketScheduling);
         var bounds = builder.Configuration.GetSection(RoomBounds.Section).Get<RoomBounds>() ?? new RoomBounds();
         var cluster = builder.Configuration.GetSection(ClusterOptions.Section).Get<ClusterOptions>() ?? new ClusterOptions();
+        var dealing = builder.Configuration.GetSection(DealerOptions.Section).Get<DealerOptions>() ?? new DealerOptions();
+        builder.Services.AddSingleton(new DealtTablePolicy { Enforced = options.EnforceDealtTables });
         RoomService? rooms = null;
         if (cluster.Enabled)
             builder.AddRoomCluster(cluster, clock, bounds);
@@ -37,10 +41,24 @@ public static class RoomServerHost
         var reports = options.WebServiceReportUrl.Length > 0 && options.WebServiceSecret.Length > 0;
         if (reports)
         {
+            builder.Services.AddSingleton(sp => new WebServiceSettlementReporter(new HttpClient(),
+                WebServiceSettlementReporter.BesideRoomReports(options.WebServiceReportUrl), options.WebServiceSecret,
+                sp.GetRequiredService<ILogger<WebServiceSettlementReporter>>()));
+            builder.Services.AddHostedService(sp => sp.GetRequiredService<WebServiceSettlementReporter>());
+            builder.Services.AddSingleton(sp => new WebServiceEscrowKeeper(new HttpClient(),
+                WebServiceEscrowKeeper.BesideRoomReports(options.WebServiceReportUrl), options.WebServiceSecret,
+                sp.GetRequiredService<ILogger<WebServiceEscrowKeeper>>()));
+            builder.Services.AddHostedService(sp => sp.GetRequiredService<WebServiceEscrowKeeper>());
             builder.Services.AddSingleton(sp => new WebServiceMembershipReporter(new HttpClient(), new Uri(options.WebServiceReportUrl),
                 options.WebServiceSecret, sp.GetRequiredService<ILogger<WebServiceMembershipReporter>>()));
             builder.Services.AddHostedService(sp => sp.GetRequiredService<WebServiceMembershipReporter>());
         }
+        builder.Services.AddSingleton(sp => new DealerServices
+        {
+            Options = dealing,
+            Settlements = sp.GetService<WebServiceSettlementReporter>(),
+            Escrow = sp.GetService<WebServiceEscrowKeeper>(),
+        });
         builder.Services.AddSingleton<RoomLifetimeManager>();
         builder.Services.AddSingleton<HubLifetimeManager<RoomHub>>(services => services.GetRequiredService<RoomLifetimeManager>());
         if (authenticator is not null)
@@ -57,8 +75,15 @@ public static class RoomServerHost
             .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions))
             .AddMessagePackProtocol();
         builder.Services.AddSingleton<IHubProtocolResolver, BadCallProtocolResolver>();
+        builder.Services.AddSingleton<SocketHeartbeat>();
+        builder.Services.AddSingleton(services => new NegotiatedTokens(services.GetRequiredService<IRoomFront>().Clock));
 
         var app = builder.Build();
+        if (rooms is not null)
+        {
+            rooms.DealtTables = app.Services.GetRequiredService<DealtTablePolicy>();
+            rooms.Dealers = app.Services.GetRequiredService<DealerServices>();
+        }
         if (reports && rooms is not null)
             rooms.MembershipObserver = app.Services.GetRequiredService<WebServiceMembershipReporter>();
         else
@@ -69,7 +94,12 @@ public static class RoomServerHost
             app.Logger.LogWarning("Development room authenticator: any token proves any user id");
         app.UseWebSockets();
         app.UseWhen(context => context.Request.Path.StartsWithSegments(RoomWire.HubPath),
-            branch => branch.UseMiddleware<RoomAuthenticationMiddleware>());
+            branch =>
+            {
+                branch.UseMiddleware<RoomAuthenticationMiddleware>();
+                if (options.DirectSockets)
+                    branch.UseMiddleware<SocketFront>();
+            });
         app.MapHub<RoomHub>(RoomWire.HubPath, hub => hub.Transports = HttpTransportType.WebSockets);
         app.MapGet(ServerDiagnostics.Path, ServerDiagnostics.Get);
         return app;

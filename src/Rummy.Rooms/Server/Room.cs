@@ -1,4 +1,5 @@
 using Rummy.Platform.Rooms;
+using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Values;
 
@@ -53,6 +54,12 @@ public sealed class Room
     public IReadOnlyList<Seat> Seats => seats;
     public IReadOnlyDictionary<string, object?> Properties => properties;
 
+    /// <summary>Whether the server deals this table (the server wrote "dealt" when it made the room).</summary>
+    public bool IsDealt => properties.GetValueOrDefault(DealtTablePolicy.DealtKey) is true;
+
+    /// <summary>The dealer of a dealt table; set by the service as it makes the room.</summary>
+    public TableDealer? Dealer { get; set; }
+
     /// <summary>Seats held, active or inactive, fill the room: an inactive player may come back to its seat.</summary>
     public bool IsFull => MaxPlayers > 0 && seats.Count >= MaxPlayers;
 
@@ -96,10 +103,12 @@ public sealed class Room
         NextActorNumber = nextActorNumber,
         CreatedAt = CreatedAt,
         EmptySince = emptySince,
+        Dealer = Dealer?.Image(),
     };
 
     /// <summary>The room an image was taken of, its active seats played by the sessions <paramref name="sessionOf"/> gives (connection, user id).</summary>
-    public static Room Restore(RoomImage image, Func<string, string, RoomSession> sessionOf)
+    /// <param name="dealers">What the room's dealer shares with the other dealers of the service taking it over.</param>
+    public static Room Restore(RoomImage image, Func<string, string, RoomSession> sessionOf, DealerServices? dealers = null)
     {
         var room = new Room(image.Settings, RoomValueCodec.DecodeTable(image.Properties), image.CreatedAt)
         {
@@ -120,6 +129,8 @@ public sealed class Room
             room.seats.Add(seat);
         }
         room.Host = room.seats.Find(s => s.ActorNumber == image.HostActorNumber);
+        if (room.IsDealt)
+            room.Dealer = image.Dealer is { } dealer ? TableDealer.Restore(room, dealers ?? new(), dealer) : new TableDealer(room, dealers ?? new());
         return room;
     }
 
@@ -130,7 +141,8 @@ public sealed class Room
             return RoomErrorCodes.AlreadyJoined;
         if (SeatOf(userId) is not null)
             return RoomErrorCodes.Ok;
-        if (!IsOpen)
+        // Once dealt, a table is its players' alone, whatever its flags say.
+        if (!IsOpen || Dealer is { TakesNewPlayers: false })
             return RoomErrorCodes.RoomClosed;
         return IsFull ? RoomErrorCodes.RoomFull : RoomErrorCodes.Ok;
     }
@@ -150,6 +162,7 @@ public sealed class Room
         foreach (var other in ActiveSeatsBut(seat))
             other.Session!.Client.PlayerEntered(seat.ToInfo(PublishUserId));
         session.Client.RoomJoined(StateFor(seat, created));
+        Dealer?.PlayerArrived(seat, now);
     }
 
     /// <summary>Takes a seat back for its user, from inactivity or from the user's own older connection.</summary>
@@ -169,17 +182,18 @@ public sealed class Room
                 other.Session!.Client.PlayerEntered(seat.ToInfo(PublishUserId));
         }
         session.Client.RoomJoined(StateFor(seat, created: false));
+        Dealer?.PlayerArrived(seat, now);
     }
 
     /// <summary>The session leaves; as inactive its seat waits for a rejoin.</summary>
     public void Leave(RoomSession session, bool becomeInactive, double now)
     {
-        if (Depart(session, becomeInactive, now))
+        if (Depart(session, becomeInactive, byChoice: true, now))
             session.Client.RoomLeft();
     }
 
     /// <summary>The session's connection is gone: its player becomes inactive.</summary>
-    public void Drop(RoomSession session, double now) => Depart(session, becomeInactive: true, now);
+    public void Drop(RoomSession session, double now) => Depart(session, becomeInactive: true, byChoice: false, now);
 
     public void SetProperties(IReadOnlyDictionary<string, object?> changes, byte[] encoded)
     {
@@ -240,6 +254,18 @@ public sealed class Room
         }
     }
 
+    /// <summary>A seat's command to the dealer of a dealt table; a refusal goes back to the sender alone.</summary>
+    public void Command(RoomSession session, byte code, byte[] payload, double now)
+    {
+        if (Dealer is not { } dealer || SeatOfSession(session) is not { } sender)
+            return;
+        if (dealer.Command(sender, code, payload, now) is { } refusal)
+            session.Client.OperationFailed(RoomOperation.RaiseEvent, RoomErrorCodes.CommandRefused, refusal);
+    }
+
+    /// <summary>Does what the room's clock says is due at a dealt table.</summary>
+    public void Tick(double now) => Dealer?.Tick(now);
+
     /// <summary>Ends the seats whose inactive time is up.</summary>
     public void ExpireSeats(double now)
     {
@@ -255,7 +281,9 @@ public sealed class Room
     /// <summary>The soonest time an inactive seat or the empty room runs out, or null when nothing will.</summary>
     public double? NextDeadline()
     {
-        double? next = emptySince is { } since ? since + EmptyRoomTtlMs / 1000.0 : null;
+        double? next = emptySince is { } since && !IsDealing ? since + EmptyRoomTtlMs / 1000.0 : null;
+        if (Dealer?.NextDeadline is { } dealing && (next is null || dealing < next))
+            next = dealing;
         if (PlayerTtlMs <= 0)
             return next;
         foreach (var seat in seats)
@@ -267,7 +295,10 @@ public sealed class Room
     }
 
     /// <summary>Whether the room has had no active player for longer than it may live empty.</summary>
-    public bool IsExpired(double now) => emptySince is { } since && now - since >= EmptyRoomTtlMs / 1000.0;
+    public bool IsExpired(double now) => emptySince is { } since && !IsDealing && now - since >= EmptyRoomTtlMs / 1000.0;
+
+    // A table being dealt lives while its players are away: its bots play on and their turns time out to the end.
+    private bool IsDealing => Dealer is { Stage: not (DealerStage.Gathering or DealerStage.Over) };
 
     private void Attach(Seat seat, RoomSession session)
     {
@@ -277,7 +308,7 @@ public sealed class Room
         Host ??= seat;
     }
 
-    private bool Depart(RoomSession session, bool becomeInactive, double now)
+    private bool Depart(RoomSession session, bool becomeInactive, bool byChoice, double now)
     {
         var seat = SeatOfSession(session);
         if (seat is null)
@@ -291,6 +322,7 @@ public sealed class Room
             seats.Remove(seat);
         NotifyLeft(seat, inactive: keepsSeat);
         AfterDeparture(seat, now);
+        Dealer?.PlayerDeparted(seat, byChoice, now);
         return true;
     }
 

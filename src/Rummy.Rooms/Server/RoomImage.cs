@@ -1,3 +1,4 @@
+using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Protocol;
 
 namespace Rummy.Rooms.Server;
@@ -19,4 +20,6 @@ public sealed record RoomImage
     public int NextActorNumber { get; init; }
     public double CreatedAt { get; init; }
     public double? EmptySince { get; init; }
+    /// <summary>The dealer of a dealt table; null for any other room.</summary>
+    public DealerImage? Dealer { get; init; }
 }

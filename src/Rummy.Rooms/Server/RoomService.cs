@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Rooms;
 using Rummy.Platform.Timing;
+using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Values;
 
@@ -46,6 +47,12 @@ public sealed class RoomService(IClock clock)
 
     /// <summary>What one user may ask of the service; replace it before the service takes requests.</summary>
     public RoomBounds Bounds { get; set; } = new();
+
+    /// <summary>Which tables the server deals; replace it before the service takes requests.</summary>
+    public DealtTablePolicy DealtTables { get; set; } = new();
+
+    /// <summary>What the dealers of dealt tables share; replace it before the service takes requests.</summary>
+    public DealerServices Dealers { get; set; } = new();
 
     /// <summary>Hears of every change of who sits where, for a web service that must know; told under the room's lock, in its order.</summary>
     public IRoomMembershipObserver? MembershipObserver { get; set; }
@@ -98,7 +105,15 @@ public sealed class RoomService(IClock clock)
                 || !Fits(session, RoomOperation.CreateRoom, Empty, roomProperties, MaxRoomPropertyBytes, "room")
                 || !TryJoining(session, RoomOperation.CreateRoom, request.Player, out var playerProperties))
                 return;
-            var room = new Room(request with { Name = name }, roomProperties, Now);
+            var properties = Dealt(roomProperties);
+            if (DealtTables.IsDealt(properties) && TableSetup.Refusal(properties) is { } undealable)
+            {
+                Fail(session, RoomOperation.CreateRoom, RoomErrorCodes.InvalidValue, undealable);
+                return;
+            }
+            var room = new Room(request with { Name = name }, properties, Now);
+            if (room.IsDealt)
+                room.Dealer = new TableDealer(room, Dealers);
             lock (room.Gate)
             {
                 if (!roomsByName.TryAdd(name, room))
@@ -280,7 +295,15 @@ public sealed class RoomService(IClock clock)
     public void SetRoomFlags(RoomSession session, bool? open, bool? visible)
     {
         lock (session.Gate)
-            InRoom(session, RoomOperation.SetProperties, room => room.SetFlags(open, visible));
+        {
+            InRoom(session, RoomOperation.SetProperties, room =>
+            {
+                if (RoomPropertyWriters.FlagRefusal(room, session.UserId) is { } refusal)
+                    Fail(session, RoomOperation.SetProperties, RoomErrorCodes.NotAuthorized, refusal);
+                else
+                    room.SetFlags(open, visible);
+            });
+        }
     }
 
     public void RaiseEvent(RoomSession session, byte code, byte[] payload, ReceiverGroup receivers)
@@ -306,8 +329,15 @@ public sealed class RoomService(IClock clock)
                 return;
             lock (room.Gate)
             {
-                if (session.Room == room)
+                if (session.Room != room)
+                    return;
+                if (room.Dealer is null)
                     room.Raise(session, code, payload, receivers);
+                else
+                {
+                    room.Command(session, code, payload, Now);
+                    deadlines.Book(room, room.NextDeadline());
+                }
             }
         }
     }
@@ -324,6 +354,7 @@ public sealed class RoomService(IClock clock)
                     continue;
                 var seats = room.Seats.Count;
                 room.ExpireSeats(now);
+                room.Tick(now);
                 if (room.Seats.Count != seats)
                     Report(room);
                 if (!room.IsExpired(now))
@@ -354,6 +385,15 @@ public sealed class RoomService(IClock clock)
         }
     }
 
+    // The server, not the creator, has the last word on who deals; members read it from the room.
+    private IReadOnlyDictionary<string, object?> Dealt(IReadOnlyDictionary<string, object?> asked)
+    {
+        var dealt = DealtTables.IsDealt(asked);
+        if (!dealt && !asked.ContainsKey(DealtTablePolicy.DealtKey))
+            return asked;
+        return new Dictionary<string, object?>(asked, StringComparer.Ordinal) { [DealtTablePolicy.DealtKey] = dealt };
+    }
+
     private static bool MayWrite(RoomSession session, Room room, IReadOnlyDictionary<string, object?> changes)
     {
         if (RoomPropertyWriters.Refusal(room, session.UserId, changes) is not { } refusal)
@@ -362,8 +402,14 @@ public sealed class RoomService(IClock clock)
         return false;
     }
 
-    // Called under the room's lock, so the observer hears each room's changes in their order.
-    private void Report(Room room) => MembershipObserver?.Changed(RoomMembership.Of(room));
+    // Called under the room's lock, so the observer hears each room's changes in their order. A dealer
+    // may have a new deadline after any change of who sits where.
+    private void Report(Room room)
+    {
+        MembershipObserver?.Changed(RoomMembership.Of(room));
+        if (room.Dealer is not null)
+            deadlines.Book(room, room.NextDeadline());
+    }
 
     private static string? CheckCreate(CreateRoomRequest request)
     {

@@ -17,6 +17,8 @@ public sealed class LaunchOptionsParserTests
         { "--prefs /tmp/prefs --sandbox", new LaunchOptions(Sandbox: true, PreferencesFolder: "/tmp/prefs") },
         { "--sandbox --seed 42", new LaunchOptions(Sandbox: true, Seed: 42) },
         { "--verbose --frame-stats", new LaunchOptions(Verbose: true, FrameStats: true) },
+        { "--frame-stats --exit-after 12.5", new LaunchOptions(FrameStats: true, ExitAfterSeconds: 12.5) },
+        { "--practice --exit-after 30", new LaunchOptions(Practice: true, ExitAfterSeconds: 30) },
         { "--practice", new LaunchOptions(Practice: true) },
         { "--practice --drop-connection 12.5", new LaunchOptions(Practice: true, DropConnectionAfter: 12.5) },
         { "--practice-only --practice", new LaunchOptions(Practice: true, PracticeOnly: true) },
@@ -28,7 +30,8 @@ public sealed class LaunchOptionsParserTests
         { "--open statistics", new LaunchOptions(OpenOnHome: "statistics") },
         { "--replay-step 40 --open replay", new LaunchOptions(OpenOnHome: "replay", ReplayStep: 40) },
         { "--web-service https://rummy.example/site/?x=1", new LaunchOptions(WebServiceUrl: new Uri("https://rummy.example/site/")) },
-        { "--room-service http://127.0.0.1:5130 --web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/"), RoomServiceUrl: new Uri("http://127.0.0.1:5130/")) },
+        { "--room-service http://127.0.0.1:5130 --web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/"), RoomService: Nodes("http://127.0.0.1:5130/")) },
+        { "--room-service http://10.0.0.1:5131,https://10.0.0.2:5132/x/", new LaunchOptions(RoomService: Nodes("http://10.0.0.1:5131/", "https://10.0.0.2:5132/x/")) },
     };
 
     [Theory]
@@ -45,7 +48,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--screenshot", "--screenshot needs a file name.")]
     [InlineData("--web-service", "--web-service needs the service's address.")]
     [InlineData("--room-service", "--room-service needs the room server's address.")]
-    [InlineData("--room-service ws:/x", "--room-service needs an http or https address such as http://127.0.0.1:5130/, not \"ws:/x\".")]
+    [InlineData("--room-service ws:/x", "--room-service needs http or https addresses such as http://127.0.0.1:5130/, not \"ws:/x\".")]
+    [InlineData("--room-service http://127.0.0.1:5131,,http://127.0.0.1:5132", "--room-service needs http or https addresses such as http://127.0.0.1:5130/, not \"\".")]
     [InlineData("--sandbox --seed", "--seed needs a whole number.")]
     [InlineData("--sandbox --seed x7", "--seed needs a whole number.")]
     [InlineData("--seed 3", "--seed goes with --sandbox.")]
@@ -58,6 +62,10 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--screenshot a.png --after -1", "--after needs a number of seconds from 0 to 3600, not \"-1\".")]
     [InlineData("--screenshot a.png --after NaN", "--after needs a number of seconds from 0 to 3600, not \"NaN\".")]
     [InlineData("--after 2", "--after goes with --screenshot.")]
+    [InlineData("--exit-after", "--exit-after needs a number of seconds above 0, up to 3600.")]
+    [InlineData("--exit-after 0", "--exit-after needs a number of seconds above 0, up to 3600.")]
+    [InlineData("--exit-after soon", "--exit-after needs a number of seconds above 0, up to 3600.")]
+    [InlineData("--exit-after 3601", "--exit-after needs a number of seconds above 0, up to 3600.")]
     [InlineData("--drop-connection 5", "--drop-connection goes with --practice.")]
     [InlineData("--practice --drop-connection NaN", "--drop-connection needs a number of seconds from 0 to 3600.")]
     [InlineData("--practice --drop-connection -1", "--drop-connection needs a number of seconds from 0 to 3600.")]
@@ -103,4 +111,6 @@ public sealed class LaunchOptionsParserTests
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private static RoomServiceNodes Nodes(params string[] addresses) => new([.. addresses.Select(a => new Uri(a))]);
 }

@@ -5,6 +5,9 @@ using Rummy.Rooms.Tests.Support;
 
 namespace Rummy.Rooms.Tests.Cluster;
 
+// The table library's namespace would otherwise hide the test table.
+using Table = Rummy.Rooms.Tests.Support.Table;
+
 /// <summary>One user's room bounds hold across the cluster, whichever nodes the user's connections reach.</summary>
 public sealed class ClusterBoundsTests(TwoNodeClusterFixture cluster) : IClassFixture<TwoNodeClusterFixture>
 {

@@ -8,6 +8,9 @@ using Rummy.RoomServer.Cluster;
 
 namespace Rummy.Rooms.Tests.Cluster;
 
+// The table library's namespace would otherwise hide the test table.
+using Table = Rummy.Rooms.Tests.Support.Table;
+
 /// <summary>A node of the cluster goes away mid-round; its room and its players carry on on the node left.</summary>
 public sealed class NodeLossTests(PostgresClusterFixture cluster) : IClassFixture<PostgresClusterFixture>
 {

@@ -5,6 +5,9 @@ using Rummy.Rooms.Values;
 
 namespace Rummy.Rooms.Tests.Contract;
 
+// The table library's namespace would otherwise hide the test table.
+using Table = Rummy.Rooms.Tests.Support.Table;
+
 /// <summary>What every room client must do, run against each transport.</summary>
 public abstract class RoomContractTests : IAsyncLifetime
 {

@@ -7,6 +7,9 @@ using Rummy.Rooms.Tests.Support;
 
 namespace Rummy.Rooms.Tests.Faults;
 
+// The table library's namespace would otherwise hide the test table.
+using Table = Rummy.Rooms.Tests.Support.Table;
+
 /// <summary>The fault injector in front of an in-process client, on a virtual clock.</summary>
 public sealed class FaultyRoomClientTests
 {

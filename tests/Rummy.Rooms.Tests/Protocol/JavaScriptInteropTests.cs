@@ -8,6 +8,9 @@ using Rummy.Rooms.Values;
 
 namespace Rummy.Rooms.Tests.Protocol;
 
+// The table library's namespace would otherwise hide the test table.
+using Table = Rummy.Rooms.Tests.Support.Table;
+
 /// <summary>
 /// A player on the official JavaScript SignalR client and one on ours share a room: matchmaking,
 /// receiver groups, one sender's order, value types both ways and the server's sender stamp.

@@ -9,6 +9,9 @@ using Rummy.Rooms.Values;
 
 namespace Rummy.Rooms.Tests.Server;
 
+// The table library's namespace would otherwise hide the test table.
+using Table = Rummy.Rooms.Tests.Support.Table;
+
 /// <summary>Calls that do not fit the hub, as a third-party client might make them, and what comes back.</summary>
 public sealed class BadCallTests(LoggedServerFixture server) : IClassFixture<LoggedServerFixture>
 {

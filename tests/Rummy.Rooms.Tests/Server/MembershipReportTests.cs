@@ -4,6 +4,9 @@ using Rummy.Rooms.Tests.Support;
 
 namespace Rummy.Rooms.Tests.Server;
 
+// The table library's namespace would otherwise hide the test table.
+using Table = Rummy.Rooms.Tests.Support.Table;
+
 /// <summary>The room server tells the web service who sits in each room and who hosts it.</summary>
 public sealed class MembershipReportTests(ReportingServerFixture server) : IClassFixture<ReportingServerFixture>
 {

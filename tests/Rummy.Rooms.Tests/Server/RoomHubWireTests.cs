@@ -8,6 +8,9 @@ using Rummy.Rooms.Values;
 
 namespace Rummy.Rooms.Tests.Server;
 
+// The table library's namespace would otherwise hide the test table.
+using Table = Rummy.Rooms.Tests.Support.Table;
+
 /// <summary>What a hostile program can put on the wire to the real server, beyond what the room client ever sends.</summary>
 public sealed class RoomHubWireTests(RoomServerFixture server) : IClassFixture<RoomServerFixture>, IAsyncLifetime
 {

@@ -3,6 +3,9 @@ using Rummy.Rooms.Tests.Support;
 
 namespace Rummy.Rooms.Tests.Server;
 
+// The table library's namespace would otherwise hide the test table.
+using Table = Rummy.Rooms.Tests.Support.Table;
+
 /// <summary>The web service takes a game's records only from the players the room server seated, and the room's own from its host.</summary>
 public sealed class RoomsVouchForRecordsTests(WebServiceRoomsFixture server) : IClassFixture<WebServiceRoomsFixture>
 {

@@ -9,6 +9,9 @@ using Rummy.Rooms.Values;
 
 namespace Rummy.Rooms.Tests.Server;
 
+// The table library's namespace would otherwise hide the test table.
+using Table = Rummy.Rooms.Tests.Support.Table;
+
 /// <summary>A client that joins and then never reads must not hold the room's messages for ever.</summary>
 public sealed class SlowReaderTests(SlowReaderServerFixture server) : IClassFixture<SlowReaderServerFixture>, IAsyncLifetime
 {
