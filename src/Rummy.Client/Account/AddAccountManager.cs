@@ -16,6 +16,7 @@ namespace Rummy.Client.Account;
 public sealed class AddAccountManager : Component
 {
     public const string PassbookFileName = "passbook.jpg";
+    public const string AccountsDiffer = "Account numbers do not match.";
 
     public Button addButton = null!;
     public InputField bankName = null!;
@@ -65,7 +66,7 @@ public sealed class AddAccountManager : Component
         }
         if (number != reAccountNumber.Text.Trim())
         {
-            Host!.Toasts.Show("Account number is not same.");
+            Host!.Toasts.Show(AccountsDiffer);
             return;
         }
         if (!Passbook.IsChosen)

@@ -4,17 +4,14 @@ using Rummy.Platform.Diagnostics;
 namespace Rummy.Client.Account;
 
 /// <summary>
-/// With the development service hosted in this process, the code it "sent" is shown in a toast, so a
+/// With the development service hosted in this process, the code it "sent" is shown on the code panel, so a
 /// player on one machine signs in without opening the outbox file. Never used against a real service.
 /// </summary>
 internal static class SignInCodeHint
 {
-    public static void Show(ClientApp app, string number)
-    {
-        if (app.SignInCodeOutbox is not { } outbox || LastCode(outbox, number.Trim()) is not { } code)
-            return;
-        app.Host.Toasts.Show($"Development sign-in code: {code}");
-    }
+    /// <summary>"Development sign-in code: " and the code, or empty when there is no outbox to read.</summary>
+    public static string Text(ClientApp app, string number) =>
+        app.SignInCodeOutbox is { } outbox && LastCode(outbox, number.Trim()) is { } code ? $"Development sign-in code: {code}" : "";
 
     /// <summary>The newest code written for <paramref name="number"/> in the outbox ("MOBILE CODE" lines).</summary>
     public static string? LastCode(string outbox, string number)

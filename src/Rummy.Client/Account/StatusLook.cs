@@ -12,6 +12,19 @@ public static class StatusLook
     /// <summary>The state with its first letter in upper case.</summary>
     public static string Caption(string status) => status.Length == 0 ? "Unknown" : char.ToUpperInvariant(status[0]) + status[1..];
 
+    /// <summary>
+    /// The KYC state as the player reads it: the service's "pending" is "Not submitted" until documents were
+    /// sent, and "Sent back" after a review returned them.
+    /// </summary>
+    public static string KycCaption(string status, bool sent) => status switch
+    {
+        "pending" => sent ? "Sent back" : NotSubmitted,
+        "" => NotSubmitted,
+        _ => Caption(status),
+    };
+
+    public const string NotSubmitted = "Not submitted";
+
     public static Color ColorOf(string status) => status switch
     {
         "failed" or "rejected" => Red,

@@ -2,7 +2,8 @@ namespace Rummy.Client.App;
 
 /// <summary>
 /// The keys of the preferences store, and the defaults of those whose default is not empty or 0.
-/// Logout erases the whole store, so every key reads its default again afterwards.
+/// Logout erases every key of the account, which reads its default again afterwards; the device's look and
+/// sound levels stay (see <see cref="Settings.DisplayPrefs.DeviceKeys"/>).
 /// </summary>
 public static class PrefKeys
 {

@@ -27,6 +27,7 @@ public static class HandHistoryView
             p.replayer = replayer;
         });
         Ui.Button(card, "History Close", "\u2715", new Rect(452, 12, 54, 46), panel.Close, Palette.CardLight, 22);
+        shade.AddComponent<Form>(f => f.Cancel = panel.Close);
         shade.SetActive(false);
         // The replayer goes over the list it is opened from.
         replayer.Node.SetAsLastSibling();
@@ -66,6 +67,7 @@ public static class HandHistoryView
         });
         player.roundButton = Ui.Button(bar, "Next Deal", "Deal 1 of 1", new Rect(294, 6, 150, 36), player.NextRound, Palette.CardLight, 16);
         Ui.Button(bar, "Replay Close", "\u2715 Close", new Rect(450, 6, 84, 36), player.Close, Palette.CardLight, 16);
+        shade.AddComponent<Form>(f => f.Cancel = player.Close);
         const float Width = 84;
         var x = 12f;
         Control(info, "Replay Start", "|\u25C0", ref x, Width, player.ToStart);

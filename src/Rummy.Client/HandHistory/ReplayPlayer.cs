@@ -99,7 +99,7 @@ public sealed class ReplayPlayer : Component, IKeyboardTarget
 
     public string SpeedText => $"{Speeds[SpeedIndex] / Speeds[0]:0}x";
 
-    public void OnKey(Key key, KeyModifiers modifiers)
+    public bool OnKey(Key key, KeyModifiers modifiers)
     {
         switch (key)
         {
@@ -107,15 +107,15 @@ public sealed class ReplayPlayer : Component, IKeyboardTarget
             case Key.Right: Forward(); break;
             case Key.Home: ToStart(); break;
             case Key.End: JumpToShow(); break;
-            case Key.Enter: TogglePlay(); break;
+            case Key.Enter or Key.Space: TogglePlay(); break;
             case Key.Escape: Close(); break;
+            default: return false;
         }
+        return true;
     }
 
     public void OnText(string text)
     {
-        if (text == " ")
-            TogglePlay();
     }
 
     public void OnFocusLost()

@@ -12,7 +12,8 @@ namespace Rummy.Client.Lobby;
 
 /// <summary>
 /// The profile editor: name, e-mail, address and a picture. Update shows only when something differs
-/// from what the page opened with; sending refreshes the player's details.
+/// from what the page opened with; sending refreshes the player's details. Fresh details never overwrite
+/// a field the player is typing in or has changed.
 /// </summary>
 public sealed class EditProfileManager : Component
 {
@@ -46,6 +47,22 @@ public sealed class EditProfileManager : Component
         currentEmail = emailEditInput.Text;
         currentAddress = addressEditInput.Text;
         CheckButton();
+    }
+
+    /// <summary>The service's values, each written into its field unless the player is editing that field.</summary>
+    public void ShowDetails(string name, string email, string address)
+    {
+        currentName = Fresh(nameEditInput, currentName, name);
+        currentEmail = Fresh(emailEditInput, currentEmail, email);
+        currentAddress = Fresh(addressEditInput, currentAddress, address);
+        CheckButton();
+    }
+
+    /// <summary>Enter in the editor: sends when there is something to send.</summary>
+    public void Submit()
+    {
+        if (updateButton.ActiveSelf)
+            UpdateDetails();
     }
 
     public void GetPictureFromGallery()
@@ -92,6 +109,13 @@ public sealed class EditProfileManager : Component
         emailEditInput.ValueChanged += _ => CheckButton();
         addressEditInput.ValueChanged += _ => CheckButton();
         Remember();
+    }
+
+    private static string Fresh(InputField field, string remembered, string fresh)
+    {
+        if (!field.IsFocused && field.Text == remembered)
+            field.SetText(fresh, notify: false);
+        return fresh;
     }
 
     private void Picked(PickedImage? image)

@@ -26,10 +26,7 @@ public static class HomeDetails
         HomeLabels.Fill(labels.mobileLabels, player["mobile"].Text);
         HomeLabels.Fill(labels.addressLabels, player["address"].Text);
         HomeLabels.Fill(labels.referCodeLabels, player["refer_code"].Text);
-        SetField(labels.nameField, name);
-        SetField(labels.emailField, player["email"].Text);
-        SetField(labels.addressField, player["address"].Text);
-        HomeLabels.Fill(labels.accountNumberLabels, OrNotAdded(player["account_no"].Text));
+        HomeLabels.Fill(labels.accountNumberLabels, OrNotAdded(AccountNumberMask.Masked(player["account_no"].Text)));
         HomeLabels.Fill(labels.ifscLabels, OrNotAdded(player["ifsc"].Text));
         if (player["account_status"].Exists)
             session.accountStatus = player["account_status"].Text;
@@ -106,8 +103,6 @@ public static class HomeDetails
     public static string AccountDetails(string html) => html.Replace("<p>", "").Replace("</p>", "\n");
 
     private static string OrNotAdded(string text) => text.Trim().Length == 0 ? NotAdded : text;
-
-    private static void SetField(InputField? field, string text) => field?.SetText(text, notify: false);
 
     private static void SetSlot(Node slot, string name, string amount, HomeLabels labels)
     {

@@ -39,10 +39,6 @@ public sealed class HomeLabels
     /// <summary>The leader board's amount labels with the amounts the service gave, written again when the unit becomes known.</summary>
     public List<(Label Label, string Amount)> boardAmounts { get; } = [];
 
-    public InputField? nameField { get; set; }
-    public InputField? emailField { get; set; }
-    public InputField? addressField { get; set; }
-
     public static void Fill(IEnumerable<Label> labels, string text)
     {
         foreach (var label in labels)

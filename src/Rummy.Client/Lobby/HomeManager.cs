@@ -47,7 +47,7 @@ public sealed class HomeManager : Component
 
     public void RefreshSettings() => StartTask(FetchSettings());
 
-    /// <summary>Signs out: the token is revoked when the service knows how, then every preference is erased.</summary>
+    /// <summary>Signs out: the token is revoked when the service knows how, then every preference of the account is erased (the device's look and sound stay).</summary>
     public void Logout() => StartTask(LoggingOut());
 
     /// <summary>Shares the referral code, with WhatsApp only or with any app.</summary>
@@ -195,7 +195,7 @@ public sealed class HomeManager : Component
             yield return app.Backend.PostForm("logout", new WebForm(), "Logout: ");
         if (app.Rooms is { IsConnected: true } rooms)
             rooms.Disconnect();
-        app.Preferences.DeleteAll();
+        app.Preferences.DeleteAllExcept(Settings.DisplayPrefs.DeviceKeys);
         app.Session.ResetSession();
         app.Loader.ToggleLoader(false);
         ScreenManager.LoadAuth();

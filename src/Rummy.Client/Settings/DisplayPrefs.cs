@@ -13,6 +13,12 @@ public static class DisplayPrefs
     /// <summary>Integer: 1 = cards carry large corner indices, readable where they overlap in a group.</summary>
     public const string LargeCards = "large_cards";
 
+    /// <summary>What belongs to the device, not the account: the look and the sound levels outlive a logout.</summary>
+    public static readonly IReadOnlySet<string> DeviceKeys = new HashSet<string>
+    {
+        PrefKeys.Theme, FourColourDeck, LargeCards, PrefKeys.MusicVolume, PrefKeys.SfxVolume,
+    };
+
     public static bool IsFourColour(PreferencesStore prefs) => prefs.GetInt(FourColourDeck) == 1;
 
     public static bool IsLargeCards(PreferencesStore prefs) => prefs.GetInt(LargeCards) == 1;

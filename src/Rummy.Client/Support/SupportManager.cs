@@ -9,13 +9,16 @@ using Rummy.Platform.Web;
 
 namespace Rummy.Client.Support;
 
-/// <summary>The player's support tickets and the form that opens a new one with a screenshot.</summary>
+/// <summary>The player's support tickets and the form that opens a new one; a ticket about a payment needs its screenshot.</summary>
 public sealed class SupportManager : Component
 {
     public const string ScreenshotFileName = "screenshot.jpg";
 
     public InputField subjectInput = null!;
     public InputField descriptionInput = null!;
+
+    /// <summary>On when the ticket is about a payment (a deposit, a withdrawal): then a screenshot must go with it.</summary>
+    public Toggle? paymentToggle;
     public Node screenshotPicPlaceholder = null!;
     public Label screenshotPicText = null!;
     public Func<SupportItem> supportObject = null!;
@@ -54,7 +57,7 @@ public sealed class SupportManager : Component
             Host!.Toasts.Show("Please enter description");
             return;
         }
-        if (!Screenshot.IsChosen)
+        if (paymentToggle is { IsOn: true } && !Screenshot.IsChosen)
         {
             Host!.Toasts.Show("Please select screenshot of payment");
             return;
@@ -72,8 +75,8 @@ public sealed class SupportManager : Component
         var form = new WebForm().Add("subject", subjectInput.Text.Trim()).Add("description", descriptionInput.Text.Trim());
         app.Loader.ToggleLoader(true);
         BackendResponse? answer = null;
-        yield return app.Backend.PostMultipart("add-support", form, [new WebFile("document", ScreenshotFileName, BackendApi.PictureMimeType, Screenshot.Bytes!)],
-            "Add Support: ", r => answer = r);
+        WebFile[] files = Screenshot.Bytes is { } bytes ? [new WebFile("document", ScreenshotFileName, BackendApi.PictureMimeType, bytes)] : [];
+        yield return app.Backend.PostMultipart("add-support", form, files, "Add Support: ", r => answer = r);
         app.Loader.ToggleLoader(false);
         if (answer is null || !Refusals.Accepted(Host!, answer))
             yield break;
@@ -82,6 +85,7 @@ public sealed class SupportManager : Component
         subjectInput.SetText("", notify: false);
         descriptionInput.SetText("", notify: false);
         Screenshot.Forget();
+        paymentToggle?.SetIsOn(false, notify: false);
         Submitted?.Invoke();
         RefreshSupport();
     }

@@ -7,10 +7,14 @@ namespace Rummy.Client.Widgets;
 /// <summary>Modal sheets over the whole screen and scrolling lists, in the lobby's look.</summary>
 public static class Sheets
 {
-    /// <summary>A hidden modal: a veil, an opaque card with a title and a close button. Returns the veil and the card.</summary>
+    /// <summary>
+    /// A hidden modal: a veil, an opaque card with a title and a close button; Escape closes it too, and the
+    /// veil's <see cref="Form"/> takes the panel's Enter action. Returns the veil and the card.
+    /// </summary>
     public static (Node Shade, Node Card) Modal(Node root, string name, string title, float height)
     {
         var shade = Ui.Shade(root, name);
+        shade.AddComponent<Form>(f => f.Cancel = () => shade.SetActive(false));
         var top = Math.Max(20, (960 - height) / 2);
         var card = Ui.Panel(shade, "Card", new Rect(20, top, 500, height), Palette.CardSolid);
         Ui.Text(card, "Title", title, new Rect(24, 10, 380, 50), 28, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
@@ -33,6 +37,9 @@ public static class Sheets
         });
         return list;
     }
+
+    /// <summary>What Enter does in a modal made by <see cref="Modal"/>.</summary>
+    public static void OnEnter(Node shade, Action submit) => shade.GetComponent<Form>()!.Submit = submit;
 
     /// <summary>A muted line shown over an empty list.</summary>
     public static Node EmptyNote(Node parent, string text, Rect rect) =>

@@ -145,7 +145,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Textures first asked for in this frame are painted at once and the frame drawn again, so nothing pops in late.</summary>
     private void Draw(Letterbox letterbox)
     {
-        var ops = builder.Build(host.Root, PressedNode(), CaretVisible());
+        var ops = builder.Build(host.Root, PressedNode(), CaretVisible(), host.Input.FocusedControl);
         DrawOnce(ops, letterbox);
         if (!sprites.HasPending)
             return;

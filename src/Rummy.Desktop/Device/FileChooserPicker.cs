@@ -80,6 +80,7 @@ public sealed class FileChooserPicker(GameHost host) : IImagePicker
     private void Build(string title)
     {
         panel = Ui.Shade(host.OverlayLayer, "File Chooser");
+        panel.AddComponent<Form>(f => f.Cancel = () => Close(null));
         var card = Ui.Panel(panel, "Card", new Rect(20, 70, 500, 820), Palette.CardSolid);
         Ui.Text(card, "Title", title, new Rect(20, 12, 460, 40), 26, bold: true, color: Palette.Gold);
         pathField = Ui.Field(card, "Path", "", new Rect(20, 64, 460, 52), "Folder or picture file");

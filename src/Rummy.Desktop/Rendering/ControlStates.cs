@@ -24,6 +24,13 @@ public static class ControlStates
     /// <summary>Slider knob diameter as a share of the slider's height.</summary>
     public const float KnobScale = 1.6f;
 
+    /// <summary>The keyboard focus ring: its distance from the control and its thickness.</summary>
+    public const float FocusRingGap = 2f;
+
+    public const float FocusRingWidth = 3f;
+
+    public static readonly Color FocusRingColor = new(0.3f, 0.85f, 1f);
+
     public static readonly Color InputInk = new(0.12f, 0.12f, 0.14f);
 
     public static readonly Color PlaceholderInk = new(0.48f, 0.5f, 0.54f);

@@ -15,15 +15,18 @@ public sealed class DrawListBuilder
     private readonly List<DrawOp> ops = [];
     private readonly Stack<Rect> clips = new();
     private Node? pressed;
+    private Node? focused;
     private bool caretVisible;
 
     /// <param name="pressedNode">The node under a pointer that is held down, or null; controls above it show as pressed.</param>
     /// <param name="caretVisible">The blink phase of a focused input field's cursor.</param>
-    public IReadOnlyList<DrawOp> Build(Node root, Node? pressedNode = null, bool caretVisible = true)
+    /// <param name="focusedNode">The control with the keyboard focus, ringed over its children.</param>
+    public IReadOnlyList<DrawOp> Build(Node root, Node? pressedNode = null, bool caretVisible = true, Node? focusedNode = null)
     {
         ops.Clear();
         clips.Clear();
         pressed = pressedNode;
+        focused = focusedNode;
         this.caretVisible = caretVisible;
         clips.Push(RectMath.Bounds(root.LocalRect, root.LocalMatrix));
         Visit(root, Matrix3x2.Identity, 1f);
@@ -49,6 +52,27 @@ public sealed class DrawListBuilder
         if (clipped)
             PopClip();
         AddSliderKnob(node, world, rect, alpha);
+        if (node == focused)
+            AddFocusRing(world, rect);
+    }
+
+    /// <summary>Four bars just outside the control's rectangle, in a colour that stands out on felt, gold and light fields.</summary>
+    private void AddFocusRing(Matrix3x2 world, Rect rect)
+    {
+        const float Gap = ControlStates.FocusRingGap;
+        const float Width = ControlStates.FocusRingWidth;
+        var outer = new Rect(rect.X - Gap - Width, rect.Y - Gap - Width, rect.Width + 2 * (Gap + Width), rect.Height + 2 * (Gap + Width));
+        if (!Visible(outer, world))
+            return;
+        Rect[] bars =
+        [
+            new(outer.X, outer.Y, outer.Width, Width),
+            new(outer.X, outer.Max.Y - Width, outer.Width, Width),
+            new(outer.X, outer.Y + Width, Width, outer.Height - 2 * Width),
+            new(outer.Max.X - Width, outer.Y + Width, Width, outer.Height - 2 * Width),
+        ];
+        foreach (var bar in bars)
+            ops.Add(new PictureOp(null, world, bar, ControlStates.FocusRingColor));
     }
 
     private void AddPicture(Node node, Matrix3x2 world, Rect rect, float alpha)
@@ -76,12 +100,14 @@ public sealed class DrawListBuilder
         if (node.GetComponent<InputField>() is not { IsActiveAndEnabled: true } field || !Visible(rect, world))
             return;
         var empty = field.Text.Length == 0;
-        var inner = new Rect(rect.X + ControlStates.InputPadding, rect.Y, rect.Width - 2 * ControlStates.InputPadding, rect.Height);
+        var inner = field.MultiLine
+            ? new Rect(rect.X + ControlStates.InputPadding, rect.Y + ControlStates.InputPadding / 2, rect.Width - 2 * ControlStates.InputPadding, rect.Height - ControlStates.InputPadding)
+            : new Rect(rect.X + ControlStates.InputPadding, rect.Y, rect.Width - 2 * ControlStates.InputPadding, rect.Height);
         var color = ControlStates.Tint(node, empty ? ControlStates.PlaceholderInk : ControlStates.InputInk, false);
         PushClip(rect, world);
         ops.Add(new TextOp(
-            empty ? field.Placeholder : field.DisplayText, world, inner, field.FontSize, color, Alignment.MiddleLeft,
-            Wrap: false, Bold: false, Caret: field.IsFocused && caretVisible, KeepEndVisible: true,
+            empty ? field.Placeholder : field.DisplayText, world, inner, field.FontSize, color, field.MultiLine ? Alignment.UpperLeft : Alignment.MiddleLeft,
+            Wrap: field.MultiLine, Bold: false, Caret: field.IsFocused && caretVisible, KeepEndVisible: true,
             CaretIndex: empty ? 0 : field.CaretIndex,
             SelectionStart: field.IsFocused && !empty ? field.SelectionStart : 0,
             SelectionEnd: field.IsFocused && !empty ? field.SelectionEnd : 0));

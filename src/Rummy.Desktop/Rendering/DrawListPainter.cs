@@ -84,18 +84,28 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
         var lines = TextLayout.Arrange(op.Text, op.Rect, op.FontSize, op.Alignment, op.Wrap, s => Raylib.MeasureTextEx(font, s, op.FontSize, 0).X);
         var color = ToRaylib(op.Color);
         var upright = MathF.Abs(matrix.M12) < 1e-4f && MathF.Abs(matrix.M21) < 1e-4f && matrix.M11 > 0 && matrix.M22 > 0;
-        foreach (var line in lines)
+        // Wrapped text being edited: each line knows where it starts in the text, and the caret's line stays in the box.
+        var starts = op.Wrap && (op.Caret || op.SelectionEnd > op.SelectionStart) ? TextLayout.LineStarts(op.Text, lines) : null;
+        var caretLine = starts is null ? -1 : TextLayout.LineOf(starts, lines, op.CaretIndex < 0 ? op.Text.Length : op.CaretIndex);
+        var lift = 0f;
+        if (op.KeepEndVisible && caretLine >= 0)
+            lift = MathF.Max(0, lines[caretLine].Position.Y + op.FontSize * TextLayout.LineSpacing - op.Rect.Max.Y);
+        for (var i = 0; i < lines.Count; i++)
         {
-            var at = op.KeepEndVisible && line.Width > op.Rect.Width ? line with { Position = line.Position with { X = op.Rect.Max.X - line.Width } } : line;
+            var line = lines[i];
+            var at = !op.Wrap && op.KeepEndVisible && line.Width > op.Rect.Width
+                ? line with { Position = line.Position with { X = op.Rect.Max.X - line.Width } }
+                : line with { Position = line.Position with { Y = line.Position.Y - lift } };
             if (upright)
                 DrawUpright(font, at, matrix, pixelSize, color);
             else
                 DrawTurned(font, at, matrix, op.FontSize, color);
+            var from = starts?[i] ?? 0;
             if (op.SelectionEnd > op.SelectionStart)
-                DrawSelection(op, at, matrix, Measure);
-            if (op.Caret)
+                DrawSelection(op.SelectionStart - from, op.SelectionEnd - from, op.FontSize, at, matrix, Measure);
+            if (op.Caret && (starts is null || i == caretLine))
             {
-                var x = op.CaretIndex < 0 ? at.Width : Measure(PrefixOf(at.Text, op.CaretIndex));
+                var x = op.CaretIndex < 0 ? at.Width : Measure(PrefixOf(at.Text, op.CaretIndex - from));
                 Quads.Quad(new Rect(at.Position.X + x + 1, at.Position.Y, CaretWidth, op.FontSize), matrix, Rlgl.GetTextureIdDefault(), false, color);
             }
         }
@@ -104,11 +114,13 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
     }
 
     /// <summary>A translucent band behind the selected characters (drawn over them, light enough to read through).</summary>
-    private static void DrawSelection(TextOp op, TextLine line, Matrix3x2 matrix, Func<string, float> measure)
+    private static void DrawSelection(int selectionStart, int selectionEnd, float fontSize, TextLine line, Matrix3x2 matrix, Func<string, float> measure)
     {
-        var start = measure(PrefixOf(line.Text, op.SelectionStart));
-        var end = measure(PrefixOf(line.Text, op.SelectionEnd));
-        var band = new Rect(line.Position.X + start, line.Position.Y, end - start, op.FontSize * TextLayout.LineSpacing);
+        var start = measure(PrefixOf(line.Text, selectionStart));
+        var end = measure(PrefixOf(line.Text, selectionEnd));
+        if (end <= start)
+            return;
+        var band = new Rect(line.Position.X + start, line.Position.Y, end - start, fontSize * TextLayout.LineSpacing);
         Quads.Quad(band, matrix, Rlgl.GetTextureIdDefault(), false, SelectionColor);
     }
 

@@ -35,6 +35,32 @@ public static class TextLayout
         return lines;
     }
 
+    /// <summary>Where each arranged line starts in <paramref name="text"/>: a line break or the space a wrap ate lies between lines.</summary>
+    public static int[] LineStarts(string text, IReadOnlyList<TextLine> lines)
+    {
+        var starts = new int[lines.Count];
+        var offset = 0;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (i > 0 && offset < text.Length && text[offset] is ' ' or '\n' or '\r')
+                offset += text[offset] == '\r' && offset + 1 < text.Length && text[offset + 1] == '\n' ? 2 : 1;
+            starts[i] = offset;
+            offset = Math.Min(text.Length, offset + lines[i].Text.Length);
+        }
+        return starts;
+    }
+
+    /// <summary>The first line that holds character position <paramref name="index"/> (at its start, inside, or just after its end).</summary>
+    public static int LineOf(int[] starts, IReadOnlyList<TextLine> lines, int index)
+    {
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (index >= starts[i] && index <= starts[i] + lines[i].Text.Length)
+                return i;
+        }
+        return lines.Count - 1;
+    }
+
     /// <summary>Greedy word wrap; a word wider than the box is broken between characters.</summary>
     private static IEnumerable<string> Wrap(string paragraph, float width, Func<string, float> measure)
     {

@@ -3,10 +3,12 @@ using Rummy.Platform.Nodes;
 
 namespace Rummy.Platform.Elements;
 
-/// <summary>A pressable element: a click raises <see cref="Clicked"/> while <see cref="Interactable"/>.</summary>
-public sealed class Button : Component, IPointerClickHandler
+/// <summary>A pressable element: a click, or Space or Enter while focused, raises <see cref="Clicked"/> while <see cref="Interactable"/>.</summary>
+public sealed class Button : Component, IPointerClickHandler, IFocusable
 {
     public bool Interactable { get; set; } = true;
+
+    public bool CanFocus => Interactable;
 
     public event Action? Clicked;
 
@@ -18,6 +20,26 @@ public sealed class Button : Component, IPointerClickHandler
     }
 
     public void OnPointerClick(PointerEventData eventData) => Click();
+
+    public bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (key is not (Key.Space or Key.Enter))
+            return false;
+        Click();
+        return true;
+    }
+
+    public void OnText(string text)
+    {
+    }
+
+    public void OnFocusGained()
+    {
+    }
+
+    public void OnFocusLost()
+    {
+    }
 
     internal override void OnAttach() => Node.RaycastTarget = true;
 }

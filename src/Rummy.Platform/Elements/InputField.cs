@@ -6,15 +6,17 @@ namespace Rummy.Platform.Elements;
 /// <summary>
 /// A one-line text entry with a caret and a selection. A click focuses it; typed or pasted characters the
 /// content type allows go in at the caret (up to the character limit); Backspace and Delete erase; Left,
-/// Right, Home and End move (with Shift they select); Tab moves to the next field of the screen; Enter
-/// submits; Enter, Escape or a press elsewhere ends the edit.
+/// Right, Home and End move (with Shift they select); Enter submits (to <see cref="Submit"/>, else to the form
+/// around the field); Enter, Escape, Tab or a press elsewhere ends the edit.
 /// </summary>
-public sealed class InputField : Component, IPointerClickHandler, IKeyboardTarget
+public sealed class InputField : Component, IPointerClickHandler, IFocusable
 {
     private const char MaskCharacter = '*';
     private readonly TextEditState edit = new();
 
     public bool Interactable { get; set; } = true;
+
+    public bool CanFocus => Interactable;
 
     /// <summary>Shown, greyed, while the text is empty.</summary>
     public string Placeholder { get; set; } = "";
@@ -23,6 +25,9 @@ public sealed class InputField : Component, IPointerClickHandler, IKeyboardTarge
     public int CharacterLimit { get; set; }
 
     public ContentType ContentType { get; set; }
+
+    /// <summary>Text of several lines: Enter starts a new line instead of submitting, and the text wraps.</summary>
+    public bool MultiLine { get; set; }
 
     public float FontSize { get; set; } = 24f;
 
@@ -70,9 +75,13 @@ public sealed class InputField : Component, IPointerClickHandler, IKeyboardTarge
     {
         if (!Interactable || IsFocused || Host is not { } host || !Node.ActiveInHierarchy)
             return;
+        host.Input.Focus(this);
+    }
+
+    public void OnFocusGained()
+    {
         IsFocused = true;
         edit.MoveTo(edit.Text.Length, extend: false);
-        host.Input.Focus(this);
     }
 
     /// <summary>Gives the focus up, ending the edit.</summary>
@@ -84,7 +93,7 @@ public sealed class InputField : Component, IPointerClickHandler, IKeyboardTarge
 
     public void OnPointerClick(PointerEventData eventData) => Focus();
 
-    public void OnKey(Key key, KeyModifiers modifiers)
+    public bool OnKey(Key key, KeyModifiers modifiers)
     {
         var shift = modifiers.HasFlag(KeyModifiers.Shift);
         switch (key)
@@ -107,17 +116,21 @@ public sealed class InputField : Component, IPointerClickHandler, IKeyboardTarge
             case Key.Paste:
                 OnText(Host?.Input.Clipboard.GetText() ?? "");
                 break;
-            case Key.Tab:
-                FieldNavigation.MoveFocus(this, shift ? -1 : 1);
+            case Key.Enter when MultiLine:
+                NewLine();
                 break;
             case Key.Enter:
-                Submit?.Invoke(edit.Text);
+                var submit = Submit;
+                submit?.Invoke(edit.Text);
                 Unfocus();
-                break;
+                return submit is not null;
             case Key.Escape:
                 Unfocus();
-                break;
+                return false;
+            default:
+                return false;
         }
+        return true;
     }
 
     public void OnText(string typed)
@@ -129,6 +142,14 @@ public sealed class InputField : Component, IPointerClickHandler, IKeyboardTarge
         if (accepted.Length == 0)
             return;
         edit.Insert(accepted);
+        Changed(true);
+    }
+
+    private void NewLine()
+    {
+        if (CharacterLimit > 0 && edit.Text.Length - (edit.SelectionEnd - edit.SelectionStart) >= CharacterLimit)
+            return;
+        edit.Insert("\n");
         Changed(true);
     }
 

@@ -33,6 +33,20 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void ScrollToBottom() => Offset = MaxOffset;
 
+    /// <summary>Scrolls the least that brings <paramref name="item"/>, a node of the content, wholly into the window.</summary>
+    public void Reveal(Node item)
+    {
+        if (!Content.IsAncestorOf(item))
+            return;
+        var view = Node.WorldRect;
+        var bounds = item.WorldRect;
+        var scale = WorldScaleY();
+        if (bounds.Y < view.Y)
+            Offset -= (view.Y - bounds.Y) / scale;
+        else if (bounds.Max.Y > view.Max.Y)
+            Offset += Math.Min(bounds.Max.Y - view.Max.Y, bounds.Y - view.Y) / scale;
+    }
+
     public void OnBeginDrag(PointerEventData eventData)
     {
     }

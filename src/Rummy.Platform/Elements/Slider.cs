@@ -5,13 +5,16 @@ namespace Rummy.Platform.Elements;
 
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> set by pressing or dragging along the
-/// node's width. <see cref="Fill"/>, when set, is sized to the filled share of the width.
+/// node's width, or a tenth of the range (one step for whole numbers) at a time with Left and Right while focused.
+/// <see cref="Fill"/>, when set, is sized to the filled share of the width.
 /// </summary>
-public sealed class Slider : Component, IPointerDownHandler, IDragHandler
+public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IFocusable
 {
     private float value;
 
     public bool Interactable { get; set; } = true;
+
+    public bool CanFocus => Interactable;
 
     /// <summary>Changing the range keeps the value inside it, quietly.</summary>
     public float MinValue
@@ -82,6 +85,27 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
     public void OnPointerDown(PointerEventData eventData) => SetFromPointer(eventData);
 
     public void OnDrag(PointerEventData eventData) => SetFromPointer(eventData);
+
+    public bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (key is not (Key.Left or Key.Right) || !Interactable)
+            return false;
+        var step = WholeNumbers ? 1f : (MaxValue - MinValue) / 10f;
+        Value += key == Key.Right ? step : -step;
+        return true;
+    }
+
+    public void OnText(string text)
+    {
+    }
+
+    public void OnFocusGained()
+    {
+    }
+
+    public void OnFocusLost()
+    {
+    }
 
     internal override void OnAttach() => Node.RaycastTarget = true;
 

@@ -3,12 +3,17 @@ using Rummy.Platform.Nodes;
 
 namespace Rummy.Platform.Elements;
 
-/// <summary>An on/off element; a click flips it. <see cref="Checkmark"/>, when set, is shown exactly while on.</summary>
-public sealed class Toggle : Component, IPointerClickHandler
+/// <summary>
+/// An on/off element; a click, or Space while focused, flips it (Enter goes on to the form around it).
+/// <see cref="Checkmark"/>, when set, is shown exactly while on.
+/// </summary>
+public sealed class Toggle : Component, IPointerClickHandler, IFocusable
 {
     private bool isOn;
 
     public bool Interactable { get; set; } = true;
+
+    public bool CanFocus => Interactable;
 
     public Node? Checkmark
     {
@@ -39,7 +44,29 @@ public sealed class Toggle : Component, IPointerClickHandler
             ValueChanged?.Invoke(value);
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Flip();
+
+    public bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (key != Key.Space)
+            return false;
+        Flip();
+        return true;
+    }
+
+    public void OnText(string text)
+    {
+    }
+
+    public void OnFocusGained()
+    {
+    }
+
+    public void OnFocusLost()
+    {
+    }
+
+    private void Flip()
     {
         if (Interactable)
             IsOn = !IsOn;

@@ -9,18 +9,21 @@ namespace Rummy.Platform.Input;
 /// Turns raw pointer and keyboard input into notifications on components. The window (or a test's
 /// <see cref="Testing.PointerDriver"/>) feeds raw events at any time; they are handled, in order, at the
 /// frame's input step. Events go to the top-most active raycast target under the pointer, then up its
-/// ancestors to the first node with a live component that handles them.
+/// ancestors to the first node with a live component that handles them. Keys and text go to the focused
+/// target; what it leaves (Tab, Enter, Escape) moves the focus or goes to the form around it.
 /// </summary>
 public sealed class InputSystem
 {
     private readonly GameHost host;
     private readonly Queue<RawInput> queue = new();
     private readonly PointerGesture gesture;
+    private readonly FocusNavigator navigator;
 
     internal InputSystem(GameHost host)
     {
         this.host = host;
         gesture = new PointerGesture(this);
+        navigator = new FocusNavigator(this, host.Root);
     }
 
     /// <summary>How far, in logical pixels, a pressed pointer moves before a drag begins.</summary>
@@ -36,6 +39,12 @@ public sealed class InputSystem
 
     /// <summary>The component that receives keys and text, if any.</summary>
     public IKeyboardTarget? Focused { get; private set; }
+
+    /// <summary>The node of the focused control that shows a focus ring, if any.</summary>
+    public Node? FocusedControl => Focused is IFocusable and Component { IsActiveAndEnabled: true } component ? component.Node : null;
+
+    /// <summary>Raised before each key, text or press is handled: what a player does next, which ends a message left on screen.</summary>
+    public event Action? Arrived;
 
     public void PointerMove(Vector2 position) => queue.Enqueue(new RawInput(RawInputKind.Move, position));
 
@@ -59,6 +68,12 @@ public sealed class InputSystem
         var previous = Focused;
         Focused = target;
         previous?.OnFocusLost();
+        if (target is not IFocusable control || Focused != target)
+            return;
+        navigator.Remember(control);
+        control.OnFocusGained();
+        if (control is Component component)
+            component.Node.GetComponentInParent<Elements.ScrollList>()?.Reveal(component.Node);
     }
 
     /// <summary>The top-most node under a world point whose raycast flag is on, or null.</summary>
@@ -118,6 +133,7 @@ public sealed class InputSystem
         switch (input.Kind)
         {
             case RawInputKind.Down:
+                Arrived?.Invoke();
                 DropFocusUnlessUnder(HitTest(input.Position));
                 gesture.Down(input.Position);
                 break;
@@ -132,19 +148,40 @@ public sealed class InputSystem
                 gesture.Wheel(input.Position, input.Amount);
                 break;
             case RawInputKind.Key:
-                FocusedTarget()?.OnKey(input.Key, input.Modifiers);
+                Arrived?.Invoke();
+                HandleKey(input.Key, input.Modifiers);
                 break;
             case RawInputKind.Text:
+                Arrived?.Invoke();
                 FocusedTarget()?.OnText(input.Text);
                 break;
         }
     }
 
+    private void HandleKey(Key key, KeyModifiers modifiers)
+    {
+        var target = FocusedTarget();
+        var from = (target as Component)?.Node;
+        if (target is not null && target.OnKey(key, modifiers))
+            return;
+        switch (key)
+        {
+            case Key.Tab:
+                navigator.Move(Focused is IFocusable control && navigator.IsReachable(control) ? control : null,
+                    modifiers.HasFlag(KeyModifiers.Shift) ? -1 : 1);
+                break;
+            case Key.Enter or Key.Escape:
+                navigator.FormKey(key, from);
+                break;
+        }
+    }
+
+    /// <summary>The focused target, if it may take keys now: a control under a dialog's veil takes none.</summary>
     private IKeyboardTarget? FocusedTarget()
     {
         if (Focused is Component { IsActiveAndEnabled: false })
             Focus(null);
-        return Focused;
+        return Focused is IFocusable control && !navigator.IsReachable(control) ? null : Focused;
     }
 
     private void DropFocusUnlessUnder(Node? hit)

@@ -7,6 +7,8 @@ public enum Key
     Enter,
     Escape,
     Tab,
+    /// <summary>Presses the focused button or flips the focused box; a text field takes the space as text instead.</summary>
+    Space,
     Delete,
     Left,
     Right,

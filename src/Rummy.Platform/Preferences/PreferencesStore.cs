@@ -90,6 +90,19 @@ public sealed class PreferencesStore
     }
 
     /// <summary>Forgets every value, the token included, and removes both files.</summary>
+    /// <summary>Erases every value and the token except the keys in <paramref name="keep"/>.</summary>
+    public void DeleteAllExcept(IReadOnlySet<string> keep)
+    {
+        foreach (var key in values.Keys.Where(k => !keep.Contains(k)).ToList())
+            values.Remove(key);
+        token = null;
+        Save(() =>
+        {
+            PreferencesFile.Write(FilePath, values);
+            AtomicFile.Delete(TokenFilePath);
+        });
+    }
+
     public void DeleteAll()
     {
         values.Clear();

@@ -30,6 +30,8 @@ public sealed class Toasts
             Anchor = new Vector2(0.5f, 0.85f),
             LocalPosition = new Vector2(0, -70 * CountShowing()),
             Color = new Color(0.08f, 0.08f, 0.1f, 0.88f),
+            // A message over a button leaves it pressable and reachable by Tab.
+            BlocksRaycasts = false,
         };
         toast.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/panel"));
         var text = new Node("Text", toast) { StretchToParent = true };

@@ -14,6 +14,13 @@ internal static class AccountEndpoints
 {
     public const string RateLimitPolicy = "sign-in";
 
+    public const string NotRegistered = "This number is not registered yet. Please sign up.";
+
+    /// <summary>The "reason" of a login refused for want of an account, and of a sign-up refused for having one.</summary>
+    public const string NotRegisteredReason = "not_registered";
+
+    public const string RegisteredReason = "registered";
+
     private static readonly FormSpec SendForm = new("mobile");
     private static readonly FormSpec LoginForm = new("mobile", "device_details", "otp");
     private static readonly FormSpec RegisterForm = new("name", "email", "mobile", "address", "device_type", "device_id", "used_refer_code", "otp");
@@ -38,7 +45,10 @@ internal static class AccountEndpoints
                 ? "Too many codes were sent to this number today. Please try again tomorrow."
                 : $"Please wait {wait} seconds before asking for a new code.");
         await sender.SendAsync(mobile, code, ct);
-        return Api.Ok("OTP sent to your WhatsApp number.");
+        // Said with a code sent to the number only (a message to its owner, a minute apart, a few a day), so the
+        // client can take a new number to sign-up at once instead of refusing its login later.
+        var registered = await db.Players.AnyAsync(p => p.Mobile == mobile, ct);
+        return Api.Ok("OTP sent to your WhatsApp number.", ("registered", registered));
     }
 
     private static async Task<IResult> Login(HttpRequest request, RummyDbContext db, IDatabaseWriter writer, OtpService otp, TokenService tokens, PlayerView view,
@@ -53,12 +63,13 @@ internal static class AccountEndpoints
         var ct = request.HttpContext.RequestAborted;
         return await writer.WriteAsync(db, OtpService.LockKey(mobile), async () =>
         {
-            var check = await otp.VerifyAsync(db, mobile, entered, ct);
-            if (check != OtpCheck.Valid)
+            var (check, code) = await otp.CheckAsync(db, mobile, entered, ct);
+            if (code is null)
                 return Api.Refuse(OtpService.MessageOf(check));
             var player = await db.Players.FirstOrDefaultAsync(p => p.Mobile == mobile, ct);
             if (player is null)
-                return Api.Refuse("This number is not registered yet. Please sign up.");
+                return Api.Refuse(NotRegistered, ("reason", NotRegisteredReason));
+            OtpService.Spend(code);
             player.DeviceDetails = form.Optional("device_details") ?? player.DeviceDetails;
             var token = tokens.Issue(db, player.Id);
             await db.SaveChangesAsync(ct);
@@ -97,11 +108,12 @@ internal static class AccountEndpoints
         }
         return await writer.WriteAsync(db, OtpService.LockKey(mobile), async () =>
         {
-            var check = await otp.VerifyAsync(db, mobile, entered, ct);
-            if (check != OtpCheck.Valid)
+            var (check, code) = await otp.CheckAsync(db, mobile, entered, ct);
+            if (code is null)
                 return Api.Refuse(OtpService.MessageOf(check));
             if (await db.Players.AnyAsync(p => p.Mobile == mobile, ct))
-                return Api.Refuse("This number is already registered. Please log in.");
+                return Api.Refuse("This number is already registered. Please log in.", ("reason", RegisteredReason));
+            OtpService.Spend(code);
             details.ReferCode = await ReferCodes.NewAsync(db, ct);
             db.Players.Add(details);
             await db.SaveChangesAsync(ct);

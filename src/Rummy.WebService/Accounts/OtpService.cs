@@ -46,28 +46,34 @@ internal sealed class OtpService(TimeProvider clock, IOptions<OtpOptions> option
         return (code, 0);
     }
 
-    /// <summary>Checks a code; a right one is used up, a wrong one counts as a try.</summary>
-    public async Task<OtpCheck> VerifyAsync(RummyDbContext db, string mobile, string entered, CancellationToken ct)
+    /// <summary>
+    /// Checks a code; a wrong one counts as a try (saved at once). A right one stays good until the caller
+    /// <see cref="Spend"/>s it with the sign-in it allows, so a sign-in refused for another reason (no account
+    /// yet, an account already) leaves the code for the one that follows.
+    /// </summary>
+    public async Task<(OtpCheck Check, OtpCode? Code)> CheckAsync(RummyDbContext db, string mobile, string entered, CancellationToken ct)
     {
         var code = await db.OtpCodes.Where(o => o.Mobile == mobile && !o.Used).OrderByDescending(o => o.Id).FirstOrDefaultAsync(ct);
         if (code is null)
-            return OtpCheck.NoCode;
+            return (OtpCheck.NoCode, null);
         if (clock.GetUtcNow().UtcDateTime >= code.ExpiresAt)
-            return OtpCheck.Expired;
+            return (OtpCheck.Expired, null);
         if (code.FailedAttempts >= options.Value.MaxAttempts)
-            return OtpCheck.TooManyTries;
+            return (OtpCheck.TooManyTries, null);
         var since = clock.GetUtcNow().UtcDateTime - Day;
         if (await db.OtpCodes.Where(o => o.Mobile == mobile && o.CreatedAt > since).SumAsync(o => o.FailedAttempts, ct) >= options.Value.MaxWrongTriesPerDay)
-            return OtpCheck.TooManyTriesToday;
+            return (OtpCheck.TooManyTriesToday, null);
         var matches = CryptographicOperations.FixedTimeEquals(
             Encoding.ASCII.GetBytes(code.CodeHash), Encoding.ASCII.GetBytes(Hash(mobile, entered.Trim())));
         if (matches)
-            code.Used = true;
-        else
-            code.FailedAttempts++;
+            return (OtpCheck.Valid, code);
+        code.FailedAttempts++;
         await db.SaveChangesAsync(ct);
-        return matches ? OtpCheck.Valid : OtpCheck.Wrong;
+        return (OtpCheck.Wrong, null);
     }
+
+    /// <summary>Uses a right code up; saved with the caller's sign-in.</summary>
+    public static void Spend(OtpCode code) => code.Used = true;
 
     public static string MessageOf(OtpCheck check) => check switch
     {

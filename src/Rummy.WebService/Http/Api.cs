@@ -6,7 +6,7 @@ internal static class Api
     public static IResult Ok(string message, params (string Key, object? Value)[] payload) => Json(true, message, 200, payload);
 
     /// <summary>A refusal the player should read: HTTP 200, so the client shows "message" in a toast.</summary>
-    public static IResult Refuse(string message) => Json(false, message, 200, []);
+    public static IResult Refuse(string message, params (string Key, object? Value)[] payload) => Json(false, message, 200, payload);
 
     public static IResult Fail(int statusCode, string message) => Json(false, message, statusCode, []);
 

@@ -21,6 +21,8 @@ internal sealed class PlayerView(MediaPaths media, IOptions<DeploymentOptions> d
             ["refer_code"] = p.ReferCode,
             ["profile_image"] = media.Of(UploadKind.Profile, p.ProfileImage),
             ["kyc_status"] = p.KycStatus,
+            // "pending" is both "nothing sent yet" and "sent back after review"; this tells them apart.
+            ["kyc_sent"] = p.PanFile is not null,
             ["account_no"] = p.AccountNo,
             ["ifsc"] = p.Ifsc,
             ["bank_name"] = p.BankName,

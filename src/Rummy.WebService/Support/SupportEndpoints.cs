@@ -33,12 +33,13 @@ internal static class SupportEndpoints
         var form = await FormInput.ReadAsync(http.Request, TicketForm);
         var subject = form.Required("subject", 200).Trim();
         var description = form.Required("description", 2000).Trim();
-        var document = form.RequiredFile("document");
+        // A picture helps with a payment; a question about a game or the account needs none.
+        var document = form.OptionalFile("document");
         if (subject.Length < 3)
             return Api.Refuse("Please enter subject");
         if (description.Length < 3)
             return Api.Refuse("Please enter description");
-        var image = await store.SaveAsync(document, UploadKind.Support, http.RequestAborted);
+        var image = document is null ? null : await store.SaveAsync(document, UploadKind.Support, http.RequestAborted);
         var ticket = new SupportTicket
         {
             PlayerId = http.PlayerId(),

@@ -16,7 +16,8 @@ public sealed class KycFlowTests : IAsyncLifetime
     public async Task Documents_go_only_all_three_together_wait_submitted_and_after_a_rejection_are_asked_for_again()
     {
         var kyc = w.Client.Find<UploadKycManager>();
-        Assert.Equal("Pending", w.Label("KYC Panel", "Status").Text);
+        // The service says "pending" before anything was sent; the player reads what that means.
+        Assert.Equal(("Not submitted", "Not submitted"), (w.Label("KYC Panel", "Status").Text, w.Label("KYC Chip", "State").Text));
         w.Choose(() => kyc.GetPictureFromGallery("front"), "/docs/aadhaar-front.png");
         w.Choose(() => kyc.GetPictureFromCamera("back"), "/docs/aadhaar-back.png");
 
@@ -34,7 +35,7 @@ public sealed class KycFlowTests : IAsyncLifetime
 
         await w.Admin.PostAsync($"kyc/{w.PlayerId}/reject");
         w.RefreshUntil(() => w.Client.Find<HomeManager>().kycStatus == "pending", "the rejection");
-        Assert.Equal("Pending", w.Label("KYC Panel", "Status").Text);
+        Assert.Equal(("Sent back", "Sent back"), (w.Label("KYC Panel", "Status").Text, w.Label("KYC Chip", "State").Text));
         Assert.True(w.Client.Node("KYC Panel").Descendants().First(n => n.Name == "Upload").ActiveSelf);
         Assert.False(kyc.Pan.IsChosen || kyc.Front.IsChosen || kyc.Back.IsChosen);
 

@@ -58,6 +58,82 @@ public sealed class SignInFlowTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_new_number_typed_on_the_login_tab_goes_on_to_sign_up_with_one_code_by_keyboard_alone()
+    {
+        var mobile = LobbyWorld.NewMobile();
+
+        Type(mobile);
+        Press(Key.Enter);
+        client.Until(() => auth.signupNotice.Text.Length > 0, "the way on to sign-up");
+        Assert.Equal(AuthController.ToSignUp, auth.signupNotice.Text);
+        Assert.False(auth.otpPanel.ActiveSelf);
+        Assert.Equal(mobile, auth.mobileInputSignup.Text);
+        Assert.True(auth.referInput.IsFocused);
+        Press(Key.Tab);
+        Assert.Equal(auth.requiredToggel.Node, client.Host.Input.FocusedControl);
+        Press(Key.Space);
+        Assert.True(auth.requiredToggel.IsOn);
+        Assert.Equal("", auth.signupNotice.Text);
+        Press(Key.Enter);
+        Assert.True(auth.otpPanel.ActiveSelf);
+        Assert.True(auth.otpInput.IsFocused);
+        Type(world.CodeFor(mobile));
+        Press(Key.Enter);
+        client.Until(() => auth.kycPanel.ActiveSelf, "the KYC panel");
+        Press(Key.Enter);
+
+        Assert.Equal(ScreenManager.HOME_SCREEN, client.Screen);
+        Assert.Equal(1, OutboxLines());
+        Assert.NotEqual("", client.Preferences.GetString(PrefKeys.PlayerId));
+    }
+
+    [Fact]
+    public void A_login_refused_for_want_of_an_account_moves_to_sign_up_and_its_code_still_signs_up()
+    {
+        var mobile = LobbyWorld.NewMobile();
+        auth.requiredToggel.SetIsOn(true, notify: false);
+        auth.mobileInputSignup.Text = mobile;
+        auth.SignupNow();
+        client.Until(() => auth.otpPanel.ActiveSelf, "the code panel");
+        var code = world.CodeFor(mobile);
+        // As a service that does not say whether the number has an account would leave it: a login attempt.
+        client.Do(() => auth.tabs.Select(login: true));
+        auth.selectedType = AuthController.LoginType;
+        auth.mobileInputLogin.Text = mobile;
+        auth.otpInput.Text = code;
+
+        auth.VerifyOTP();
+        client.Until(() => auth.signupNotice.Text.Length > 0, "the way on to sign-up");
+        Assert.False(auth.tabs.IsLogin);
+        Assert.Equal(mobile, auth.mobileInputSignup.Text);
+        client.Do(auth.SignupNow);
+        Assert.Equal(code, auth.otpInput.Text);
+        auth.VerifyOTP();
+
+        client.Until(() => auth.kycPanel.ActiveSelf, "the KYC panel");
+        Assert.Equal(1, OutboxLines());
+    }
+
+    [Fact]
+    public async Task A_number_with_an_account_typed_on_the_sign_up_tab_signs_in_with_its_code()
+    {
+        var mobile = LobbyWorld.NewMobile();
+        var account = await world.RegisterAsync(mobile);
+        client.Do(() => auth.tabs.Select(login: false));
+        auth.requiredToggel.SetIsOn(true, notify: false);
+        auth.mobileInputSignup.Text = mobile;
+
+        auth.SignupNow();
+        client.Until(() => auth.otpPanel.ActiveSelf, "the code panel");
+        Assert.Equal(AuthController.ToLogIn, auth.codeNotice.Text);
+        Type(world.CodeFor(mobile));
+        Press(Key.Enter);
+
+        client.Until(() => client.Screen == ScreenManager.HOME_SCREEN, "the home screen");
+        Assert.Equal(account.PlayerId, client.Preferences.GetString(PrefKeys.PlayerId));
+    }
+
+    [Fact]
     public async Task A_new_player_signs_up_with_a_friends_referral_code_and_sees_the_KYC_panel_first()
     {
         var friend = await world.RegisterAsync(LobbyWorld.NewMobile());
@@ -84,8 +160,10 @@ public sealed class SignInFlowTests : IAsyncLifetime
     [InlineData("login", "   ", false, "Please enter mobile number.")]
     [InlineData("signup", "9876543210", false, "You must be 18+")]
     [InlineData("signup", "  ", true, "Please enter mobile number.")]
-    public void Asking_for_a_code_without_what_it_needs_is_refused_before_any_request(string tab, string number, bool adult, string toast)
+    public void Asking_for_a_code_without_what_it_needs_is_refused_before_any_request(string tab, string number, bool adult, string refusal)
     {
+        if (tab == "signup")
+            client.Do(() => auth.tabs.Select(login: false));
         auth.requiredToggel.SetIsOn(adult, notify: false);
         if (tab == "login")
         {
@@ -99,33 +177,35 @@ public sealed class SignInFlowTests : IAsyncLifetime
         }
         client.Frame();
 
-        Assert.Contains(toast, client.Toasts);
+        Assert.Equal(refusal, (tab == "login" ? auth.loginNotice : auth.signupNotice).Text);
         Assert.Equal(0, OutboxLines());
         Assert.False(auth.otpPanel.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData("wrong code", "Wrong code. Please check and try again.")]
-    [InlineData("unknown number", "This number is not registered yet. Please sign up.")]
-    public async Task A_refused_sign_in_says_why_keeps_what_was_typed_and_stores_nothing(string situation, string message)
+    [Fact]
+    public async Task A_wrong_code_is_said_on_the_panel_until_the_next_key_keeps_what_was_typed_and_stores_nothing()
     {
         var mobile = LobbyWorld.NewMobile();
-        if (situation == "wrong code")
-            await world.RegisterAsync(mobile);
+        await world.RegisterAsync(mobile);
         auth.mobileInputLogin.Text = mobile;
         auth.LoginNow();
         client.Until(() => auth.otpPanel.ActiveSelf, "the code panel");
         var code = world.CodeFor(mobile);
-        auth.otpInput.Text = situation == "wrong code" ? (code == "000000" ? "111111" : "000000") : code;
+        Type(code == "000000" ? "111111" : "000000");
 
-        auth.VerifyOTP();
-        client.Until(() => client.Toasts.Contains(message), message);
+        Press(Key.Enter);
+        client.Until(() => auth.codeNotice.Text.Length > 0, "the refusal");
+        client.Advance(30);
 
+        Assert.Equal("Wrong code. Please check and try again.", auth.codeNotice.Text);
         Assert.Equal(mobile, auth.mobileInputLogin.Text);
         Assert.Equal(6, auth.otpInput.Text.Length);
         Assert.Equal("", client.Preferences.GetString(PrefKeys.Token));
         Assert.Equal("", client.Preferences.GetString(PrefKeys.PlayerId));
         Assert.False(client.App.Loader.IsShowing);
+        auth.otpInput.Focus();
+        Press(Key.Backspace);
+        Assert.Equal("", auth.codeNotice.Text);
     }
 
     [Fact]
@@ -141,7 +221,7 @@ public sealed class SignInFlowTests : IAsyncLifetime
         auth.otpInput.Text = world.CodeFor(mobile);
 
         auth.VerifyOTP();
-        client.Until(() => client.Toasts.Contains("This referral code does not exist."), "the referral refusal");
+        client.Until(() => auth.codeNotice.Text == "This referral code does not exist.", "the referral refusal");
         auth.referInput.Text = friend.ReferCode;
         auth.VerifyOTP();
 
@@ -149,33 +229,38 @@ public sealed class SignInFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_resend_countdown_holds_a_new_code_back_for_sixty_seconds_then_asks_for_the_same_number()
+    public async Task The_resend_countdown_holds_a_new_code_back_for_sixty_seconds_then_asks_for_the_same_number()
     {
         var mobile = LobbyWorld.NewMobile();
+        await world.RegisterAsync(mobile);
+        var before = OutboxLines();
         auth.mobileInputLogin.Text = mobile;
         auth.LoginNow();
         client.Until(() => auth.otpPanel.ActiveSelf, "the code panel");
-        Assert.Equal("Resend OTP in: 60:00", auth.otpResentText.Text);
+        Assert.Equal("Resend OTP in: 1:00", auth.otpResentText.Text);
+        auth.otpInput.Text = "123";
 
         for (var i = 0; i < 20; i++)
             client.Advance(1);
         auth.ResendOtp();
         client.Frame();
-        Assert.Contains("Please wait for 40 sec", client.Toasts);
-        Assert.Equal("Resend OTP in: 40:00", auth.otpResentText.Text);
-        Assert.Equal(1, OutboxLines());
+        Assert.Equal("Please wait for 40 sec", auth.codeNotice.Text);
+        Assert.Equal("Resend OTP in: 0:40", auth.otpResentText.Text);
+        Assert.Equal(before + 1, OutboxLines());
 
         for (var i = 0; i < 40; i++)
             client.Advance(1);
         Assert.False(auth.timerRunning);
+        Assert.Equal(AuthController.CanResend, auth.otpResentText.Text);
         world.Clock.Advance(TimeSpan.FromSeconds(61));
         auth.mobileInputLogin.Text = "123";
         auth.ResendOtp();
-        client.Until(() => OutboxLines() == 2, "a second code");
+        client.Until(() => OutboxLines() == before + 2, "a second code");
         client.Until(() => auth.timerRunning, "the countdown to restart");
 
-        Assert.Equal(mobile, File.ReadAllLines(world.OutboxFile)[1].Split(' ')[0]);
-        Assert.Equal("Resend OTP in: 60:00", auth.otpResentText.Text);
+        Assert.Equal(mobile, File.ReadAllLines(world.OutboxFile)[^1].Split(' ')[0]);
+        Assert.Equal("Resend OTP in: 1:00", auth.otpResentText.Text);
+        Assert.Equal("", auth.otpInput.Text);
     }
 
     [Fact]

@@ -25,6 +25,8 @@ public sealed class WalletFlowTests : IAsyncLifetime
 
         var row = w.Rows().First();
         Assert.Equal(("Pending", "+\u20B9 1,250.50"), (row.statusText.Text, row.amountText.Text));
+        // The stored note keeps its spelling; the player reads it spelt right.
+        Assert.Equal("Deposit Request Amount of \u20B91250.50", row.noteText.Text);
         Assert.Equal(StatusLook.Yellow, row.statusText.Color);
         Assert.Equal(("", "", DepositManager.SelectScreenshot, ""), (deposit.amountInput.Text, deposit.utrInput.Text, deposit.screenshotPicText.Text, deposit.selectedImagePath));
         var pending = (await w.Admin.PendingAsync()).GetProperty("transactions").EnumerateArray().Single();
@@ -133,7 +135,7 @@ public sealed class WalletFlowTests : IAsyncLifetime
         w.Client.Do(() => (bank.bankName.Text, bank.bankBranch.Text, bank.ifscCode.Text) = ("State Bank", "Pune", "SBIN0001234"));
         w.Client.Do(() => (bank.accountNumber.Text, bank.reAccountNumber.Text) = (" 123456789012 ", "123456789013"));
         w.Client.Do(bank.AddAccount);
-        Assert.Contains("Account number is not same.", w.Client.Toasts);
+        Assert.Contains("Account numbers do not match.", w.Client.Toasts);
         w.Client.Do(() => bank.reAccountNumber.Text = "123456789012");
         w.Client.Do(bank.AddAccount);
         Assert.Contains("Please select passbook image.", w.Client.Toasts);
@@ -150,6 +152,9 @@ public sealed class WalletFlowTests : IAsyncLifetime
         await w.Admin.PostAsync($"bank/{w.PlayerId}/approve");
         w.RefreshUntil(() => w.Client.App.Session.accountStatus == "verified", "the verified bank details");
         Assert.Equal("Verified", w.Label("Bank Chip", "State").Text);
+        // Outside the bank form the number shows its last four digits only; the form keeps it whole.
+        Assert.All(w.Client.Find<Rummy.Client.Lobby.HomeManager>().labels.accountNumberLabels, l => Assert.Equal("\u2022\u2022\u2022\u2022 9012", l.Text));
+        Assert.Equal("123456789012", bank.accountNumber.Text);
         w.Client.Do(() => wallet.WithdrawMoney("bank"));
         w.Toasted("Withdrawal request received; it is pending approval.");
         var withdrawal = (await w.Admin.PendingAsync()).GetProperty("transactions").EnumerateArray().Single();

@@ -1,4 +1,5 @@
 using Rummy.Client.App;
+using Rummy.Client.Settings;
 
 namespace Rummy.Client.Tests.App;
 
@@ -9,26 +10,32 @@ public sealed class PreferenceDefaultsTests : IDisposable
     public void Dispose() => client.Dispose();
 
     [Fact]
-    public void After_logout_every_setting_reads_its_default_again()
+    public void Logout_keeps_the_devices_look_and_sound_and_every_setting_of_the_account_reads_its_default_again()
     {
         var prefs = client.Preferences;
         prefs.SetFloat(PrefKeys.MusicVolume, PrefKeys.VolumeOff);
         prefs.SetFloat(PrefKeys.SfxVolume, PrefKeys.VolumeOff);
-        prefs.SetInt(PrefKeys.Vibration, 0);
         prefs.SetInt(PrefKeys.Theme, 2);
+        prefs.SetInt(DisplayPrefs.FourColourDeck, 1);
+        prefs.SetInt(DisplayPrefs.LargeCards, 1);
+        prefs.SetInt(PrefKeys.Vibration, 0);
         prefs.SetInt(PrefKeys.AutoSortCards, 0);
+        prefs.SetString(PrefKeys.KycReminderShown, "2027-01-04 10:00:00");
         prefs.SetString(PrefKeys.PlayerId, "5");
         prefs.SetString(PrefKeys.Token, "t");
 
-        prefs.DeleteAll();
+        prefs.DeleteAllExcept(DisplayPrefs.DeviceKeys);
 
-        Assert.Equal(PrefKeys.VolumeOn, prefs.GetFloat(PrefKeys.MusicVolume));
-        Assert.Equal(PrefKeys.VolumeOn, prefs.GetFloat(PrefKeys.SfxVolume));
-        Assert.Equal(1, prefs.GetInt(PrefKeys.Vibration, PrefKeys.VibrationDefault));
-        Assert.Equal(0, prefs.GetInt(PrefKeys.Theme));
-        Assert.Equal(1, prefs.GetInt(PrefKeys.AutoSortCards, PrefKeys.AutoSortCardsDefault));
-        Assert.Equal("", prefs.GetString(PrefKeys.PlayerId));
-        Assert.Equal("", new StoredToken(prefs).GetToken());
+        foreach (var store in new[] { prefs, new Platform.Preferences.PreferencesStore(client.Folder) })
+        {
+            Assert.Equal((PrefKeys.VolumeOff, PrefKeys.VolumeOff), (store.GetFloat(PrefKeys.MusicVolume), store.GetFloat(PrefKeys.SfxVolume)));
+            Assert.Equal((2, true, true), (store.GetInt(PrefKeys.Theme), DisplayPrefs.IsFourColour(store), DisplayPrefs.IsLargeCards(store)));
+            Assert.Equal(1, store.GetInt(PrefKeys.Vibration, PrefKeys.VibrationDefault));
+            Assert.Equal(1, store.GetInt(PrefKeys.AutoSortCards, PrefKeys.AutoSortCardsDefault));
+            Assert.False(store.HasKey(PrefKeys.KycReminderShown));
+            Assert.Equal("", store.GetString(PrefKeys.PlayerId));
+            Assert.Equal("", new StoredToken(store).GetToken());
+        }
     }
 
     [Fact]

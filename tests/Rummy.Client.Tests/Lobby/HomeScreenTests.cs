@@ -105,11 +105,58 @@ public sealed class HomeScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Logout_erases_the_token_file_and_every_preference_disconnects_and_opens_login()
+    public void Escape_closes_the_dialog_on_top_then_goes_back_to_the_tables_and_tab_stays_inside_a_dialog()
+    {
+        var client = Home();
+        var home = client.Find<HomeManager>();
+        var footer = client.Find<FooterManager>();
+        void Press(Platform.Input.Key key, Platform.Input.KeyModifiers modifiers = Platform.Input.KeyModifiers.None)
+        {
+            client.Host.Input.KeyDown(key, modifiers);
+            client.Frame();
+        }
+        client.Do(() => footer.OnScreenSelect(footer.screens.FindIndex(p => p.Name == Screens.Home.HomeScreen.SettingsPage)));
+        var help = client.Node("Help Panel");
+        client.Do(() => help.SetActive(true));
+
+        // The help panel opened last lies over the reminder the screen opened with.
+        Assert.True(home.kycReminder!.ActiveSelf);
+        Press(Platform.Input.Key.Tab);
+        Assert.True(help.IsAncestorOf(client.Host.Input.FocusedControl!), "Tab left the help panel on top");
+        Press(Platform.Input.Key.Escape);
+        Assert.False(help.ActiveSelf);
+        Press(Platform.Input.Key.Tab);
+        Assert.True(home.kycReminder.IsAncestorOf(client.Host.Input.FocusedControl!), "Tab left the reminder");
+        Press(Platform.Input.Key.Escape);
+        Assert.False(home.kycReminder.ActiveSelf);
+        Assert.NotEqual(0, footer.Selected);
+        Press(Platform.Input.Key.Escape);
+        Assert.Equal(0, footer.Selected);
+    }
+
+    [Fact]
+    public void Coming_back_home_within_twelve_hours_shows_no_second_reminder()
+    {
+        var client = Home();
+        Assert.True(client.Find<HomeManager>().kycReminder!.ActiveSelf);
+
+        client.Do(() => client.Host.Screens.Load(ScreenManager.LOGIN_SCREEN));
+        client.Frame();
+        client.Do(() => client.Host.Screens.Load(ScreenManager.HOME_SCREEN));
+        var home = client.Find<HomeManager>();
+        client.Until(() => home.labels.totalBalanceLabels[0].Text == "1000.00", "the balances");
+
+        Assert.Equal("pending", home.kycStatus);
+        Assert.False(home.kycReminder!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Logout_erases_the_token_file_and_the_accounts_preferences_keeps_the_theme_disconnects_and_opens_login()
     {
         var client = Home();
         client.Until(() => client.Rooms.InLobby, "the lobby");
         client.Preferences.SetInt(PrefKeys.Vibration, 0);
+        client.Preferences.SetInt(PrefKeys.Theme, 3);
 
         client.Do(() => client.Find<HomeManager>().Logout());
         client.Until(() => client.Screen == ScreenManager.LOGIN_SCREEN, "the login screen");
@@ -117,6 +164,7 @@ public sealed class HomeScreenTests : IAsyncLifetime
         Assert.False(File.Exists(client.Preferences.TokenFilePath));
         Assert.Equal("", client.Preferences.GetString(PrefKeys.PlayerId));
         Assert.Equal(PrefKeys.VibrationDefault, client.Preferences.GetInt(PrefKeys.Vibration, PrefKeys.VibrationDefault));
+        Assert.Equal(3, client.Preferences.GetInt(PrefKeys.Theme));
         client.Until(() => !client.Rooms.IsConnected, "the room service to let go");
         Assert.Equal(GameManager.DefaultReferCode, client.App.Session.ReferCode);
     }
@@ -171,6 +219,34 @@ public sealed class HomeScreenTests : IAsyncLifetime
         Assert.False(editor.updateButton.ActiveSelf);
         Assert.Null(editor.selectedImageBytes);
         Assert.Equal("Asha K", editor.currentName);
+    }
+
+    [Fact]
+    public async Task The_half_minute_refresh_leaves_the_fields_the_player_is_editing_and_enter_saves_them()
+    {
+        var client = Home();
+        var editor = client.Find<EditProfileManager>();
+        var home = client.Find<HomeManager>();
+        var footer = client.Find<FooterManager>();
+        client.Do(() => footer.OnScreenSelect(footer.screens.FindIndex(p => p.Name == Screens.Home.HomeScreen.ProfilePage)));
+        client.Do(() => home.kycReminder!.SetActive(false));
+        client.Do(() => editor.emailEditInput.Text = "asha.k@example.com");
+        client.Do(editor.nameEditInput.Focus);
+        client.Host.Input.TextInput(" K");
+        client.Frame();
+        // Meanwhile the details change on the service, from another device.
+        await world.PostAsync("api/update-profile", account.Token, ("name", "Asha Other"), ("email", "other@example.com"), ("address", "Pune"));
+
+        client.Advance(HomeManager.RefreshSeconds);
+        client.Until(() => home.labels.nameLabels[0].Text == "Asha Other", "the refresh");
+
+        Assert.Equal(("Asha K", "asha.k@example.com", "Pune"), (editor.nameEditInput.Text, editor.emailEditInput.Text, editor.addressEditInput.Text));
+        Assert.True(editor.nameEditInput.IsFocused);
+        Assert.True(editor.updateButton.ActiveSelf);
+        client.Host.Input.KeyDown(Platform.Input.Key.Enter);
+        client.Until(() => home.labels.nameLabels[0].Text == "Asha K", "the saved name");
+        Assert.Equal("asha.k@example.com", home.labels.emailLabels[0].Text);
+        Assert.False(editor.updateButton.ActiveSelf);
     }
 
     [Fact]

@@ -14,13 +14,14 @@ public sealed class SupportFlowTests : IAsyncLifetime
     public async Task DisposeAsync() => await w.DisposeAsync();
 
     [Theory]
-    [InlineData("ab  ", "Cards froze", true, "Please enter subject")]
-    [InlineData("Payment", " ok ", true, "Please enter description")]
-    [InlineData("Payment", "Money gone", false, "Please select screenshot of payment")]
-    public void A_ticket_that_cannot_go_says_why_and_keeps_what_was_typed(string subject, string description, bool picture, string toast)
+    [InlineData("ab  ", "Cards froze", false, true, "Please enter subject")]
+    [InlineData("Payment", " ok ", true, true, "Please enter description")]
+    [InlineData("Payment", "Money gone", true, false, "Please select screenshot of payment")]
+    public void A_ticket_that_cannot_go_says_why_and_keeps_what_was_typed(string subject, string description, bool payment, bool picture, string toast)
     {
         var support = w.Client.Find<SupportManager>();
         w.Client.Do(() => (support.subjectInput.Text, support.descriptionInput.Text) = (subject, description));
+        support.paymentToggle!.SetIsOn(payment, notify: false);
         if (picture)
             w.Choose(support.GetPictureFromGallery);
 
@@ -28,6 +29,28 @@ public sealed class SupportFlowTests : IAsyncLifetime
 
         Assert.Equal([toast], w.Client.Toasts);
         Assert.Equal((subject, description), (support.subjectInput.Text, support.descriptionInput.Text));
+    }
+
+    [Fact]
+    public async Task A_question_that_is_not_about_a_payment_goes_without_a_picture_and_keeps_its_lines()
+    {
+        var support = w.Client.Find<SupportManager>();
+        w.Client.Until(() => support.emptyNote!.ActiveSelf, "the empty list");
+        w.Client.Do(() => w.Client.Node("New Ticket Panel").SetActive(true));
+        w.Client.Do(() => support.subjectInput.Text = "Table froze");
+        w.Client.Do(support.descriptionInput.Focus);
+        w.Client.Host.Input.TextInput("Round two");
+        w.Client.Host.Input.KeyDown(Rummy.Platform.Input.Key.Enter);
+        w.Client.Host.Input.TextInput("the cards stopped");
+        w.Client.Frame();
+
+        w.Client.Do(support.Submit);
+        w.Toasted("Support Request Submitted");
+        w.Client.Until(() => support.Rows.Count == 1, "the new ticket in the list");
+
+        var ticket = (await w.Admin.PendingAsync()).GetProperty("supports").EnumerateArray().Single();
+        Assert.True(string.IsNullOrEmpty(ticket.GetProperty("screenshot").GetString()));
+        Assert.Equal("Round two\nthe cards stopped", support.Rows.Single().description);
     }
 
     [Fact]

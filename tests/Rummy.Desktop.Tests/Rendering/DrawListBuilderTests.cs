@@ -32,6 +32,27 @@ public sealed class DrawListBuilderTests
     }
 
     [Fact]
+    public void The_focused_control_gets_a_ring_around_it_over_its_own_children_and_no_other_does()
+    {
+        var panel = Picture(host.ScreenLayer, "Panel", new Rect(0, 0, 540, 960), "ui/panel");
+        var button = Picture(panel, "Button", new Rect(100, 200, 200, 60), "ui/button");
+        button.AddComponent<Button>();
+        Picture(button, "Icon", new Rect(0, 0, 20, 20), "ui/round");
+        Picture(panel, "Other", new Rect(100, 300, 200, 60), "ui/button").AddComponent<Button>();
+
+        var plain = builder.Build(host.Root, focusedNode: null).OfType<PictureOp>().Count(p => p.Tint == ControlStates.FocusRingColor);
+        var ops = builder.Build(host.Root, focusedNode: button).OfType<PictureOp>().ToList();
+
+        Assert.Equal(0, plain);
+        var ring = ops.Where(p => p.Tint == ControlStates.FocusRingColor).ToList();
+        Assert.Equal(4, ring.Count);
+        Assert.True(ops.IndexOf(ring[0]) > ops.FindIndex(p => p.Sprite?.Key == "ui/round"), "the ring is drawn over the control's own children");
+        var bounds = Rect.Bounding([.. ring.SelectMany(r => new[] { Vector2.Transform(r.Rect.Min, r.World), Vector2.Transform(r.Rect.Max, r.World) })]);
+        Assert.True(bounds.Contains(new Vector2(100, 200)) && bounds.Contains(new Vector2(300, 260)), bounds.ToString());
+        Assert.False(bounds.Contains(new Vector2(200, 300)), "the ring reaches the next button");
+    }
+
+    [Fact]
     public void Carries_position_scale_rotation_and_pivot_into_the_world_matrix()
     {
         var parent = Place(host.ScreenLayer, "Parent", new Rect(100, 200, 200, 200));

@@ -53,4 +53,23 @@ public sealed class TextLayoutTests
         Assert.Equal(new Vector2(0, blockTop), lines[0].Position);
         Assert.Equal(new Vector2(10, blockTop + step), lines[1].Position);
     }
+
+    [Theory]
+    [InlineData("hello world again", 0, 0)]
+    [InlineData("hello world again", 5, 0)]
+    [InlineData("hello world again", 6, 1)]
+    [InlineData("hello world again", 17, 2)]
+    [InlineData("one\n\ntwo", 4, 1)]
+    [InlineData("one\n\ntwo", 5, 2)]
+    public void A_caret_in_wrapped_text_is_found_on_the_line_that_shows_its_place(string text, int caret, int line)
+    {
+        var lines = TextLayout.Arrange(text, new Rect(0, 0, 60, 200), 20, Alignment.UpperLeft, true, Measure);
+        var starts = TextLayout.LineStarts(text, lines);
+
+        var at = TextLayout.LineOf(starts, lines, caret);
+
+        Assert.Equal(line, at);
+        Assert.InRange(caret - starts[at], 0, lines[at].Text.Length);
+        Assert.Equal(lines[at].Text, text.Substring(starts[at], lines[at].Text.Length));
+    }
 }

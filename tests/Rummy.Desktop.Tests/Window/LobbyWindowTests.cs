@@ -29,7 +29,7 @@ public sealed class LobbyWindowTests : IDisposable
         // press that lands while the window is still settling on the screen is lost); then the number, and
         // Enter asks for the code, after which the code field has the focus.
         Until(desktop, shot => shot.Share(IsGold, 300, 280, 150, 30) > 0.3, $"mousemove --window WINDOW 377 298 {Press}", "the sign-up tab");
-        Until(desktop, shot => shot.Share(IsCheck, 62, 627, 36, 36) > 0.01, $"mousemove --window WINDOW 80 645 {Press}", "the 18+ box");
+        Until(desktop, shot => shot.Share(IsCheck, 62, 596, 36, 36) > 0.01, $"mousemove --window WINDOW 80 614 {Press}", "the 18+ box");
         desktop.Xdotool($"mousemove --window WINDOW 270 472 {Press}");
         // "type" takes every word after it as text, so the keys go in commands of their own.
         desktop.Xdotool($"type --delay 40 {Mobile}");
@@ -39,10 +39,9 @@ public sealed class LobbyWindowTests : IDisposable
         desktop.Xdotool($"type --delay 40 {code}");
         desktop.Xdotool(Enter);
         desktop.WaitForLine(l => l.Contains("Registration successful.", StringComparison.Ordinal), "the sign-up");
-        // The new player's KYC panel, its way on to the home screen, and the KYC reminder there.
+        // The new player's KYC panel and its way on to the home screen (the panel was the KYC reminder).
         desktop.Xdotool($"mousemove --window WINDOW 270 744 {Press}");
         desktop.WaitForLine(l => l.StartsWith("Get User Info: ", StringComparison.Ordinal), "the player's details");
-        desktop.Xdotool($"sleep 1 mousemove --window WINDOW 270 551 {Press}");
         var home = Shoot(desktop, "home");
 
         // The bots' card takes a table at once.

@@ -44,6 +44,33 @@ public abstract class AccountSuite : ServiceSuite
     }
 
     [SkippableFact]
+    public async Task A_sign_in_refused_for_the_account_it_needs_leaves_the_code_good_for_the_other_way_in()
+    {
+        await using var service = await StartAsync();
+        var mobile = TestService.NewMobile();
+        var sent = await service.PostAsync(TestService.Api("send-whats-app-otp"), null, ("mobile", mobile));
+        Assert.False(sent["registered"].GetBoolean());
+        var code = service.LastCodeFor(mobile);
+
+        var login = await service.LoginAsync(mobile, code);
+        Assert.False(login.Status);
+        Assert.Equal("This number is not registered yet. Please sign up.", login.Message);
+        Assert.Equal("not_registered", login.Text("reason"));
+        Assert.True((await service.RegisterAsync(mobile, code)).Status);
+        Assert.False((await service.RegisterAsync(mobile, code)).Status);
+
+        service.Clock.Advance(TimeSpan.FromSeconds(61));
+        var again = await service.PostAsync(TestService.Api("send-whats-app-otp"), null, ("mobile", mobile));
+        Assert.True(again["registered"].GetBoolean());
+        code = service.LastCodeFor(mobile);
+        var twice = await service.RegisterAsync(mobile, code);
+        Assert.Equal("This number is already registered. Please log in.", twice.Message);
+        Assert.Equal("registered", twice.Text("reason"));
+        Assert.True((await service.LoginAsync(mobile, code)).Status);
+        Assert.False((await service.LoginAsync(mobile, code)).Status);
+    }
+
+    [SkippableFact]
     public async Task A_code_works_until_five_minutes_have_passed_and_not_after()
     {
         await using var service = await StartAsync();

@@ -28,6 +28,7 @@ internal static class HomeLobbyPage
     private static Node RejoinPanel(Node root, RummyNetworkManager network)
     {
         var shade = Ui.Shade(root, "Rejoin Panel");
+        shade.AddComponent<Form>(f => f.Cancel = () => shade.SetActive(false));
         var card = Ui.Panel(shade, "Card", new Rect(50, 330, 440, 280), Palette.CardSolid);
         Ui.Text(card, "Title", "Your table is still on", new Rect(20, 20, 400, 44), 28, bold: true, color: Palette.Gold);
         Ui.Text(card, "Body", "You left a game that has not ended. Take your seat back?", new Rect(30, 70, 380, 90), 20);

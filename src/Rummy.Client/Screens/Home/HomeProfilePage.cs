@@ -44,20 +44,19 @@ internal static class HomeProfilePage
 
     private static void Editor(Node page, HomeManager home)
     {
-        var labels = home.labels;
         var card = Ui.Panel(page, "Edit Profile", new Rect(10, 262, 520, 470), Palette.Card);
         Ui.Text(card, "Title", "Edit profile", new Rect(18, 8, 250, 36), 24, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
-        labels.nameField = Ui.Field(card, "Name Field", "Name", new Rect(18, 74, 484, 56), "Your name", ContentType.Name, 60);
-        labels.emailField = Ui.Field(card, "Email Field", "E-mail", new Rect(18, 164, 484, 56), "you@example.com", ContentType.EmailAddress, 120);
-        labels.addressField = Ui.Field(card, "Address Field", "Address", new Rect(18, 254, 484, 56), "Town, state", ContentType.Standard, 200);
+        var name = Ui.Field(card, "Name Field", "Name", new Rect(18, 74, 484, 56), "Your name", ContentType.Name, 60);
+        var email = Ui.Field(card, "Email Field", "E-mail", new Rect(18, 164, 484, 56), "you@example.com", ContentType.EmailAddress, 120);
+        var address = Ui.Field(card, "Address Field", "Address", new Rect(18, 254, 484, 56), "Town, state", ContentType.Standard, 200);
         var placeholder = Ui.Text(card, "Picture Placeholder", NoCameraNote, new Rect(18, 318, 214, 56), 15, color: Palette.Muted).Node;
         var chosen = Ui.Text(card, "Picture Name", "", new Rect(18, 318, 214, 56), 18, align: Alignment.MiddleLeft);
         EditProfileManager editor = null!;
         editor = card.AddComponent<EditProfileManager>(e =>
         {
-            e.nameEditInput = labels.nameField;
-            e.emailEditInput = labels.emailField;
-            e.addressEditInput = labels.addressField;
+            e.nameEditInput = name;
+            e.emailEditInput = email;
+            e.addressEditInput = address;
             e.profilePicPlaceholder = placeholder;
             e.profilePicText = chosen;
         });
@@ -68,11 +67,7 @@ internal static class HomeProfilePage
         editor.updateButton = Ui.Button(card, "Update", "Update", new Rect(18, 392, 240, 62), () => editor.UpdateDetails()).Node;
         Ui.Button(card, "Reset", "Reset", new Rect(268, 392, 234, 62), () => editor.ResetAll(), Palette.CardLight);
         editor.updateButton.SetActive(false);
-        // Fresh details become what the editor compares with, unless the player is part way through an edit.
-        home.DetailsApplied += () =>
-        {
-            if (!editor.updateButton.ActiveSelf)
-                editor.Remember();
-        };
+        card.AddComponent<Form>(f => f.Submit = editor.Submit);
+        home.PlayerReceived += player => editor.ShowDetails(player["name"].Text, player["email"].Text, player["address"].Text);
     }
 }

@@ -38,7 +38,9 @@ public static class HomeScreen
             SupportPage.Build(root),
             HomeSettingsPage.Build(root, home),
         };
-        Footer(root, pages, look);
+        var footer = Footer(root, pages, look);
+        // Escape on a page goes back to the tables; a dialog's own Escape closes it first.
+        root.AddComponent<Form>(f => f.Cancel = () => footer.OnScreenSelect(0));
         look.cashOnly.AddRange(HomeProfilePage.CashRows(pages[3]));
         look.cashOnly.AddRange(HomeSettingsPage.CashRows(root));
         PrivateRoomPanel.Build(root, rooms, home);
@@ -64,7 +66,7 @@ public static class HomeScreen
         labels.winningBalanceLabels.Add(Ui.Text(split, "Winning", "0.00", new Rect(88, 0, 88, 22), 14, color: Palette.Green));
     }
 
-    private static void Footer(Node root, List<Node> pages, DeploymentLook look)
+    private static FooterManager Footer(Node root, List<Node> pages, DeploymentLook look)
     {
         var bar = Ui.Panel(root, "Footer", new Rect(0, 872, 540, 88), Palette.Night);
         string[] names = ["\u2660 Play", "\u20B9 Wallet", "\u2605 Leaders", "\u2665 Profile", "\u2709 Help", "\u2699 Settings"];
@@ -88,11 +90,13 @@ public static class HomeScreen
             f.buttons = buttons;
         });
         footer.OnSelected += index => pages[index].GetComponentInChildren<EditProfileManager>()?.Remember();
+        return footer;
     }
 
     private static Node KycReminder(Node root)
     {
         var shade = Ui.Shade(root, "KYC Reminder");
+        shade.AddComponent<Form>(f => f.Submit = f.Cancel = () => shade.SetActive(false));
         var card = Ui.Panel(shade, "Card", new Rect(50, 330, 440, 280), Palette.CardSolid);
         Ui.Text(card, "Title", "Complete your KYC", new Rect(20, 20, 400, 44), 28, bold: true, color: Palette.Gold);
         Ui.Text(card, "Body", "Verify your identity to withdraw your winnings. It takes a minute from your profile.", new Rect(30, 70, 380, 100), 20);

@@ -31,6 +31,7 @@ internal static class HomeSettingsPage
     {
         var labels = home.labels;
         var shade = Ui.Shade(root, "Help Panel");
+        shade.AddComponent<Form>(f => f.Cancel = () => shade.SetActive(false));
         var card = Ui.Panel(shade, "Card", new Rect(20, 60, 500, 840), Palette.CardSolid);
         Ui.Text(card, "Title", "About & help", new Rect(20, 10, 460, 44), 28, bold: true, color: Palette.Gold);
         var about = Ui.Panel(card, "About", new Rect(10, 60, 480, 680), Palette.Night);

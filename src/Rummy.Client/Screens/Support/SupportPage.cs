@@ -23,7 +23,7 @@ public static class SupportPage
         var empty = Sheets.EmptyNote(list.Node, "No tickets yet. We usually answer within a day.", new Rect(20, 200, 480, 80));
         var support = root.AddComponent<SupportManager>(s =>
         {
-            (s.subjectInput, s.descriptionInput, s.screenshotPicPlaceholder, s.screenshotPicText) = fields;
+            (s.subjectInput, s.descriptionInput, s.paymentToggle, s.screenshotPicPlaceholder, s.screenshotPicText) = fields;
             s.supportContainer = list.Content;
             s.supportObject = () => TicketRow(list.Content, conversation);
             s.emptyNote = empty;

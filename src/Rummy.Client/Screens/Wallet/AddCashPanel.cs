@@ -14,7 +14,7 @@ internal static class AddCashPanel
         public void Bind(WalletManager wallet)
         {
             Ui.Button(Card, "Add", "Add cash", new Rect(30, 470, 440, 66), wallet.AddMoney);
-            Amount.Submit += _ => wallet.AddMoney();
+            Sheets.OnEnter(Shade, wallet.AddMoney);
         }
     }
 

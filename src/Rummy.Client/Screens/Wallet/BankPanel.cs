@@ -38,6 +38,7 @@ internal static class BankPanel
         });
         Ui.Text(card, "Note", "Bank withdrawals open once these details are verified.", new Rect(30, 750, 440, 40), 16, color: Palette.Muted);
         manager.Submitted += () => shade.SetActive(false);
+        Sheets.OnEnter(shade, manager.AddAccount);
         return new Parts(shade, manager, status);
     }
 }

@@ -28,6 +28,7 @@ internal static class DepositPanel
         Ui.Button(card, "Submit", "Submit deposit", new Rect(30, 724, 440, 66), manager.Deposit);
         Ui.Text(card, "Note", "Your deposit shows as pending until it is approved.", new Rect(30, 800, 440, 40), 16, color: Palette.Muted);
         manager.Submitted += () => shade.SetActive(false);
+        Sheets.OnEnter(shade, manager.Deposit);
         return new Parts(shade, manager);
     }
 

@@ -12,13 +12,14 @@ internal static class KycPanel
     internal sealed record Parts(Node Shade, UploadKycManager Manager, Label Status, Label Explain, Node Upload)
     {
         /// <summary>Shows the state the service last gave; documents can be sent only while it is pending.</summary>
-        public void Show(string status)
+        public void Show(string status, bool sent)
         {
-            Status.Text = StatusLook.Caption(status);
+            Status.Text = StatusLook.KycCaption(status, sent);
             Status.Color = StatusLook.ColorOf(status);
             Explain.Text = status switch
             {
-                "pending" => "Not sent yet, or sent back after review: send clear pictures of your documents.",
+                "pending" when sent => "Sent back after review: send clear pictures of your documents again.",
+                "pending" => "Send clear pictures of your documents to withdraw winnings.",
                 "submitted" => "Your documents are being reviewed.",
                 "verified" => "Your identity is verified.",
                 _ => "",
@@ -47,6 +48,7 @@ internal static class KycPanel
         Ui.Button(upload, "Submit", "Send for review", new Rect(30, 300, 440, 66), manager.UploadManualKyc);
         Ui.Text(upload, "Note", "A photo of each side works. Files are checked and shrunk before they are sent.", new Rect(30, 376, 440, 50), 15, color: Palette.Muted);
         manager.Submitted += () => shade.SetActive(false);
+        Sheets.OnEnter(shade, manager.UploadManualKyc);
         return new Parts(shade, manager, status, explain, upload);
     }
 }

@@ -62,8 +62,10 @@ public static class WalletPage
             var (d, w) = (player["deposit_balance"].Decimal, player["winning_balance"].Decimal);
             (deposit.Text, winning.Text, total.Text) = (Rupees.Format(d), Rupees.Format(w), Rupees.Format(d + w));
             var kycStatus = player["kyc_status"].Text;
+            var sent = player["kyc_sent"].Bool;
             SetChip(kycChip, kycStatus);
-            kyc.Show(kycStatus);
+            kycChip.Text = StatusLook.KycCaption(kycStatus, sent);
+            kyc.Show(kycStatus, sent);
             var account = player["account_status"].Text;
             SetChip(bankChip, account.Length == 0 ? "not added" : account);
             bank.Show(account);
