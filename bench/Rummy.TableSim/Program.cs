@@ -18,6 +18,7 @@ if (options.IsSeries)
 var rounds = await TableRounds.CreateAsync(options);
 
 var cpu = new List<double>();
+var allocated = new List<double>();
 var ends = Enum.GetValues<RoundEnd>().ToDictionary(e => e, _ => 0);
 var findings = 0;
 var unsettled = 0;
@@ -29,6 +30,7 @@ await using (var output = new StreamWriter(options.OutFile, append: false))
         var seed = options.Seed + round - 1;
         var outcome = await rounds.PlayAsync(round, seed);
         cpu.Add(outcome.CpuMilliseconds);
+        allocated.Add(outcome.AllocatedBytes);
         ends[outcome.End]++;
         if (!outcome.Facts.Settled && outcome.End != RoundEnd.Unfinished)
             unsettled++;
@@ -50,6 +52,8 @@ var ms = (double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 Console.WriteLine($"rounds played: {options.Rounds} at {options.Seats} seats, {options.Bots} bots, seeds {options.Seed}..{options.Seed + options.Rounds - 1}");
 Console.WriteLine($"ended by a show: {ends[RoundEnd.Show]}, by drops: {ends[RoundEnd.Drops]}, by a wrong show: {ends[RoundEnd.WrongShow]}, without a winner: {ends[RoundEnd.NoWinner]}, not ended (hung): {ends[RoundEnd.Unfinished]}");
 Console.WriteLine($"CPU time per round: p50 {ms(Percentiles.Of(cpu, 50))} ms, p99 {ms(Percentiles.Of(cpu, 99))} ms");
+if (options.OnLibrary)
+    Console.WriteLine($"allocation per round: p50 {Kilobytes(Percentiles.Of(allocated, 50))} KB, p99 {Kilobytes(Percentiles.Of(allocated, 99))} KB (engine: library)");
 Console.WriteLine($"rule check: {findings} findings; records in {options.OutFile}");
 if (options.Faults > 0 || options.DealFaults > 0)
 {
@@ -61,3 +65,5 @@ if (options.Faults > 0 || options.DealFaults > 0)
 if (unsettled > 0)
     Console.WriteLine($"NOT SETTLED: {unsettled} rounds carry the reported records only (no statuses or amounts): the table did not settle them, so statuses, the winner and the amounts went unchecked");
 return findings == 0 && unsettled == 0 ? 0 : 1;
+
+static string Kilobytes(double bytes) => (bytes / 1024).ToString("0.0", CultureInfo.InvariantCulture);

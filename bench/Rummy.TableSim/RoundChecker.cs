@@ -26,7 +26,7 @@ internal static class RoundChecker
             CheckAmounts(records, facts, problems);
         }
         CheckCards(records, facts, problems);
-        foreach (var bot in records.Where(r => r.uid.StartsWith("_Bot_", StringComparison.Ordinal)))
+        foreach (var bot in records.Where(r => !facts.BotsUseTableRules && r.uid.StartsWith("_Bot_", StringComparison.Ordinal)))
             BotRecordCheck.Check(bot, problems);
         return problems;
     }

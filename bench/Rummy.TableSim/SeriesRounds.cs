@@ -17,7 +17,7 @@ namespace Rummy.TableSim;
 /// plays points rounds: the in-process rooms, the real web service and one virtual clock. Every round's
 /// standings must be the same on every client that settled it.
 /// </summary>
-internal sealed class SeriesRounds : IAsyncDisposable
+internal sealed class SeriesRounds : ISeriesRounds
 {
     private const double FrameSeconds = 1 / 30.0;
     private const double MaxRoundSeconds = 2 * 3600;

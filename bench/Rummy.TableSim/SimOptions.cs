@@ -4,7 +4,7 @@ using System.Security.Cryptography;
 namespace Rummy.TableSim;
 
 /// <summary>The simulator's command line.</summary>
-internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, string OutFile, string Mode = "points", double Faults = 0, double DealFaults = 0)
+internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, string OutFile, string Mode = "points", double Faults = 0, double DealFaults = 0, string Engine = "clients")
 {
     public const string Usage =
         "usage: dotnet run -c Release --project bench/Rummy.TableSim -- --rounds N --seats S [--bots B] [--seed X] --out FILE\n" +
@@ -16,7 +16,10 @@ internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, st
         "  --mode M    points (default), pool61, pool101, pool201, deals2 or deals3; in a series mode --rounds counts\n" +
         "              series, each line carries \"series\": k and the last round's line \"seriesWinner\" and \"totalScore\"\n" +
         "  --faults R  chance (0 to 1) at each turn change that a client drops and reconnects, the host drops, or a client dies and returns\n" +
-        "  --deal-faults R  chance (0 to 1) per round that the host drops and reconnects during the toss and the deal";
+        "  --deal-faults R  chance (0 to 1) per round that the host drops and reconnects during the toss and the deal\n" +
+        "  --engine E  clients (default: real clients, rooms and web service in process) or library (the table library alone)";
+
+    public bool OnLibrary => Engine == "library";
 
     public bool IsSeries => Mode != "points";
 
@@ -28,7 +31,7 @@ internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, st
         for (var i = 0; i < args.Count; i++)
         {
             var key = args[i];
-            if (key is not ("--rounds" or "--seats" or "--bots" or "--seed" or "--out" or "--mode" or "--faults" or "--deal-faults"))
+            if (key is not ("--rounds" or "--seats" or "--bots" or "--seed" or "--out" or "--mode" or "--faults" or "--deal-faults" or "--engine"))
                 return Fail($"unknown switch \"{key}\"", out error);
             if (i + 1 >= args.Count)
                 return Fail($"{key} needs a value", out error);
@@ -57,7 +60,12 @@ internal sealed record SimOptions(int Rounds, int Seats, int Bots, long Seed, st
         if (values.TryGetValue("--deal-faults", out var dealText)
             && (!double.TryParse(dealText, NumberStyles.Float, CultureInfo.InvariantCulture, out dealFaults) || dealFaults is < 0 or > 1))
             return Fail($"--deal-faults \"{dealText}\" must be a number from 0 to 1", out error);
-        options = new SimOptions(rounds, seats, bots, seed, outFile, mode, faults, dealFaults);
+        var engine = values.GetValueOrDefault("--engine", "clients");
+        if (engine is not ("clients" or "library"))
+            return Fail($"--engine \"{engine}\" must be clients or library", out error);
+        if (engine == "library" && (faults > 0 || dealFaults > 0))
+            return Fail("--faults and --deal-faults need the clients engine: the library alone has no connections to lose", out error);
+        options = new SimOptions(rounds, seats, bots, seed, outFile, mode, faults, dealFaults, engine);
         error = "";
         return true;
     }

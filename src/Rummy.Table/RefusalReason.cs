@@ -10,6 +10,7 @@ public enum RefusalReason
     AlreadyPicked,
     PickFirst,
     PileEmpty,
+    DeckEmpty,
     JokerOnPile,
     CardNotHeld,
     BadGroups,
@@ -20,4 +21,6 @@ public enum RefusalReason
     NotAway,
     SeriesOver,
     TooFewSeats,
+    NoSplit,
+    NoShare,
 }

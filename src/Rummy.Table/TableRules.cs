@@ -1,6 +1,7 @@
 using Rummy.Table.Cards;
 using Rummy.Table.Commands;
 using Rummy.Table.Events;
+using Rummy.Table.Rules;
 using Rummy.Table.State;
 
 namespace Rummy.Table;
@@ -31,6 +32,7 @@ public static class TableRules
             TimeOut c => ExitRules.TimeOut(state, c.Seat, now),
             Leave c => ExitRules.Leave(state, c.Seat, now),
             Return c => ExitRules.Return(state, c.Seat),
+            AcceptSplit c => SplitRules.Accept(state, c.Seat),
             _ => throw new ArgumentException("Not a table command: " + command.GetType().Name, nameof(command)),
         };
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rummy.Table.Cards;
 
 namespace Rummy.Client.Cards;
 
@@ -8,8 +9,8 @@ namespace Rummy.Client.Cards;
 /// </summary>
 public static class DeckLayout
 {
-    public const int DeckSize = 57;
-    public const int BlockSize = 14;
+    public const int DeckSize = Rummy.Table.Cards.DeckLayout.Entries;
+    public const int BlockSize = Rummy.Table.Cards.DeckLayout.BlockSize;
     public const string PlaceholderName = "space";
     public const string PrintedJokerName = "57";
     public const string NoSecondary = "0";
@@ -21,10 +22,10 @@ public static class DeckLayout
     public const string PrintedJokerGroupNumber = "0";
 
     /// <summary>The suits in block order.</summary>
-    public static readonly IReadOnlyList<string> Suits = ["club", "diamond", "heart", "spade"];
+    public static readonly IReadOnlyList<string> Suits = [.. Enum.GetValues<Suit>().Where(s => s != Suit.None).Select(CardNames.SuitName)];
 
     /// <summary>The ranks in block order, A low.</summary>
-    public static readonly IReadOnlyList<string> Ranks = ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
+    public static readonly IReadOnlyList<string> Ranks = [.. Enum.GetValues<Rank>().Where(r => r != Rank.None).Select(CardNames.RankName)];
 
     /// <summary>The deck position in a card's name; 0 for a placeholder or any non-number.</summary>
     public static int Position(CardDetails card) => ParsePosition(card.name);

@@ -1,4 +1,5 @@
-using Rummy.Client.App;
+using Rummy.Table.Scoring;
+using Rummy.Table.State;
 
 namespace Rummy.Client.Cards;
 
@@ -6,9 +7,6 @@ namespace Rummy.Client.Cards;
 public static class ResultPoints
 {
     public const int NoOverride = -1;
-
-    private const int WrongShow = 80;
-    private const int WrongShowPool61 = 60;
 
     /// <summary>Applies, in order: the cap, the drop value, the wrong show or the zero hand, the override.</summary>
     public static ReportedResult Compute(ResultSituation situation)
@@ -24,7 +22,7 @@ public static class ResultPoints
         }
         else if (points == 0 && !situation.Announced)
         {
-            points = situation.JokerRank == "2" ? 3 : 2;
+            points = ScoreRules.ZeroHandValue(situation.JokerRank == "2" ? Rummy.Table.Cards.Rank.Two : Rummy.Table.Cards.Rank.None);
         }
         if (situation.PointsOverride != NoOverride && !situation.Dropped)
         {
@@ -34,20 +32,13 @@ public static class ResultPoints
     }
 
     /// <summary>A drop before any pick, or after one: 25/50 in pool 201, 15/30 in pool 61, else 20/40.</summary>
-    public static int DropValue(string? gameMode, string? subGameMode, int turnCounter)
-    {
-        var (beforePick, afterPick) = subGameMode switch
-        {
-            nameof(GameManager.SubGameMode.pool201) when IsPool(gameMode) => (25, 50),
-            nameof(GameManager.SubGameMode.pool61) when IsPool(gameMode) => (15, 30),
-            _ => (20, 40),
-        };
-        return turnCounter <= 0 ? beforePick : afterPick;
-    }
+    public static int DropValue(string? gameMode, string? subGameMode, int turnCounter) =>
+        ScoreRules.DropValue(ModeOf(gameMode, subGameMode), turnCounter);
 
     /// <summary>A wrong show: 60 in pool 61, else 80.</summary>
-    public static int WrongShowValue(string? gameMode, string? subGameMode) =>
-        IsPool(gameMode) && subGameMode == nameof(GameManager.SubGameMode.pool61) ? WrongShowPool61 : WrongShow;
+    public static int WrongShowValue(string? gameMode, string? subGameMode) => ScoreRules.WrongShowValue(ModeOf(gameMode, subGameMode));
 
-    private static bool IsPool(string? gameMode) => gameMode == nameof(GameManager.GameMode.pool);
+    // A room without the mode texts, or with texts that name no table, plays by the points values.
+    private static TableMode ModeOf(string? gameMode, string? subGameMode) =>
+        TableModes.TryFromRoomTexts(gameMode, subGameMode, out var mode) ? mode : TableMode.Points;
 }

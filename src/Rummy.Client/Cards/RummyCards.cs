@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rummy.Platform.Graphics;
+using Rummy.Table.Cards;
 
 namespace Rummy.Client.Cards;
 
@@ -66,33 +67,34 @@ public sealed class RummyCards
         }
     }
 
+    // Every deck has the table library's layout: a card at each card position, a placeholder at the others.
     private static CardDak CreateDeck(string deckName)
     {
         var deck = new CardDak { name = deckName };
-        foreach (var suit in DeckLayout.Suits)
+        for (var position = 1; position <= DeckLayout.DeckSize; position++)
         {
-            foreach (var rank in DeckLayout.Ranks)
-            {
-                deck.cardDetails.Add(CreateCard(deck.cardDetails.Count + 1, rank, suit, deckName));
-            }
-            deck.cardDetails.Add(CreatePlaceholder(deckName));
+            deck.cardDetails.Add(!Card.TryFromPosition(0, position, out var card) ? CreatePlaceholder(deckName)
+                : card.IsPrintedJoker ? CreatePrintedJoker(deckName)
+                : CreateCard(card, deckName));
         }
-        deck.cardDetails.Add(CreatePrintedJoker(deckName));
         return deck;
     }
 
-    private static CardDetails CreateCard(int position, string rank, string suit, string deckName) => new()
+    private static CardDetails CreateCard(Card card, string deckName)
     {
-        name = position.ToString(CultureInfo.InvariantCulture),
-        secondaryName = rank == "A"
-            ? (position + DeckLayout.Ranks.Count).ToString(CultureInfo.InvariantCulture)
-            : DeckLayout.NoSecondary,
-        groupNumber = rank,
-        groupName = suit,
-        sprite = new Sprite($"card/{suit}/{rank}"),
-        jokerSprite = new Sprite($"card/{suit}/{rank}/joker"),
-        dakName = deckName,
-    };
+        var rank = CardNames.RankName(card.Rank);
+        var suit = CardNames.SuitName(card.Suit);
+        return new CardDetails
+        {
+            name = card.Name,
+            secondaryName = card.HighPosition == 0 ? DeckLayout.NoSecondary : card.HighPosition.ToString(CultureInfo.InvariantCulture),
+            groupNumber = rank,
+            groupName = suit,
+            sprite = new Sprite($"card/{suit}/{rank}"),
+            jokerSprite = new Sprite($"card/{suit}/{rank}/joker"),
+            dakName = deckName,
+        };
+    }
 
     private static CardDetails CreatePlaceholder(string deckName) => new()
     {

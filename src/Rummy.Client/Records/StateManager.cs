@@ -15,7 +15,7 @@ namespace Rummy.Client.Records;
 public sealed class StateManager : Component
 {
     /// <summary>No hand counts more than this; a report above it is recorded at the cap.</summary>
-    public const int MaxReportedPoints = 80;
+    public const int MaxReportedPoints = Rummy.Table.Melds.MeldRules.PointsCap;
 
     private bool claimed;
 

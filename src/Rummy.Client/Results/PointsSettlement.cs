@@ -25,8 +25,7 @@ public static class PointsSettlement
     }
 
     /// <summary>C percent of <paramref name="gross"/> to the paisa, C taken between 0 and 100; the credit is the gross less this.</summary>
-    public static decimal CommissionOf(decimal gross, decimal commissionPercent) =>
-        ResultAmounts.ToPaise(gross * Math.Clamp(commissionPercent, 0m, 100m) / 100m);
+    public static decimal CommissionOf(decimal gross, decimal commissionPercent) => Rummy.Table.Scoring.Commission.Of(gross, commissionPercent);
 
     private static RowOutcome Loser(ScoreRow row, decimal pointValue)
     {

@@ -15,7 +15,7 @@ public static class ResultAmounts
     }
 
     /// <summary>Rounds to the paisa, halves away from zero, as the wallet rounds.</summary>
-    public static decimal ToPaise(decimal amount) => Math.Round(amount, 2, MidpointRounding.AwayFromZero);
+    public static decimal ToPaise(decimal amount) => Rummy.Table.Scoring.Commission.ToPaise(amount);
 
     /// <summary>Reads a decimal number written as text; anything else reads as 0.</summary>
     public static decimal Parse(string? text) =>

@@ -1,13 +1,14 @@
 using System.Globalization;
 using Rummy.Client.Results;
 using Rummy.Client.Table;
+using ChipRules = Rummy.Table.Series.DealsSeries;
 
 namespace Rummy.Client.Series;
 
 /// <summary>
-/// The deals steps of a round's settlement: the highest row's player gives its points in chips and
-/// every other player gets as many; after the series' deals, and after every further deal while the
-/// first seat's chips are tied with another's, the winner of the last deal takes V × players.
+/// The deals steps of a round's settlement: every loser pays its points in chips to the round's
+/// winner, so the chips at the table stay what was dealt out; after the series' deals the player
+/// with the most chips takes V × players, and another deal follows while the top count is shared.
 /// </summary>
 public sealed class DealsSeries(GameplayNetworkManager table, RoundResults results, DealsModeManager manager, Action<string> announce) : IRoundSeries
 {
@@ -23,11 +24,13 @@ public sealed class DealsSeries(GameplayNetworkManager table, RoundResults resul
 
     public void AddRound(ScoreboardRanking<RummyWinnerCard> ranking)
     {
-        if (ranking.Highest is { } highest)
-        {
-            foreach (var record in table.SeatedRecords)
-                record.lastGameScore += record.userId == highest.userId ? -highest.points : highest.points;
-        }
+        var seated = table.SeatedRecords.ToList();
+        var winner = ranking.Winner is { } row ? seated.FindIndex(r => r.userId == row.userId) : -1;
+        var chips = seated.Select(r => r.lastGameScore).ToArray();
+        var points = seated.Select(r => ranking.DisplayOrder.FirstOrDefault(x => x.userId == r.userId)?.points ?? -1).ToArray();
+        ChipRules.TransferChips(chips, points, winner);
+        for (var i = 0; i < seated.Count; i++)
+            seated[i].lastGameScore = chips[i];
         manager.AddRound();
     }
 
@@ -46,12 +49,13 @@ public sealed class DealsSeries(GameplayNetworkManager table, RoundResults resul
         if (manager.PlayedRounds < Deals)
             return true;
         var seated = table.SeatedRecords.ToList();
-        if (seated.Count > 0 && seated.Skip(1).Any(r => r.lastGameScore == seated[0].lastGameScore))
+        var leader = ChipRules.Leader(seated.Select(r => r.lastGameScore).ToArray());
+        if (leader < 0)
         {
             table.Host!.Toasts.Show(TieToast);
             return true;
         }
-        EndDeals(ranking);
+        EndDeals(ranking, seated[leader].userId);
         return false;
     }
 
@@ -62,18 +66,18 @@ public sealed class DealsSeries(GameplayNetworkManager table, RoundResults resul
             return [];
         var fee = table.RoomText(RoomPropertyKeys.JoiningFee);
         return records.details.Select(d => new GameHistoryLine(d.totalScore,
-            d.uid == ranking.Winner?.userId ? ResultAmounts.Format(Prize) : "-" + fee, d.uid)).ToList();
+            d.uid == manager.SeriesWinner ? ResultAmounts.Format(Prize) : "-" + fee, d.uid)).ToList();
     }
 
-    private void EndDeals(ScoreboardRanking<RummyWinnerCard> ranking)
+    private void EndDeals(ScoreboardRanking<RummyWinnerCard> ranking, string leader)
     {
         ended = true;
         manager.Ended = true;
-        manager.SeriesWinner = ranking.Winner?.userId ?? "";
-        if (ranking.Winner is { } winner && winner.userId == table.LocalUserId)
+        manager.SeriesWinner = leader;
+        if (leader == table.LocalUserId)
             results.StartTask(results.PlusWalletAmount(Prize));
-        announce(ranking.Winner is null ? "The deals end without a winner."
-            : (ranking.Winner.userId == table.LocalUserId ? "You" : ranking.Winner.profileName.Text) + " won the deals!");
+        var name = ranking.DisplayOrder.FirstOrDefault(r => r.userId == leader)?.profileName.Text ?? leader;
+        announce((leader == table.LocalUserId ? "You" : name) + " won the deals!");
     }
 
     /// <summary>V × the players now in the room.</summary>

@@ -6,7 +6,7 @@ namespace Rummy.Client.Series;
 /// <summary>The numbers a pool or deals series is played by, read from the room's mode texts.</summary>
 public static class SeriesRules
 {
-    public const int ChipsPerDeal = 80;
+    public const int ChipsPerDeal = Rummy.Table.State.TableModes.ChipsPerDeal;
 
     /// <summary>The table modes by their short names (points, pool61 ... deals3): the room's "gameMode" and "subGameMode".</summary>
     public static readonly IReadOnlyDictionary<string, (string GameMode, string SubGameMode)> Modes = new Dictionary<string, (string, string)>

@@ -1,4 +1,4 @@
-using Rummy.Client.Results;
+using Rummy.Table.Series;
 
 namespace Rummy.Client.Series;
 
@@ -17,30 +17,15 @@ public static class SplitShares
     {
         if (players.Count == 0)
             return [];
-        foreach (var p in players)
-            p.score = list?.ScoreOf(p.points) ?? 0;
-        var lowest = players.Min(p => p.score);
-        foreach (var p in players)
-            p.score -= lowest;
-        var sorted = players.OrderByDescending(p => p.score).ToList();
-        var gross = fee * playerCount;
-        var commission = PointsSettlement.CommissionOf(gross, commissionPercent);
-        var remainder = gross - commission;
-        foreach (var p in sorted)
+        var bands = list?.splitValues.Select(v => new SplitBand(v.minValue, v.maxValue, v.score)).ToList() ?? [];
+        var shares = PoolSplit.Compute(players.Select(p => p.points).ToList(), bands, fee, playerCount, commissionPercent);
+        var sorted = new List<SplitPlayer>(shares.Count);
+        foreach (var share in shares)
         {
-            p.amount = fee * p.score;
-            remainder -= p.amount;
+            var player = players[share.Player];
+            (player.score, player.amount, player.commission) = (share.SplitScore, share.Amount, share.Commission);
+            sorted.Add(player);
         }
-        Share(sorted, remainder, (p, part) => p.amount += part);
-        Share(sorted, commission, (p, part) => p.commission = part);
         return sorted;
-    }
-
-    /// <summary>Equal parts to the paisa below, the last player's part taking what is left, so the parts add up.</summary>
-    private static void Share(List<SplitPlayer> players, decimal total, Action<SplitPlayer, decimal> add)
-    {
-        var part = Math.Floor(total / players.Count * 100) / 100;
-        for (var i = 0; i < players.Count; i++)
-            add(players[i], i == players.Count - 1 ? total - part * (players.Count - 1) : part);
     }
 }

@@ -56,8 +56,8 @@ public sealed partial class RummyAnimation : Component
 
     public static RummyAnimation? instance => SingleInstance<RummyAnimation>.Instance;
 
-    /// <summary>Records over all decks that are not dealt out.</summary>
-    public int LeftCard => rummyCards.cardDaks.Sum(d => d.cardDetails.Count(c => !c.distributed));
+    /// <summary>Records not dealt out in the decks the table draws from: at two seats the first deck only, so its end turns the pile back.</summary>
+    public int LeftCard => rummyCards.cardDaks.Take(DeckCount).Sum(d => d.cardDetails.Count(c => !c.distributed));
 
     public CardDetails? CardAt(int deckIndex, int cardIndex) =>
         deckIndex >= 0 && deckIndex < rummyCards.cardDaks.Count && cardIndex >= 0 && cardIndex < rummyCards.cardDaks[deckIndex].cardDetails.Count

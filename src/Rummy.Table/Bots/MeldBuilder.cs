@@ -240,7 +240,7 @@ internal ref struct MeldBuilder
             }
             sizes[g] = at - start;
         }
-        var rest = ~usedReal & ~jokerMask & (hand.Length == 32 ? uint.MaxValue : (1u << hand.Length) - 1);
+        var rest = ~usedReal & ~jokerMask & ((1u << hand.Length) - 1);
         var leftStart = at;
         at = WriteMask(rest | jokers, cards, at);
         if (at == leftStart)

@@ -14,6 +14,7 @@ public sealed record SeatView(
     TablePhase Phase,
     int Round,
     Card JokerCard,
+    IReadOnlyList<Card> Toss,
     IReadOnlyList<Card> Pile,
     bool PileHoldsFirstCardOnly,
     int ClosedDeckCount,
@@ -49,7 +50,7 @@ public sealed record SeatView(
             var s = state.Seats[i];
             seats[i] = new SeatSummary(i, s.PlayerId, s.IsBot, s.Status, s.IsAway, s.CardCount, s.SeriesScore, s.HasShown);
         }
-        return new SeatView(seat, state.Settings.Mode, state.Phase, state.Round, state.JokerCard, [.. state.Pile],
+        return new SeatView(seat, state.Settings.Mode, state.Phase, state.Round, state.JokerCard, state.Toss, [.. state.Pile],
             state.PileHoldsFirstCardOnly, state.ClosedDeckCount, state.ShowCard, state.Turn, state.Step, state.TurnDeadline,
             state.ShowDeadline, state.Declarer, [.. own.Cards], [.. own.GroupSizes], own.PickedThisTurn, own.Picks, seats, state.LastResult);
     }

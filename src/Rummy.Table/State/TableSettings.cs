@@ -16,6 +16,9 @@ public sealed record TableSettings(TableMode Mode, int SeatCount, decimal PointV
     /// <summary>Timeouts in one round after which a seat is dropped.</summary>
     public int TimeoutsToDrop { get; init; } = 2;
 
+    /// <summary>Pool: the split score of each band of pool scores; with none, a split is shared equally.</summary>
+    public IReadOnlyList<Series.SplitBand> SplitBands { get; init; } = [];
+
     /// <summary>Decks in play: the first only at two seats.</summary>
     public int Decks => Cards.CardSet.DecksFor(SeatCount);
 }

@@ -39,6 +39,9 @@ public sealed class TableState
     /// <summary>Cards of the decks not in play (the second deck at two seats).</summary>
     public IReadOnlyList<Card> UnusedCards => unused;
 
+    /// <summary>This round's toss, face up: per seat its card (<see cref="Card.None"/> for a seat not dealt in).</summary>
+    public IReadOnlyList<Card> Toss { get; internal set; } = [];
+
     /// <summary>The face-up card beside the closed deck whose rank is wild this round.</summary>
     public Card JokerCard { get; internal set; }
 
@@ -72,6 +75,15 @@ public sealed class TableState
     /// <summary>The last settled round.</summary>
     public RoundResult? LastResult { get; internal set; }
 
+    /// <summary>Pool: the split offered after the last round (its shares by seat), empty when none is.</summary>
+    public IReadOnlyList<Series.SplitShare> SplitOffer { get; internal set; } = [];
+
+    /// <summary>The seats that have accepted the split offered.</summary>
+    public IReadOnlyList<int> SplitAccepted { get; internal set; } = [];
+
+    /// <summary>The split was agreed by every seat it was offered to: the series ended with these shares.</summary>
+    public bool SplitAgreed { get; internal set; }
+
     /// <summary>The series' winner once it is over; -1 while none.</summary>
     public int SeriesWinner { get; internal set; } = -1;
 
@@ -101,6 +113,7 @@ public sealed class TableState
         copy.pile.AddRange(pile);
         copy.unused.AddRange(unused);
         copy.PileHoldsFirstCardOnly = PileHoldsFirstCardOnly;
+        copy.Toss = Toss;
         copy.JokerCard = JokerCard;
         copy.ShowCard = ShowCard;
         copy.Phase = Phase;
@@ -113,6 +126,9 @@ public sealed class TableState
         copy.Declarer = Declarer;
         copy.LastResult = LastResult;
         copy.SeriesWinner = SeriesWinner;
+        copy.SplitOffer = SplitOffer;
+        copy.SplitAccepted = SplitAccepted;
+        copy.SplitAgreed = SplitAgreed;
         return copy;
     }
 

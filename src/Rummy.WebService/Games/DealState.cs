@@ -10,8 +10,6 @@ internal sealed class DealState
     private readonly List<(string By, CardRef Card)> discards = [];
     private readonly HashSet<string> decks = new(StringComparer.Ordinal);
 
-    /// <summary>Cards in play at a table of two decks: 2 × 53 less the joker card laid face up beside the deck.</summary>
-    public const int TwoDeckCardsInPlay = 105;
 
     public IReadOnlyList<CardRef> Pile => pile.Cards;
     public IReadOnlyList<(string By, CardRef Card)> Discards => discards;
@@ -68,13 +66,18 @@ internal sealed class DealState
     /// <summary>
     /// The table turns the pile under its top card back into the closed deck as soon as the last closed
     /// card is drawn; the copy does the same, or a returning player would rebuild a pile of cards that
-    /// are back in the deck. Only two-deck tables turn back (a two-player table ends the round instead).
+    /// are back in the deck. The count is of the decks the table draws from: one at two seats.
     /// </summary>
     private void TurnPileBackWhenDeckIsOut()
     {
-        if (decks.Count >= 2 && hands.Values.Sum(h => h.Cards.Count) + pile.Cards.Count >= TwoDeckCardsInPlay)
+        if (hands.Values.Sum(h => h.Cards.Count) + pile.Cards.Count >= CardsInPlay(decks.Count))
             pile.KeepTop();
     }
+
+    /// <summary>Every card of the decks (52 and a printed joker each) less the joker card laid face up beside the closed deck.</summary>
+    public static int CardsInPlay(int decks) => decks * CardsPerDeck - 1;
+
+    private const int CardsPerDeck = 53;
 
     private CardList Hand(string userId)
     {

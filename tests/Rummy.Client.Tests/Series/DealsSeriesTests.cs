@@ -11,11 +11,11 @@ public sealed class DealsSeriesTests
     private const double SeriesSeconds = 4 * 3600;
 
     [Theory]
-    // Best of 2: 140/180, then 160/160 is a tie, a third deal makes 140/180 and its winner takes the pot.
+    // Best of 2: 140/180, then 160/160 is a tie, a third deal makes 140/180 and the chip leader takes the pot.
     [InlineData("bestOf2", "0,1,0", "140:180|160:160|140:180", 1)]
-    // Best of 3: 220/260, 200/280, 220/260: no tie, and the last deal's winner takes it.
-    [InlineData("bestOf3", "0,0,1", "220:260|200:280|220:260", 0)]
-    public async Task Deals_move_20_chips_per_drop_play_on_through_a_tie_and_pay_the_last_deals_winner(string subGameMode, string droppers, string chips, int winner)
+    // Best of 3: 220/260, 200/280, 220/260: no tie; the last deal went to the first player, the pot to the chip leader.
+    [InlineData("bestOf3", "0,0,1", "220:260|200:280|220:260", 1)]
+    public async Task Deals_move_20_chips_per_drop_play_on_through_a_tie_and_pay_the_chip_leader(string subGameMode, string droppers, string chips, int winner)
     {
         await using var service = await LiveWebService.StartAsync("10");
         LocalTablePlayer[] players = [await WebSignUp.PlayerAsync(service, "Asha"), await WebSignUp.PlayerAsync(service, "Ravi")];

@@ -62,7 +62,8 @@ internal static class TableInvariants
         text.Append(string.Join(",", s.closedDeck.Select(c => c.Id))).Append('|').Append(string.Join(",", s.pile.Select(c => c.Id)))
             .Append('|').Append(s.JokerCard.Id).Append(s.ShowCard.Id).Append(s.Phase).Append(s.Round).Append(s.PlayedRounds).Append(s.Turn)
             .Append(s.Step).Append(s.TurnDeadline.Ticks).Append(s.ShowDeadline.Ticks).Append(s.Declarer).Append(s.SeriesWinner)
-            .Append(s.PileHoldsFirstCardOnly).Append(s.LastResult?.GetHashCode());
+            .Append(s.PileHoldsFirstCardOnly).Append(s.LastResult?.GetHashCode()).Append(string.Join(",", s.Toss.Select(c => c.Id)))
+            .Append(string.Join(",", s.SplitOffer.Select(o => o.Player + ":" + o.Amount))).Append(string.Join(",", s.SplitAccepted)).Append(s.SplitAgreed);
         foreach (var seat in s.Seats)
         {
             text.Append('/').Append(seat.Status).Append(seat.IsAway).Append(string.Join(",", seat.Cards.Select(c => c.Id)))

@@ -93,6 +93,24 @@ public sealed class ExitTests
     }
 
     [Fact]
+    public void A_seat_dropped_by_its_timeouts_reports_the_drop_value_and_13_cards_at_the_end()
+    {
+        var state = ShowTable.Create();
+        Play(state, new PickFromDeck(0));
+        Play(state, new TimeOut(0), seconds: 51);
+        Play(state, new Drop(1), seconds: 52);
+        Play(state, new PickFromDeck(2), seconds: 53);
+        Play(state, new Discard(2, C("10S")), seconds: 54);
+        Play(state, new PickFromDeck(0), seconds: 55);
+        Play(state, new TimeOut(0), seconds: 54 + 51);
+        var line = state.LastResult!.For(0)!;
+        Assert.Equal(2, state.LastResult.Winner);
+        Assert.Equal(40, line.Points);
+        Assert.True(line.IsDropped);
+        Assert.Equal(13, line.Groups.Sum(g => g.Count));
+    }
+
+    [Fact]
     public void Only_the_seat_holding_the_turn_can_be_timed_out()
     {
         var state = ShowTable.Create();

@@ -60,6 +60,17 @@ public sealed class TurnTests
     }
 
     [Fact]
+    public void One_turn_is_one_pick_and_one_discard()
+    {
+        var state = ShowTable.Create();
+        Play(state, new PickFromDeck(0));
+        Assert.False(Play(state, new Discard(0, C("9C"))).IsRefused);
+        Assert.Equal(RefusalReason.NotYourTurn, Play(state, new Discard(0, C("KS"))).Refusal?.Reason);
+        Assert.Equal(RefusalReason.NotYourTurn, Play(state, new PickFromPile(0)).Refusal?.Reason);
+        Assert.Equal(13, state.Seats[0].CardCount);
+    }
+
+    [Fact]
     public void A_joker_on_the_pile_can_be_taken_only_while_it_is_the_first_open_card()
     {
         var state = Dealt(NewTable(TableMode.Points, 3), [Hand("2C 3C 4C 5C 6C 7C 8C 9C 10C JC QC KC AC"),

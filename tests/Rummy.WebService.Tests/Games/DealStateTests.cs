@@ -37,8 +37,10 @@ public sealed class DealStateTests
     [Theory]
     [InlineData(2, 104, 3)]
     [InlineData(2, 105, 1)]
-    [InlineData(1, 105, 3)]
-    public void The_pile_turns_back_when_the_last_closed_card_of_two_decks_is_drawn(int deckCount, int cardsOut, int pileLeft)
+    // Two seats draw from the first deck only: its last closed card turns the pile back too.
+    [InlineData(1, 51, 3)]
+    [InlineData(1, 52, 1)]
+    public void The_pile_turns_back_when_the_last_closed_card_of_the_decks_in_play_is_drawn(int deckCount, int cardsOut, int pileLeft)
     {
         // Three discards lie on the pile; every other card out is in a hand, the last one drawn just now.
         var records = new List<GameCard>();

@@ -36,7 +36,7 @@ public sealed partial class PlayerCards : Component, ITurnHandler, ICardReceiver
     public bool myTurn;
     public int turnCounter;
     public int turnSkip;
-    public int points = 80;
+    public int points = MeldRules.PointsCap;
     public bool cardsShowed;
 
     /// <summary>A pick has been asked for this turn and its card is on its way.</summary>

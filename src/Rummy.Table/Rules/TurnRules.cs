@@ -2,7 +2,7 @@ using Rummy.Table.Cards;
 using Rummy.Table.Events;
 using Rummy.Table.State;
 
-namespace Rummy.Table;
+namespace Rummy.Table.Rules;
 
 /// <summary>Picks, discards and grouping.</summary>
 internal static class TurnRules
@@ -12,7 +12,7 @@ internal static class TurnRules
         if (TurnOrder.CheckTurn(state, seat, TurnStep.Pick) is { } refused)
             return refused;
         if (state.closedDeck.Count == 0)
-            return Decision.Refuse(RefusalReason.PileEmpty, "The closed deck is empty.");
+            return Decision.Refuse(RefusalReason.DeckEmpty, "The closed deck is empty.");
         var card = state.closedDeck[^1];
         if (state.closedDeck.Count > 1)
             return Decision.Accept([new CardPicked(seat, card, FromPile: false)]);

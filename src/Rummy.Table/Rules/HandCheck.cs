@@ -2,7 +2,7 @@ using Rummy.Table.Cards;
 using Rummy.Table.Melds;
 using Rummy.Table.State;
 
-namespace Rummy.Table;
+namespace Rummy.Table.Rules;
 
 /// <summary>Whether a grouping holds exactly the seat's cards (less one card laid aside), in at most six groups.</summary>
 internal static class HandCheck

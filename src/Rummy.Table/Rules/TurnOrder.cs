@@ -1,7 +1,7 @@
 using Rummy.Table.Events;
 using Rummy.Table.State;
 
-namespace Rummy.Table;
+namespace Rummy.Table.Rules;
 
 /// <summary>Who plays next, and what follows when a seat leaves the round.</summary>
 internal static class TurnOrder

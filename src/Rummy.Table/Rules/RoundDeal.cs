@@ -2,7 +2,7 @@ using Rummy.Table.Cards;
 using Rummy.Table.Events;
 using Rummy.Table.State;
 
-namespace Rummy.Table;
+namespace Rummy.Table.Rules;
 
 /// <summary>
 /// Starting a round, with every number from the caller's draw in this order: the shuffle of the cards

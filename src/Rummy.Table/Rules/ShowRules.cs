@@ -4,7 +4,7 @@ using Rummy.Table.Melds;
 using Rummy.Table.Scoring;
 using Rummy.Table.State;
 
-namespace Rummy.Table;
+namespace Rummy.Table.Rules;
 
 /// <summary>Declarations and the other seats' shows.</summary>
 internal static class ShowRules

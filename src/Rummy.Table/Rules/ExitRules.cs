@@ -2,7 +2,7 @@ using Rummy.Table.Events;
 using Rummy.Table.Scoring;
 using Rummy.Table.State;
 
-namespace Rummy.Table;
+namespace Rummy.Table.Rules;
 
 /// <summary>Drops, timeouts, leaving and returning.</summary>
 internal static class ExitRules

@@ -3,7 +3,7 @@ using Rummy.Table.Events;
 using Rummy.Table.Scoring;
 using Rummy.Table.State;
 
-namespace Rummy.Table;
+namespace Rummy.Table.Rules;
 
 /// <summary>The one place a <see cref="TableState"/> changes.</summary>
 internal static class EventApplier
@@ -25,6 +25,8 @@ internal static class EventApplier
             case RoundEnded e: RoundScoring.Settle(state, e.Winner); break;
             case SeatLeft e: state.Seat(e.Seat).IsAway = true; break;
             case SeatReturned e: state.Seat(e.Seat).IsAway = false; break;
+            case SplitAccepted e: state.SplitAccepted = [.. state.SplitAccepted, e.Seat]; break;
+            case SplitAgreed: AgreeSplit(state); break;
             default: throw new ArgumentException("Not a table event: " + tableEvent.GetType().Name, nameof(tableEvent));
         }
     }
@@ -33,6 +35,9 @@ internal static class EventApplier
     {
         state.Round = e.Round;
         state.JokerCard = e.JokerCard;
+        state.SplitOffer = [];
+        state.SplitAccepted = [];
+        state.Toss = e.Toss;
         state.ShowCard = Card.None;
         state.pile.Clear();
         state.pile.Add(e.OpenCard);
@@ -84,6 +89,12 @@ internal static class EventApplier
         seat.PickedThisTurn = Card.None;
         state.pile.Add(card);
         state.PileHoldsFirstCardOnly = false;
+    }
+
+    private static void AgreeSplit(TableState state)
+    {
+        state.SplitAgreed = true;
+        state.Phase = TablePhase.SeriesOver;
     }
 
     private static void PassTurn(TableState state, TurnPassed e)

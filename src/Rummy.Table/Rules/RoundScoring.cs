@@ -4,7 +4,7 @@ using Rummy.Table.Scoring;
 using Rummy.Table.Series;
 using Rummy.Table.State;
 
-namespace Rummy.Table;
+namespace Rummy.Table.Rules;
 
 /// <summary>
 /// Settles a round when it ends: every dealt seat's points (the winner 0, a drop or wrong show its
@@ -48,6 +48,8 @@ internal static class RoundScoring
             if (points[i] >= 0)
                 lines.Add(Line(state, i, points[i], winner, gross - commission));
         }
+        state.SplitOffer = split ? SplitRules.Offer(state) : [];
+        state.SplitAccepted = [];
         state.LastResult = new RoundResult(state.Round, winner, lines, others, gross, commission, seriesOver, seriesWinner, prize, split);
         state.SeriesWinner = seriesWinner;
         state.Phase = seriesOver ? TablePhase.SeriesOver : TablePhase.RoundOver;
@@ -112,7 +114,8 @@ internal static class RoundScoring
         var melded = new bool[groups.Length];
         for (var g = 0; g < groups.Length; g++)
             melded[g] = MeldRules.Classify(groups[g], wild) != MeldKind.Invalid && MeldRules.GroupPoints(seat.CardSpan, seat.SizeSpan, g, wild) == 0;
-        var dropped = seat.Status is SeatStatus.Dropped or SeatStatus.WrongShow;
+        // A wrong show is its own mark: its row loses rather than drops.
+        var dropped = seat.Status == SeatStatus.Dropped;
         var status = i == winner ? ResultStatus.Win : dropped ? ResultStatus.Dropped : ResultStatus.Lose;
         var amount = state.Settings.Mode != TableMode.Points || winner < 0 ? 0m
             : i == winner ? net : -Commission.ToPaise(points * state.Settings.PointValue);
