@@ -1,0 +1,173 @@
+using Rummy.Client.App;
+using Rummy.Platform.Diagnostics;
+using Rummy.Platform.Nodes;
+using Rummy.Platform.Rooms;
+using Rummy.Table.Bots;
+using Rummy.Table.Cards;
+using Rummy.Table.State;
+
+namespace Rummy.Client.Table.Dealt;
+
+/// <summary>
+/// The table session of a client at a table the room server deals. It keeps the seat's knowledge
+/// from the dealer's messages, has the views show it, and turns the player's taps into commands;
+/// the dealer decides each one, and a refused one is shown with its reason and changes nothing.
+/// </summary>
+public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallbacks
+{
+    /// <summary>How long an autoplayed seat waits after the table moves before it acts, so each move can be seen.</summary>
+    public const double AutoplayPause = 0.8;
+
+    public TableContext context = null!;
+    public DealtTableView view = null!;
+
+    private int actedOn = -1;
+    private double actAt;
+    private bool ended;
+
+    public DealtSeatState State { get; private set; } = null!;
+
+    /// <summary>The local seat plays itself by the table library's bot policy over its own view.</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>The dealer's last refusal of this client's command ("NotYourTurn: It is not your turn."); empty while none.</summary>
+    public string LastRefusal { get; private set; } = "";
+
+    /// <summary>Commands sent to the dealer, in order.</summary>
+    public int CommandsSent { get; private set; }
+
+    /// <summary>Raised once a round's scoreboard is on show.</summary>
+    public event Action? RoundEnded;
+
+    public IRoomClient Room => context.Room;
+
+    public string LocalUserId => context.App.Preferences.GetString(PrefKeys.PlayerId);
+
+    public static DealtTableSession? instance => SingleInstance<DealtTableSession>.Instance;
+
+    /// <summary>Whether the room's table is dealt by the room server (its "dealt" property).</summary>
+    public static bool IsDealt(IRoomClient room) => room.CurrentRoom?.Properties.GetValueOrDefault(RoomPropertyKeys.Dealt) is true;
+
+    public void PickFromDeck() => Send(DealtCommand.PickFromDeck());
+
+    public void PickFromPile() => Send(DealtCommand.PickFromPile());
+
+    /// <summary>Discards the selected card; nothing is sent while no card is selected.</summary>
+    public void DiscardSelected()
+    {
+        if (view.hand.Selected is { IsNone: false } card)
+            Send(DealtCommand.Discard(card));
+        else
+            Notice("Select a card to discard.");
+    }
+
+    /// <summary>Declares with the selected card on the show slot and the rest as grouped.</summary>
+    public void DeclareSelected()
+    {
+        var card = view.hand.Selected;
+        if (card.IsNone)
+        {
+            Notice("Select the card for the show slot.");
+            return;
+        }
+        var rest = State.Groups.Select(g => (IReadOnlyList<Card>)g.Where(c => c != card).ToList()).Where(g => g.Count > 0).ToList();
+        Send(DealtCommand.Declare(card, rest));
+    }
+
+    public void Drop() => Send(DealtCommand.Drop());
+
+    /// <summary>After another seat's declaration: shows the cards as they are grouped.</summary>
+    public void FinishShow() => Send(DealtCommand.FinishShow(null));
+
+    /// <summary>Asks the table library's arranger for the hand's best grouping and keeps it as the seat's own.</summary>
+    public void SortHand()
+    {
+        var cards = State.Groups.SelectMany(g => g).ToArray();
+        if (cards.Length > 0)
+            Send(DealtCommand.Group(HandArranger.Arrange(cards, State.Joker.IsNone ? Rank.None : State.Joker.Rank).ToGroups()));
+    }
+
+    public void Tap(Card card) => view.hand.Select(card);
+
+    public void OnEvent(RoomEvent roomEvent)
+    {
+        if (roomEvent.SenderActorNumber != DealtTableCodes.DealerActorNumber || roomEvent.Payload is not IReadOnlyDictionary<string, object?> payload)
+            return;
+        if (!State.Apply(roomEvent.Code, payload))
+            return;
+        if (roomEvent.Code is not DealtTableCodes.Commitment and not DealtTableCodes.Reveal)
+            LastRefusal = "";
+        Show();
+    }
+
+    public void OnRaiseEventFailed(short code, string message)
+    {
+        if (code != RoomErrorCodes.CommandRefused)
+            return;
+        LastRefusal = message;
+        GameDebug.Log("Dealer refused || " + message);
+        Notice(Readable(message));
+    }
+
+    /// <summary>The sentence after the reason's name: "NotYourTurn: It is not your turn." reads "It is not your turn."</summary>
+    public static string Readable(string refusal)
+    {
+        var colon = refusal.IndexOf(": ", StringComparison.Ordinal);
+        return colon > 0 && !refusal[..colon].Contains(' ', StringComparison.Ordinal) ? refusal[(colon + 2)..] : refusal;
+    }
+
+    protected override void Awake() => SingleInstance<DealtTableSession>.Claim(this);
+
+    protected override void Start()
+    {
+        State = new DealtSeatState(LocalUserId);
+        Room.AddCallbackTarget(this);
+        context.App.Preferences.SetString(PrefKeys.LastRoom, Room.CurrentRoom?.Name ?? "");
+        // Whatever the dealer said before this screen listened is in the view it sends back.
+        Send(DealtCommand.View());
+        Show();
+    }
+
+    protected override void Update()
+    {
+        view.turnLine.Text = DealtTableView.TurnLine(State, Room.ServerTime);
+        if (!Autoplay || State.Version == actedOn)
+            return;
+        var now = Host!.Time;
+        if (actAt <= 0)
+            actAt = now + AutoplayPause;
+        if (now < actAt)
+            return;
+        actedOn = State.Version;
+        actAt = 0;
+        if (BotPolicy.Choose(State.ToView()) is { } command && DealtCommand.Of(command) is { } wire)
+            Send(wire);
+    }
+
+    protected override void OnDestroy() => Room.RemoveCallbackTarget(this);
+
+    private void Show()
+    {
+        view.Refresh(State, Room.ServerTime);
+        var over = State.Result is not null && State.Phase is TablePhase.RoundOver or TablePhase.SeriesOver;
+        if (over && !ended)
+        {
+            ended = true;
+            RoundEnded?.Invoke();
+        }
+        else if (!over)
+            ended = false;
+    }
+
+    private void Send(DealtCommand command)
+    {
+        CommandsSent++;
+        Room.RaiseEvent(command.Code, command.Payload, ReceiverGroup.Others);
+    }
+
+    private void Notice(string text)
+    {
+        view.notice.Text = text;
+        view.notice.Node.SetActive(text.Length > 0);
+    }
+}
