@@ -25,7 +25,9 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
     private double actAt;
     private bool ended;
 
-    public DealtSeatState State { get; private set; } = null!;
+    private DealtSeatState? state;
+
+    public DealtSeatState State => state ??= new DealtSeatState(LocalUserId);
 
     /// <summary>The local seat plays itself by the table library's bot policy over its own view.</summary>
     public bool Autoplay { get; set; }
@@ -120,7 +122,6 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
 
     protected override void Start()
     {
-        State = new DealtSeatState(LocalUserId);
         Room.AddCallbackTarget(this);
         context.App.Preferences.SetString(PrefKeys.LastRoom, Room.CurrentRoom?.Name ?? "");
         // Whatever the dealer said before this screen listened is in the view it sends back.
