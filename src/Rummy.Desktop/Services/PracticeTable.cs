@@ -1,5 +1,6 @@
 using Rummy.Client.App;
 using Rummy.Client.Table;
+using Rummy.Client.Table.Dealt;
 using Rummy.Desktop.CommandLine;
 using Rummy.Platform.Audio;
 using Rummy.Platform.Device;
@@ -15,7 +16,8 @@ namespace Rummy.Desktop.Services;
 
 /// <summary>
 /// A practice table against bots in this window (points, or a pool or deals series): the embedded web service signs in the practice account,
-/// the room service runs in this process, and the window's client creates the room and plays.
+/// the room service runs in this process and deals the table with its dealer (or, asked, the window's client deals as its host),
+/// and the window's client creates the room and plays.
 /// </summary>
 public sealed class PracticeTable : IDisposable
 {
@@ -52,6 +54,7 @@ public sealed class PracticeTable : IDisposable
                 Style = nameof(GameManager.GameStyle.offline),
                 GameMode = Rummy.Client.Series.SeriesRules.Modes[options.Mode].GameMode,
                 SubGameMode = Rummy.Client.Series.SeriesRules.Modes[options.Mode].SubGameMode,
+                Dealt = !options.HostDealt,
             },
             Settings = service.Settings,
             HostFor = _ => host,
@@ -137,9 +140,11 @@ public sealed class PracticeTable : IDisposable
     {
         public PracticeTable practice = null!;
         private GameplayNetworkManager? watched;
+        private DealtTableSession? watchedDealt;
 
         protected override void Update()
         {
+            WatchDealt();
             var table = SingleInstance<GameplayNetworkManager>.In(Host!);
             if (table is null || table == watched)
                 return;
@@ -150,6 +155,19 @@ public sealed class PracticeTable : IDisposable
                 Console.WriteLine(ScoreboardLine);
             };
             table.CountdownEnded += practice.NextTable;
+        }
+
+        private void WatchDealt()
+        {
+            var table = SingleInstance<DealtTableSession>.In(Host!);
+            if (table is null || table == watchedDealt)
+                return;
+            watchedDealt = table;
+            table.RoundEnded += () =>
+            {
+                practice.ScoreboardShownAt ??= Host!.UnscaledTime;
+                Console.WriteLine(ScoreboardLine);
+            };
         }
     }
 }
