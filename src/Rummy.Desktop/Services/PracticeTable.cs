@@ -10,6 +10,7 @@ using Rummy.Platform.Preferences;
 using Rummy.Platform.Timing;
 using Rummy.Rooms.Client.Faults;
 using Rummy.Rooms.Client.InProcess;
+using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Identity;
 
 namespace Rummy.Desktop.Services;
@@ -35,13 +36,20 @@ public sealed class PracticeTable : IDisposable
     /// <summary>Printed once the round's scoreboard shows, for scripts that wait on it.</summary>
     public const string ScoreboardLine = "Scoreboard shown";
 
+    /// <summary>How long a dealt practice table waits, on the room's clock, before it deals to its player and the bots.</summary>
+    public const double PracticeWaitSeconds = 1;
+
     public static PracticeTable Start(GameHost host, LaunchOptions options, IAudioOutput audio, IVibration vibration)
     {
         var service = WebServiceConnection.Open(options);
         var preferences = new PreferencesStore(options.PreferencesFolder ?? PreferencesStore.UserFolder());
         var player = PracticeAccounts.SignIn(service.Settings.BaseUrl, service.OutboxFile, preferences);
         // The room service runs inside this process and answers no one else; any signed-in token opens it.
-        var rooms = new InProcessRoomService(new RealClock(), new DevelopmentRoomAuthenticator());
+        var dealt = !options.HostDealt;
+        // The dealer keeps the table's time on the room's clock, so --speed runs that clock too.
+        var rooms = new InProcessRoomService(dealt ? new ScaledClock(new RealClock(), options.Speed) : new RealClock(), new DevelopmentRoomAuthenticator());
+        // Nobody else can reach this room service: the table deals as soon as its player sits down with the bots.
+        rooms.Rooms.Dealers = new DealerServices { Options = new DealerOptions { WaitSeconds = PracticeWaitSeconds } };
         var reports = InProcessRoomReports.Attach(rooms, service);
         FaultyRoomClient? faults = null;
         var table = LocalTable.Start(new LocalTableOptions
@@ -54,7 +62,7 @@ public sealed class PracticeTable : IDisposable
                 Style = nameof(GameManager.GameStyle.offline),
                 GameMode = Rummy.Client.Series.SeriesRules.Modes[options.Mode].GameMode,
                 SubGameMode = Rummy.Client.Series.SeriesRules.Modes[options.Mode].SubGameMode,
-                Dealt = !options.HostDealt,
+                Dealt = dealt,
             },
             Settings = service.Settings,
             HostFor = _ => host,

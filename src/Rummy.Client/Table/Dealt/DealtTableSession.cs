@@ -18,12 +18,16 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
     /// <summary>How long an autoplayed seat waits after the table moves before it acts, so each move can be seen.</summary>
     public const double AutoplayPause = 0.8;
 
+    private const string NoSeatYet = "NoSuchSeat:";
+    private const int MaxGroups = 6;
+
     public TableContext context = null!;
     public DealtTableView view = null!;
 
     private int actedOn = -1;
     private double actAt;
     private bool ended;
+    private int sortedRound;
 
     private DealtSeatState? state;
 
@@ -81,12 +85,24 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
     /// <summary>After another seat's declaration: shows the cards as they are grouped.</summary>
     public void FinishShow() => Send(DealtCommand.FinishShow(null));
 
-    /// <summary>Asks the table library's arranger for the hand's best grouping and keeps it as the seat's own.</summary>
+    /// <summary>
+    /// Asks the table library's arranger for the hand's best grouping and keeps it as the seat's own; the
+    /// cards left out of the melds are laid out by suit where the six groups allow it.
+    /// </summary>
     public void SortHand()
     {
         var cards = State.Groups.SelectMany(g => g).ToArray();
-        if (cards.Length > 0)
-            Send(DealtCommand.Group(HandArranger.Arrange(cards, State.Joker.IsNone ? Rank.None : State.Joker.Rank).ToGroups()));
+        if (cards.Length == 0)
+            return;
+        var arranged = HandArranger.Arrange(cards, State.Joker.IsNone ? Rank.None : State.Joker.Rank);
+        var groups = arranged.ToGroups().ToList();
+        if (arranged.Melds < groups.Count)
+        {
+            var bySuit = groups[^1].GroupBy(c => c.Suit).OrderBy(g => g.Key).Select(g => (IReadOnlyList<Card>)g.OrderBy(c => c.Rank).ToList()).ToList();
+            if (arranged.Melds + bySuit.Count <= MaxGroups)
+                groups = [.. groups.Take(arranged.Melds), .. bySuit];
+        }
+        Send(DealtCommand.Group(groups));
     }
 
     public void Tap(Card card) => view.hand.Select(card);
@@ -106,8 +122,11 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
     {
         if (code != RoomErrorCodes.CommandRefused)
             return;
-        LastRefusal = message;
         GameDebug.Log("Dealer refused || " + message);
+        // Before the dealer seats the table, the view this screen asks for at its start is not there yet: the seating will come.
+        if (State.Seat < 0 && message.StartsWith(NoSeatYet, StringComparison.Ordinal))
+            return;
+        LastRefusal = message;
         Notice(Readable(message));
     }
 
@@ -141,7 +160,13 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
             return;
         actedOn = State.Version;
         actAt = 0;
-        if (BotPolicy.Choose(State.ToView()) is { } command && DealtCommand.Of(command) is { } wire)
+        // A person sorts the dealt cards first; the dealer keeps the grouping as the seat's own.
+        if (State.Phase == TablePhase.Playing && sortedRound != State.Round && State.CardCount > 0)
+        {
+            sortedRound = State.Round;
+            SortHand();
+        }
+        else if (BotPolicy.Choose(State.ToView()) is { } command && DealtCommand.Of(command) is { } wire)
             Send(wire);
     }
 
