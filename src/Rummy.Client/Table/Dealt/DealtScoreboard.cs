@@ -4,6 +4,7 @@ using Rummy.Client.Results;
 using Rummy.Platform.Elements;
 using Rummy.Platform.Graphics;
 using Rummy.Platform.Nodes;
+using Rummy.Table.State;
 
 namespace Rummy.Client.Table.Dealt;
 
@@ -64,11 +65,17 @@ public sealed class DealtScoreboard : Component
                 .Select(g => g < line.Groups.Count ? line.Groups[g].Select(faces.Details).Reverse().ToList() : [])
                 .ToList();
             row.SetCards(groups[0], groups[1], groups[2], groups[3], groups[4], groups[5]);
-            row.SetLastDealAmts(line.Amount, StatusText(line, result.Winner));
+            // A pool score or deals chips is no money: the row shows the series total the dealer counted.
+            if (mode == nameof(TableMode.Points))
+                row.SetLastDealAmts(line.Amount, StatusText(line, result.Winner));
+            else
+                row.SetWinAmt(line.Score, line.Seat == result.Winner);
             row.Node.SetActive(true);
             shown[line.Seat] = row;
         }
-        footer.Text = result.SeriesOver || mode == "Points" ? "The table is over." : "The next round is dealt shortly.";
+        footer.Text = mode == nameof(TableMode.Points) ? "The table is over."
+            : result.SeriesOver ? "Series won by " + (seats.FirstOrDefault(s => s.Seat == result.SeriesWinner)?.NickName ?? "nobody") + "."
+            : "The next round is dealt shortly.";
         Node.SetActive(true);
         Node.SetAsLastSibling();
     }
