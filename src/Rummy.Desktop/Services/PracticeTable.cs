@@ -176,6 +176,7 @@ public sealed class PracticeTable : IDisposable
                 practice.ScoreboardShownAt ??= Host!.UnscaledTime;
                 Console.WriteLine(ScoreboardLine);
             };
+            table.TableOver += practice.NextTable;
         }
     }
 }

@@ -31,6 +31,7 @@ public static class DealtTableScreen
             stake.Text = Convert.ToString(properties?.GetValueOrDefault(RoomPropertyKeys.GameMode), CultureInfo.InvariantCulture) + " | " +
                 Convert.ToString(properties?.GetValueOrDefault(RoomPropertyKeys.JoiningFee), CultureInfo.InvariantCulture);
         var faces = new DealtCardFaces();
+        var bar = root.FindChild("TopBar")!;
         var session = root.AddComponent<DealtTableSession>(s => { s.context = context; s.Autoplay = context.Autoplay; });
         var view = root.AddComponent<DealtTableView>(v => v.faces = faces);
         session.view = view;
@@ -43,6 +44,7 @@ public static class DealtTableScreen
         var handNode = Placed(root, "DealtHand", new Rect(0, 700, 540, 110));
         view.hand = handNode.AddComponent<DealtHandView>(h => { h.faces = faces; h.tapped = session.Tap; });
         BuildButtons(root, session);
+        ButtonNode(bar, "LeaveButton", "Leave", new Rect(446, 5, 86, 34), session.Leave, new Color(0.95f, 0.55f, 0.45f), fontSize: 15);
         view.notice = Text(root, "Notice", "", new Rect(40, 640, 460, 40), 17, Gold, bold: true);
         view.notice.Node.SetActive(false);
         view.scoreboard = DealtScoreboard.Create(root);

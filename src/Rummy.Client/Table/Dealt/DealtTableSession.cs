@@ -28,6 +28,8 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
     private double actAt;
     private bool ended;
     private int sortedRound;
+    private bool leaving;
+    private double? overAt;
 
     private DealtSeatState? state;
 
@@ -42,8 +44,14 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
     /// <summary>Commands sent to the dealer, in order.</summary>
     public int CommandsSent { get; private set; }
 
+    /// <summary>How long the last scoreboard of a table stays up before the table is over for its player.</summary>
+    public const double ScoreboardSeconds = 10;
+
     /// <summary>Raised once a round's scoreboard is on show.</summary>
     public event Action? RoundEnded;
+
+    /// <summary>Raised once the table's last scoreboard has had its time: the player moves on.</summary>
+    public event Action? TableOver;
 
     public IRoomClient Room => context.Room;
 
@@ -107,6 +115,24 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
 
     public void Tap(Card card) => view.hand.Select(card);
 
+    /// <summary>Leaves the table by the player's own decision; the dealer drops a seat still in the round, and the room exit goes home.</summary>
+    public void Leave()
+    {
+        leaving = true;
+        if (Room.InRoom)
+            Room.LeaveRoom(becomeInactive: false);
+        else
+            Host!.Screens.Load(ScreenManager.HOME_SCREEN);
+    }
+
+    public void OnLeftRoom()
+    {
+        if (!leaving)
+            return;
+        context.App.Preferences.SetString(PrefKeys.LastRoom, "");
+        Host!.Screens.Load(ScreenManager.HOME_SCREEN);
+    }
+
     public void OnEvent(RoomEvent roomEvent)
     {
         if (roomEvent.SenderActorNumber != DealtTableCodes.DealerActorNumber || roomEvent.Payload is not IReadOnlyDictionary<string, object?> payload)
@@ -150,7 +176,12 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
 
     protected override void Update()
     {
-        view.turnLine.Text = DealtTableView.TurnLine(State, Room.ServerTime);
+        view.Tick(State, Room.ServerTime);
+        if (overAt is { } at && Host!.Time >= at)
+        {
+            overAt = null;
+            TableOver?.Invoke();
+        }
         if (!Autoplay || State.Version == actedOn)
             return;
         var now = Host!.Time;
@@ -179,6 +210,8 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
         if (over && !ended)
         {
             ended = true;
+            if (State.Phase == TablePhase.SeriesOver)
+                overAt = Host!.Time + ScoreboardSeconds;
             RoundEnded?.Invoke();
         }
         else if (!over)

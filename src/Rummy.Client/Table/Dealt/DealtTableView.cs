@@ -33,6 +33,8 @@ public sealed class DealtTableView : Component
 
     private readonly Dictionary<int, SeatStatus> statusShown = [];
     private Card pileShown;
+    private double ringDeadline;
+    private double ringLength = 1;
     private int seatedCount = -1;
 
     /// <summary>The view that shows seat <paramref name="seat"/>: the local seat is at the bottom, the others follow round the table.</summary>
@@ -85,6 +87,18 @@ public sealed class DealtTableView : Component
         }
         else if (scoreboard.IsShown)
             scoreboard.Hide();
+    }
+
+    /// <summary>Each frame: the turn line's seconds, and the ring of the seat holding the turn emptying as its time runs out.</summary>
+    public void Tick(DealtSeatState state, double now)
+    {
+        turnLine.Text = TurnLine(state, now);
+        if (state.Phase != TablePhase.Playing || ViewOf(state, state.Turn)?.turnSlider is not { } ring)
+            return;
+        // The ring is full when the turn is first seen and empty at the dealer's deadline.
+        if (state.TurnDeadline != ringDeadline)
+            (ringDeadline, ringLength) = (state.TurnDeadline, Math.Max(1, state.TurnDeadline - now));
+        ring.FillAmount = (float)Math.Clamp((state.TurnDeadline - now) / ringLength, 0, 1);
     }
 
     /// <summary>The line under the pile: whose turn, and the time left on the room's clock.</summary>

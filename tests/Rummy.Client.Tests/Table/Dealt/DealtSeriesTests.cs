@@ -9,7 +9,7 @@ public sealed class DealtSeriesTests
 {
     [Theory]
     [InlineData("deals", "bestOf2", 3)]
-    [InlineData("pool", "pool61", 3)]
+    [InlineData("pool", "pool101", 3)]
     public void A_series_plays_round_after_round_to_its_end_with_the_dealers_totals(string mode, string subMode, int seats)
     {
         using var table = new DealtTableFixture(seats, humans: 1, mode: mode, subMode: subMode);
@@ -26,6 +26,7 @@ public sealed class DealtSeriesTests
             return session.State.Phase == TablePhase.SeriesOver && checkedRounds.Contains(session.State.Round);
         }, 4 * 3600));
 
+        // No round counts more than 80 points: neither a pool of 101 nor two deals end in one round.
         Assert.True(checkedRounds.Count >= 2, "a series of one round");
         Assert.Equal(Enumerable.Range(1, checkedRounds.Count), checkedRounds);
         Assert.Equal(TablePhase.SeriesOver, table.Dealer.Phase);

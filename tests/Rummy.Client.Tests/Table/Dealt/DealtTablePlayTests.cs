@@ -103,6 +103,25 @@ public sealed class DealtTablePlayTests
         Assert.Contains(card, session.view.hand.Shown);
     }
 
+    [Fact]
+    public void A_player_who_leaves_is_dropped_by_the_dealer_and_goes_home_while_the_others_play_on()
+    {
+        using var table = new DealtTableFixture(seats: 3, humans: 2, autoplay: i => i == 0);
+        var leaving = table.Sessions[1];
+        var stays = table.Sessions[0];
+        Assert.True(table.PlayUntil(() => leaving.State.CardCount == 13 && stays.State.Phase == TablePhase.Playing, 60));
+        var seat = leaving.State.Seat;
+
+        Click(leaving.Node.Find("TopBar/LeaveButton")!);
+        Assert.True(table.PlayUntil(() => table.Table.Clients[1].App.Host.Screens.Current == Rummy.Client.App.ScreenManager.HOME_SCREEN, 5));
+
+        Assert.Equal(SeatStatus.Dropped, table.Dealer.Seats[seat].Status);
+        Assert.True(table.Dealer.Seats[seat].IsAway);
+        Assert.True(table.PlayUntil(() => stays.State.SeatAt(seat) is { Status: SeatStatus.Dropped, IsAway: true }, 1));
+        Assert.True(table.PlayUntil(() => stays.view.scoreboard.IsShown, 3600));
+        Assert.True(table.Dealer.LastResult!.For(seat)!.IsDropped);
+    }
+
     internal static void Click(Node node) => node.GetComponent<Button>()!.Click();
 
     /// <summary>The scoreboard shows one row per seat with the points, amount and status the dealer settled, and the shown hands.</summary>
