@@ -27,6 +27,9 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
     private int turn = -1;
     private bool picked;
     private bool done;
+    private bool outOfRound;
+    // A move sent and not yet confirmed by the dealer: nothing more is sent until it is (or the turn passes).
+    private bool awaiting;
     private int moving;
     private long refused;
     private long returnStarted;
@@ -128,6 +131,8 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
                     hand.AddRange(((object?[])payload["hand"]!).Select(Read));
                     turn = (int)payload["firstSeat"]!;
                     picked = false;
+                    outOfRound = false;
+                    awaiting = false;
                     break;
                 case DealerCodes.CardPicked:
                     table.Heard((int)payload["seat"]!, message.Code);
@@ -135,6 +140,7 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
                     {
                         hand.Add(Read(payload["card"]));
                         picked = true;
+                        awaiting = false;
                     }
                     break;
                 case DealerCodes.CardDiscarded:
@@ -145,12 +151,17 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
                 case DealerCodes.TurnPassed:
                     turn = (int)payload["seat"]!;
                     picked = false;
+                    awaiting = false;
                     break;
                 case DealerCodes.TableView:
                     Returned(payload);
                     break;
+                case DealerCodes.SeatDropped when (int)payload["seat"]! == seat:
+                    turn = -1;
+                    outOfRound = true;
+                    break;
                 case DealerCodes.Declared:
-                    show = (bool)payload["valid"]! && (int)payload["seat"]! != seat;
+                    show = !outOfRound && (bool)payload["valid"]! && (int)payload["seat"]! != seat;
                     break;
                 case DealerCodes.RoundEnded:
                     turn = -1;
@@ -175,6 +186,7 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
         hand.AddRange(((object?[])view["groups"]!).Cast<object?[]>().SelectMany(g => g).Select(Read));
         turn = (int)view["turn"]!;
         picked = view["step"] is "Discard";
+        awaiting = false;
     }
 
     // One move after a person's pause: the pick, or once picked the discard (or a drop).
@@ -187,8 +199,9 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
             Dictionary<string, object?>? payload = null;
             lock (gate)
             {
-                if (turn != seat || seat < 0)
+                if (turn != seat || seat < 0 || awaiting)
                     return;
+                awaiting = true;
                 if (!picked)
                     code = DealerCodes.PickFromDeck;
                 else if (hand.Count > 0 && Random.Shared.NextDouble() < 0.02)
@@ -215,7 +228,7 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
         }
         bool again;
         lock (gate)
-            again = turn == seat && seat >= 0 && !stop.IsCancellationRequested;
+            again = turn == seat && seat >= 0 && !awaiting && !stop.IsCancellationRequested;
         if (again && Interlocked.CompareExchange(ref moving, 1, 0) == 0)
             _ = MoveAsync();
     }

@@ -52,8 +52,9 @@ public sealed class DealerBenchRun(DealerBenchOptions options, Uri server, int s
         output.WriteLine(cpuBefore is { } before && cpuAfter is { } after && rounds > 0
             ? string.Create(inv, $"server CPU per round: {(after - before).TotalMilliseconds / rounds:F1} ms (process {serverPid}, all its tables' moves included)")
             : "server CPU per round: n/a (no round finished, or the server's process could not be read)");
-        output.WriteLine(string.Create(inv, $"memory per table: {TableMemoryProbe.KilobytesPerTable(options):F1} KB (managed heap of dealt tables on a service in this process, no sockets); " +
-            $"resident growth of process {serverPid} over the run: {(peak - memoryBefore) / 1024.0 / options.Tables:F1} KB a table"));
+        output.WriteLine(string.Create(inv, $"dealer CPU per round: {DealerCpuProbe.MillisecondsPerRound(options):F2} ms (bot rounds of {options.Seats} seats dealt in this process, no sockets)"));
+        output.WriteLine(string.Create(inv, $"memory per table: {TableMemoryProbe.KilobytesPerTable(options):F1} KB (managed heap of dealt tables on a service in this process, no sockets)"));
+        output.WriteLine(string.Create(inv, $"server resident memory: {memoryBefore / 1048576.0:F0} MB before the tables, {peak / 1048576.0:F0} MB at most while they played"));
         if (options.Faults > 0)
             output.WriteLine(string.Create(inv, $"returns: {returns.Length}, view in p50 {Percentile(returns, 0.5) * 1000:F0} ms, p95 {Percentile(returns, 0.95) * 1000:F0} ms"));
         foreach (var seat in tables.SelectMany(t => t.Seats))

@@ -15,10 +15,25 @@ public static class TableMemoryProbe
     public static double KilobytesPerTable(DealerBenchOptions options, int tables = 500)
     {
         var clock = new VirtualClock(1000);
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        var (service, keep) = Seat(options, tables, clock);
+        // Past the wait and the seed window: every table is dealt.
+        clock.Advance(new DealerOptions().WaitSeconds + new DealerOptions().SeedSeconds + 1);
+        service.Sweep();
+        clock.Advance(new DealerOptions().SeedSeconds + 1);
+        service.Sweep();
+        var after = GC.GetTotalMemory(forceFullCollection: true);
+        GC.KeepAlive(keep);
+        GC.KeepAlive(service);
+        return (after - before) / 1024.0 / tables;
+    }
+
+    /// <summary>Tables made on a fresh service in this process, their players on connections that drop every message.</summary>
+    public static (RoomService Service, List<RoomSession> Sessions) Seat(DealerBenchOptions options, int tables, VirtualClock clock)
+    {
         var service = new RoomService(clock) { DealtTables = new DealtTablePolicy { Enforced = true } };
         service.Bounds.MaxRoomsCreatedPerMinute = int.MaxValue;
         service.Bounds.MaxRoomsAlivePerUser = int.MaxValue;
-        var before = GC.GetTotalMemory(forceFullCollection: true);
         var keep = new List<RoomSession>();
         for (var t = 0; t < tables; t++)
         {
@@ -38,15 +53,7 @@ public static class TableMemoryProbe
                     service.JoinRoom(session, new JoinRoomRequest { Name = $"probe-{t}", Player = player });
             }
         }
-        // Past the wait and the seed window: every table is dealt.
-        clock.Advance(new DealerOptions().WaitSeconds + new DealerOptions().SeedSeconds + 1);
-        service.Sweep();
-        clock.Advance(new DealerOptions().SeedSeconds + 1);
-        service.Sweep();
-        var after = GC.GetTotalMemory(forceFullCollection: true);
-        GC.KeepAlive(keep);
-        GC.KeepAlive(service);
-        return (after - before) / 1024.0 / tables;
+        return (service, keep);
     }
 
     private sealed class Silent : IRoomHubClient

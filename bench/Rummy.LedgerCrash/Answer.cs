@@ -2,10 +2,10 @@ using System.Text.Json;
 
 namespace Rummy.LedgerCrash;
 
-/// <summary>What the service said: its flag ("status" or "success"), its message and the wallet row it names, if any.</summary>
-internal sealed record Answer(int Code, bool Ok, string Message, string? RowId, string? RowStatus)
+/// <summary>What the service said: its flag ("status" or "success"), its message, the wallet row it names, if any, and one more value a caller reads.</summary>
+internal sealed record Answer(int Code, bool Ok, string Message, string? RowId, string? RowStatus, string? Extra = null)
 {
-    public static Answer Of(int code, string body)
+    public static Answer Of(int code, string body, Func<JsonElement, string?>? extra = null)
     {
         try
         {
@@ -13,7 +13,7 @@ internal sealed record Answer(int Code, bool Ok, string Message, string? RowId, 
             var ok = Flag(json, "status") || Flag(json, "success");
             var message = json.TryGetProperty("message", out var m) && m.ValueKind == JsonValueKind.String ? m.GetString()! : "";
             var data = json.TryGetProperty("data", out var d) && d.ValueKind == JsonValueKind.Object ? d : (JsonElement?)null;
-            return new Answer(code, ok, message, Text(data, "id"), Text(data, "status"));
+            return new Answer(code, ok, message, Text(data, "id"), Text(data, "status"), extra?.Invoke(json));
         }
         catch (JsonException)
         {

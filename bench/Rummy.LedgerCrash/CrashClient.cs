@@ -18,7 +18,7 @@ internal sealed class CrashClient(BenchHttp http, DateTime giveUpAt)
     public long ServerErrors;
     public readonly ConcurrentDictionary<string, int> RefusalMessages = new();
 
-    public async Task<Answer> CallAsync(Func<HttpRequestMessage> request, string? token)
+    public async Task<Answer> CallAsync(Func<HttpRequestMessage> request, string? token, Func<System.Text.Json.JsonElement, string?>? extra = null)
     {
         Interlocked.Increment(ref Sent);
         for (var attempt = 0; ; attempt++)
@@ -48,7 +48,7 @@ internal sealed class CrashClient(BenchHttp http, DateTime giveUpAt)
                 RefusalMessages.AddOrUpdate($"HTTP {code}: {Shorten(body)}", 1, (_, n) => n + 1);
                 continue;
             }
-            var answer = Answer.Of(code, body);
+            var answer = Answer.Of(code, body, extra);
             if (answer.Ok)
                 Interlocked.Increment(ref Acknowledged);
             else

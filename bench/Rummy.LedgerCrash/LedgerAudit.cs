@@ -32,7 +32,12 @@ internal sealed class LedgerAudit(BenchDatabase database)
           OR ("Operation" IN ('add_cash', 'deposit') AND "Status" IN ('pending', 'failed') AND "DepositChange" = 0 AND "WinningChange" = 0)
           OR ("Operation" = 'withdraw' AND "Status" IN ('pending', 'success') AND "WinningChange" = -"Amount" AND "DepositChange" = 0)
           OR ("Operation" = 'withdraw' AND "Status" = 'failed' AND "WinningChange" = 0 AND "DepositChange" = 0)
-          OR ("Operation" = 'welcome' AND "Status" = 'success' AND "DepositChange" = "Amount" AND "WinningChange" = 0))
+          OR ("Operation" = 'welcome' AND "Status" = 'success' AND "DepositChange" = "Amount" AND "WinningChange" = 0)
+          OR ("Operation" = 'escrow' AND "Status" = 'success' AND "DepositChange" + "WinningChange" = -"Amount" AND "DepositChange" <= 0
+              AND "WinningChange" <= 0 AND "GameRowId" IS NOT NULL)
+          OR ("Operation" = 'escrow_return' AND "Status" = 'success' AND "DepositChange" + "WinningChange" = "Amount" AND "DepositChange" >= 0
+              AND "WinningChange" >= 0 AND "GameRowId" IS NOT NULL)
+          OR ("Operation" = 'winnings' AND "Status" = 'success' AND "WinningChange" = "Amount" AND "DepositChange" = 0 AND "GameRowId" IS NOT NULL))
         """;
 
     /// <summary>Games whose winners were paid more than the losers put in (one paisa of rounding per credit allowed).</summary>
@@ -43,7 +48,8 @@ internal sealed class LedgerAudit(BenchDatabase database)
              > SUM(CASE WHEN "Operation" = 'debit' THEN "Amount" WHEN "Operation" = 'credit' AND "WalletType" = 'deposit_balance' THEN -"Amount" ELSE 0 END)) o
         """;
 
-    public async Task<List<(string Name, long Faults)>> RunAsync(IReadOnlyCollection<Booked> booked, IReadOnlyCollection<Booked> held, IReadOnlyCollection<Booked> covered)
+    public async Task<List<(string Name, long Faults)>> RunAsync(IReadOnlyCollection<Booked> booked, IReadOnlyCollection<Booked> held, IReadOnlyCollection<Booked> covered,
+        IReadOnlyCollection<SettledRound> rounds)
     {
         await using var connection = Open();
         await connection.OpenAsync();
@@ -59,14 +65,23 @@ internal sealed class LedgerAudit(BenchDatabase database)
             ("every held credit pending or released once", held.Count(h => !rows.TryGetValue(h.RowId, out var r) || r.Status is not ("pending" or "success"))),
             ("no held credit left that its pot covers", covered.Count(c => !rows.TryGetValue(c.RowId, out var r) || r.Status != "success")),
         };
+        results.AddRange(await SettlementAudit.RunAsync(connection, rounds));
         return results;
+    }
+
+    /// <summary>Money unaccounted for at this moment (paise); run while the service is down, so nothing moves meanwhile.</summary>
+    public async Task<long> UnaccountedAsync()
+    {
+        await using var connection = Open();
+        await connection.OpenAsync();
+        return await CountAsync(connection, SettlementAudit.Unaccounted);
     }
 
     private DbConnection Open() => database.IsPostgres
         ? new NpgsqlConnection(database.ConnectionString)
         : new SqliteConnection(database.ConnectionString + ";Mode=ReadOnly");
 
-    private static async Task<long> CountAsync(DbConnection connection, string sql)
+    public static async Task<long> CountAsync(DbConnection connection, string sql)
     {
         await using var command = connection.CreateCommand();
         command.CommandText = sql;

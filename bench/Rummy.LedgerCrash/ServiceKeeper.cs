@@ -13,7 +13,8 @@ internal sealed class ServiceKeeper(BenchDatabase database, IReadOnlyList<string
 
     public async Task StartAsync() => service = await ServiceProcess.StartAsync(database, ServiceProcess.FreePort(), settings);
 
-    public async Task KillLoopAsync(TimeSpan every, CancellationToken stop)
+    /// <param name="whileDown">Runs after each kill and before the restart, while nothing writes.</param>
+    public async Task KillLoopAsync(TimeSpan every, Func<Task> whileDown, CancellationToken stop)
     {
         while (true)
         {
@@ -27,9 +28,32 @@ internal sealed class ServiceKeeper(BenchDatabase database, IReadOnlyList<string
             }
             var port = service!.Port;
             await KillAsync();
-            service = await ServiceProcess.StartAsync(database, port, settings);
+            await whileDown();
+            service = await RestartAsync(port);
         }
     }
+
+    /// <summary>A start that fails on a starved machine is tried twice more before the run gives up with its reason.</summary>
+    private async Task<ServiceProcess> RestartAsync(int port)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await ServiceProcess.StartAsync(database, port, settings);
+            }
+            catch (BenchSetupException e) when (attempt < RestartAttempts)
+            {
+                Restarts.Add($"restart {attempt} failed: {e.Message.Split('\n')[0]}");
+                await Task.Delay(TimeSpan.FromSeconds(1));
+            }
+        }
+    }
+
+    private const int RestartAttempts = 3;
+
+    /// <summary>Restarts that failed and were tried again, for the report.</summary>
+    public List<string> Restarts { get; } = [];
 
     /// <summary>The last kill, so the checks read what a crash leaves behind.</summary>
     public async Task KillAsync()

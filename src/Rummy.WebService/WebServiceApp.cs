@@ -13,6 +13,7 @@ using Rummy.WebService.Limits;
 using Rummy.WebService.Options;
 using Rummy.WebService.Players;
 using Rummy.WebService.Rooms;
+using Rummy.WebService.Settlements;
 using Rummy.WebService.Statistics;
 using Rummy.WebService.Support;
 using Rummy.WebService.Uploads;
@@ -38,6 +39,7 @@ public static class WebServiceApp
         AddServices(builder);
         var app = builder.Build();
         app.Services.MigrateRummyDatabase();
+        app.Services.FundHouseAtStart();
         MapEndpoints(app);
         WarnOfBareRun(app);
         return app;
@@ -100,6 +102,10 @@ public static class WebServiceApp
         services.AddScoped<GamePots>();
         services.AddScoped<InGameWallet>();
         services.AddScoped<PendingMoney>();
+        services.AddScoped<HouseLedger>();
+        services.AddScoped<EscrowService>();
+        services.AddScoped<SettlementService>();
+        services.AddScoped<DealtTableAnswers>();
         services.AddScoped<GameAccess>();
         services.AddScoped<StatisticsQuery>();
         services.AddScoped<GameRecordRules>();
@@ -198,7 +204,10 @@ public static class WebServiceApp
         var admin = app.MapGroup(routes.Admin).AddEndpointFilter<AdminKeyFilter>().AddEndpointFilter(new BadInputFilter(ApiShape.General));
         admin.MapAdminEndpoints();
         admin.MapLimitAdminEndpoints();
+        admin.MapHouseEndpoints();
         app.MapGroup(routes.Media).MapMediaEndpoints();
-        app.MapRoomReportEndpoints();
+        var internals = app.MapGroup("internal").AddEndpointFilter(new InternalSecretFilter()).AddEndpointFilter(new BadInputFilter(ApiShape.General));
+        internals.MapRoomReportEndpoints();
+        internals.MapSettlementEndpoints();
     }
 }

@@ -92,4 +92,10 @@ public static class OnPostgresTests
     {
         protected override TestDatabase Database => database;
     }
+
+    [Collection(Collection.Name)]
+    public sealed class Settlements(PostgresTestDatabase database) : SettlementSuite
+    {
+        protected override TestDatabase Database => database;
+    }
 }

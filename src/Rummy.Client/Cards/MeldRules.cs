@@ -20,14 +20,20 @@ public static class MeldRules
             : int.TryParse(groupNumber, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     /// <summary>A joker 0; A, J, Q and K 10; "2" to "10" their number.</summary>
-    public static int CardValue(CardDetails card) =>
-        DeckLayout.IsJoker(card) ? 0 : Rules.CardValue(TableCards.ToCard(card), Rummy.Table.Cards.Rank.None);
+    public static int CardValue(CardDetails card)
+    {
+        if (DeckLayout.IsJoker(card))
+            return 0;
+        return TableCards.TryToCard(card, out var real) ? Rules.CardValue(real, Rummy.Table.Cards.Rank.None) : RankValue(card.groupNumber);
+    }
 
     /// <summary>Whether the cards form a sequence (three or more, jokers filling gaps).</summary>
-    public static bool IsSequence(IReadOnlyList<CardDetails> cards) => Rules.IsSequence(TableCards.ToCards(cards), TableCards.WildOf([cards]));
+    public static bool IsSequence(IReadOnlyList<CardDetails> cards) =>
+        TableCards.TryToCards(cards, out var real) && Rules.IsSequence(real, TableCards.WildOf([cards]));
 
     /// <summary>Whether a sequence is pure: one suit, and any jokers stand in their natural places.</summary>
-    public static bool IsPure(IReadOnlyList<CardDetails> cards) => Rules.IsPure(TableCards.ToCards(cards), TableCards.WildOf([cards]));
+    public static bool IsPure(IReadOnlyList<CardDetails> cards) =>
+        TableCards.TryToCards(cards, out var real) && Rules.IsPure(real, TableCards.WildOf([cards]));
 
     /// <summary>
     /// Whether the cards form a set: one rank, no suit twice, any number of jokers; a joker after the
@@ -37,22 +43,28 @@ public static class MeldRules
 
     /// <summary>Pure sequence, sequence, set or invalid.</summary>
     public static MeldKind Classify(IReadOnlyList<CardDetails> cards) =>
-        (MeldKind)(int)Rules.Classify(TableCards.ToCards(cards), TableCards.WildOf([cards]));
+        TableCards.TryToCards(cards, out var real) ? (MeldKind)(int)Rules.Classify(real, TableCards.WildOf([cards])) : MeldKind.Invalid;
 
     /// <summary>The points of a whole hand, forgiveness counted over all its groups, at most 80.</summary>
     public static int HandPoints(IReadOnlyList<IReadOnlyList<CardDetails>> groups)
     {
-        var (cards, sizes) = TableCards.Flatten(groups);
-        return Rules.HandPoints(cards, sizes, TableCards.WildOf(groups));
+        var (cards, sizes) = TableCards.FlattenCards(groups);
+        return Rules.Cap(Rules.HandPoints(cards, sizes, TableCards.WildOf(groups)) + UnmeldableValues(groups));
     }
 
     /// <summary>One group's points, forgiveness counted over this group and the other groups, at most 80.</summary>
     public static int GetPoints(IReadOnlyList<CardDetails> group, IReadOnlyList<IReadOnlyList<CardDetails>> otherGroups)
     {
+        if (!TableCards.TryToCards(group, out _))
+            return Rules.Cap(UnmeldableValues([group]));
         var hand = new List<IReadOnlyList<CardDetails>>(otherGroups) { group };
-        var (cards, sizes) = TableCards.Flatten(hand);
-        return Rules.GroupPoints(cards, sizes, hand.Count - 1, TableCards.WildOf(hand));
+        var (cards, sizes) = TableCards.FlattenCards(hand);
+        return Rules.GroupPoints(cards, sizes, sizes.Length - 1, TableCards.WildOf(hand));
     }
+
+    // A group holding a record that is no card melds nothing: all its values count.
+    private static int UnmeldableValues(IEnumerable<IReadOnlyList<CardDetails>> groups) =>
+        groups.Where(g => !TableCards.TryToCards(g, out _)).Sum(g => g.Sum(CardValue));
 
     /// <summary>The finished-meld flag: a sequence or a set whose points are 0.</summary>
     public static bool GetSequence(IReadOnlyList<CardDetails> group, IReadOnlyList<IReadOnlyList<CardDetails>> otherGroups) =>

@@ -6,45 +6,45 @@ using Rummy.Table.State;
 namespace Rummy.Rooms.Dealing;
 
 /// <summary>
-/// What one seat is told of a table event: its own hidden cards, every face-up card, and of the
-/// others only what they did ("seat 2 took a card from the closed deck"), never their cards or the
-/// closed deck's order. Null when the seat is told nothing. The one place that decides what a seat sees.
+/// The wire form of what one seat is told of a table event. What a seat may see of an event is the
+/// table's own rule (<see cref="SeatEvents"/>): its own hidden cards, every face-up card, and of the
+/// others only what they did ("seat 2 took a card from the closed deck"); this only writes it down,
+/// with the counts the seat may know from the table after the event. Null when the seat is told nothing.
 /// </summary>
 public static class SeatMessages
 {
-    public static (byte Code, Dictionary<string, object?> Payload)? For(TableEvent tableEvent, TableState after, int seat) => tableEvent switch
-    {
-        RoundStarted e => (DealerCodes.RoundDealt, Dealt(e, seat)),
-        CardPicked e => (DealerCodes.CardPicked, new()
+    public static (byte Code, Dictionary<string, object?> Payload)? For(TableEvent tableEvent, TableState after, int seat) =>
+        SeatEvents.For(tableEvent, seat) switch
         {
-            ["seat"] = e.Seat,
-            ["fromPile"] = e.FromPile,
-            // A card from the pile lay face up; one from the closed deck only its taker sees.
-            ["card"] = e.FromPile || e.Seat == seat ? WireCards.Of(e.Card) : null,
-            ["closedCount"] = after.ClosedDeckCount,
-        }),
-        CardDiscarded e => (DealerCodes.CardDiscarded, new() { ["seat"] = e.Seat, ["card"] = WireCards.Of(e.Card), ["automatic"] = e.Automatic }),
-        CardsGrouped e when e.Seat == seat => (DealerCodes.CardsGrouped, new() { ["seat"] = e.Seat, ["groups"] = WireCards.Groups(e.Cards, e.Sizes) }),
-        CardsGrouped => null,
-        TurnPassed e => (DealerCodes.TurnPassed, new() { ["seat"] = e.Seat, ["deadline"] = DealerClock.ToRoomSeconds(e.Deadline) }),
-        TurnTimedOut e => (DealerCodes.TurnTimedOut, new() { ["seat"] = e.Seat, ["count"] = e.Count }),
-        SeatDropped e => (DealerCodes.SeatDropped, new() { ["seat"] = e.Seat, ["reason"] = e.Reason.ToString(), ["points"] = e.Points }),
-        // A valid show lays the hand open; a wrong show only puts its card on the pile.
-        Declared e => (DealerCodes.Declared, new()
-        {
-            ["seat"] = e.Seat,
-            ["valid"] = e.Valid,
-            ["showCard"] = WireCards.Of(e.ShowCard),
-            ["groups"] = e.Valid || e.Seat == seat ? WireCards.Groups(e.Cards, e.Sizes) : null,
-            ["showDeadline"] = e.Valid ? DealerClock.ToRoomSeconds(e.ShowDeadline) : null,
-        }),
-        ShowFinished e => (DealerCodes.ShowFinished, new() { ["seat"] = e.Seat, ["groups"] = ShownGroups(after.Seats[e.Seat]) }),
-        RoundEnded e => (DealerCodes.RoundEnded, Ended(e, after)),
-        PileTurnedBack => (DealerCodes.PileTurnedBack, new() { ["closedCount"] = after.ClosedDeckCount, ["pile"] = WireCards.List(after.Pile) }),
-        SeatLeft e => (DealerCodes.SeatAway, new() { ["seat"] = e.Seat }),
-        SeatReturned e => (DealerCodes.SeatReturned, new() { ["seat"] = e.Seat }),
-        _ => null,
-    };
+            null => null,
+            RoundStarted e => (DealerCodes.RoundDealt, Dealt(e, after, seat)),
+            CardPicked e => (DealerCodes.CardPicked, new()
+            {
+                ["seat"] = e.Seat,
+                ["fromPile"] = e.FromPile,
+                ["card"] = WireCards.OrNull(e.Card),
+                ["closedCount"] = after.ClosedDeckCount,
+            }),
+            CardDiscarded e => (DealerCodes.CardDiscarded, new() { ["seat"] = e.Seat, ["card"] = WireCards.Of(e.Card), ["automatic"] = e.Automatic }),
+            CardsGrouped e => (DealerCodes.CardsGrouped, new() { ["seat"] = e.Seat, ["groups"] = WireCards.Groups(e.Cards, e.Sizes) }),
+            TurnPassed e => (DealerCodes.TurnPassed, new() { ["seat"] = e.Seat, ["deadline"] = DealerClock.ToRoomSeconds(e.Deadline) }),
+            TurnTimedOut e => (DealerCodes.TurnTimedOut, new() { ["seat"] = e.Seat, ["count"] = e.Count }),
+            SeatDropped e => (DealerCodes.SeatDropped, new() { ["seat"] = e.Seat, ["reason"] = e.Reason.ToString(), ["points"] = e.Points }),
+            Declared e => (DealerCodes.Declared, new()
+            {
+                ["seat"] = e.Seat,
+                ["valid"] = e.Valid,
+                ["showCard"] = WireCards.Of(e.ShowCard),
+                ["groups"] = e.Cards.Count > 0 ? WireCards.Groups(e.Cards, e.Sizes) : null,
+                ["showDeadline"] = e.Valid ? DealerClock.ToRoomSeconds(e.ShowDeadline) : null,
+            }),
+            ShowFinished e => (DealerCodes.ShowFinished, new() { ["seat"] = e.Seat }),
+            RoundEnded e => (DealerCodes.RoundEnded, Ended(e, after)),
+            PileTurnedBack => (DealerCodes.PileTurnedBack, new() { ["closedCount"] = after.ClosedDeckCount, ["pile"] = WireCards.List(after.Pile) }),
+            SeatLeft e => (DealerCodes.SeatAway, new() { ["seat"] = e.Seat }),
+            SeatReturned e => (DealerCodes.SeatReturned, new() { ["seat"] = e.Seat }),
+            _ => null,
+        };
 
     /// <summary>Everything the seat may know of the table now, for a seat that comes back or asks.</summary>
     public static Dictionary<string, object?> View(SeatView view) => new()
@@ -77,20 +77,18 @@ public static class SeatMessages
         ["result"] = view.LastResult is { } result ? Result(result) : null,
     };
 
-    private static Dictionary<string, object?> Dealt(RoundStarted e, int seat) => new()
+    private static Dictionary<string, object?> Dealt(RoundStarted e, TableState after, int seat) => new()
     {
         ["round"] = e.Round,
         ["joker"] = WireCards.Of(e.JokerCard),
         ["toss"] = e.Toss.Select(c => WireCards.OrNull(c)).ToArray(),
         ["firstSeat"] = e.FirstSeat,
         ["hand"] = WireCards.List(e.Hands[seat]),
-        ["handCounts"] = e.Hands.Select(h => (object?)h.Count).ToArray(),
+        ["handCounts"] = after.Seats.Select(s => (object?)s.CardCount).ToArray(),
         ["openCard"] = WireCards.Of(e.OpenCard),
-        ["closedCount"] = e.ClosedDeck.Count,
+        ["closedCount"] = after.ClosedDeckCount,
         ["turnDeadline"] = DealerClock.ToRoomSeconds(e.TurnDeadline),
     };
-
-    private static object?[] ShownGroups(SeatState shown) => WireCards.Groups(shown.Cards, shown.GroupSizes);
 
     private static Dictionary<string, object?> Ended(RoundEnded e, TableState after) =>
         after.LastResult is { } result ? Result(result) : new() { ["winner"] = e.Winner };

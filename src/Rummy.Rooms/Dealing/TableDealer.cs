@@ -1,8 +1,5 @@
-using System.Globalization;
 using System.Text;
 using Rummy.Platform.Diagnostics;
-using Rummy.Platform.Rooms;
-using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Server;
 using Rummy.Rooms.Values;
 using Rummy.Table;
@@ -23,6 +20,7 @@ public sealed class TableDealer
     private readonly Room room;
     private readonly DealerServices services;
     private readonly TableSetup setup;
+    private readonly DealerMail mail;
     private DealerStage stage = DealerStage.Gathering;
     private DealerRoster roster = new();
     private TableState? table;
@@ -41,6 +39,7 @@ public sealed class TableDealer
         this.room = room;
         this.services = services;
         setup = TableSetup.Of(room.Properties, services.Options);
+        mail = new DealerMail(room);
     }
 
     public DealerStage Stage => stage;
@@ -226,7 +225,7 @@ public sealed class TableDealer
             return DealerRefusals.Text(DealerRefusals.BadCommand, "A seed is a text.");
         if (commitment.Accept(index, Encoding.UTF8.GetBytes(text)) is { } refusal)
             return DealerRefusals.Text(DealerRefusals.BadSeed, refusal);
-        if (roster.Seats.Select((s, i) => (s, i)).All(p => p.s.IsBot || commitment.SeatSeeds.ContainsKey(p.i) || !IsPresent(p.i)))
+        if (roster.Seats.Select((s, i) => (s, i)).All(p => p.s.IsBot || commitment.SeatSeeds.ContainsKey(p.i) || !mail.IsPresent(roster, p.i)))
             Deal(now);
         return null;
     }
@@ -248,18 +247,13 @@ public sealed class TableDealer
             roster = DealerRoster.Seat(room.Seats.Where(s => s.IsActive), room.MaxPlayers, setup.Bots);
             table = TableState.Create(setup.Settings(roster.Count), roster.Seats);
             room.SetFlags(open: false, visible: false);
-            Broadcast(DealerCodes.Seated, _ => Seating());
+            mail.Broadcast(roster, DealerCodes.Seated, _ => mail.Seating(roster, setup.Mode));
         }
         stage = DealerStage.Committing;
         commitment = DealCommitment.Fresh();
         seedsUntil = now + services.Options.SeedSeconds;
         var round = table!.Round + 1;
-        Broadcast(DealerCodes.Commitment, _ => new()
-        {
-            ["round"] = round,
-            ["commitment"] = Convert.ToHexStringLower(commitment.Commitment),
-            ["seedDeadline"] = seedsUntil,
-        });
+        mail.Broadcast(roster, DealerCodes.Commitment, _ => DealerMail.Commitment(round, commitment, seedsUntil));
     }
 
     private void Deal(double now)
@@ -311,7 +305,7 @@ public sealed class TableDealer
             TableRules.Apply(table!, tableEvent);
             history.Add(tableEvent);
             record?.Add(tableEvent);
-            Tell(tableEvent);
+            mail.Tell(tableEvent, table!, roster);
         }
         AfterChange(now);
         return decision;
@@ -335,7 +329,7 @@ public sealed class TableDealer
         if (state.LastResult is { } result && SettlementBuilder.Of(room.Name, state, result, setup) is { } settlement)
             services.Settlements?.Report(settlement);
         if (record?.Reveal(roster.Count) is { } reveal)
-            Broadcast(DealerCodes.Reveal, _ => reveal.ToWire());
+            mail.Broadcast(roster, DealerCodes.Reveal, _ => reveal.ToWire());
         record = null;
         // A points table plays one deal; its players move on to another table.
         if (state.Phase == TablePhase.SeriesOver || setup.Mode == TableMode.Points)
@@ -359,64 +353,14 @@ public sealed class TableDealer
         };
     }
 
-    private void Tell(TableEvent tableEvent)
-    {
-        for (var i = 0; i < roster.Count; i++)
-        {
-            if (SeatMessages.For(tableEvent, table!, i) is { } message)
-                SendTo(i, message.Code, message.Payload);
-        }
-    }
-
     private void SendView(int index)
     {
-        SendTo(index, DealerCodes.Seated, Seating());
+        mail.SendTo(roster, index, DealerCodes.Seated, mail.Seating(roster, setup.Mode));
         if (stage == DealerStage.Committing && commitment is not null)
-        {
-            SendTo(index, DealerCodes.Commitment, new()
-            {
-                ["round"] = table!.Round + 1,
-                ["commitment"] = Convert.ToHexStringLower(commitment.Commitment),
-                ["seedDeadline"] = seedsUntil,
-            });
-        }
+            mail.SendTo(roster, index, DealerCodes.Commitment, DealerMail.Commitment(table!.Round + 1, commitment, seedsUntil));
         if (table is not null)
-            SendTo(index, DealerCodes.TableView, SeatMessages.View(TableRules.ViewFor(table, index)));
+            mail.SendTo(roster, index, DealerCodes.TableView, SeatMessages.View(TableRules.ViewFor(table, index)));
     }
-
-    private Dictionary<string, object?> Seating() => new()
-    {
-        ["mode"] = setup.Mode.ToString(),
-        ["seats"] = roster.Seats.Select((s, i) => (object?)new Dictionary<string, object?>
-        {
-            ["seat"] = i,
-            ["userId"] = s.PlayerId,
-            ["isBot"] = s.IsBot,
-            ["nickName"] = s.IsBot ? "Bot " + i.ToString(CultureInfo.InvariantCulture) : room.SeatOf(s.PlayerId)?.NickName ?? "",
-        }).ToArray(),
-    };
-
-    private void Broadcast(byte code, Func<int, Dictionary<string, object?>> payload)
-    {
-        for (var i = 0; i < roster.Count; i++)
-            SendTo(i, code, payload(i));
-    }
-
-    private void SendTo(int index, byte code, Dictionary<string, object?> payload)
-    {
-        var seat = roster.Seats[index];
-        if (seat.IsBot || room.SeatOf(seat.PlayerId)?.Session is not { } session)
-            return;
-        session.Client.EventReceived(new EventMessage
-        {
-            Code = code,
-            Payload = RoomValueCodec.Encode(payload),
-            SenderUserId = "",
-            SenderActorNumber = DealerCodes.DealerActorNumber,
-        });
-    }
-
-    private bool IsPresent(int index) => room.SeatOf(roster.Seats[index].PlayerId) is { IsActive: true };
 
     private static double? Earliest(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);
 }

@@ -415,8 +415,6 @@ public sealed class RoomService(IClock clock)
     {
         if (request.Name.Length > MaxNameLength)
             return $"A room name has at most {MaxNameLength} characters.";
-        if (request.MaxPlayers is < 0 or > 255)
-            return $"A room has 0 (any) to 255 seats, not {request.MaxPlayers}.";
         if (request.PlayerTtlMs < -1)
             return $"A player lifetime is -1 (unlimited) or more milliseconds, not {request.PlayerTtlMs}.";
         if (request.EmptyRoomTtlMs < 0)

@@ -3,26 +3,34 @@ using System.Text.RegularExpressions;
 namespace Rummy.WebService.Accounts;
 
 /// <summary>
-/// One canonical form per phone: a number of the home country is kept as its national digits,
-/// however it was typed ("+91 98...", "9198...", "098...", "009198..."); any other country's as "+"
-/// and its digits. Blanks, dashes and brackets are dropped first.
+/// One canonical form per phone, so one phone is one account and one code quota: a number of the
+/// home country is kept as its national digits however it was typed ("+91 98...", "9198...",
+/// "098...", "009198...", "09198...", "+009198..."); any other country's as "+" and its digits.
+/// Blanks, dashes and brackets are dropped first, then every trunk or international prefix (the
+/// zeros) in front of the country code: no country code begins with 0.
 /// </summary>
 internal static partial class MobileNumber
 {
+    private const int MinDigits = 6;
+
     public static string? Normalize(string? typed, string countryCode, int nationalLength)
     {
         var text = Separators().Replace(typed?.Trim() ?? "", "");
         if (!Shape().IsMatch(text))
             return null;
-        var international = text.StartsWith('+') ? text[1..] : text.StartsWith("00", StringComparison.Ordinal) ? text[2..] : null;
-        var digits = international ?? text;
-        if (digits.Length == countryCode.Length + nationalLength && digits.StartsWith(countryCode, StringComparison.Ordinal))
-            return digits[countryCode.Length..];
-        if (international is not null)
-            return "+" + international;
-        if (digits.Length == nationalLength + 1 && digits[0] == '0')
-            return digits[1..];
-        return digits;
+        var plus = text.StartsWith('+');
+        var digits = plus ? text[1..] : text;
+        var core = digits.TrimStart('0');
+        // "+" or a doubled zero says a country code follows.
+        var international = plus || digits.Length - core.Length >= 2;
+        if (core.Length < MinDigits)
+            return null;
+        if (core.Length == countryCode.Length + nationalLength && core.StartsWith(countryCode, StringComparison.Ordinal))
+            return core[countryCode.Length..];
+        // A national number behind zeros ("098...", "0098..."); after a "+" a country code must follow.
+        if (core.Length == nationalLength && !plus)
+            return core;
+        return international ? "+" + core : digits;
     }
 
     [GeneratedRegex(@"^(\+|00)?[0-9]{6,15}$")]

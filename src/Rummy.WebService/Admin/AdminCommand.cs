@@ -78,7 +78,8 @@ public static class AdminCommand
         try
         {
             using var json = JsonDocument.Parse(text);
-            return json.RootElement.TryGetProperty("status", out var status) && status.ValueKind == JsonValueKind.True;
+            return json.RootElement.ValueKind == JsonValueKind.Object && json.RootElement.TryGetProperty("status", out var status)
+                && status.ValueKind == JsonValueKind.True;
         }
         catch (JsonException)
         {

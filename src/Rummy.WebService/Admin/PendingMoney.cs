@@ -50,7 +50,8 @@ internal sealed class PendingMoney(RummyDbContext db, GamePots pots, TimeProvide
         if (entry.Operation == WalletOperations.Withdraw)
         {
             gameRowId = await db.WalletEntries.AsNoTracking()
-                .Where(w => w.PlayerId == entry.PlayerId && w.Operation == WalletOperations.Credit && w.WalletType == WalletRules.WinningBalance
+                .Where(w => w.PlayerId == entry.PlayerId && (w.Operation == WalletOperations.Credit || w.Operation == WalletOperations.Winnings)
+                    && w.WalletType == WalletRules.WinningBalance
                     && w.Status == WalletOperations.Success && w.GameRowId != null && w.Id < entry.Id)
                 .OrderByDescending(w => w.Id)
                 .Select(w => w.GameRowId)

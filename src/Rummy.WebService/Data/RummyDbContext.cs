@@ -28,6 +28,11 @@ public abstract class RummyDbContext(DbContextOptions options) : DbContext(optio
     public DbSet<UploadRecord> Uploads => Set<UploadRecord>();
     public DbSet<PlayLimit> PlayLimits => Set<PlayLimit>();
     public DbSet<PlayBreak> PlayBreaks => Set<PlayBreak>();
+    public DbSet<EscrowHold> EscrowHolds => Set<EscrowHold>();
+    public DbSet<HouseAccount> House => Set<HouseAccount>();
+    public DbSet<HouseEntry> HouseEntries => Set<HouseEntry>();
+    public DbSet<Settlement> Settlements => Set<Settlement>();
+    public DbSet<SettlementLine> SettlementLines => Set<SettlementLine>();
 
     protected override void OnModelCreating(ModelBuilder modelBuilder) =>
         modelBuilder.ApplyConfigurationsFromAssembly(typeof(RummyDbContext).Assembly);

@@ -20,7 +20,7 @@ internal static class GameReadEndpoints
         game.MapPost("game/skip-turn", SkipTurn);
     }
 
-    private static async Task<IResult> Get(HttpContext http, GameAccess access)
+    private static async Task<IResult> Get(HttpContext http, GameAccess access, GameRecordRules rules)
     {
         var form = await FormInput.ReadAsync(http.Request, GetForm);
         var gameId = GameFields.GameId(form);
@@ -34,15 +34,16 @@ internal static class GameReadEndpoints
         var seats = await access.Db.GameSeats.AsNoTracking().Where(s => s.GameRowId == game.Id).OrderBy(s => s.Index).ThenBy(s => s.Id).ToListAsync(ct);
         var mine = seats.FirstOrDefault(s => s.UserId == GameAccess.UserIdOf(http.PlayerId()));
         var canRejoin = game.Started && !game.WinnerDeclared && mine is { IsBot: false, IsActive: true, ManuallyLeft: false };
+        var hands = await HandVisibility.ForAsync(game, http.PlayerId(), rules, ct);
         return GameApi.Ok(
             ("game", GameViews.Game(game)),
-            ("players", seats.Select(s => GameViews.Seat(s, deal.HandOf(s.UserId))).ToList()),
+            ("players", seats.Select(s => GameViews.Seat(s, hands.Shows(s) ? deal.HandOf(s.UserId) : [])).ToList()),
             ("winnerDeclared", game.WinnerDeclared),
             ("showCard", deal.ShowCard?.ToJson()),
             ("canRejoin", canRejoin));
     }
 
-    private static async Task<IResult> GetPlayer(HttpContext http, GameAccess access)
+    private static async Task<IResult> GetPlayer(HttpContext http, GameAccess access, GameRecordRules rules)
     {
         var form = await FormInput.ReadAsync(http.Request, GetForm);
         var gameId = GameFields.GameId(form);
@@ -54,8 +55,9 @@ internal static class GameReadEndpoints
         var seat = await access.Db.GameSeats.AsNoTracking().FirstOrDefaultAsync(s => s.GameRowId == game.Id && s.UserId == userId, ct);
         if (seat is null)
             return GameApi.Refuse("No such player in this game.");
-        var deal = DealState.Replay(await access.CardsOfRoundAsync(game, ct));
-        return GameApi.Ok(("player", GameViews.Seat(seat, deal.HandOf(userId))));
+        var hands = await HandVisibility.ForAsync(game, http.PlayerId(), rules, ct);
+        var cards = hands.Shows(seat) ? DealState.Replay(await access.CardsOfRoundAsync(game, ct)).HandOf(userId) : [];
+        return GameApi.Ok(("player", GameViews.Seat(seat, cards)));
     }
 
     private static async Task<IResult> GetDroppedCards(HttpContext http, GameAccess access)

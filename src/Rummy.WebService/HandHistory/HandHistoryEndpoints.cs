@@ -26,7 +26,7 @@ internal static class HandHistoryEndpoints
         var userId = GameAccess.UserIdOf(me);
         var ct = http.RequestAborted;
         var games = await db.GameMembers.AsNoTracking().Where(m => m.PlayerId == me)
-            .Join(db.Games.Where(g => g.Started), m => m.GameRowId, g => g.Id, (_, g) => g)
+            .Join(db.Games.Where(g => g.Started || db.EscrowHolds.Any(h => h.GameRowId == g.Id)), m => m.GameRowId, g => g.Id, (_, g) => g)
             .OrderByDescending(g => g.CreatedAt).ThenByDescending(g => g.Id).Take(ListSize).ToListAsync(ct);
         var rowIds = games.Select(g => g.Id).ToList();
         var gameIds = games.Select(g => g.GameId).ToList();
@@ -35,7 +35,11 @@ internal static class HandHistoryEndpoints
         var mine = await db.GameHistory.AsNoTracking().Where(h => h.PlayerId == userId && gameIds.Contains(h.GameId)).ToDictionaryAsync(h => h.GameId, ct);
         var reported = (await db.RoundReports.AsNoTracking().Where(r => rowIds.Contains(r.GameRowId) && r.UserId == userId)
             .Select(r => r.GameRowId).Distinct().ToListAsync(ct)).ToHashSet();
-        var list = games.Select(g => ReplayViews.Listing(g, seats[g.Id], mine.GetValueOrDefault(g.GameId), g.WinnerDeclared || reported.Contains(g.Id))).ToList();
+        var dealt = (await db.EscrowHolds.AsNoTracking().Where(h => rowIds.Contains(h.GameRowId)).Select(h => h.GameRowId).Distinct().ToListAsync(ct)).ToHashSet();
+        var settled = (await db.Settlements.AsNoTracking().Where(s => rowIds.Contains(s.GameRowId) && s.SeriesEnds).Select(s => s.GameRowId).Distinct().ToListAsync(ct))
+            .ToHashSet();
+        var list = games.Select(g => ReplayViews.Listing(g, seats[g.Id], mine.GetValueOrDefault(g.GameId), g.WinnerDeclared || reported.Contains(g.Id) || settled.Contains(g.Id),
+            !dealt.Contains(g.Id) ? ReplayViews.NotDealt : settled.Contains(g.Id) ? ReplayViews.Settled : ReplayViews.Waiting)).ToList();
         return Api.Ok("", ("games", list));
     }
 
@@ -58,6 +62,9 @@ internal static class HandHistoryEndpoints
         // The stored results are the game's: they go with its last deal.
         var rounds = numbers.Select(round => ReplayViews.Round(round, game, cards.Where(c => c.Round == round), reports.Where(r => r.Round == round),
             round == numbers[^1] ? history : [], viewer)).ToList();
-        return Api.Ok("", ("game", ReplayViews.Game(game, viewer)), ("seats", seats.Select(ReplayViews.Seat).ToList()), ("rounds", rounds));
+        var dealt = await db.EscrowHolds.AnyAsync(h => h.GameRowId == game.Id, ct);
+        var settled = await db.Settlements.AnyAsync(s => s.GameRowId == game.Id && s.SeriesEnds, ct);
+        var settlement = !dealt ? ReplayViews.NotDealt : settled ? ReplayViews.Settled : ReplayViews.Waiting;
+        return Api.Ok("", ("game", ReplayViews.Game(game, viewer, settlement)), ("seats", seats.Select(ReplayViews.Seat).ToList()), ("rounds", rounds));
     }
 }

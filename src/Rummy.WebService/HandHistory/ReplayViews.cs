@@ -6,7 +6,12 @@ namespace Rummy.WebService.HandHistory;
 /// <summary>The JSON objects of the hand history and the replay.</summary>
 internal static class ReplayViews
 {
-    public static Dictionary<string, object?> Listing(Game game, IEnumerable<GameSeat> seats, GameHistoryEntry? mine, bool finished) => new()
+    /// <summary>The listing's "settlement": a table the room server settles has booked its result, or has not yet; a host-dealt table has none.</summary>
+    public const string Settled = "settled";
+    public const string Waiting = "waiting";
+    public const string NotDealt = "";
+
+    public static Dictionary<string, object?> Listing(Game game, IEnumerable<GameSeat> seats, GameHistoryEntry? mine, bool finished, string settlement) => new()
     {
         ["game_id"] = game.GameId,
         ["played_at"] = Utc(game.CreatedAt),
@@ -18,9 +23,10 @@ internal static class ReplayViews
         ["winning_status"] = mine?.WinningStatus ?? "",
         ["winning_amount"] = mine is null ? "" : Money.Format(mine.WinningAmount),
         ["point"] = mine?.Point ?? "",
+        ["settlement"] = settlement,
     };
 
-    public static Dictionary<string, object?> Game(Game game, string viewer) => new()
+    public static Dictionary<string, object?> Game(Game game, string viewer, string settlement) => new()
     {
         ["game_id"] = game.GameId,
         ["played_at"] = Utc(game.CreatedAt),
@@ -28,6 +34,7 @@ internal static class ReplayViews
         ["game_style"] = game.GameStyle,
         ["entry_fee"] = game.EntryFee,
         ["viewer"] = viewer,
+        ["settlement"] = settlement,
     };
 
     public static Dictionary<string, object?> Seat(GameSeat seat) => new()
@@ -42,19 +49,21 @@ internal static class ReplayViews
     {
         var records = cards.ToList();
         var joker = records.LastOrDefault(c => c.Kind == GameCardKind.Joker);
+        // While the deal is live a report already in shows nobody's groups but the viewer's own.
+        var live = round == game.Round && !game.WinnerDeclared;
         return new()
         {
             ["round"] = round,
             // Deals logged before each joker was kept know only the game's last joker.
             ["joker"] = joker?.CardId ?? (round == game.Round ? JokerName(game) : ""),
             ["moves"] = ReplayVisibility.Moves(records, viewer).Select(m => m.ToJson()).ToList(),
-            ["results"] = reports.Select(r => Result(r, history.FirstOrDefault(h => h.PlayerId == r.UserId), viewer)).ToList(),
+            ["results"] = reports.Select(r => Result(r, history.FirstOrDefault(h => h.PlayerId == r.UserId), viewer, live)).ToList(),
         };
     }
 
-    private static Dictionary<string, object?> Result(RoundReport report, GameHistoryEntry? history, string viewer)
+    private static Dictionary<string, object?> Result(RoundReport report, GameHistoryEntry? history, string viewer, bool live)
     {
-        var shown = ReplayVisibility.ShowsGroups(report, viewer);
+        var shown = ReplayVisibility.ShowsGroups(report, viewer, live);
         var groups = shown ? ShowReport.ParseGroups(report.Groups) : [];
         return new()
         {

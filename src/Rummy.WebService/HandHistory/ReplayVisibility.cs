@@ -36,6 +36,6 @@ internal static class ReplayVisibility
             : new ReplayMove(kind, record.UserId, "", "", record.FromDrop);
     }
 
-    /// <summary>A seat's groups are shown at the end unless it dropped out; the viewer always sees its own.</summary>
-    public static bool ShowsGroups(RoundReport report, string viewer) => report.UserId == viewer || !report.IsDropped;
+    /// <summary>A seat's groups are shown at the end of the deal unless it dropped out; the viewer always sees its own.</summary>
+    public static bool ShowsGroups(RoundReport report, string viewer, bool live) => report.UserId == viewer || (!live && !report.IsDropped);
 }

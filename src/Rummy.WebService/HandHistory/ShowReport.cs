@@ -17,51 +17,33 @@ internal sealed record ShowReport(string UserId, string Name, bool IsDropped, bo
     public static IReadOnlyList<IReadOnlyList<string>> ParseGroups(string text) =>
         [.. text.Split('|').Select(g => (IReadOnlyList<string>)g.Split(',', StringSplitOptions.RemoveEmptyEntries))];
 
-    /// <summary>Reads the one record of a report; bad JSON, a record for another seat or a card that is no card is refused.</summary>
+    /// <summary>Reads the one record of a report; bad JSON, a field of the wrong kind, a record for another seat or a card that is no card is refused.</summary>
     public static ShowReport Read(string json, string userId)
     {
-        JsonElement record;
-        try
-        {
-            using var document = JsonDocument.Parse(json);
-            if (!document.RootElement.TryGetProperty("details", out var details) || details.ValueKind != JsonValueKind.Array || details.GetArrayLength() != 1)
-                throw new BadInputException("The field \"report\" must hold one result record under \"details\".");
-            record = details[0].Clone();
-        }
-        catch (JsonException)
-        {
-            throw new BadInputException("The field \"report\" must be JSON.");
-        }
-        if (Text(record, "uid") != userId)
+        var report = JsonFields.Parse(json, "The report's", "The field \"report\"");
+        if (report.Objects("details", 8) is not [var record])
+            throw new BadInputException("The field \"report\" must hold one result record under \"details\".");
+        if ((record.OptionalText("uid", 64) ?? "") != userId)
             throw new BadInputException("The report's \"uid\" must be the field \"userId\".");
         var groups = new List<IReadOnlyList<string>>();
         var sequenced = 0;
         for (var i = 1; i <= GroupCount; i++)
         {
             groups.Add(Cards(record, "group" + i));
-            if (Flag(record, $"group{i}Sequenced"))
+            if (record.OptionalBool($"group{i}Sequenced") == true)
                 sequenced |= 1 << (i - 1);
         }
         if (groups.Sum(g => g.Count) > MaxCards)
             throw new BadInputException($"A report holds at most {MaxCards} cards.");
-        var name = Text(record, "name");
-        return new ShowReport(userId, name.Length > 100 ? name[..100] : name, Flag(record, "isDropped"), Flag(record, "isWrongShow"), groups, sequenced);
+        var name = record.OptionalText("name", 4000) ?? "";
+        return new ShowReport(userId, name.Length > 100 ? name[..100] : name, record.OptionalBool("isDropped") == true, record.OptionalBool("isWrongShow") == true,
+            groups, sequenced);
     }
 
-    private static string Text(JsonElement record, string key) =>
-        record.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
-
-    private static bool Flag(JsonElement record, string key) =>
-        record.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.True;
-
-    private static List<string> Cards(JsonElement record, string key)
+    private static List<string> Cards(JsonFields record, string key)
     {
-        if (!record.TryGetProperty(key, out var group) || group.ValueKind == JsonValueKind.Null)
-            return [];
-        if (group.ValueKind != JsonValueKind.Array)
-            throw new BadInputException($"The report's \"{key}\" must be a list of card names.");
         var cards = new List<string>();
-        foreach (var card in group.EnumerateArray())
+        foreach (var card in record.OptionalArray(key, MaxCards + 1) ?? [])
         {
             if (card.ValueKind != JsonValueKind.String || !CardSet.IsCardName(card.GetString()!))
                 throw new BadInputException($"The report's \"{key}\" must hold card names, \"1\" to \"57\".");

@@ -5,6 +5,7 @@ using Rummy.WebService.Data;
 using Rummy.WebService.Data.Entities;
 using Rummy.WebService.Games;
 using Rummy.WebService.Http;
+using Rummy.WebService.Settlements;
 using Rummy.WebService.Wallet;
 
 namespace Rummy.WebService.History;
@@ -21,7 +22,8 @@ internal static class GameHistoryEndpoints
         api.MapPost("add-admin-commission", AddCommission);
     }
 
-    private static async Task<IResult> StoreHistory(HttpContext http, RummyDbContext db, IDatabaseWriter writer, TimeProvider clock, GameRecordRules rules)
+    private static async Task<IResult> StoreHistory(HttpContext http, RummyDbContext db, IDatabaseWriter writer, TimeProvider clock, GameRecordRules rules,
+        DealtTableAnswers dealt, GamePots pots)
     {
         var form = await FormInput.ReadAsync(http.Request, HistoryForm);
         var entry = new GameHistoryEntry
@@ -47,6 +49,11 @@ internal static class GameHistoryEndpoints
             var own = entry.PlayerId == GameAccess.UserIdOf(entry.ReportedBy);
             if (!own && rules.Enforced && await rules.AboutSeatAsync(game, entry.ReportedBy, entry.PlayerId, ct) is not null)
                 return Api.Fail(StatusCodes.Status403Forbidden, "The host stores results only for bots and players who left; every player stores its own.");
+            // A dealt table's rows come from its settlement; a client's row only has to agree with them.
+            if (await dealt.IsDealtAsync(game.Id, ct))
+                return await dealt.HistoryRefusalAsync(game, entry, ct) is { } contradicts ? Api.Refuse(contradicts) : Api.Ok("Game history stored.");
+            if (entry.WinningAmount > 0 && await MostWinAsync(db, pots, game, ct) is var most && entry.WinningAmount > most + Pot.Tolerance)
+                return Api.Refuse($"A win cannot be more than the table's pot of {Money.Format(most)}.");
             var earlier = await db.GameHistory.FirstOrDefaultAsync(h => h.GameId == entry.GameId && h.PlayerId == entry.PlayerId, ct);
             if (earlier is null)
             {
@@ -64,7 +71,8 @@ internal static class GameHistoryEndpoints
         }, ct);
     }
 
-    private static async Task<IResult> AddCommission(HttpContext http, RummyDbContext db, IDatabaseWriter writer, TimeProvider clock)
+    private static async Task<IResult> AddCommission(HttpContext http, RummyDbContext db, IDatabaseWriter writer, TimeProvider clock, DealtTableAnswers dealt,
+        GamePots pots)
     {
         var form = await FormInput.ReadAsync(http.Request, CommissionForm);
         var entry = new CommissionEntry
@@ -78,8 +86,13 @@ internal static class GameHistoryEndpoints
         var ct = http.RequestAborted;
         return await writer.WriteAsync(db, "history:" + entry.GameId, async () =>
         {
-            if (!await IsPlayerOfGameAsync(db, entry.GameId, entry.ReportedBy, ct))
+            var game = await db.Games.AsNoTracking().FirstOrDefaultAsync(g => g.GameId == entry.GameId, ct);
+            if (game is null || !await db.GameMembers.AnyAsync(m => m.GameRowId == game.Id && m.PlayerId == entry.ReportedBy, ct))
                 return Api.Fail(StatusCodes.Status403Forbidden, "You are not a player of this game.");
+            if (await dealt.IsDealtAsync(game.Id, ct))
+                return await dealt.CommissionRefusalAsync(game, entry.Commission, entry.Collection, ct) is { } contradicts ? Api.Refuse(contradicts) : Api.Ok("Commission recorded.");
+            if (await PotRefusalAsync(pots, game, entry, ct) is { } refusal)
+                return Api.Refuse(refusal);
             if (!await db.Commissions.AnyAsync(c => c.GameId == entry.GameId && c.ReportedBy == entry.ReportedBy, ct))
             {
                 db.Commissions.Add(entry);
@@ -89,9 +102,29 @@ internal static class GameHistoryEndpoints
         }, ct);
     }
 
-    private static Task<bool> IsPlayerOfGameAsync(RummyDbContext db, string gameId, long playerId, CancellationToken ct) =>
-        db.Games.Where(g => g.GameId == gameId)
-            .AnyAsync(g => db.GameMembers.Any(m => m.GameRowId == g.Id && m.PlayerId == playerId), ct);
+    /// <summary>
+    /// The most a host-dealt table can pay one winner: what its pot took in, and what its bots could
+    /// have lost, since nobody pays a bot's loss into the pot there.
+    /// </summary>
+    private static async Task<long> MostWinAsync(RummyDbContext db, GamePots pots, Game game, CancellationToken ct)
+    {
+        var pot = await pots.PotAsync(game.Id, ct);
+        var bots = await db.GameSeats.CountAsync(s => s.GameRowId == game.Id && s.IsBot, ct);
+        var fee = decimal.TryParse(game.EntryFee, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var rupees) ? Money.FromRupees(rupees) : 0;
+        return pot.Collected - pot.Refunded + bots * RoundCost.MostLoss(game.GameType.ToLowerInvariant(), fee);
+    }
+
+    /// <summary>A host-dealt table's commission is the house's percentage of a collection its pot took in.</summary>
+    private static async Task<string?> PotRefusalAsync(GamePots pots, Game game, CommissionEntry entry, CancellationToken ct)
+    {
+        var pot = await pots.PotAsync(game.Id, ct);
+        var taken = pot.Collected - pot.Refunded;
+        if (entry.Collection > taken + Pot.Tolerance)
+            return $"The collection cannot be more than the table's pot of {Money.Format(taken)}.";
+        var percent = await pots.CommissionPercentAsync(ct);
+        var due = (long)Math.Round(entry.Collection * percent / 100m, MidpointRounding.AwayFromZero);
+        return Math.Abs(entry.Commission - due) <= Pot.Tolerance ? null : $"The commission on {Money.Format(entry.Collection)} is {Money.Format(due)}.";
+    }
 
     private static async Task<long?> AccountOfAsync(RummyDbContext db, string userId, CancellationToken ct)
     {

@@ -10,7 +10,7 @@ using Rummy.WebService.Wallet;
 
 namespace Rummy.WebService.History;
 
-/// <summary>"leader-board": registered players ranked by the winnings the ledger paid them out of game pots.</summary>
+/// <summary>"leader-board": registered players ranked by the winnings the ledger paid them out of game pots and settlements.</summary>
 internal static class LeaderBoardEndpoints
 {
     public static void MapLeaderBoardEndpoints(this RouteGroupBuilder api) => api.MapGet("leader-board", LeaderBoard);
@@ -20,8 +20,8 @@ internal static class LeaderBoardEndpoints
         var ct = http.RequestAborted;
         // Money actually paid out of pots, never what a client reported about itself.
         var totals = await db.WalletEntries.AsNoTracking()
-            .Where(e => e.GameRowId != null && e.Operation == WalletOperations.Credit && e.WalletType == WalletRules.WinningBalance
-                && e.Status == WalletOperations.Success)
+            .Where(e => e.GameRowId != null && (e.Operation == WalletOperations.Credit || e.Operation == WalletOperations.Winnings)
+                && e.WalletType == WalletRules.WinningBalance && e.Status == WalletOperations.Success)
             .GroupBy(e => e.PlayerId)
             .Select(g => new { PlayerId = g.Key, Won = g.Sum(e => e.Amount) })
             .OrderByDescending(t => t.Won).ThenBy(t => t.PlayerId)

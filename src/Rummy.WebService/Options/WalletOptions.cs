@@ -7,6 +7,8 @@ public sealed class WalletOptions
 
     /// <summary>Deposit balance booked for every new account (development: play at once).</summary>
     public decimal StartingDepositBalance { get; set; }
+    /// <summary>What the house account is funded with once, on the first start (development: bots play at once).</summary>
+    public decimal HouseStartingBalance { get; set; }
     public decimal MinimumWithdrawal { get; set; } = 100m;
     /// <summary>
     /// How long a transaction id counts as a repeat. Client ids use a 12-hour clock, so the same id

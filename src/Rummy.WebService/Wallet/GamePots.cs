@@ -9,15 +9,12 @@ namespace Rummy.WebService.Wallet;
 /// <summary>Which game a player's table money belongs to, and what that game's pot holds.</summary>
 internal sealed class GamePots(RummyDbContext db, SiteSettings settings)
 {
-    /// <summary>The latest game the player belongs to, while its pot is not paid out.</summary>
-    public async Task<Game?> CurrentGameAsync(long playerId, CancellationToken ct)
-    {
-        var latest = await db.Games
+    /// <summary>The latest game the player belongs to; its pot takes money only while it is not <see cref="Game.Settled"/>.</summary>
+    public Task<Game?> LatestGameAsync(long playerId, CancellationToken ct) =>
+        db.Games
             .Where(g => db.GameMembers.Any(m => m.GameRowId == g.Id && m.PlayerId == playerId))
             .OrderByDescending(g => g.Id)
             .FirstOrDefaultAsync(ct);
-        return latest is { Settled: false } ? latest : null;
-    }
 
     /// <summary>
     /// Serializes every change of one pot. On PostgreSQL a transaction-scoped advisory lock, taken
@@ -55,7 +52,8 @@ internal sealed class GamePots(RummyDbContext db, SiteSettings settings)
         return paid - refunded;
     }
 
-    private async Task<decimal> CommissionPercentAsync(CancellationToken ct)
+    /// <summary>The house's commission in percent, 0 to 100, as the operator set it.</summary>
+    public async Task<decimal> CommissionPercentAsync(CancellationToken ct)
     {
         var data = await settings.ReadAsync(db, ct);
         return decimal.TryParse(data["admin_commission"] as string, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var percent)

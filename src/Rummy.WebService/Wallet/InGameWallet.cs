@@ -4,16 +4,19 @@ using Rummy.WebService.Data;
 using Rummy.WebService.Data.Entities;
 using Rummy.WebService.Limits;
 using Rummy.WebService.Options;
+using Rummy.WebService.Settlements;
 
 namespace Rummy.WebService.Wallet;
 
 /// <summary>
-/// Table money: every in-game debit and credit belongs to the player's current game. A winner is
-/// paid only out of that game's pot; a credit the pot does not cover yet is held and released, once,
-/// when the losers' debits arrive. A refund returns at most the entry fees the player paid into it.
+/// Table money of host-dealt tables: every in-game debit and credit belongs to the player's current
+/// game. A winner is paid only out of that game's pot; a credit the pot does not cover yet is held
+/// and released, once, when the losers' debits arrive. A refund returns at most the entry fees the
+/// player paid into it. At a table the room server settles, the calls move nothing and are answered
+/// from its settlement.
 /// </summary>
 internal sealed class InGameWallet(RummyDbContext db, IDatabaseWriter writer, WalletService wallet, GamePots pots, TimeProvider clock, IOptions<WalletOptions> options,
-    PlayLimits limits)
+    PlayLimits limits, DealtTableAnswers dealt)
 {
     public const string NoGame = "You are not at a table that takes this amount.";
     public const string RefundTooLarge = "A refund cannot be more than the entry fees you paid into this table.";
@@ -32,8 +35,10 @@ internal sealed class InGameWallet(RummyDbContext db, IDatabaseWriter writer, Wa
         var now = clock.GetUtcNow().UtcDateTime;
         if (await wallet.EarlierAsync(playerId, request, now, ct) is { } earlier)
             return (earlier, earlier.Entry!.GameRowId);
-        var game = await pots.CurrentGameAsync(playerId, ct);
-        if (game is null)
+        var latest = await pots.LatestGameAsync(playerId, ct);
+        if (latest is not null && await dealt.IsDealtAsync(latest.Id, ct))
+            return (await dealt.WalletAsync(latest, playerId, request, now, ct), null);
+        if (latest is not { Settled: false } game)
             return (WalletOutcome.Refused(NoGame), null);
         // A break keeps the player from new tables; a game begun before it may still be lost or won.
         if (request.Operation == WalletOperations.Debit && await limits.BreakAsync(playerId, ct) is { } taken && game.CreatedAt >= taken.StartedAt)

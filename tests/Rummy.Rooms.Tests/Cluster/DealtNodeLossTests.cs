@@ -13,7 +13,7 @@ namespace Rummy.Rooms.Tests.Cluster;
 /// <summary>A node dealing a table goes away mid-round; the table, every hand and the turn carry on on the node left.</summary>
 public sealed class DealtNodeLossTests(PostgresClusterFixture cluster) : IClassFixture<PostgresClusterFixture>, IAsyncLifetime
 {
-    private const int Attempts = 8;
+    private const int Attempts = 20;
 
     // A node keeps trying a request for a while when a room is out of reach; a rejoin must outlast that.
     private static readonly TimeSpan TakeOverPatience = TimeSpan.FromSeconds(new ClusterOptions().RetrySeconds + 20);

@@ -37,6 +37,21 @@ public sealed class RoomBoundsTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(300)]
+    [InlineData(-1)]
+    public void A_seat_count_outside_the_bounds_is_refused_with_the_bounds_the_protocol_page_gives(int seats)
+    {
+        var (session, log) = Connect("ann");
+
+        service.CreateRoom(session, Create("a") with { MaxPlayers = seats });
+
+        Assert.Equal($"A room has 2 to 6 seats, not {seats}.", Assert.Single(log.FailureMessages));
+    }
+
+    [Theory]
     [InlineData(2, 60_000, -1)]
     [InlineData(6, 30_000, -1)]
     [InlineData(4, 0, 10_000)]

@@ -8,6 +8,8 @@ public sealed class HubLog : IRoomHubClient
     public List<string> Lines { get; } = [];
     public List<RoomState> Joins { get; } = [];
     public List<EventMessage> Events { get; } = [];
+    /// <summary>The refusals' messages, as the caller reads them.</summary>
+    public List<string> FailureMessages { get; } = [];
 
     public Task RoomJoined(RoomState state)
     {
@@ -15,7 +17,12 @@ public sealed class HubLog : IRoomHubClient
         return Add($"joined host={state.HostActorNumber} me={state.LocalActorNumber}");
     }
 
-    public Task OperationFailed(RoomOperation operation, short code, string message) => Add($"failed {operation} {code}");
+    public Task OperationFailed(RoomOperation operation, short code, string message)
+    {
+        FailureMessages.Add(message);
+        return Add($"failed {operation} {code}");
+    }
+
     public Task PlayerEntered(PlayerInfo player) => Add($"entered {player.ActorNumber}");
     public Task PlayerLeft(int actorNumber, bool inactive) => Add($"left {actorNumber}{(inactive ? " inactive" : "")}");
     public Task HostChanged(int actorNumber) => Add($"host {actorNumber}");

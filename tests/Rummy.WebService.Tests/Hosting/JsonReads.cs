@@ -6,8 +6,8 @@ namespace Rummy.WebService.Tests.Hosting;
 /// <summary>
 /// Checks that an answer holds a value where the client reads one, of the kind it reads. A read is
 /// "key.key:kind"; "key[]" walks every item of an array, which must not be empty, so the check has
-/// something to look at. Kinds: "bool", "text", "int" (a JSON whole number) and "int-text" (text
-/// holding a whole number).
+/// something to look at. Kinds: "bool", "text", "int" (a JSON whole number), "int-text" (text
+/// holding a whole number) and "list" (an array, maybe empty).
 /// </summary>
 public static class JsonReads
 {
@@ -57,6 +57,7 @@ public static class JsonReads
         "bool" => value.ValueKind is JsonValueKind.True or JsonValueKind.False,
         "text" => value.ValueKind == JsonValueKind.String,
         "int" => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out _),
+        "list" => value.ValueKind == JsonValueKind.Array,
         "int-text" => value.ValueKind == JsonValueKind.String && int.TryParse(value.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _),
         _ => throw new ArgumentException($"Unknown kind \"{kind}\"."),
     };

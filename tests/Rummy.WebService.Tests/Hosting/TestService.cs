@@ -112,6 +112,20 @@ public sealed class TestService : IAsyncDisposable
         Assert.True(answer.Status || !ReportsRooms, answer.ToString());
     }
 
+    /// <summary>A call of the room server with the shared secret and a JSON body as written.</summary>
+    public Task<ApiResponse> InternalPostAsync(string path, string json)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, "internal/" + path)
+        {
+            Content = new StringContent(json, System.Text.Encoding.UTF8, "application/json"),
+        };
+        request.Headers.Add("X-Internal-Secret", InternalSecret);
+        return ReadAsync(request);
+    }
+
+    /// <summary>The same call with a body serialized from <paramref name="body"/>.</summary>
+    public Task<ApiResponse> InternalPostAsync(string path, object body) => InternalPostAsync(path, JsonSerializer.Serialize(body));
+
     /// <summary>The same report made in process, as a program hosting both services does.</summary>
     public Task ReportRoomInProcessAsync(string room, SignedInPlayer host, params SignedInPlayer[] active) =>
         running.ReportRoomAsync(new Rooms.RoomReport(room, host.Id, [.. active.Select(p => new Rooms.RoomReportPlayer(p.Id, true))]));
@@ -126,6 +140,24 @@ public sealed class TestService : IAsyncDisposable
             new Upload("pan", "pan.jpg", Pictures.Jpeg), new Upload("kyc_front", "kyc_front.jpg", Pictures.Jpeg), new Upload("kyc_back", "kyc_back.jpg", Pictures.Jpeg));
         Assert.True(sent.Status, sent.ToString());
         Assert.True((await AdminPostAsync($"kyc/{player.Id}/approve")).Status);
+    }
+
+    /// <summary>Funds the house account, which seats the bots of dealt tables.</summary>
+    public async Task FundHouseAsync(decimal amount)
+    {
+        var funded = await AdminPostAsync("house/fund", ("amount", amount.ToString(CultureInfo.InvariantCulture)), ("note", "test funding"));
+        Assert.True(funded.Status, funded.ToString());
+    }
+
+    public async Task<decimal> HouseBalanceAsync() =>
+        decimal.Parse((await AdminGetAsync("house")).Text("balance"), CultureInfo.InvariantCulture);
+
+    /// <summary>The ledger's totals; asserts that the money paid in equals where it is now.</summary>
+    public async Task<System.Text.Json.JsonElement> AssertLedgerBalancedAsync()
+    {
+        var ledger = (await AdminGetAsync("ledger"))["ledger"];
+        Assert.True(ledger.GetProperty("balanced").GetBoolean(), ledger.ToString());
+        return ledger;
     }
 
     /// <summary>The code the outbox holds for the number, newest last.</summary>

@@ -265,12 +265,17 @@ public abstract class AccountSuite : ServiceSuite
     }
 
     [SkippableFact]
-    public async Task One_phone_written_six_ways_is_one_account()
+    public async Task One_phone_written_nine_ways_is_one_account()
     {
         await using var service = await StartAsync("--Otp:MaxCodesPerDay=20");
         var national = TestService.NewMobile();
         var player = await service.SignUpAsync(national);
-        string[] ways = ["+91" + national, "91" + national, "0" + national, "0091" + national, "+91 " + national[..5] + "-" + national[5..]];
+        string[] ways =
+        [
+            "+91" + national, "91" + national, "0" + national, "0091" + national, "+91 " + national[..5] + "-" + national[5..],
+            // Trunk and international prefixes in front of the country code.
+            "091" + national, "+0091" + national, "00" + national,
+        ];
 
         foreach (var typed in ways)
         {
@@ -283,6 +288,23 @@ public abstract class AccountSuite : ServiceSuite
             var login = await service.LoginAsync(typed, service.LastCodeFor(national));
             Assert.Equal(player.Id, login.Text("player", "id"));
         }
+    }
+
+    [SkippableFact]
+    public async Task A_number_written_with_prefixes_before_its_country_code_shares_the_daily_code_cap()
+    {
+        await using var service = await StartAsync("--Otp:MaxCodesPerDay=3");
+        var national = TestService.NewMobile();
+        string[] ways = [national, "091" + national, "+0091" + national, "00" + national];
+        var answers = new List<ApiResponse>();
+        foreach (var typed in ways)
+        {
+            answers.Add(await service.PostAsync(TestService.Api("send-whats-app-otp"), null, ("mobile", typed)));
+            service.Clock.Advance(TimeSpan.FromMinutes(2));
+        }
+
+        Assert.Equal([true, true, true, false], answers.Select(a => a.Status));
+        Assert.Equal("Too many codes were sent to this number today. Please try again tomorrow.", answers[3].Message);
     }
 
     [SkippableFact]

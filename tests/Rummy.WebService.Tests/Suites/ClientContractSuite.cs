@@ -31,7 +31,9 @@ public abstract class ClientContractSuite : ServiceSuite
     private static readonly string[] SeatReads =
     [
         "players[].name:text", "players[].index:int", "players[].isBot:bool", "players[].isActive:bool", "players[].userId:text",
-        "players[].profilePicUrl:text", "players[].lastGameScore:int", "players[].turnCardNumber:int", "players[].cards[].cardId:text",
+        "players[].profilePicUrl:text", "players[].lastGameScore:int", "players[].turnCardNumber:int",
+        // Another human's cards are never read back; the reader's own are, by "game/get-player".
+        "players[].cards:list",
     ];
 
     /// <summary>The calls in the order the walk makes them; later calls rely on the state earlier ones leave.</summary>

@@ -72,6 +72,7 @@ public abstract class GameLogSuite : ServiceSuite
             Assert.Equal(hands[player.GetProperty("userId").GetString()!], Card.NamesIn(player.GetProperty("cards")));
         Assert.True(players[1].GetProperty("cards").EnumerateArray().Single(c => c.GetProperty("cardId").GetString() == "6").GetProperty("isJoker").GetBoolean());
 
+        // A bare run, which follows no room server, reads every hand back as the host-dealt clients keep them.
         foreach (var (userId, hand) in hands)
             Assert.Equal(hand, Card.NamesIn((await Ok(table.GetPlayerAsync(host, userId)))["player", "cards"]));
 
@@ -201,6 +202,46 @@ public abstract class GameLogSuite : ServiceSuite
         Assert.Equal(2, next["game", "round"].GetInt32());
         Assert.Empty(Card.NamesIn((await Ok(table.GetPlayerAsync(host, guest.Id)))["player", "cards"]));
         Assert.Equal(1, (await Ok(table.SkipTurnAsync(host, guest.Id)))["turnSkip"].GetInt32());
+    }
+
+    [SkippableFact]
+    public async Task Mid_deal_a_seated_reader_gets_its_own_hand_only_and_the_host_the_bots_too_even_after_a_declared_winner()
+    {
+        await using var service = await StartAsync(TestService.RoomReportsOn);
+        var (host, guest, third) = (await service.SignUpAsync(), await service.SignUpAsync(), await service.SignUpAsync());
+        var table = GameTable.New(service);
+        await service.ReportRoomAsync(table.GameId, host, [host, guest, third]);
+        await Ok(table.CreateAsync(host));
+        await Ok(table.AddSeatAsync(host, host.Id, "Host", 0, isBot: false));
+        await Ok(table.AddSeatAsync(guest, guest.Id, "Guest", 1, isBot: false));
+        await Ok(table.AddSeatAsync(third, third.Id, "Third", 2, isBot: false));
+        await Ok(table.AddSeatAsync(host, Bot3, "Bot", 3, isBot: true));
+        await Ok(table.PostAsync(host, "start"));
+        string[] seats = [host.Id, guest.Id, third.Id, Bot3];
+        var positions = Enumerable.Range(1, 55).Where(n => n % 14 != 0).ToList();
+        for (var i = 0; i < positions.Count; i++)
+            await Ok(table.DealAsync(host, seats[i % 4], Card.Of(0, positions[i])));
+        await Ok(table.OpenCardAsync(host, Card.Of(1, 20)));
+        var hands = seats.Select((id, s) => (id, positions.Where((_, i) => i % 4 == s).Select(n => n.ToString()).ToList()))
+            .ToDictionary(h => h.id, h => h.Item2);
+
+        foreach (var reader in new[] { host, guest, third })
+        {
+            foreach (var player in (await Ok(table.GetAsync(reader)))["players"].EnumerateArray())
+            {
+                var userId = player.GetProperty("userId").GetString()!;
+                var visible = userId == reader.Id || (userId == Bot3 && reader == host);
+                Assert.Equal(visible ? hands[userId] : [], Card.NamesIn(player.GetProperty("cards")));
+            }
+            foreach (var userId in seats)
+            {
+                var visible = userId == reader.Id || (userId == Bot3 && reader == host);
+                Assert.Equal(visible ? hands[userId] : [], Card.NamesIn((await Ok(table.GetPlayerAsync(reader, userId)))["player", "cards"]));
+            }
+        }
+        // A host that marks the deal won early learns nothing more.
+        await Ok(table.PostAsync(host, "winner"));
+        Assert.Empty(Card.NamesIn((await Ok(table.GetPlayerAsync(host, guest.Id)))["player", "cards"]));
     }
 
     [SkippableTheory]

@@ -13,7 +13,7 @@ public abstract class HandHistorySuite : ServiceSuite
     /// takes that discard from the pile and lays a show card, the bot picks blind and discards. The guest
     /// dropped at the end; the host and the bot showed their groups.
     /// </summary>
-    private static async Task<(GameTable Table, SignedInPlayer Host, SignedInPlayer Guest)> PlayDealAsync(TestService service)
+    private static async Task<(GameTable Table, SignedInPlayer Host, SignedInPlayer Guest)> PlayDealAsync(TestService service, bool declared = true)
     {
         var (host, guest) = (await service.SignUpAsync(), await service.SignUpAsync());
         var table = GameTable.New(service);
@@ -36,7 +36,8 @@ public abstract class HandHistorySuite : ServiceSuite
         await Ok(PlayedGame.ReportAsync(table, host, host.Id, 0, PlayedGame.Report(host.Id, "Host", false, false, [["4", "30"]])));
         await Ok(PlayedGame.ReportAsync(table, guest, guest.Id, 20, PlayedGame.Report(guest.Id, "Guest", true, false, [["5"], ["1"]])));
         await Ok(PlayedGame.ReportAsync(table, host, Bot, 35, PlayedGame.Report(Bot, "Bot", false, false, [["6", "31"]])));
-        await Ok(table.PostAsync(host, "winner"));
+        if (declared)
+            await Ok(table.PostAsync(host, "winner"));
         return (table, host, guest);
     }
 
@@ -76,6 +77,19 @@ public abstract class HandHistorySuite : ServiceSuite
         // A hidden card leaves no trace: neither its name nor its deck.
         Assert.All(round.GetProperty("moves").EnumerateArray().Where(m => m.GetProperty("cardId").GetString() == ""),
             m => Assert.Equal("", m.GetProperty("dakId").GetString()));
+    }
+
+    [SkippableFact]
+    public async Task While_the_deal_is_live_a_replay_shows_no_other_seats_reported_groups()
+    {
+        await using var service = await StartAsync();
+        var (table, host, guest) = await PlayDealAsync(service, declared: false);
+        var names = new Dictionary<string, string> { [host.Id] = "H", [guest.Id] = "G", [Bot] = "B" };
+
+        var answer = await service.PostAsync(TestService.Api("hand-replay"), guest.Token, ("game_id", table.GameId));
+
+        var results = answer["rounds"][0].GetProperty("results").EnumerateArray().Select(r => Result(r, names));
+        Assert.Equal(["H -", "G 5|1", "B -"], results);
     }
 
     [SkippableFact]
@@ -126,6 +140,17 @@ public abstract class HandHistorySuite : ServiceSuite
         { """{"details":[]}""", "The field \"report\" must hold one result record under \"details\"." },
         { """{"details":[{"uid":"SEAT","group1":["1","2","3","4","5","6","7","8","9","10","11","12","13","15","16"]}]}""", "A report holds at most 14 cards." },
         { "not json", "The field \"report\" must be JSON." },
+        // Each field is read as the kind it must be: anything else is named, never a server error.
+        { "[1]", "The field \"report\" must be a JSON object." },
+        { "1", "The field \"report\" must be a JSON object." },
+        { "\"x\"", "The field \"report\" must be a JSON object." },
+        { "null", "The field \"report\" must be a JSON object." },
+        { "true", "The field \"report\" must be a JSON object." },
+        { """{"details":[1]}""", "The report's \"details[0]\" must be a JSON object." },
+        { """{"details":{"uid":"SEAT"}}""", "The report's \"details\" must be a list." },
+        { """{"details":[{"uid":5}]}""", "The report's \"details[0].uid\" must be text." },
+        { """{"details":[{"uid":"SEAT","isDropped":"yes"}]}""", "The report's \"details[0].isDropped\" must be true or false." },
+        { """{"details":[{"uid":"SEAT","group2":"3"}]}""", "The report's \"details[0].group2\" must be a list." },
     };
 
     [SkippableTheory]
@@ -138,6 +163,7 @@ public abstract class HandHistorySuite : ServiceSuite
         var refused = await PlayedGame.ReportAsync(table, host, host.Id, 10, report.Replace("SEAT", host.Id));
         var replay = await service.PostAsync(TestService.Api("hand-replay"), guest.Token, ("game_id", table.GameId));
 
+        Assert.Equal(System.Net.HttpStatusCode.BadRequest, refused.Code);
         Assert.False(refused.Success);
         Assert.Equal(message, refused.Message);
         var results = replay["rounds"][0].GetProperty("results").EnumerateArray().ToList();

@@ -136,6 +136,24 @@ public abstract class RecordRuleSuite : ServiceSuite
         Assert.Equal(HttpStatusCode.Forbidden, (await table.CreateAsync(player)).Code);
     }
 
+    [SkippableTheory]
+    [InlineData("[1]", "The body must be a JSON object.")]
+    [InlineData("null", "The body must be a JSON object.")]
+    [InlineData("""{"room":1,"host":"","players":[]}""", "The field \"room\" must be text.")]
+    [InlineData("""{"room":"r","host":"","players":{}}""", "The field \"players\" must be a list.")]
+    [InlineData("""{"room":"r","host":"","players":[1]}""", "The field \"players[0]\" must be a JSON object.")]
+    [InlineData("""{"room":"r","host":"","players":[{"userId":"1","active":"yes"}]}""", "The field \"players[0].active\" must be true or false.")]
+    [InlineData("""{"room":"r","host":""}""", "The field \"players\" is missing.")]
+    public async Task A_room_report_of_the_wrong_shape_is_refused_naming_its_field(string body, string message)
+    {
+        await using var service = await StartAsync(TestService.RoomReportsOn);
+
+        var answer = await service.InternalPostAsync("rooms", body);
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.Code);
+        Assert.Equal(message, answer.Message);
+    }
+
     [SkippableFact]
     public async Task A_report_made_in_process_seats_players_as_the_room_servers_call_does()
     {

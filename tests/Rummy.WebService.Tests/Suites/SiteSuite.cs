@@ -48,8 +48,8 @@ public abstract class SiteSuite : ServiceSuite
         var second = await TableMoney.SeatAsync(service, 50m, host, guest);
         Assert.True((await TableMoney.CreditAsync(service, guest, "25.5", "w2")).Status);
 
-        await Report(service, host, second.GameId, host.Id, "4000");
-        await Report(service, guest, second.GameId, guest.Id, "999");
+        await Report(service, host, second.GameId, host.Id, "45");
+        await Report(service, guest, second.GameId, guest.Id, "40");
         var stranger = await service.PostAsync(TestService.Api("store-game-history"), outsider.Token, HistoryFields(first.GameId, outsider.Id, "5000"));
         Assert.Equal(HttpStatusCode.Forbidden, stranger.Code);
 
@@ -63,7 +63,7 @@ public abstract class SiteSuite : ServiceSuite
     {
         await using var service = await StartAsync();
         var (host, outsider) = (await service.SignUpAsync(), await service.SignUpAsync());
-        var game = await SeatedGameAsync(service, host);
+        var game = (await TableMoney.SeatAsync(service, 30m, host)).GameId;
         (string, string)[] fields = [("game_id", game), ("commission", "3"), ("collection", "30")];
 
         Assert.True((await service.PostAsync(TestService.Api("add-admin-commission"), host.Token, fields)).Status);
@@ -124,15 +124,6 @@ public abstract class SiteSuite : ServiceSuite
         Assert.Equal(HttpStatusCode.Unauthorized, (await service.Http.SendAsync(request)).StatusCode);
         Assert.Equal(HttpStatusCode.Unauthorized, (await service.Http.GetAsync("admin/pending")).StatusCode);
         Assert.True((await service.AdminGetAsync("pending")).Status);
-    }
-
-    private static async Task<string> SeatedGameAsync(TestService service, SignedInPlayer host, params SignedInPlayer[] guests)
-    {
-        var table = GameTable.New(service);
-        Assert.True((await table.CreateAsync(host)).Success);
-        foreach (var (guest, i) in guests.Select((g, i) => (g, i + 1)))
-            Assert.True((await table.AddSeatAsync(guest, guest.Id, "Guest", i, isBot: false)).Success);
-        return table.GameId;
     }
 
     private static async Task Report(TestService service, SignedInPlayer host, string game, string playerId, string amount) =>

@@ -86,6 +86,87 @@ namespace Rummy.WebService.Migrations.Postgres
                     b.ToTable("commissions", (string)null);
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.EscrowHold", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<long>("Amount")
+                        .HasColumnType("bigint");
+
+                    b.Property<DateTime?>("ClosedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<int>("CommissionBasisPoints")
+                        .HasColumnType("integer");
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<long>("DepositPart")
+                        .HasColumnType("bigint");
+
+                    b.Property<string>("EscrowId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<long>("GameRowId")
+                        .HasColumnType("bigint");
+
+                    b.Property<bool>("IsBot")
+                        .HasColumnType("boolean");
+
+                    b.Property<string>("Mode")
+                        .IsRequired()
+                        .HasMaxLength(10)
+                        .HasColumnType("character varying(10)");
+
+                    b.Property<long?>("PlayerId")
+                        .HasColumnType("bigint");
+
+                    b.Property<int>("Seat")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("Stake")
+                        .HasColumnType("bigint");
+
+                    b.Property<string>("Status")
+                        .IsRequired()
+                        .HasMaxLength(10)
+                        .HasColumnType("character varying(10)");
+
+                    b.Property<string>("TableId")
+                        .IsRequired()
+                        .HasMaxLength(100)
+                        .HasColumnType("character varying(100)");
+
+                    b.Property<string>("UserId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<long>("WinningPart")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("Status");
+
+                    b.HasIndex("GameRowId", "PlayerId");
+
+                    b.HasIndex("TableId", "EscrowId", "Seat")
+                        .IsUnique();
+
+                    b.ToTable("escrow_holds", null, t =>
+                        {
+                            t.HasCheckConstraint("ck_escrow_holds_parts", "\"DepositPart\" >= 0 AND \"WinningPart\" >= 0 AND \"DepositPart\" + \"WinningPart\" = \"Amount\"");
+                        });
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.Game", b =>
                 {
                     b.Property<long>("Id")
@@ -337,6 +418,58 @@ namespace Rummy.WebService.Migrations.Postgres
                         .IsUnique();
 
                     b.ToTable("game_seats", (string)null);
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.HouseAccount", b =>
+                {
+                    b.Property<long>("Id")
+                        .HasColumnType("bigint");
+
+                    b.Property<long>("Balance")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Id");
+
+                    b.ToTable("house_account", null, t =>
+                        {
+                            t.HasCheckConstraint("ck_house_account_balance", "\"Balance\" >= 0");
+                        });
+
+                    b.HasData(
+                        new
+                        {
+                            Id = 1L,
+                            Balance = 0L
+                        });
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.HouseEntry", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<long>("Change")
+                        .HasColumnType("bigint");
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<string>("Kind")
+                        .IsRequired()
+                        .HasMaxLength(16)
+                        .HasColumnType("character varying(16)");
+
+                    b.Property<string>("Reference")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
+                    b.HasKey("Id");
+
+                    b.ToTable("house_entries", (string)null);
                 });
 
             modelBuilder.Entity("Rummy.WebService.Data.Entities.Notification", b =>
@@ -663,6 +796,113 @@ namespace Rummy.WebService.Migrations.Postgres
                     b.ToTable("round_reports", (string)null);
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.Settlement", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<long>("Collection")
+                        .HasColumnType("bigint");
+
+                    b.Property<long>("Commission")
+                        .HasColumnType("bigint");
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<string>("Digest")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<string>("EscrowId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<long>("GameRowId")
+                        .HasColumnType("bigint");
+
+                    b.Property<string>("RoundId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<bool>("SeriesEnds")
+                        .HasColumnType("boolean");
+
+                    b.Property<string>("TableId")
+                        .IsRequired()
+                        .HasMaxLength(100)
+                        .HasColumnType("character varying(100)");
+
+                    b.Property<string>("Winner")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("GameRowId");
+
+                    b.HasIndex("TableId", "EscrowId");
+
+                    b.HasIndex("TableId", "RoundId")
+                        .IsUnique();
+
+                    b.ToTable("settlements", (string)null);
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.SettlementLine", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<long>("Amount")
+                        .HasColumnType("bigint");
+
+                    b.Property<bool>("Dropped")
+                        .HasColumnType("boolean");
+
+                    b.Property<bool>("IsBot")
+                        .HasColumnType("boolean");
+
+                    b.Property<long?>("PlayerId")
+                        .HasColumnType("bigint");
+
+                    b.Property<int>("Points")
+                        .HasColumnType("integer");
+
+                    b.Property<int>("Seat")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("SettlementId")
+                        .HasColumnType("bigint");
+
+                    b.Property<string>("UserId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<bool>("WrongShow")
+                        .HasColumnType("boolean");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("PlayerId");
+
+                    b.HasIndex("SettlementId", "Seat")
+                        .IsUnique();
+
+                    b.ToTable("settlement_lines", (string)null);
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.SiteSetting", b =>
                 {
                     b.Property<string>("Key")
@@ -854,6 +1094,15 @@ namespace Rummy.WebService.Migrations.Postgres
                         .IsRequired();
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.EscrowHold", b =>
+                {
+                    b.HasOne("Rummy.WebService.Data.Entities.Game", null)
+                        .WithMany()
+                        .HasForeignKey("GameRowId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.GameCard", b =>
                 {
                     b.HasOne("Rummy.WebService.Data.Entities.Game", null)
@@ -892,6 +1141,24 @@ namespace Rummy.WebService.Migrations.Postgres
                     b.HasOne("Rummy.WebService.Data.Entities.Game", null)
                         .WithMany()
                         .HasForeignKey("GameRowId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.Settlement", b =>
+                {
+                    b.HasOne("Rummy.WebService.Data.Entities.Game", null)
+                        .WithMany()
+                        .HasForeignKey("GameRowId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.SettlementLine", b =>
+                {
+                    b.HasOne("Rummy.WebService.Data.Entities.Settlement", null)
+                        .WithMany()
+                        .HasForeignKey("SettlementId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
                 });

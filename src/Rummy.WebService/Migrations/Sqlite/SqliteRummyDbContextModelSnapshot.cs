@@ -77,6 +77,85 @@ namespace Rummy.WebService.Migrations.Sqlite
                     b.ToTable("commissions", (string)null);
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.EscrowHold", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Amount")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime?>("ClosedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("CommissionBasisPoints")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("DepositPart")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("EscrowId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("GameRowId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<bool>("IsBot")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Mode")
+                        .IsRequired()
+                        .HasMaxLength(10)
+                        .HasColumnType("TEXT");
+
+                    b.Property<long?>("PlayerId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Seat")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Stake")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Status")
+                        .IsRequired()
+                        .HasMaxLength(10)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("TableId")
+                        .IsRequired()
+                        .HasMaxLength(100)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("UserId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("WinningPart")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("Status");
+
+                    b.HasIndex("GameRowId", "PlayerId");
+
+                    b.HasIndex("TableId", "EscrowId", "Seat")
+                        .IsUnique();
+
+                    b.ToTable("escrow_holds", null, t =>
+                        {
+                            t.HasCheckConstraint("ck_escrow_holds_parts", "\"DepositPart\" >= 0 AND \"WinningPart\" >= 0 AND \"DepositPart\" + \"WinningPart\" = \"Amount\"");
+                        });
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.Game", b =>
                 {
                     b.Property<long>("Id")
@@ -318,6 +397,56 @@ namespace Rummy.WebService.Migrations.Sqlite
                         .IsUnique();
 
                     b.ToTable("game_seats", (string)null);
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.HouseAccount", b =>
+                {
+                    b.Property<long>("Id")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Balance")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.ToTable("house_account", null, t =>
+                        {
+                            t.HasCheckConstraint("ck_house_account_balance", "\"Balance\" >= 0");
+                        });
+
+                    b.HasData(
+                        new
+                        {
+                            Id = 1L,
+                            Balance = 0L
+                        });
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.HouseEntry", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Change")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Kind")
+                        .IsRequired()
+                        .HasMaxLength(16)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Reference")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.ToTable("house_entries", (string)null);
                 });
 
             modelBuilder.Entity("Rummy.WebService.Data.Entities.Notification", b =>
@@ -629,6 +758,109 @@ namespace Rummy.WebService.Migrations.Sqlite
                     b.ToTable("round_reports", (string)null);
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.Settlement", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Collection")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Commission")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Digest")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("EscrowId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("GameRowId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("RoundId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<bool>("SeriesEnds")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("TableId")
+                        .IsRequired()
+                        .HasMaxLength(100)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Winner")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("GameRowId");
+
+                    b.HasIndex("TableId", "EscrowId");
+
+                    b.HasIndex("TableId", "RoundId")
+                        .IsUnique();
+
+                    b.ToTable("settlements", (string)null);
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.SettlementLine", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Amount")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<bool>("Dropped")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<bool>("IsBot")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long?>("PlayerId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Points")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Seat")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("SettlementId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("UserId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<bool>("WrongShow")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("PlayerId");
+
+                    b.HasIndex("SettlementId", "Seat")
+                        .IsUnique();
+
+                    b.ToTable("settlement_lines", (string)null);
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.SiteSetting", b =>
                 {
                     b.Property<string>("Key")
@@ -812,6 +1044,15 @@ namespace Rummy.WebService.Migrations.Sqlite
                         .IsRequired();
                 });
 
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.EscrowHold", b =>
+                {
+                    b.HasOne("Rummy.WebService.Data.Entities.Game", null)
+                        .WithMany()
+                        .HasForeignKey("GameRowId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
             modelBuilder.Entity("Rummy.WebService.Data.Entities.GameCard", b =>
                 {
                     b.HasOne("Rummy.WebService.Data.Entities.Game", null)
@@ -850,6 +1091,24 @@ namespace Rummy.WebService.Migrations.Sqlite
                     b.HasOne("Rummy.WebService.Data.Entities.Game", null)
                         .WithMany()
                         .HasForeignKey("GameRowId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.Settlement", b =>
+                {
+                    b.HasOne("Rummy.WebService.Data.Entities.Game", null)
+                        .WithMany()
+                        .HasForeignKey("GameRowId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Rummy.WebService.Data.Entities.SettlementLine", b =>
+                {
+                    b.HasOne("Rummy.WebService.Data.Entities.Settlement", null)
+                        .WithMany()
+                        .HasForeignKey("SettlementId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
                 });

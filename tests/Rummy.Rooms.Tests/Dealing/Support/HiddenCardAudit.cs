@@ -7,7 +7,7 @@ namespace Rummy.Rooms.Tests.Dealing.Support;
 /// Replays what one seat was sent against the round's true deal (as revealed afterwards) and finds
 /// the first frame that shows the seat a card it may not see: another seat's card or one still in
 /// the closed deck. What a seat may see grows only as the rules open cards: its own hand and picks,
-/// the joker card, the pile and every discard, a valid show, and every hand once the round ends.
+/// the joker card, the pile and every discard and show card, and every hand once the round ends.
 /// The toss cards stand for nothing dealt and are not audited.
 /// </summary>
 public static class HiddenCardAudit
@@ -71,15 +71,10 @@ public static class HiddenCardAudit
                 var card = WireSeat.CardOf(payload["showCard"]);
                 hands[declarer].Remove(card);
                 known.Add(card);
-                if ((bool)payload["valid"]!)
-                    known.UnionWith(hands[declarer]);
-                else
+                if (!(bool)payload["valid"]!)
                     pile.Add(card);
                 return null;
             }
-            case DealerCodes.ShowFinished:
-                known.UnionWith(hands[(int)payload["seat"]!]);
-                return null;
             case DealerCodes.PileTurnedBack:
                 return "The pile was turned back: this audit follows the closed deck only up to then.";
             default:
