@@ -48,6 +48,7 @@ public static class DealtTableScreen
         view.notice = Text(root, "Notice", "", new Rect(40, 640, 460, 40), 17, Gold, bold: true);
         view.notice.Node.SetActive(false);
         view.scoreboard = DealtScoreboard.Create(root);
+        ButtonNode(view.scoreboard.Node.FindChild("Frame")!, "VerifyButton", "Verify this deal", new Rect(16, 804, 180, 36), () => session.VerifyDeal(), Paper, fontSize: 15);
         return session;
     }
 

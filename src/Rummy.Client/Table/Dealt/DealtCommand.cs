@@ -3,9 +3,12 @@ using Rummy.Table.Commands;
 
 namespace Rummy.Client.Table.Dealt;
 
-/// <summary>A command for the dealer in its wire form: the code and the payload table (or nothing).</summary>
-public sealed record DealtCommand(byte Code, IReadOnlyDictionary<string, object?>? Payload)
+/// <summary>A command for the dealer in its wire form: the code and the payload table (or nothing; a text for a seed).</summary>
+public sealed record DealtCommand(byte Code, object? Payload)
 {
+    /// <summary>This seat's own part of the next deal's seed, sent after the dealer's commitment.</summary>
+    public static DealtCommand Seed(string seed) => new(DealtTableCodes.Seed, seed);
+
     public static DealtCommand PickFromDeck() => new(DealtTableCodes.PickFromDeck, null);
 
     public static DealtCommand PickFromPile() => new(DealtTableCodes.PickFromPile, null);

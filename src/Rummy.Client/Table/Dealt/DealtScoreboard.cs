@@ -20,6 +20,7 @@ public sealed class DealtScoreboard : Component
 
     public Label header = null!;
     public Label footer = null!;
+    public Label verifyText = null!;
     public Node rows = null!;
 
     /// <summary>The rows on show, by seat.</summary>
@@ -40,7 +41,8 @@ public sealed class DealtScoreboard : Component
         board.header = ScoreboardView.Text(frame, "Header", new Vector2(20, 10), new Vector2(488, 40), 22, Gold, bold: true);
         board.rows = ScoreboardView.Place(frame, "Rows", new Vector2(4, 56), new Vector2(520, 740));
         board.rows.AddComponent<VerticalLayout>(l => l.Spacing = 6);
-        board.footer = ScoreboardView.Text(frame, "Footer", new Vector2(20, 812), new Vector2(488, 44), 16, Color.White);
+        board.verifyText = ScoreboardView.Text(frame, "VerifyText", new Vector2(206, 800), new Vector2(314, 44), 12, Color.White);
+        board.footer = ScoreboardView.Text(frame, "Footer", new Vector2(20, 846), new Vector2(488, 30), 16, Color.White);
         panel.SetActive(false);
         return board;
     }
@@ -76,6 +78,7 @@ public sealed class DealtScoreboard : Component
         footer.Text = mode == nameof(TableMode.Points) ? "The table is over."
             : result.SeriesOver ? "Series won by " + (seats.FirstOrDefault(s => s.Seat == result.SeriesWinner)?.NickName ?? "nobody") + "."
             : "The next round is dealt shortly.";
+        verifyText.Text = "";
         Node.SetActive(true);
         Node.SetAsLastSibling();
     }

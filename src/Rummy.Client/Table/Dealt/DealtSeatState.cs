@@ -52,6 +52,16 @@ public sealed class DealtSeatState(string localUserId)
 
     public DealtRoundResult? Result { get; private set; }
 
+    /// <summary>What this seat saw of the round's deal, to check against the reveal: the commitment before it, its hand, the open card.</summary>
+    public string DealCommitment { get; private set; } = "";
+
+    public IReadOnlyList<Card> DealtHand { get; private set; } = [];
+
+    public Card DealtOpenCard { get; private set; }
+
+    /// <summary>The dealer's reveal of the last round's seeds and deal; null until one comes.</summary>
+    public IReadOnlyDictionary<string, object?>? Reveal { get; private set; }
+
     /// <summary>The own cards as grouped; the last group takes a picked card.</summary>
     public IReadOnlyList<IReadOnlyList<Card>> Groups => groups;
 
@@ -92,7 +102,7 @@ public sealed class DealtSeatState(string localUserId)
             case DealtTableCodes.SeatAway: SetAway(payload, true); break;
             case DealtTableCodes.SeatReturned: SetAway(payload, false); break;
             case DealtTableCodes.CardsGrouped: SetGroups(DealtWire.GroupsOf(payload.GetValueOrDefault("groups"))); break;
-            case DealtTableCodes.Reveal: break;
+            case DealtTableCodes.Reveal: Reveal = payload; break;
             case DealtTableCodes.TableView: View(payload); break;
             default: return false;
         }
@@ -143,7 +153,11 @@ public sealed class DealtSeatState(string localUserId)
         ShowCard = Picked = Card.None;
         Declarer = -1;
         Result = null;
-        SetGroups([DealtWire.CardsOf(payload.GetValueOrDefault("hand"))]);
+        DealtHand = DealtWire.CardsOf(payload.GetValueOrDefault("hand"));
+        DealtOpenCard = pile.Count > 0 ? pile[0] : Card.None;
+        DealCommitment = Commitment;
+        Reveal = null;
+        SetGroups([[.. DealtHand]]);
         var counts = payload.GetValueOrDefault("handCounts") as object?[] ?? [];
         foreach (var seat in Seats)
         {

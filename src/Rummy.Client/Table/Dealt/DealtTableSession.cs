@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Rummy.Client.App;
 using Rummy.Platform.Diagnostics;
 using Rummy.Platform.Nodes;
@@ -20,6 +21,7 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
 
     private const string NoSeatYet = "NoSuchSeat:";
     private const int MaxGroups = 6;
+    private const int SeedBytes = 16;
 
     public TableContext context = null!;
     public DealtTableView view = null!;
@@ -40,6 +42,9 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
 
     /// <summary>The dealer's last refusal of this client's command ("NotYourTurn: It is not your turn."); empty while none.</summary>
     public string LastRefusal { get; private set; } = "";
+
+    /// <summary>The seed this seat sent for the coming (or last) deal; empty before the first.</summary>
+    public string SentSeed { get; private set; } = "";
 
     /// <summary>Commands sent to the dealer, in order.</summary>
     public int CommandsSent { get; private set; }
@@ -115,6 +120,16 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
 
     public void Tap(Card card) => view.hand.Select(card);
 
+    /// <summary>Checks the last round's revealed deal on this client and shows what the check found.</summary>
+    public string VerifyDeal()
+    {
+        var text = State.Reveal is not { } reveal
+            ? "The dealer has not revealed this deal yet."
+            : DealtDealCheck.Check(reveal, State.DealCommitment, State.Seat, State.DealtHand, State.Joker, State.DealtOpenCard) ?? DealtDealCheck.Verified;
+        view.scoreboard.verifyText.Text = text;
+        return text;
+    }
+
     /// <summary>Leaves the table by the player's own decision; the dealer drops a seat still in the round, and the room exit goes home.</summary>
     public void Leave()
     {
@@ -139,6 +154,12 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
             return;
         if (!State.Apply(roomEvent.Code, payload))
             return;
+        // The deal's seed mixes in one of this seat's own, so the dealer alone does not choose the deal.
+        if (roomEvent.Code == DealtTableCodes.Commitment && State.Seat >= 0)
+        {
+            SentSeed = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(SeedBytes));
+            Send(DealtCommand.Seed(SentSeed));
+        }
         if (roomEvent.Code is not DealtTableCodes.Commitment and not DealtTableCodes.Reveal)
             LastRefusal = "";
         Show();

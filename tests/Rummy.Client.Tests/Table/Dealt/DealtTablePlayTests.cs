@@ -66,6 +66,34 @@ public sealed class DealtTablePlayTests
         session.Autoplay = true;
         Assert.True(table.PlayUntil(() => session.view.scoreboard.IsShown, 3600));
         CheckScoreboard(table, session);
+
+        // The dealer reveals the round's seeds and deal; the client checks them itself.
+        Assert.True(table.PlayUntil(() => state.Reveal is not null, 1));
+        Click(session.view.scoreboard.Node.Find("Frame/VerifyButton")!);
+        Assert.Equal(DealtDealCheck.Verified, session.view.scoreboard.verifyText.Text);
+    }
+
+    [Fact]
+    public void A_reveal_whose_seed_or_deal_was_changed_fails_the_check()
+    {
+        using var table = new DealtTableFixture(seats: 3, humans: 1);
+        var state = table.Sessions[0].State;
+        Assert.True(table.PlayUntil(() => state.Reveal is not null, 3600));
+        var reveal = state.Reveal!;
+        string? Check(IReadOnlyDictionary<string, object?> changed) =>
+            DealtDealCheck.Check(changed, state.DealCommitment, state.Seat, state.DealtHand, state.Joker, state.DealtOpenCard);
+        Dictionary<string, object?> With(string key, object? value) => new(reveal) { [key] = value };
+        var seed = (string)reveal["serverSeed"]!;
+        var closed = (object?[])reveal["closedDeck"]!;
+
+        Assert.Null(Check(reveal));
+        // The seat sent its own seed after the commitment, and the dealer mixed it in.
+        Assert.Equal(32, table.Sessions[0].SentSeed.Length);
+        Assert.Equal(Convert.ToHexStringLower(System.Text.Encoding.UTF8.GetBytes(table.Sessions[0].SentSeed)), ((object?[])reveal["seatSeeds"]!)[state.Seat]);
+        Assert.Equal("The server's seed does not hash to the commitment sent before the deal.", Check(With("serverSeed", (seed[0] == 'a' ? "b" : "a") + seed[1..])));
+        Assert.Equal("The closed deck is not the one the seeds give.", Check(With("closedDeck", closed.Reverse().ToArray())));
+        Assert.NotNull(Check(With("seatSeeds", ((object?[])reveal["seatSeeds"]!).Select(_ => (object?)"00").ToArray())));
+        Assert.NotNull(DealtDealCheck.Check(reveal, state.DealCommitment, state.Seat, state.DealtHand.Skip(1).Append(state.Joker).ToList(), state.Joker, state.DealtOpenCard));
     }
 
     [Fact]
