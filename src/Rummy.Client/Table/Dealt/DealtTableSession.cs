@@ -32,6 +32,7 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
     private int sortedRound;
     private bool leaving;
     private double? overAt;
+    private double? reconnectAt;
 
     private DealtSeatState? state;
 
@@ -48,6 +49,9 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
 
     /// <summary>Commands sent to the dealer, in order.</summary>
     public int CommandsSent { get; private set; }
+
+    /// <summary>Seconds between tries to get a lost connection back.</summary>
+    public const double ReconnectSeconds = 2;
 
     /// <summary>How long the last scoreboard of a table stays up before the table is over for its player.</summary>
     public const double ScoreboardSeconds = 10;
@@ -140,6 +144,25 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
             Host!.Screens.Load(ScreenManager.HOME_SCREEN);
     }
 
+    /// <summary>A lost connection is tried again every few seconds; the dealer keeps the seat meanwhile, its turns running out on the clock.</summary>
+    public void OnDisconnected(DisconnectCause cause)
+    {
+        if (leaving)
+            return;
+        reconnectAt = Host!.Time;
+        Notice("Connection lost: reconnecting...");
+    }
+
+    /// <summary>Back in the room: the dealer sends the seat's view again, and it is asked for in any case.</summary>
+    public void OnJoinedRoom()
+    {
+        if (reconnectAt is null)
+            return;
+        reconnectAt = null;
+        Notice("");
+        Send(DealtCommand.View());
+    }
+
     public void OnLeftRoom()
     {
         if (!leaving)
@@ -202,6 +225,12 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
         {
             overAt = null;
             TableOver?.Invoke();
+        }
+        if (reconnectAt is { } retry && Host!.Time >= retry)
+        {
+            reconnectAt = Host.Time + ReconnectSeconds;
+            if (!Room.IsConnected)
+                Room.ReconnectAndRejoin();
         }
         if (!Autoplay || State.Version == actedOn)
             return;

@@ -40,4 +40,24 @@ public sealed class DealtTableReturnTests
         foreach (var each in table.Sessions)
             DealtTablePlayTests.CheckScoreboard(table, each);
     }
+
+    [Fact]
+    public void A_client_that_loses_its_connection_gets_it_back_and_is_shown_the_table_again()
+    {
+        using var table = new DealtTableFixture(seats: 3, humans: 1);
+        var client = table.Table.Clients[0];
+        var state = client.Dealt!.State;
+        Assert.True(table.PlayUntil(() => state.Pile.Count >= 3 && state.Phase == TablePhase.Playing, 600));
+
+        ((Rummy.Rooms.Client.InProcess.InProcessRoomClient)client.Room).SimulateConnectionLoss();
+        Assert.True(table.PlayUntil(() => !client.Room.IsConnected, 1));
+        Assert.Equal("Connection lost: reconnecting...", client.Dealt!.view.notice.Text);
+        Assert.True(table.PlayUntil(() => client.Room.InRoom && client.Dealt is { } back && back.State.Version > 0 && !back.view.notice.Node.ActiveSelf, 10));
+
+        var session = client.Dealt!;
+        Assert.True(table.PlayUntil(() => session.State.Pile.SequenceEqual(table.Dealer.Pile), 1));
+        Assert.Equal(table.Dealer.Seats[session.State.Seat].Cards.Order(), session.State.Groups.SelectMany(g => g).Order());
+        Assert.True(table.PlayUntil(() => session.view.scoreboard.IsShown, 3600));
+        DealtTablePlayTests.CheckScoreboard(table, session);
+    }
 }
