@@ -44,11 +44,20 @@ public static class RoomServerHost
                 WebServiceSettlementReporter.BesideRoomReports(options.WebServiceReportUrl), options.WebServiceSecret,
                 sp.GetRequiredService<ILogger<WebServiceSettlementReporter>>()));
             builder.Services.AddHostedService(sp => sp.GetRequiredService<WebServiceSettlementReporter>());
+            builder.Services.AddSingleton(sp => new WebServiceEscrowKeeper(new HttpClient(),
+                WebServiceEscrowKeeper.BesideRoomReports(options.WebServiceReportUrl), options.WebServiceSecret,
+                sp.GetRequiredService<ILogger<WebServiceEscrowKeeper>>()));
+            builder.Services.AddHostedService(sp => sp.GetRequiredService<WebServiceEscrowKeeper>());
             builder.Services.AddSingleton(sp => new WebServiceMembershipReporter(new HttpClient(), new Uri(options.WebServiceReportUrl),
                 options.WebServiceSecret, sp.GetRequiredService<ILogger<WebServiceMembershipReporter>>()));
             builder.Services.AddHostedService(sp => sp.GetRequiredService<WebServiceMembershipReporter>());
         }
-        builder.Services.AddSingleton(sp => new DealerServices { Options = dealing, Settlements = sp.GetService<WebServiceSettlementReporter>() });
+        builder.Services.AddSingleton(sp => new DealerServices
+        {
+            Options = dealing,
+            Settlements = sp.GetService<WebServiceSettlementReporter>(),
+            Escrow = sp.GetService<WebServiceEscrowKeeper>(),
+        });
         builder.Services.AddSingleton<RoomLifetimeManager>();
         builder.Services.AddSingleton<HubLifetimeManager<RoomHub>>(services => services.GetRequiredService<RoomLifetimeManager>());
         if (authenticator is not null)

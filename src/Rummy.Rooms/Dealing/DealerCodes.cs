@@ -40,4 +40,5 @@ public static class DealerCodes
     public const byte CardsGrouped = 134;
     public const byte Reveal = 135;
     public const byte TableView = 136;
+    public const byte HoldRefused = 137;
 }

@@ -21,4 +21,8 @@ public sealed record DealerImage
     public double? SeedsUntil { get; init; }
     public double? BotAt { get; init; }
     public double? NextRoundAt { get; init; }
+    /// <summary>The commission the seats' holds were taken at; null for the dealer's own.</summary>
+    public decimal? CommissionPercent { get; init; }
+    public string[] Refused { get; init; } = [];
+    public bool BotsRefused { get; init; }
 }

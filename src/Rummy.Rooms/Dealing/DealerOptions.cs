@@ -11,6 +11,9 @@ public sealed class DealerOptions
     /// <summary>After the commitment, how long the seats have to send their own seeds.</summary>
     public double SeedSeconds { get; set; } = 3;
 
+    /// <summary>How long a cash table waits for the seats' holds; a seat not held by then is not dealt in.</summary>
+    public double HoldSeconds { get; set; } = 10;
+
     /// <summary>How long a bot takes over each move.</summary>
     public double BotMoveSeconds { get; set; } = 2;
 

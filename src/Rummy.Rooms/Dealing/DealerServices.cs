@@ -7,4 +7,7 @@ public sealed class DealerServices
 
     /// <summary>Hears each settled round; null where no web service books them (practice in process, tests).</summary>
     public ISettlementReporter? Settlements { get; init; }
+
+    /// <summary>Takes the seats' holds at cash tables; null where no money moves (practice, tests).</summary>
+    public IEscrowKeeper? Escrow { get; init; }
 }

@@ -5,6 +5,8 @@ public enum DealerStage
 {
     /// <summary>Players are joining; nothing is dealt.</summary>
     Gathering,
+    /// <summary>A cash table waits for the web service to hold each seat's most possible loss.</summary>
+    Holding,
     /// <summary>The seats have the round's commitment and may send their seeds.</summary>
     Committing,
     /// <summary>A round is being played or shown.</summary>

@@ -33,6 +33,11 @@ public sealed class TableDealer
     private double? seedsUntil;
     private double? botAt;
     private double? nextRoundAt;
+    private SeatHolding? holding;
+    private decimal? commissionPercent;
+    // Players whose hold the money service refused, and whether it refused a bot: not seated again at this table.
+    private readonly HashSet<string> refused = new(StringComparer.Ordinal);
+    private bool botsRefused;
 
     public TableDealer(Room room, DealerServices services)
     {
@@ -56,6 +61,7 @@ public sealed class TableDealer
     public double? NextDeadline => stage switch
     {
         DealerStage.Gathering => waitUntil,
+        DealerStage.Holding => holding is { } held ? Math.Min(held.NextLook, held.Until) : null,
         DealerStage.Committing => seedsUntil,
         DealerStage.Playing => Earliest(botAt, TableDeadline()),
         DealerStage.Resting => nextRoundAt,
@@ -76,6 +82,9 @@ public sealed class TableDealer
         SeedsUntil = seedsUntil,
         BotAt = botAt,
         NextRoundAt = nextRoundAt,
+        CommissionPercent = commissionPercent,
+        Refused = [.. refused],
+        BotsRefused = botsRefused,
     };
 
     /// <summary>The dealer an image was taken of, dealing for <paramref name="room"/> again.</summary>
@@ -89,19 +98,29 @@ public sealed class TableDealer
             seedsUntil = image.SeedsUntil,
             botAt = image.BotAt,
             nextRoundAt = image.NextRoundAt,
+            commissionPercent = image.CommissionPercent,
+            botsRefused = image.BotsRefused,
         };
+        dealer.refused.UnionWith(image.Refused);
         if (image.ServerSeed is { } serverSeed)
             dealer.commitment = DealCommitment.Restore(serverSeed, image.SeatSeeds);
         if (image.DrawSeed is { } drawSeed)
             dealer.draw = new CountingDraw(drawSeed, image.Drawn);
         if (image.Events is { } events)
         {
-            dealer.table = TableState.Create(dealer.setup.Settings(dealer.roster.Count), dealer.roster.Seats);
+            dealer.table = TableState.Create(dealer.setup.Settings(dealer.roster.Count, dealer.commissionPercent), dealer.roster.Seats);
             foreach (var tableEvent in events.Select(TableEventJson.Load))
             {
                 TableRules.Apply(dealer.table, tableEvent);
                 dealer.history.Add(tableEvent);
             }
+        }
+        // Holds in flight are lost with their process: the table gathers at once and asks them again, and the
+        // service answers a hold it took before as it did then.
+        if (dealer.stage == DealerStage.Holding)
+        {
+            dealer.stage = DealerStage.Gathering;
+            dealer.waitUntil = 0;
         }
         if (dealer.stage == DealerStage.Playing && dealer.commitment is not null && dealer.history.OfType<RoundStarted>().LastOrDefault() is { } deal)
         {
@@ -181,6 +200,9 @@ public sealed class TableDealer
                 case DealerStage.Gathering:
                     WaitOver(now);
                     break;
+                case DealerStage.Holding:
+                    HoldsDue(now);
+                    break;
                 case DealerStage.Committing:
                     Deal(now);
                     break;
@@ -244,11 +266,70 @@ public sealed class TableDealer
     {
         if (stage == DealerStage.Gathering)
         {
-            roster = DealerRoster.Seat(room.Seats.Where(s => s.IsActive), room.MaxPlayers, setup.Bots);
-            table = TableState.Create(setup.Settings(roster.Count), roster.Seats);
+            roster = DealerRoster.Seat(room.Seats.Where(s => s.IsActive && !refused.Contains(s.UserId)), room.MaxPlayers, setup.Bots && !botsRefused);
             room.SetFlags(open: false, visible: false);
-            mail.Broadcast(roster, DealerCodes.Seated, _ => mail.Seating(roster, setup.Mode));
+            if (setup.Cash && services.Escrow is { } keeper)
+            {
+                stage = DealerStage.Holding;
+                holding = new SeatHolding(room.Name, Text("gameMode"), Text("joiningFee"), setup, keeper);
+                holding.Ask(roster, now);
+                return;
+            }
+            SeatTable();
         }
+        Commit(now);
+    }
+
+    private void SeatTable()
+    {
+        table = TableState.Create(setup.Settings(roster.Count, commissionPercent), roster.Seats);
+        mail.Broadcast(roster, DealerCodes.Seated, _ => mail.Seating(roster, setup.Mode));
+    }
+
+    // Every seat held: the table is seated. A seat refused is told why and not seated again; the others' holds are given
+    // back, and the table starts over with the seats left, or waits for players when too few are left.
+    private void HoldsDue(double now)
+    {
+        var held = holding!;
+        if (!held.IsDone(now))
+        {
+            held.NextLook = now + 0.5;
+            return;
+        }
+        var refusals = held.Refused(roster);
+        if (refusals.Count == 0)
+        {
+            commissionPercent = held.CommissionPercent;
+            holding = null;
+            SeatTable();
+            Commit(now);
+            return;
+        }
+        held.ReleaseHeld();
+        holding = null;
+        foreach (var (seat, reason) in refusals)
+        {
+            mail.SendTo(roster, seat, DealerCodes.HoldRefused, new() { ["seat"] = seat, ["message"] = reason });
+            if (roster.Seats[seat].IsBot)
+                botsRefused = true;
+            else
+                refused.Add(roster.Seats[seat].PlayerId);
+        }
+        stage = DealerStage.Gathering;
+        var left = room.Seats.Count(s => s.IsActive && !refused.Contains(s.UserId));
+        if (left >= 2 || (left >= 1 && setup.Bots && !botsRefused))
+            Begin(now);
+        else
+        {
+            room.SetFlags(open: true, visible: true);
+            waitUntil = now + services.Options.WaitSeconds;
+        }
+    }
+
+    private string Text(string key) => room.Properties.GetValueOrDefault(key) as string ?? "";
+
+    private void Commit(double now)
+    {
         stage = DealerStage.Committing;
         commitment = DealCommitment.Fresh();
         seedsUntil = now + services.Options.SeedSeconds;
@@ -326,13 +407,21 @@ public sealed class TableDealer
     {
         botAt = null;
         var state = table!;
+        var ends = state.Phase == TablePhase.SeriesOver || setup.Mode == TableMode.Points;
         if (state.LastResult is { } result && SettlementBuilder.Of(room.Name, state, result, setup) is { } settlement)
             services.Settlements?.Report(settlement);
+        else if (ends && setup.Cash && services.Escrow is { } keeper)
+        {
+            // A table that ends with nobody to pay gives every hold back.
+            var escrow = setup.Mode == TableMode.Points ? SettlementBuilder.RoundId(state.Round) : SettlementBuilder.SeriesEscrow;
+            for (var seat = 0; seat < roster.Count; seat++)
+                keeper.Release(room.Name, escrow, seat);
+        }
         if (record?.Reveal(roster.Count) is { } reveal)
             mail.Broadcast(roster, DealerCodes.Reveal, _ => reveal.ToWire());
         record = null;
         // A points table plays one deal; its players move on to another table.
-        if (state.Phase == TablePhase.SeriesOver || setup.Mode == TableMode.Points)
+        if (ends)
             stage = DealerStage.Over;
         else
         {

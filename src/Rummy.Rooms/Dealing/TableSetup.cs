@@ -4,10 +4,10 @@ using Rummy.Table.State;
 namespace Rummy.Rooms.Dealing;
 
 /// <summary>What a dealt table is played by, read once from the room's properties when it is made.</summary>
-public sealed record TableSetup(TableMode Mode, decimal Stake, bool Bots, bool Private, DealerOptions Options)
+public sealed record TableSetup(TableMode Mode, decimal Stake, bool Bots, bool Private, bool Cash, DealerOptions Options)
 {
-    /// <summary>The table's settings for the seats it starts with.</summary>
-    public TableSettings Settings(int seats) => new(Mode, seats, Stake, Options.CommissionPercent)
+    /// <summary>The table's settings for the seats it starts with, at the commission its holds were taken at (the dealer's own without holds).</summary>
+    public TableSettings Settings(int seats, decimal? commissionPercent = null) => new(Mode, seats, Stake, commissionPercent ?? Options.CommissionPercent)
     {
         TurnTime = TimeSpan.FromSeconds(Options.TurnSeconds),
         ShowTime = TimeSpan.FromSeconds(Options.ShowSeconds),
@@ -24,7 +24,8 @@ public sealed record TableSetup(TableMode Mode, decimal Stake, bool Bots, bool P
         if (!TryRead(properties, out var mode, out var stake))
             throw new ArgumentException(Refusal(properties), nameof(properties));
         var style = properties.GetValueOrDefault(DealtTablePolicy.StyleKey) as string;
-        return new TableSetup(mode, stake, Bots: style == "offline", Private: style == "personal", options);
+        return new TableSetup(mode, stake, Bots: style == "offline", Private: style == "personal",
+            Cash: properties.GetValueOrDefault(DealtTablePolicy.GameTypeKey) is "cash", options);
     }
 
     private static bool TryRead(IReadOnlyDictionary<string, object?> properties, out TableMode mode, out decimal stake)

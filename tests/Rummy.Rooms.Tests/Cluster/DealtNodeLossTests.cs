@@ -18,14 +18,22 @@ public sealed class DealtNodeLossTests(PostgresClusterFixture cluster) : IClassF
     // A node keeps trying a request for a while when a room is out of reach; a rejoin must outlast that.
     private static readonly TimeSpan TakeOverPatience = TimeSpan.FromSeconds(new ClusterOptions().RetrySeconds + 20);
     private readonly List<WireSeat> seats = [];
+    private readonly Dictionary<WireSeat, ClusterNodeFixture> nodes = [];
 
     [SkippableFact]
     public async Task A_node_lost_mid_round_costs_no_dealt_table()
     {
         Skip.IfNot(cluster.Available, $"{PostgresClusterFixture.Variable} is not set.");
-        var (ann, bob, room) = await TableOnSecondNode();
+        var ann = await Seat("ann", cluster.Second);
+        var bob = await Seat("bob", cluster.First);
+        var room = Rummy.Rooms.Tests.Support.Table.Unique("dealt");
+        await ann.Enter(room, new(DealtTableBed.Properties()) { [DealtTablePolicy.DealtKey] = true }, 2);
+        await bob.Enter(room, null, 2);
         foreach (var seat in new[] { ann, bob })
+        {
+            await seat.Next(DealerCodes.Commitment, 0);
             await seat.SendValue(DealerCodes.Seed, seat.UserId);
+        }
         await ann.Next(DealerCodes.RoundDealt, 0);
         await bob.Next(DealerCodes.RoundDealt, 0);
         var holder = ann.Turn == ann.Seat ? ann : bob;
@@ -37,14 +45,26 @@ public sealed class DealtNodeLossTests(PostgresClusterFixture cluster) : IClassF
         var hands = new[] { ann, bob }.ToDictionary(s => s.UserId, s => s.Hand.Order().ToList());
         var turn = ann.Turn;
 
-        await cluster.Second.StopAbruptlyAsync();
+        // The node the table lives on goes; each player's client on it comes back on the node left, the other asks for its view.
+        var lost = await NodeOf(room);
+        var left = lost == cluster.First ? cluster.Second : cluster.First;
+        await lost.StopAbruptlyAsync();
         var back = new List<WireSeat>();
         foreach (var seat in new[] { ann, bob })
         {
-            var again = await WireSeat.Connect(cluster.First, seat.UserId);
-            seats.Add(again);
-            await RejoinOnceTakenOver(again, room);
-            back.Add(again);
+            if (nodes[seat] == lost)
+            {
+                var again = await Seat(seat.UserId, left, unique: false);
+                await RejoinOnceTakenOver(again, room);
+                back.Add(again);
+            }
+            else
+            {
+                var views = seat.Count(DealerCodes.TableView);
+                await seat.Send(DealerCodes.View);
+                await seat.Next(DealerCodes.TableView, views);
+                back.Add(seat);
+            }
         }
 
         foreach (var seat in back)
@@ -86,27 +106,29 @@ public sealed class DealtNodeLossTests(PostgresClusterFixture cluster) : IClassF
         }
     }
 
-    // Rooms go where the cluster puts them: make dealt tables until one lives on the node that will be lost.
-    private async Task<(WireSeat Ann, WireSeat Bob, string Room)> TableOnSecondNode()
+    private async Task<WireSeat> Seat(string name, ClusterNodeFixture node, bool unique = true)
     {
-        var second = cluster.Second.Services.GetRequiredService<ILocalSiloDetails>().SiloAddress;
+        var seat = await WireSeat.Connect(node, unique ? Rummy.Rooms.Tests.Support.Table.Unique(name) : name);
+        seats.Add(seat);
+        nodes[seat] = node;
+        return seat;
+    }
+
+    // Which node holds the room's grain; the cluster's statistics may take a moment to list a new one.
+    private async Task<ClusterNodeFixture> NodeOf(string room)
+    {
         var management = cluster.First.Services.GetRequiredService<IGrainFactory>().GetGrain<IManagementGrain>(0);
-        for (var i = 0; i < Attempts; i++)
+        var second = cluster.Second.Services.GetRequiredService<ILocalSiloDetails>().SiloAddress;
+        var first = cluster.First.Services.GetRequiredService<ILocalSiloDetails>().SiloAddress;
+        for (var attempt = 0; attempt < Attempts; attempt++)
         {
-            var room = Rummy.Rooms.Tests.Support.Table.Unique("dealt");
-            var ann = await WireSeat.Connect(cluster.Second, Rummy.Rooms.Tests.Support.Table.Unique("ann"));
-            seats.Add(ann);
-            await ann.Enter(room, new(DealtTableBed.Properties()) { [DealtTablePolicy.DealtKey] = true }, 2);
-            var grains = await management.GetDetailedGrainStatistics();
-            if (!grains.Any(g => g.SiloAddress.Equals(second) && g.GrainId.Key.ToString() == room))
-                continue;
-            var bob = await WireSeat.Connect(cluster.Second, Rummy.Rooms.Tests.Support.Table.Unique("bob"));
-            seats.Add(bob);
-            await bob.Enter(room, null, 2);
-            await ann.Next(DealerCodes.Commitment, 0);
-            await bob.Next(DealerCodes.Commitment, 0);
-            return (ann, bob, room);
+            var host = (await management.GetDetailedGrainStatistics()).FirstOrDefault(g => g.GrainId.Key.ToString() == room)?.SiloAddress;
+            if (host is not null && host.Equals(second))
+                return cluster.Second;
+            if (host is not null && host.Equals(first))
+                return cluster.First;
+            await Task.Delay(100);
         }
-        throw new InvalidOperationException($"No room of {Attempts} was placed on the second node.");
+        throw new InvalidOperationException($"The room {room} is on no node of the cluster.");
     }
 }

@@ -37,5 +37,11 @@ public sealed class SettlementReportTests(SettlementServerFixture server) : ICla
         Assert.Equal("9.00", lines[winner.UserId].GetProperty("amount").GetString());
         Assert.Equal(dropper.Seat, lines[dropper.UserId].GetProperty("seat").GetInt32());
         Assert.False(lines[winner.UserId].GetProperty("isBot").GetBoolean());
+        // Both seats were held into the round's escrow before the deal.
+        var holds = server.Holds.Select(h => (h.Secret, Body: SettlementServerFixture.Parse(h.Body)))
+            .Where(h => h.Body.GetProperty("table").GetString() == room).ToList();
+        Assert.Equal([(SettlementServerFixture.Secret, "r1", "points", "0.50")], holds.Select(h => (h.Secret, h.Body.GetProperty("escrow").GetString(),
+            h.Body.GetProperty("mode").GetString(), h.Body.GetProperty("stake").GetString())).Distinct());
+        Assert.Equal([0, 1], holds.Select(h => h.Body.GetProperty("seat").GetInt32()).Order());
     }
 }

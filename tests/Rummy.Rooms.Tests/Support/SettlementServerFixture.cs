@@ -23,6 +23,9 @@ public sealed class SettlementServerFixture : RoomServerFixture
     /// <summary>Each settlement call as received: the secret header, the JSON body, and the status it was answered with.</summary>
     public ConcurrentQueue<(string Secret, string Body, int Status)> Settlements { get; } = new();
 
+    /// <summary>Each hold asked, with the secret it carried.</summary>
+    public ConcurrentQueue<(string Secret, string Body)> Holds { get; } = new();
+
     protected override string[] ExtraArguments =>
     [
         $"--RoomServer:WebServiceReportUrl={reportUrl}", $"--RoomServer:WebServiceSecret={Secret}",
@@ -35,6 +38,12 @@ public sealed class SettlementServerFixture : RoomServerFixture
         builder.WebHost.UseUrls("http://127.0.0.1:0");
         receiver = builder.Build();
         receiver.MapPost("/internal/rooms", () => Results.Ok());
+        receiver.MapPost("/internal/escrow", async (HttpContext http) =>
+        {
+            using var reader = new StreamReader(http.Request.Body);
+            Holds.Enqueue((http.Request.Headers["X-Internal-Secret"].ToString(), await reader.ReadToEndAsync()));
+            return Results.Json(new { status = true, message = "Held.", amount = "40.00", commissionPercent = "10", repeated = false });
+        });
         receiver.MapPost("/internal/settlements", async (HttpContext http) =>
         {
             using var reader = new StreamReader(http.Request.Body);

@@ -5,7 +5,7 @@ using Rummy.WebService;
 namespace Rummy.Rooms.Tests.Support;
 
 /// <summary>The real web service and the real room server on loopback, the room server reporting its rooms to the web service.</summary>
-public sealed class WebServiceRoomsFixture : RoomServerFixture
+public class WebServiceRoomsFixture : RoomServerFixture
 {
     private const string Secret = "rooms-to-web-secret";
     private readonly string folder = Path.Combine(Path.GetTempPath(), "rummy-rooms-web-" + Guid.NewGuid().ToString("N"));
@@ -14,7 +14,13 @@ public sealed class WebServiceRoomsFixture : RoomServerFixture
     public HttpClient Web { get; private set; } = null!;
 
     protected override string[] ExtraArguments =>
-        [$"--RoomServer:WebServiceReportUrl={web!.Root}internal/rooms", $"--RoomServer:WebServiceSecret={Secret}"];
+        [$"--RoomServer:WebServiceReportUrl={web!.Root}internal/rooms", $"--RoomServer:WebServiceSecret={Secret}", .. RoomServerArguments];
+
+    /// <summary>More settings of the room server, for a derived fixture.</summary>
+    protected virtual string[] RoomServerArguments => [];
+
+    /// <summary>More settings of the web service, for a derived fixture.</summary>
+    protected virtual string[] WebServiceArguments => [];
 
     public override async Task InitializeAsync()
     {
@@ -23,6 +29,7 @@ public sealed class WebServiceRoomsFixture : RoomServerFixture
         [
             "--environment=Testing", $"--Database:DataFolder={folder}", $"--Otp:OutboxFile={Path.Combine(folder, "outbox.txt")}",
             $"--RoomReports:Secret={Secret}", "--Auth:SignInRequestsPerMinute=100000", "--Logging:LogLevel:Default=Warning",
+            .. WebServiceArguments,
         ]);
         Web = new HttpClient { BaseAddress = web.Root };
         await base.InitializeAsync();

@@ -15,12 +15,12 @@ public sealed class DealtTableBed
 {
     public const string RoomName = "dealt";
 
-    public DealtTableBed(DealerOptions? options = null)
+    public DealtTableBed(DealerOptions? options = null, IEscrowKeeper? escrow = null)
     {
         Service = new RoomService(Clock)
         {
             DealtTables = new DealtTablePolicy { Enforced = true },
-            Dealers = new DealerServices { Options = options ?? new DealerOptions(), Settlements = Reports },
+            Dealers = new DealerServices { Options = options ?? new DealerOptions(), Settlements = Reports, Escrow = escrow },
         };
     }
 
