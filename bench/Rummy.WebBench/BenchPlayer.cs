@@ -1,3 +1,5 @@
+using Rummy.Bench;
+
 namespace Rummy.WebBench;
 
 /// <summary>
@@ -12,6 +14,8 @@ internal sealed class BenchPlayer(string token, string id, Random random)
     private readonly List<(string Dak, string Card)> holding = [];
 
     public string Token => token;
+    /// <summary>The node (or balancer) this player's calls go to.</summary>
+    public required BenchHttp Http { get; init; }
     public string Id => id;
     public string GameId { get; set; } = "";
     public int Seat { get; set; }

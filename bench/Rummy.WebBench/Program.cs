@@ -15,9 +15,17 @@ catch (ArgumentException e)
 
 try
 {
-    await using var database = await BenchDatabase.CreateAsync(options.Postgres);
-    await using var service = await ServiceProcess.StartAsync(database);
-    var report = await new WebBenchRun(options, service, database).RunAsync();
+    await using var database = options.External ? await BenchDatabase.AttachAsync(options.Postgres!) : await BenchDatabase.CreateAsync(options.Postgres);
+    WebBenchReport report;
+    if (options.External)
+    {
+        report = await new WebBenchRun(options, BenchNodes.Of(options)).RunAsync(database);
+    }
+    else
+    {
+        await using var service = await ServiceProcess.StartAsync(database);
+        report = await new WebBenchRun(options, BenchNodes.Of(service)).RunAsync(database);
+    }
     report.Print(Console.Out, options, database);
     return report.Lost == 0 ? 0 : 3;
 }

@@ -5,9 +5,10 @@ namespace Rummy.WebBench;
 
 /// <summary>
 /// Signs the players in, seats them six to a game, plays the record mix for the given time (closed
-/// loop, or open loop at a fixed total rate), then reads every hand back.
+/// loop, or open loop at a fixed total rate), then reads every hand back. With several nodes the
+/// players take turns over them, so the six of a game write through different nodes.
 /// </summary>
-internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess service, BenchDatabase database)
+internal sealed class WebBenchRun(WebBenchOptions options, BenchNodes nodes)
 {
     private const int PlayersPerGame = 6;
     private const int MaxInFlightPerClient = 16;
@@ -15,13 +16,13 @@ internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess servic
     /// <summary>Played before the measured time so that start-up compilation and pool filling stay out of the figures.</summary>
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
 
-    private readonly BenchHttp http = new(service.Root);
+    private readonly BenchHttp[] nodeHttp = [.. nodes.Roots.Select(root => new BenchHttp(root))];
     private readonly LatencyLog records = new();
     private readonly LatencyLog sideCalls = new();
     private long errors;
     private long measureFrom = long.MaxValue;
 
-    public async Task<WebBenchReport> RunAsync()
+    public async Task<WebBenchReport> RunAsync(BenchDatabase database)
     {
         var players = await SignUpAsync(options.Clients);
         await SeatAsync(players);
@@ -30,7 +31,7 @@ internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess servic
         var rate = options.Rate;
         var load = players.Select((p, i) => rate is null ? ClosedLoopAsync(p, clock) : OpenLoopAsync(p, clock, rate.Value / players.Count, i)).ToList();
         await Task.Delay(WarmUp);
-        var (serviceCpu, databaseCpu) = (service.CpuTime, database.CpuTime());
+        var (serviceCpu, databaseCpu, benchCpu) = (nodes.CpuTime, database.CpuTime(), Process.GetCurrentProcess().TotalProcessorTime);
         var measured = Stopwatch.StartNew();
         Interlocked.Exchange(ref measureFrom, Stopwatch.GetTimestamp());
         var side = SideCallsAsync(players[0], stop.Token);
@@ -45,8 +46,11 @@ internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess servic
             Latency = records.Summary(),
             SideCalls = sideCalls.Summary(),
             Errors = Interlocked.Read(ref errors),
-            ServiceCpu = service.CpuTime - serviceCpu,
+            ServiceCpu = nodes.CpuTime - serviceCpu,
+            Nodes = nodes.Roots.Count,
+            MeasuredNodes = nodes.Measured,
             DatabaseCpu = database.CpuTime() - databaseCpu,
+            BenchCpu = Process.GetCurrentProcess().TotalProcessorTime - benchCpu,
         };
         (report.Lost, report.Unchecked) = await ReadBackAsync(players);
         return report;
@@ -54,8 +58,8 @@ internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess servic
 
     private async Task<List<BenchPlayer>> SignUpAsync(int count)
     {
-        var accounts = await BenchAccounts.SignUpAsync(http, service.OutboxFile, count);
-        return [.. accounts.Select((a, i) => new BenchPlayer(a.Token, a.Id, new Random(i)) { ByName = options.Rate is not null })];
+        var accounts = await BenchAccounts.SignUpAsync(nodeHttp, nodes.Outboxes, count);
+        return [.. accounts.Select((a, i) => new BenchPlayer(a.Token, a.Id, new Random(i)) { ByName = options.Rate is not null, Http = nodeHttp[i % nodeHttp.Length] })];
     }
 
     private async Task SeatAsync(List<BenchPlayer> players)
@@ -79,7 +83,7 @@ internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess servic
 
     private async Task Must(string path, BenchPlayer player, params (string, string)[] fields)
     {
-        if (!await http.RecordAsync(path, player.Token, fields))
+        if (!await player.Http.RecordAsync(path, player.Token, fields))
             throw new BenchSetupException($"Seating failed at {path}.");
     }
 
@@ -133,7 +137,7 @@ internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess servic
         bool ok;
         try
         {
-            ok = await http.RecordAsync(record.Path, player.Token, record.Fields);
+            ok = await player.Http.RecordAsync(record.Path, player.Token, record.Fields);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {
@@ -157,7 +161,7 @@ internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess servic
         for (var i = 0; !stop.IsCancellationRequested; i++)
         {
             var start = Stopwatch.GetTimestamp();
-            var answer = await http.GetAsync(paths[i % 2], player.Token);
+            var answer = await player.Http.GetAsync(paths[i % 2], player.Token);
             if (answer is null || !answer.Contains("\"status\":true", StringComparison.Ordinal))
                 Interlocked.Increment(ref errors);
             else
@@ -185,7 +189,7 @@ internal sealed class WebBenchRun(WebBenchOptions options, ServiceProcess servic
                 Interlocked.Increment(ref unchecked_);
                 return;
             }
-            var answer = await http.PostAsync("game/get-player", player.Token, ("gameId", player.GameId), ("userId", player.Id));
+            var answer = await player.Http.PostAsync("game/get-player", player.Token, ("gameId", player.GameId), ("userId", player.Id));
             if (answer is null)
                 throw new BenchSetupException("Reading a hand back failed.");
             var seat = BenchHttp.Json(answer).GetProperty("player");

@@ -11,6 +11,7 @@ internal sealed class BenchDatabase : IAsyncDisposable
     private readonly string? server;
     private readonly string name = "rummy_bench_" + Guid.NewGuid().ToString("N")[..12];
     private int postmasterPid;
+    private bool attached;
 
     private BenchDatabase(string? server)
     {
@@ -28,9 +29,25 @@ internal sealed class BenchDatabase : IAsyncDisposable
         var database = new BenchDatabase(postgres);
         if (postgres is null)
             return database;
+        await database.SetUpAsync(create: true);
+        return database;
+    }
+
+    /// <summary>The server that running service nodes already use, named only for its CPU time: nothing is created or dropped.</summary>
+    public static async Task<BenchDatabase> AttachAsync(string postgres)
+    {
+        var database = new BenchDatabase(postgres) { attached = true };
+        await database.SetUpAsync(create: false);
+        return database;
+    }
+
+    private async Task SetUpAsync(bool create)
+    {
+        var database = this;
         try
         {
-            await database.ExecuteAsync($"CREATE DATABASE \"{database.name}\"");
+            if (create)
+                await database.ExecuteAsync($"CREATE DATABASE \"{database.name}\"");
             var dataDirectory = await database.ScalarAsync("SHOW data_directory");
             var pidFile = Path.Combine(dataDirectory, "postmaster.pid");
             if (File.Exists(pidFile))
@@ -40,7 +57,6 @@ internal sealed class BenchDatabase : IAsyncDisposable
         {
             throw new BenchSetupException("PostgreSQL: " + e.Message);
         }
-        return database;
     }
 
     public string[] ServiceSettings() => IsPostgres
@@ -57,7 +73,7 @@ internal sealed class BenchDatabase : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        if (IsPostgres)
+        if (IsPostgres && !attached)
         {
             NpgsqlConnection.ClearAllPools();
             await ExecuteAsync($"DROP DATABASE IF EXISTS \"{name}\" WITH (FORCE)");

@@ -1,4 +1,3 @@
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Rummy.WebService.Accounts;
@@ -66,6 +65,9 @@ public static class WebServiceApp
         var reports = app.Configuration.GetSection(RoomReportOptions.Section).Get<RoomReportOptions>() ?? new RoomReportOptions();
         if (!reports.Enforced)
             app.Logger.LogWarning("No room server reports to this service ({Section}:Secret is empty): any player of a game may write its records.", RoomReportOptions.Section);
+        var database = app.Configuration.GetSection(DatabaseOptions.Section).Get<DatabaseOptions>() ?? new DatabaseOptions();
+        if (database.IsPostgres && string.IsNullOrEmpty(app.Configuration[$"{OtpOptions.Section}:{nameof(OtpOptions.HashKey)}"]))
+            app.Logger.LogWarning("{Section}:HashKey is empty: a code sent through this node cannot be checked by another node of the same database.", OtpOptions.Section);
     }
 
     private static void AddServices(WebApplicationBuilder builder)
@@ -119,7 +121,6 @@ public static class WebServiceApp
         services.AddSingleton<TokenCache>();
         services.AddScoped<PracticeChips>();
         services.AddScoped<PlayLimits>();
-        services.AddSingleton<PlaySessions>();
 
         var upload = configuration.GetSection(UploadOptions.Section).Get<UploadOptions>() ?? new UploadOptions();
         // Three KYC pictures travel in one form.
@@ -128,7 +129,6 @@ public static class WebServiceApp
         services.Configure<FormOptions>(f => f.MultipartBodyLengthLimit = bodyLimit);
         services.ConfigureHttpJsonOptions(o => o.SerializerOptions.PropertyNamingPolicy = null);
         services.AddProblemDetails();
-        AddSignInRateLimit(services, configuration);
     }
 
     /// <summary>A sender registered by the host wins; otherwise "Otp:Sender" must name one built in.</summary>
@@ -145,26 +145,6 @@ public static class WebServiceApp
         services.AddSingleton<IOtpSender, OutboxOtpSender>();
     }
 
-    private static void AddSignInRateLimit(IServiceCollection services, IConfiguration configuration)
-    {
-        var auth = configuration.GetSection(AuthOptions.Section).Get<AuthOptions>() ?? new AuthOptions();
-        services.AddRateLimiter(o =>
-        {
-            o.AddPolicy(AccountEndpoints.RateLimitPolicy, http => RateLimitPartition.GetFixedWindowLimiter(
-                http.Connection.RemoteIpAddress?.ToString() ?? "unknown",
-                _ => new FixedWindowRateLimiterOptions { PermitLimit = auth.SignInRequestsPerMinute, Window = TimeSpan.FromMinutes(1) }));
-            // Only the sign-in calls are limited, and their screen shows the message of a false "status"
-            // but nothing for an HTTP error, so the refusal is an ordinary answer with a hint to wait.
-            o.OnRejected = async (context, ct) =>
-            {
-                context.HttpContext.Response.StatusCode = StatusCodes.Status200OK;
-                context.HttpContext.Response.Headers.RetryAfter = "60";
-                await context.HttpContext.Response.WriteAsJsonAsync(
-                    new Dictionary<string, object> { ["status"] = false, ["message"] = "Too many requests. Please try again in a minute." }, ct);
-            };
-        });
-    }
-
     private static void MapEndpoints(WebApplication app)
     {
         var routes = app.Configuration.GetSection(PrefixOptions.Section).Get<PrefixOptions>() ?? new PrefixOptions();
@@ -173,9 +153,9 @@ public static class WebServiceApp
             http.Response.StatusCode = StatusCodes.Status500InternalServerError;
             return http.Response.WriteAsJsonAsync(new Dictionary<string, object> { ["status"] = false, ["success"] = false, ["message"] = "Something went wrong on the server." });
         }));
-        app.UseRateLimiter();
+        app.UseTrustedProxies();
 
-        var open = app.MapGroup(routes.Api).AddEndpointFilter(new BadInputFilter(ApiShape.General));
+        var open = app.MapGroup(routes.Api).AddEndpointFilter(new SignInRateLimitFilter()).AddEndpointFilter(new BadInputFilter(ApiShape.General));
         open.MapAccountEndpoints();
 
         var api = app.MapGroup(routes.Api).AddEndpointFilter(new PlayerAuthFilter(ApiShape.General)).AddEndpointFilter(new PlaySessionFilter())

@@ -129,6 +129,8 @@ public sealed class ReplayPlayer : Component, IKeyboardTarget
             Host.Input.Focus(this);
         if (!Playing || deal is null)
             return;
+        // Playing moves on by the clock alone, which nothing else would wake a resting window for.
+        Host.RequestFrame();
         due += Host.DeltaTime * Speeds[SpeedIndex];
         while (due >= 1 && Playing)
         {

@@ -43,6 +43,9 @@ public sealed class HomeOpener : Component
 
     protected override void Update()
     {
+        // It watches for panels and lets the view settle by the clock: nothing else would wake a resting window for it.
+        if (!Shown)
+            Host!.RequestFrame();
         var layer = Host!.ScreenLayer;
         history ??= layer.GetComponentInChildren<HandHistoryPanel>(includeInactive: true);
         statistics ??= layer.GetComponentInChildren<ProfileStatistics>(includeInactive: true);

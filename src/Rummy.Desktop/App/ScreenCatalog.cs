@@ -45,7 +45,6 @@ public static class ScreenCatalog
         {
             d.focus = focus;
             d.picker = picker;
-            d.everyFrame = rooms is null ? null : rooms.Update;
         });
         if (options.OpenOnHome is { } view)
             new Node("Home Opener", host.ScreenLayer).AddComponent<HomeOpener>(o => (o.view, o.replayStep) = (view, options.ReplayStep));

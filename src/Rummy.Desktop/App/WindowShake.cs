@@ -22,6 +22,9 @@ public sealed class WindowShake(IClock clock, Func<bool> isFocused) : IVibration
             startedAt = clock.Now;
     }
 
+    /// <summary>The view is being shaken: each frame draws it elsewhere.</summary>
+    public bool IsShaking => clock.Now - startedAt is >= 0 and < Seconds;
+
     /// <summary>How far the view is pushed now, in window pixels.</summary>
     public Vector2 Offset()
     {

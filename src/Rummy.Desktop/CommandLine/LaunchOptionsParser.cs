@@ -9,7 +9,7 @@ public static class LaunchOptionsParser
     public const string Usage = """
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
-                             [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats] [--practice-only]
+                             [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats] [--exit-after S] [--practice-only]
                              [--practice [--seats N] [--mode M] [--autoplay] [--until-scoreboard] [--speed N] [--drop-connection S] [--host-dealt]]
                              [--open history|replay|statistics|profile [--replay-step N]]
 
@@ -35,7 +35,9 @@ public static class LaunchOptionsParser
                                game, the profile's statistics, or the profile page
           --replay-step N      with --open replay: open N moves into the deal (a large N: the show)
           --verbose            write debug lines to this console instead of the log file
-          --frame-stats        at exit, print frame times (p50, p99, max) of the run
+          --frame-stats        at exit, print the renderer, frame times (p50, p99, max), the process's
+                               CPU over the run and at rest, and the frame thread's allocations
+          --exit-after S       close the program cleanly after S seconds
           --practice-only      the embedded web service runs free-to-play: practice chips, no payments
           --help               show this text
 
@@ -127,6 +129,11 @@ public static class LaunchOptionsParser
                     break;
                 case "--frame-stats":
                     options = options with { FrameStats = true };
+                    break;
+                case "--exit-after":
+                    if (!TryValue(args, ref i, out var exitText) || !TryParseSeconds(exitText, out var exitAfter) || exitAfter <= 0)
+                        return ParseOutcome.Failure("--exit-after needs a number of seconds above 0, up to 3600.");
+                    options = options with { ExitAfterSeconds = exitAfter };
                     break;
                 case "--practice-only":
                     options = options with { PracticeOnly = true };

@@ -27,6 +27,9 @@ public sealed class FrameStats(int capacity = FrameStats.DefaultCapacity)
         lastTimestamp = timestamp;
     }
 
+    /// <summary>Marks the start of a frame that follows a pause: the pause is no frame's time.</summary>
+    public void Restart(long timestamp) => lastTimestamp = timestamp;
+
     public void Add(float frameMilliseconds)
     {
         milliseconds[recorded % milliseconds.Length] = frameMilliseconds;

@@ -17,13 +17,19 @@ public sealed class DrawListBuilder
     private Node? pressed;
     private Node? focused;
     private bool caretVisible;
+    private float pixelsPerLogical;
 
     /// <param name="pressedNode">The node under a pointer that is held down, or null; controls above it show as pressed.</param>
     /// <param name="caretVisible">The blink phase of a focused input field's cursor.</param>
     /// <param name="focusedNode">The control with the keyboard focus, ringed over its children.</param>
-    public IReadOnlyList<DrawOp> Build(Node root, Node? pressedNode = null, bool caretVisible = true, Node? focusedNode = null)
+    /// <param name="pixelsPerLogical">
+    /// The window's scale when known: a radial fill is then kept to the amounts that move its cut edge by a whole
+    /// window pixel, so a ring emptying slowly changes the list only when it changes the picture.
+    /// </param>
+    public IReadOnlyList<DrawOp> Build(Node root, Node? pressedNode = null, bool caretVisible = true, Node? focusedNode = null, float pixelsPerLogical = 0)
     {
         ops.Clear();
+        this.pixelsPerLogical = pixelsPerLogical;
         clips.Clear();
         pressed = pressedNode;
         focused = focusedNode;
@@ -80,7 +86,7 @@ public sealed class DrawListBuilder
         if (node.GetComponent<Picture>() is not { IsActiveAndEnabled: true } picture || !Visible(rect, world))
             return;
         var tint = ControlStates.Tint(node, node.Color, IsPressed(node));
-        var radial = picture.FillMethod == FillMethod.Radial360 ? picture.FillAmount : (float?)null;
+        var radial = picture.FillMethod == FillMethod.Radial360 ? WholePixels(picture.FillAmount, rect, world) : (float?)null;
         ops.Add(new PictureOp(picture.Sprite, world, rect, tint.WithAlpha(tint.A * alpha), radial, picture.PreserveAspect));
     }
 
@@ -135,6 +141,19 @@ public sealed class DrawListBuilder
         var knob = new Rect(center.X - diameter / 2, center.Y - diameter / 2, diameter, diameter);
         var tint = ControlStates.Tint(node, Color.White, IsPressed(node));
         ops.Add(new PictureOp(new Sprite("ui/round"), world, knob, tint.WithAlpha(tint.A * alpha)));
+    }
+
+    /// <summary>The fill amount rounded to steps of one window pixel along the rim: the aliased cut edge moves no finer.</summary>
+    private float WholePixels(float amount, Rect rect, Matrix3x2 world)
+    {
+        if (pixelsPerLogical <= 0 || amount is <= 0 or >= 1)
+            return amount;
+        var bounds = RectMath.Bounds(rect, world);
+        var rim = MathF.PI * MathF.Max(bounds.Width, bounds.Height) * pixelsPerLogical;
+        if (!(rim >= 1))
+            return amount;
+        var steps = MathF.Ceiling(rim);
+        return MathF.Round(amount * steps) / steps;
     }
 
     private void PushClip(Rect rect, Matrix3x2 world)

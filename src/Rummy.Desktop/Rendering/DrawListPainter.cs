@@ -18,12 +18,39 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
     private Letterbox letterbox;
     private Matrix3x2 toWindow;
 
-    public void Paint(IReadOnlyList<DrawOp> ops, Letterbox fit)
+    /// <summary>
+    /// Asks for every texture the list needs before the frame is drawn, and paints those of keys with no texture
+    /// yet; a missing size of a key already painted stands in with a nearby size and is queued for a later slice.
+    /// </summary>
+    public void Prepare(IReadOnlyList<DrawOp> ops, Letterbox fit)
     {
-        letterbox = fit;
-        toWindow = Matrix3x2.CreateScale(fit.Scale) * Matrix3x2.CreateTranslation(fit.Offset);
+        Fit(fit);
+        for (var i = 0; i < ops.Count; i++)
+        {
+            if (ops[i] is PictureOp { Sprite: { } sprite } picture)
+                sprites.Get(sprite, ScreenPixels(picture, picture.World * toWindow), letterbox.Scale);
+        }
+        sprites.PaintUrgent();
+    }
+
+    /// <summary>Queues, ahead of any need, the textures the list would draw: a screen just built, painted before it shows.</summary>
+    public void QueueAhead(IReadOnlyList<DrawOp> ops, Letterbox fit)
+    {
+        Fit(fit);
+        for (var i = 0; i < ops.Count; i++)
+        {
+            if (ops[i] is PictureOp { Sprite: { EncodedImage: null } sprite } picture)
+                sprites.Preload([(sprite, ScreenPixels(picture, picture.World * toWindow))], letterbox.Scale);
+        }
+    }
+
+    /// <param name="within">Window pixels to draw in, or null for the whole canvas.</param>
+    public void Paint(IReadOnlyList<DrawOp> ops, Letterbox fit, Rect? within = null)
+    {
+        Fit(fit);
         scissors.Clear();
-        scissors.Push(new Rectangle(fit.Offset.X, fit.Offset.Y, fit.ViewportSize.X, fit.ViewportSize.Y));
+        var canvas = new Rectangle(fit.Offset.X, fit.Offset.Y, fit.ViewportSize.X, fit.ViewportSize.Y);
+        scissors.Push(within is { } w ? Intersect(canvas, new Rectangle(w.X, w.Y, w.Width, w.Height)) : canvas);
         Rlgl.DisableBackfaceCulling();
         ApplyScissor();
         foreach (var op in ops)
@@ -37,7 +64,7 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
                     DrawText(text);
                     break;
                 case ClipBegin clip:
-                    scissors.Push(ToWindow(clip.Bounds));
+                    scissors.Push(within is null ? ToWindow(clip.Bounds) : Intersect(scissors.Peek(), ToWindow(clip.Bounds)));
                     ApplyScissor();
                     break;
                 case ClipEnd:
@@ -50,12 +77,20 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
         Rlgl.EnableBackfaceCulling();
     }
 
+    private void Fit(Letterbox fit)
+    {
+        letterbox = fit;
+        toWindow = Matrix3x2.CreateScale(fit.Scale) * Matrix3x2.CreateTranslation(fit.Offset);
+    }
+
+    private static Vector2 ScreenPixels(PictureOp op, Matrix3x2 matrix) => new(
+        Vector2.TransformNormal(new Vector2(op.Rect.Width, 0), matrix).Length(),
+        Vector2.TransformNormal(new Vector2(0, op.Rect.Height), matrix).Length());
+
     private void DrawPicture(PictureOp op)
     {
         var matrix = op.World * toWindow;
-        var pixels = new Vector2(
-            Vector2.TransformNormal(new Vector2(op.Rect.Width, 0), matrix).Length(),
-            Vector2.TransformNormal(new Vector2(0, op.Rect.Height), matrix).Length());
+        var pixels = ScreenPixels(op, matrix);
         SpriteTexture? texture = null;
         if (op.Sprite is not null)
         {
@@ -150,6 +185,13 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
         var min = letterbox.ToWindow(world.Min);
         var max = letterbox.ToWindow(world.Max);
         return new Rectangle(MathF.Round(min.X), MathF.Round(min.Y), MathF.Round(max.X) - MathF.Round(min.X), MathF.Round(max.Y) - MathF.Round(min.Y));
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(0, MathF.Min(a.X + a.Width, b.X + b.Width) - x), MathF.Max(0, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y));
     }
 
     private void ApplyScissor()

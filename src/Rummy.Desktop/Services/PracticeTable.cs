@@ -25,12 +25,14 @@ public sealed class PracticeTable : IDisposable
     private readonly WebServiceConnection service;
     private readonly LocalTable table;
     private readonly InProcessRoomReports? reports;
+    private readonly RoomSweeps sweeps;
 
-    private PracticeTable(WebServiceConnection service, LocalTable table, InProcessRoomReports? reports)
+    private PracticeTable(WebServiceConnection service, LocalTable table, InProcessRoomReports? reports, RoomSweeps sweeps)
     {
         this.service = service;
         this.table = table;
         this.reports = reports;
+        this.sweeps = sweeps;
     }
 
     /// <summary>Printed once the round's scoreboard shows, for scripts that wait on it.</summary>
@@ -82,10 +84,9 @@ public sealed class PracticeTable : IDisposable
         // The table opens without the home screen, which is where the deployment is learnt otherwise.
         table.Clients[0].App.Session.cashGames = PracticeAccounts.CashGames(service.Settings.BaseUrl, player.Token);
         host.TimeScale = options.Speed;
-        host.OverlayLayer.AddComponent<RoomServicePump>(p => p.rooms = rooms);
         if (faults is not null)
             host.OverlayLayer.AddComponent<ConnectionDropper>(d => (d.faults, d.dropAt) = (faults, host.Time + options.DropConnectionAfter!.Value));
-        var practice = new PracticeTable(service, table, reports);
+        var practice = new PracticeTable(service, table, reports, new RoomSweeps(rooms));
         host.OverlayLayer.AddComponent<ScoreboardWatch>(w => w.practice = practice);
         return practice;
     }
@@ -106,17 +107,10 @@ public sealed class PracticeTable : IDisposable
 
     public void Dispose()
     {
+        sweeps.Dispose();
         table.Dispose();
         reports?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         service.Dispose();
-    }
-
-    /// <summary>Lets the in-process room service end its expired seats on the window's frames.</summary>
-    private sealed class RoomServicePump : Component
-    {
-        public InProcessRoomService rooms = null!;
-
-        protected override void Update() => rooms.Update();
     }
 
     /// <summary>
@@ -133,6 +127,8 @@ public sealed class PracticeTable : IDisposable
 
         protected override void Update()
         {
+            // Held callbacks and the drop come due by the clock alone.
+            Host!.RequestFrame();
             faults.Update();
             if (dropped || Host!.Time < dropAt)
                 return;

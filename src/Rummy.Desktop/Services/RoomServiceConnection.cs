@@ -18,6 +18,7 @@ public sealed class RoomServiceConnection : IDisposable
     private readonly HttpClient? http;
     private readonly Uri? remote;
     private readonly InProcessRoomReports? reports;
+    private readonly RoomSweeps? sweeps;
 
     private RoomServiceConnection(Uri? remote, InProcessRoomService? embedded, HttpClient? http, InProcessRoomReports? reports)
     {
@@ -25,6 +26,7 @@ public sealed class RoomServiceConnection : IDisposable
         this.embedded = embedded;
         this.http = http;
         this.reports = reports;
+        sweeps = embedded is null ? null : new RoomSweeps(embedded);
     }
 
     /// <param name="web">The web service, against which the embedded service checks tokens and to which it reports its seats.</param>
@@ -43,11 +45,9 @@ public sealed class RoomServiceConnection : IDisposable
     public IRoomClient NewClient(GameHost host) =>
         embedded is not null ? embedded.NewClient(host.Dispatcher) : new SignalRRoomClient(remote!, host.Dispatcher);
 
-    /// <summary>Ends expired seats and rooms of the embedded service; call once a frame.</summary>
-    public void Update() => embedded?.Update();
-
     public void Dispose()
     {
+        sweeps?.Dispose();
         reports?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         http?.Dispose();
     }

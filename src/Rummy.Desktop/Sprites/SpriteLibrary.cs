@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Rummy.Desktop.Rendering;
@@ -8,8 +10,10 @@ namespace Rummy.Desktop.Sprites;
 
 /// <summary>
 /// Textures for sprites: painted ones by key and size, decoded ones by their bytes, each made once and cached.
-/// Painting needs the render target, so a texture first asked for while the canvas is being drawn is
-/// painted by <see cref="PaintPending"/> after the frame, and a nearby size of the same key stands in meanwhile.
+/// Painting needs the render target, so it happens before a frame is drawn: what a screen will need is queued
+/// ahead (<see cref="Preload"/>) and painted a slice per frame; a size first asked for while a nearby size of
+/// the same key exists is drawn with that one meanwhile and painted in the next slice; only a key with no
+/// texture at all is painted before the frame that needs it is drawn.
 /// </summary>
 public sealed class SpriteLibrary(FontLibrary fonts) : IDisposable
 {
@@ -25,10 +29,15 @@ public sealed class SpriteLibrary(FontLibrary fonts) : IDisposable
 
     private readonly Dictionary<(string Key, int Width, int Height), PaintedEntry> painted = [];
     private readonly Dictionary<string, List<(int Width, int Height)>> sizesByKey = [];
-    private readonly Dictionary<(string Key, int Width, int Height), float> pending = [];
+    private readonly PaintQueue queue = new();
     private readonly Dictionary<byte[], Texture2D?> decoded = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> reported = [];
+    private readonly Dictionary<string, string> painterKeys = [];
     private long frame;
+    private int preloaded;
+    private int paintedStandingIn;
+    private int paintedBeforeDraw;
+    private double paintSeconds;
 
     /// <summary>
     /// The texture to draw <paramref name="sprite"/> over <paramref name="screenPixels"/> window pixels, if one is ready;
@@ -38,33 +47,77 @@ public sealed class SpriteLibrary(FontLibrary fonts) : IDisposable
     {
         if (sprite.EncodedImage is { } bytes && DecodedTexture(sprite, bytes) is { } picture)
             return new SpriteTexture(picture, false);
-        var key = sprite.EncodedImage is null && SpritePainters.Find(sprite.Key) is not null ? sprite.Key : Missing;
-        if (key == Missing && sprite.EncodedImage is null && reported.Add(sprite.Key))
-            GameDebug.LogWarning($"No painter for sprite || {sprite.Key}");
+        var key = sprite.EncodedImage is null ? PainterKey(sprite.Key) : Missing;
         var wanted = WantedSize(key, screenPixels);
         if (painted.TryGetValue((key, wanted.Width, wanted.Height), out var entry))
         {
             entry.LastUsed = frame;
             return new SpriteTexture(entry.Target.Texture, true);
         }
-        var logicalHeight = MathF.Max(1, MathF.Abs(screenPixels.Y) / pixelsPerLogical);
-        pending.TryAdd((key, wanted.Width, wanted.Height), wanted.Height / logicalHeight);
-        return StandIn(key, wanted.Height);
+        var standIn = StandIn(key, wanted.Height);
+        queue.Ask(key, wanted.Width, wanted.Height, Density(wanted.Height, screenPixels, pixelsPerLogical), urgent: standIn is null, frame);
+        return standIn;
     }
 
-    /// <summary>True when a texture asked for since the last <see cref="PaintPending"/> is not painted yet.</summary>
-    public bool HasPending => pending.Count > 0;
-
-    /// <summary>Paints what the last frame asked for; call outside any texture mode.</summary>
-    public void PaintPending()
+    /// <summary>Queues, ahead of any frame that shows them, the textures for drawing each sprite over the given window pixels.</summary>
+    public void Preload(IEnumerable<(Sprite Sprite, Vector2 ScreenPixels)> needs, float pixelsPerLogical)
     {
-        frame++;
-        foreach (var ((key, width, height), density) in pending)
-            Paint(key, width, height, density);
-        pending.Clear();
+        foreach (var (sprite, pixels) in needs)
+        {
+            var key = PainterKey(sprite.Key);
+            var wanted = WantedSize(key, pixels);
+            if (!painted.ContainsKey((key, wanted.Width, wanted.Height)))
+                queue.Ahead(key, wanted.Width, wanted.Height, Density(wanted.Height, pixels, pixelsPerLogical));
+        }
+    }
+
+    /// <summary>Something is queued for painting: the window keeps running frames (drawn or not) to paint it.</summary>
+    public bool HasQueued => queue.Count > 0;
+
+    /// <summary>A new frame: what it asks for counts as in use from now.</summary>
+    public void NextFrame() => frame++;
+
+    /// <summary>Paints the textures of keys that have none at all, which the frame about to be drawn needs; call outside any texture mode.</summary>
+    public void PaintUrgent()
+    {
+        while (queue.TakeUrgent() is { } job)
+        {
+            var started = Stopwatch.GetTimestamp();
+            Paint(job);
+            paintedBeforeDraw++;
+            GameDebug.Log(string.Create(CultureInfo.InvariantCulture,
+                $"Sprite painted before a frame || {job.Key} || {job.Width} x {job.Height} || {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
+        }
+    }
+
+    /// <summary>
+    /// Paints queued textures, those standing in for a frame first, for about <paramref name="budgetSeconds"/>;
+    /// true when one that a frame asked for was painted, so the next frame draws it in place of its stand-in.
+    /// </summary>
+    public bool PaintSlice(double budgetSeconds)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var asked = false;
+        while (Stopwatch.GetElapsedTime(started).TotalSeconds < budgetSeconds && queue.TakeNext(frame) is { } job)
+        {
+            Paint(job);
+            if (job.Ahead)
+                preloaded++;
+            else
+            {
+                paintedStandingIn++;
+                asked = true;
+            }
+        }
         if (painted.Count > MaxPainted)
             EvictOldest(painted.Count - MaxPainted);
+        return asked;
     }
+
+    /// <summary>One line for --frame-stats: where textures were painted, and the time it took.</summary>
+    public string Summary() => string.Create(CultureInfo.InvariantCulture,
+        $"Sprites painted: {preloaded} ahead of their screens, {paintedStandingIn} while a nearby size stood in, "
+        + $"{paintedBeforeDraw} before a frame that had none; {paintSeconds * 1000:0} ms painting");
 
     public void Dispose()
     {
@@ -77,6 +130,18 @@ public sealed class SpriteLibrary(FontLibrary fonts) : IDisposable
         }
         painted.Clear();
         decoded.Clear();
+    }
+
+    /// <summary>The key a painter draws for <paramref name="key"/>: itself, or the stand-in for keys nobody paints. Looked up once per key.</summary>
+    private string PainterKey(string key)
+    {
+        if (painterKeys.TryGetValue(key, out var known))
+            return known;
+        var found = SpritePainters.Find(key) is not null ? key : Missing;
+        if (found == Missing && reported.Add(key))
+            GameDebug.LogWarning($"No painter for sprite || {key}");
+        painterKeys[key] = found;
+        return found;
     }
 
     private static (int Width, int Height) WantedSize(string key, Vector2 screenPixels)
@@ -94,6 +159,17 @@ public sealed class SpriteLibrary(FontLibrary fonts) : IDisposable
             return null;
         var best = sizes.MinBy(s => Math.Abs(s.Height - height));
         return new SpriteTexture(painted[(key, best.Width, best.Height)].Target.Texture, true);
+    }
+
+    private static float Density(int textureHeight, Vector2 screenPixels, float pixelsPerLogical) =>
+        textureHeight / MathF.Max(1, MathF.Abs(screenPixels.Y) / pixelsPerLogical);
+
+    private void Paint(PaintJob job)
+    {
+        var started = Stopwatch.GetTimestamp();
+        if (!painted.ContainsKey((job.Key, job.Width, job.Height)))
+            Paint(job.Key, job.Width, job.Height, job.Density);
+        paintSeconds += Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
     private void Paint(string key, int width, int height, float density)

@@ -26,6 +26,7 @@ public sealed class GameHost
     private readonly FrameLoop loop;
     private readonly double startReading;
     private double lastClockReading;
+    private double requestedAt = double.PositiveInfinity;
 
     public GameHost(IClock clock)
     {
@@ -50,6 +51,9 @@ public sealed class GameHost
 
     /// <summary>Work from other threads (sockets, HTTP), run at the start of each frame, one item at a time.</summary>
     public FrameDispatcher Dispatcher { get; } = new();
+
+    /// <summary>Where searches run so that they do not hold up a frame: at once by default, off the frame thread in a window.</summary>
+    public IWorkRunner Work { get; set; } = InlineWork.Instance;
 
     /// <summary>The whole tree: the screen layer below the overlay layer.</summary>
     public Node Root { get; }
@@ -104,6 +108,43 @@ public sealed class GameHost
     /// <summary>No tween runs and no task waits: what a window waits for before it takes a picture of a screen at rest.</summary>
     public bool IsIdle => Tweens.Count == 0 && Tasks.Count == 0;
 
+    /// <summary>
+    /// Real seconds from now until this host has something to do in a frame: 0 when a frame is due now (a posted
+    /// item, fed input, a moving tween, a task that resumes next frame or polls, a screen to load, a component's
+    /// request), the time to the first timed wait or delayed tween otherwise, and infinity when only input or a
+    /// posted item can give it work. A window with nothing due draws nothing and waits.
+    /// </summary>
+    public double SecondsUntilDue()
+    {
+        if (FrameCount < 2 || Dispatcher.Pending > 0 || Input.HasQueued || Screens.Requested is not null)
+            return 0;
+        var tasks = Tasks.SecondsUntilDue();
+        var tweens = Tweens.SecondsUntilMotion();
+        var scaled = Math.Min(tasks.Scaled, tweens.Scaled);
+        var soonest = Math.Min(Math.Min(tasks.Unscaled, tweens.Unscaled), requestedAt - UnscaledTime);
+        if (!double.IsPositiveInfinity(scaled))
+            soonest = Math.Min(soonest, TimeScale > 0 ? scaled / TimeScale : double.PositiveInfinity);
+        var due = soonest - (Clock.Now - lastClockReading);
+        return due <= TimeTolerance.Seconds ? 0 : due;
+    }
+
+    /// <summary>
+    /// Asks for a frame within <paramref name="afterSeconds"/> of real time: for a component whose Update moves
+    /// something on by the clock alone (a replay that plays), which no task or tween would announce.
+    /// </summary>
+    public void RequestFrame(double afterSeconds = 0)
+    {
+        var at = Clock.Now - startReading + Math.Max(0, afterSeconds);
+        if (at < requestedAt)
+            requestedAt = at;
+    }
+
+    /// <summary>
+    /// Tells the host that its window rested (ran no frames) since the last frame, so the next frame's time is
+    /// mostly that rest: tweens started in it do not jump ahead by it. Timers still count the whole time.
+    /// </summary>
+    public void Rested() => RestedBeforeFrame = true;
+
     /// <summary>Receives errors thrown by components, tasks, tweens and dispatched items; by default logs them.</summary>
     public Action<Exception> FaultHandler { get; set; }
 
@@ -118,6 +159,8 @@ public sealed class GameHost
 
     internal double UnscaledDeltaSeconds { get; private set; }
 
+    internal bool RestedBeforeFrame { get; private set; }
+
     /// <summary>Runs one frame at the clock's current time.</summary>
     public void RunFrame()
     {
@@ -127,9 +170,12 @@ public sealed class GameHost
         lastClockReading = now;
         DeltaSeconds = UnscaledDeltaSeconds * TimeScale;
         UnscaledTime = now - startReading;
+        if (requestedAt <= UnscaledTime + TimeTolerance.Seconds)
+            requestedAt = double.PositiveInfinity;
         Time += DeltaSeconds;
         FrameCount++;
         loop.Run();
+        RestedBeforeFrame = false;
     }
 
     /// <summary>Makes this host <see cref="Current"/> on this thread until the scope is disposed.</summary>

@@ -37,6 +37,9 @@ public sealed class InputSystem
     /// <summary>Where copy, cut and paste go; the window puts the system's clipboard here.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
+    /// <summary>Raw input fed and not yet handled: the next frame has it to handle.</summary>
+    public bool HasQueued => queue.Count > 0;
+
     /// <summary>The component that receives keys and text, if any.</summary>
     public IKeyboardTarget? Focused { get; private set; }
 

@@ -15,6 +15,37 @@ internal sealed class TaskRunner(GameHost host)
     /// <summary>Tasks started and not yet ended.</summary>
     public int Count => running.Count;
 
+    /// <summary>
+    /// Seconds of game time (<paramref name="scaled"/>) or real time until the first task can resume, as of the last
+    /// frame; 0 for a task that resumes on the next frame or polls a condition nothing announces; infinity when none waits.
+    /// </summary>
+    public (double Scaled, double Unscaled) SecondsUntilDue()
+    {
+        var scaled = double.PositiveInfinity;
+        var unscaled = double.PositiveInfinity;
+        foreach (var task in running)
+        {
+            if (!task.IsRunning)
+                continue;
+            var wait = task.Wait;
+            switch (wait.Kind)
+            {
+                case TaskWaitKind.ScaledTime:
+                    scaled = Math.Min(scaled, Math.Max(0, wait.Until - TimeTolerance.Seconds - host.Time));
+                    break;
+                case TaskWaitKind.UnscaledTime:
+                    unscaled = Math.Min(unscaled, Math.Max(0, wait.Until - TimeTolerance.Seconds - host.UnscaledTime));
+                    break;
+                // Another task's end comes from that task's own wait.
+                case TaskWaitKind.OtherTask:
+                    break;
+                default:
+                    return (0, 0);
+            }
+        }
+        return (scaled, unscaled);
+    }
+
     public TaskHandle Start(IEnumerator routine)
     {
         var handle = new TaskHandle(routine);

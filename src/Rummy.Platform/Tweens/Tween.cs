@@ -102,6 +102,9 @@ public sealed class Tween
 
     internal void Abandon() => IsKilled = true;
 
+    /// <summary>Seconds of its own time before the tween starts to move; 0 or less once it moves.</summary>
+    internal double DelayLeft => begun ? 0 : Delay - elapsed - TimeTolerance.Seconds;
+
     private void BeginOnce()
     {
         if (begun)

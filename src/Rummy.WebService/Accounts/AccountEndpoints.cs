@@ -27,9 +27,9 @@ internal static class AccountEndpoints
 
     public static void MapAccountEndpoints(this RouteGroupBuilder api)
     {
-        api.MapPost("send-whats-app-otp", SendOtp).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
-        api.MapPost("login", Login).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
-        api.MapPost("register", Register).RequireRateLimiting(RateLimitPolicy).ShowsRefusals();
+        api.MapPost("send-whats-app-otp", SendOtp).ShowsRefusals();
+        api.MapPost("login", Login).ShowsRefusals();
+        api.MapPost("register", Register).ShowsRefusals();
     }
 
     private static async Task<IResult> SendOtp(HttpRequest request, RummyDbContext db, IDatabaseWriter writer, OtpService otp, IOtpSender sender, IOptions<AuthOptions> auth)

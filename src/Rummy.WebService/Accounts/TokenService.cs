@@ -5,12 +5,13 @@ using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
 using Rummy.WebService.Data;
 using Rummy.WebService.Data.Entities;
+using Rummy.WebService.Nodes;
 using Rummy.WebService.Options;
 
 namespace Rummy.WebService.Accounts;
 
 /// <summary>Opaque bearer tokens: 256 random bits, stored as their SHA-256 hash.</summary>
-internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> options, TokenCache cache)
+internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> options, TokenCache cache, INodeSignals signals)
 {
     public string Issue(RummyDbContext db, long playerId)
     {
@@ -36,6 +37,7 @@ internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> opt
         var now = clock.GetUtcNow().UtcDateTime;
         if (cache.Find(hash, now) is { } known && now + options.Value.TokenLifetime - known.ExpiresAt <= RenewalStep)
             return known.PlayerId;
+        var stamp = cache.Stamp;
         var db = database();
         var found = await db.AccessTokens.AsNoTracking()
             .Where(t => t.TokenHash == hash && t.ExpiresAt > now)
@@ -51,15 +53,17 @@ internal sealed class TokenService(TimeProvider clock, IOptions<AuthOptions> opt
             await db.AccessTokens.Where(t => t.Id == found.Id).ExecuteUpdateAsync(u => u.SetProperty(t => t.ExpiresAt, renewed), ct);
             expires = renewed;
         }
-        cache.Remember(hash, found.PlayerId, expires);
+        cache.Remember(hash, found.PlayerId, expires, stamp);
         return found.PlayerId;
     }
 
-    public Task RevokeAsync(RummyDbContext db, string token, CancellationToken ct)
+    /// <summary>Deletes the token; every node forgets it once the deletion commits.</summary>
+    public async Task RevokeAsync(RummyDbContext db, string token, CancellationToken ct)
     {
         var hash = HashOf(token);
         cache.Forget(hash);
-        return db.AccessTokens.Where(t => t.TokenHash == hash).ExecuteDeleteAsync(ct);
+        await signals.ChangeAsync(db, TokenCache.Topic, hash, () => db.AccessTokens.Where(t => t.TokenHash == hash).ExecuteDeleteAsync(ct), ct);
+        cache.Forget(hash);
     }
 
     private static readonly TimeSpan RenewalStep = TimeSpan.FromHours(1);

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
 using Npgsql;
+using Rummy.WebService.Nodes;
 using Rummy.WebService.Options;
 
 namespace Rummy.WebService.Data;
@@ -19,7 +20,9 @@ internal static class DatabaseSetup
             var postgres = PostgresConnectionString(connectionString, options.MaxPoolSize);
             services.AddDbContext<RummyDbContext, PostgresRummyDbContext>(o => o.UseNpgsql(postgres));
             services.AddSingleton<IDatabaseWriter, PostgresDatabaseWriter>();
-            services.AddSingleton(_ => new GroupCommitWriter(new PostgresGameLogStore(LogDataSource(postgres)), PostgresLogQueues, MaxLogBatch));
+            var queues = Math.Max(1, options.LogQueues);
+            services.AddSingleton(_ => new GroupCommitWriter(new PostgresGameLogStore(LogDataSource(postgres, queues)), queues, MaxLogBatch));
+            services.AddNodeServices(postgres);
             return;
         }
         if (!string.Equals(options.Provider, "sqlite", StringComparison.OrdinalIgnoreCase))
@@ -29,19 +32,17 @@ internal static class DatabaseSetup
         services.AddSingleton<SqliteWriteGate>();
         services.AddSingleton<IDatabaseWriter, SqliteDatabaseWriter>();
         services.AddSingleton(s => new GroupCommitWriter(new SqliteGameLogStore(sqlite, s.GetRequiredService<SqliteWriteGate>()), 1, MaxLogBatch));
+        services.AddNodeServices(null);
     }
 
     /// <summary>Records in one group commit at most: enough to carry a burst, small enough to answer its first record soon.</summary>
     private const int MaxLogBatch = 1000;
 
-    /// <summary>PostgreSQL commits on several connections at once; each game keeps to one of them.</summary>
-    private const int PostgresLogQueues = 4;
-
     /// <summary>The game log's own small pool, its two statements prepared on every connection.</summary>
-    private static NpgsqlDataSource LogDataSource(string postgres) =>
+    private static NpgsqlDataSource LogDataSource(string postgres, int queues) =>
         NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(postgres)
         {
-            MaxPoolSize = PostgresLogQueues + 1,
+            MaxPoolSize = queues + 1,
             MaxAutoPrepare = 8,
             AutoPrepareMinUsages = 1,
         }.ToString());

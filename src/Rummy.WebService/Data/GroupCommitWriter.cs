@@ -6,7 +6,9 @@ namespace Rummy.WebService.Data;
 /// Group commit for the game log: records wait in a queue while the previous batch commits, then
 /// everything waiting (up to a bound) goes in one transaction with one disk sync. A record's task
 /// completes only once its batch is durable. A game always lands in the same queue, and a queue
-/// writes in arrival order, so each game's records keep their order.
+/// writes in arrival order, so each game's records keep their order. Across several nodes a record
+/// sent after another was answered comes after it too: rows are numbered from one sequence as they
+/// are inserted, and the earlier one was committed before its answer.
 /// </summary>
 internal sealed class GroupCommitWriter : IAsyncDisposable
 {

@@ -10,16 +10,25 @@ namespace Rummy.WebService.Data;
 /// </summary>
 internal sealed class PostgresGameLogStore(NpgsqlDataSource source) : IGameLogStore
 {
+    /// <summary>
+    /// The deal is read from the game's row as the statement runs, not taken from the node's memory:
+    /// a deal moved on through another node a moment ago counts for every record that follows it.
+    /// </summary>
     private const string InsertCards =
         "INSERT INTO game_cards (\"GameRowId\", \"Round\", \"Kind\", \"UserId\", \"DakId\", \"CardId\", \"IsJoker\", \"FromDrop\", \"CreatedAt\") " +
-        "SELECT g, r, k, u, d, c, j, f, t FROM unnest($1, $2, $3, $4, $5, $6, $7, $8, $9) WITH ORDINALITY AS x(g, r, k, u, d, c, j, f, t, n) ORDER BY n";
+        "SELECT g, (SELECT \"Round\" FROM games WHERE \"Id\" = g), k, u, d, c, j, f, t " +
+        "FROM unnest($1, $2, $3, $4, $5, $6, $7, $8) WITH ORDINALITY AS x(g, k, u, d, c, j, f, t, n) ORDER BY n";
+    /// <summary>
+    /// Seats are locked in the order of their ids: batches of several nodes may hold the same seats,
+    /// and in one order they wait for each other instead of deadlocking.
+    /// </summary>
     private const string UpdatePoints =
-        "UPDATE game_seats AS s SET \"Points\" = x.p FROM unnest($1, $2) AS x(id, p) WHERE s.\"Id\" = x.id";
+        "UPDATE game_seats AS s SET \"Points\" = x.p FROM (SELECT id, p FROM unnest($1, $2) AS u(id, p) ORDER BY id) AS x WHERE s.\"Id\" = x.id";
 
     public async Task WriteAsync(IReadOnlyList<GameLogRecord> batch, CancellationToken ct)
     {
         var cards = batch.OfType<CardRecord>().Select(r => r.Card).ToList();
-        var points = new Dictionary<long, int>();
+        var points = new SortedDictionary<long, int>();
         foreach (var record in batch.OfType<PointsRecord>())
             points[record.SeatRowId] = record.Points;
         await using var connection = await source.OpenConnectionAsync(ct);
@@ -45,7 +54,6 @@ internal sealed class PostgresGameLogStore(NpgsqlDataSource source) : IGameLogSt
         Parameters =
         {
             Array(cards.Select(c => c.GameRowId), NpgsqlDbType.Bigint),
-            Array(cards.Select(c => c.Round), NpgsqlDbType.Integer),
             Array(cards.Select(c => (int)c.Kind), NpgsqlDbType.Integer),
             Array(cards.Select(c => c.UserId), NpgsqlDbType.Varchar),
             Array(cards.Select(c => c.DakId), NpgsqlDbType.Varchar),

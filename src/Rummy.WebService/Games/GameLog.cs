@@ -4,29 +4,57 @@ using Microsoft.EntityFrameworkCore;
 using Rummy.WebService.Data;
 using Rummy.WebService.Data.Entities;
 using Rummy.WebService.Http;
+using Rummy.WebService.Nodes;
 
 namespace Rummy.WebService.Games;
 
 /// <summary>
 /// The write path of the card and points records: checked in memory against the game, queued for
 /// group commit in the game's order, and answered once durable. Every other write of a game runs
-/// through <see cref="ExclusiveAsync"/>, after the game's queued records and with its cache dropped.
+/// through <see cref="ExclusiveAsync"/>, after the game's queued records and with its cache dropped;
+/// other nodes hear of it and drop theirs. A refusal is only ever decided on freshly loaded rows, so
+/// a player seated through another node a moment ago is not turned away.
 /// </summary>
-internal sealed class GameLog(IServiceScopeFactory scopes, GroupCommitWriter writer, IEnumerable<IGameRecordRule> rules, TimeProvider clock)
+internal sealed class GameLog
 {
     /// <summary>Records one player may have queued at once; more wait behind that player's own.</summary>
     public const int PlayerBudget = 4;
     /// <summary>Games kept in memory before idle ones are let go.</summary>
     public const int MaxGames = 20_000;
+    public const string Topic = "game";
     private const long IdleMilliseconds = 60_000;
+    /// <summary>
+    /// How long a loaded game is trusted: other nodes' card counts reach it this late at most, and
+    /// while the signals are down, everything else too.
+    /// </summary>
+    private const long TrustedMilliseconds = 30_000;
+    private const long UnheardMilliseconds = 1_000;
 
     private static readonly IResult Ok = GameApi.Ok();
     private static readonly IResult NoSeat = GameApi.Refuse("No such player in this game.");
 
     private readonly ConcurrentDictionary<string, GameSlot> slots = new(StringComparer.Ordinal);
     private readonly KeyedGate budget = new(PlayerBudget);
-    private readonly IGameRecordRule[] rules = [.. rules];
     private readonly Lock trimming = new();
+    private readonly IServiceScopeFactory scopes;
+    private readonly GroupCommitWriter writer;
+    private readonly IGameRecordRule[] rules;
+    private readonly TimeProvider clock;
+    private readonly INodeSignals signals;
+    private readonly ILogger<GameLog> log;
+    private long era;
+
+    public GameLog(IServiceScopeFactory scopes, GroupCommitWriter writer, IEnumerable<IGameRecordRule> rules, TimeProvider clock, INodeSignals signals, ILogger<GameLog> log)
+    {
+        (this.scopes, this.writer, this.clock, this.signals, this.log) = (scopes, writer, clock, signals, log);
+        this.rules = [.. rules];
+        signals.On(Topic, gameId =>
+        {
+            if (slots.TryGetValue(gameId, out var slot))
+                slot.Changed();
+        });
+        signals.OnMissed(() => Interlocked.Increment(ref era));
+    }
 
     public async Task<IResult> AppendAsync(GameRecordRequest request, CancellationToken ct)
     {
@@ -35,19 +63,24 @@ internal sealed class GameLog(IServiceScopeFactory scopes, GroupCommitWriter wri
         var slot = await EnterAsync(request.GameId, ct);
         try
         {
-            var game = slot.Game ??= await LoadAsync(request.GameId, ct);
-            if (game is null)
-                return GameAccess.NoGame;
-            foreach (var rule in rules)
+            for (var fresh = false; ; slot.Game = null)
             {
-                if (rule.Check(request, game) is { } refusal)
-                    return refusal;
+                if (slot.Game is not { } cached || !IsCurrent(slot, cached))
+                    (slot.Game, fresh) = (await LoadAsync(request.GameId, slot, ct), true);
+                if (slot.Game is not { } game)
+                    return GameAccess.NoGame;
+                var refusal = RefusalOf(request, game);
+                var record = refusal is null ? RecordOf(request, game) : null;
+                if (record is not null)
+                {
+                    if (record is CardRecord)
+                        game.CountCard();
+                    durable = slot.LastWrite = writer.AppendAsync(record);
+                    break;
+                }
+                if (fresh)
+                    return refusal ?? NoSeat;
             }
-            if (RecordOf(request, game) is not { } record)
-                return NoSeat;
-            if (record is CardRecord)
-                game.CountCard();
-            durable = slot.LastWrite = writer.AppendAsync(record);
         }
         finally
         {
@@ -65,13 +98,44 @@ internal sealed class GameLog(IServiceScopeFactory scopes, GroupCommitWriter wri
         {
             // A failed record was already answered as failed; the write that follows need not wait on more.
             await slot.LastWrite.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            return await work();
+            var result = await work();
+            await TellOthersAsync(gameId);
+            return result;
         }
         finally
         {
             slot.Game = null;
             Exit(slot);
         }
+    }
+
+    /// <summary>The write is committed already, so a lost notice is logged, not answered as a failure: the others reload within their trust time.</summary>
+    private async Task TellOthersAsync(string gameId)
+    {
+        try
+        {
+            await signals.TellAsync(Topic, gameId, CancellationToken.None);
+        }
+        catch (Exception e) when (e is Npgsql.NpgsqlException or TimeoutException or InvalidOperationException)
+        {
+            log.LogWarning("The other nodes were not told of a change of game {GameId}: {Error}", gameId, e.Message);
+        }
+    }
+
+    private bool IsCurrent(GameSlot slot, LiveGame game)
+    {
+        var trusted = signals.Listening ? TrustedMilliseconds : UnheardMilliseconds;
+        return game.Basis.Version == slot.Version && game.Basis.Era == Interlocked.Read(ref era) && Environment.TickCount64 - game.Basis.LoadedAt < trusted;
+    }
+
+    private IResult? RefusalOf(GameRecordRequest request, LiveGame game)
+    {
+        foreach (var rule in rules)
+        {
+            if (rule.Check(request, game) is { } refusal)
+                return refusal;
+        }
+        return null;
     }
 
     private GameLogRecord? RecordOf(GameRecordRequest request, LiveGame game)
@@ -93,8 +157,9 @@ internal sealed class GameLog(IServiceScopeFactory scopes, GroupCommitWriter wri
         });
     }
 
-    private async Task<LiveGame?> LoadAsync(string gameId, CancellationToken ct)
+    private async Task<LiveGame?> LoadAsync(string gameId, GameSlot slot, CancellationToken ct)
     {
+        var basis = (slot.Version, Interlocked.Read(ref era), Environment.TickCount64);
         using var scope = scopes.CreateScope();
         var db = scope.ServiceProvider.GetRequiredService<RummyDbContext>();
         var game = await db.Games.AsNoTracking().Where(g => g.GameId == gameId).Select(g => new { g.Id, g.Round }).FirstOrDefaultAsync(ct);
@@ -104,7 +169,7 @@ internal sealed class GameLog(IServiceScopeFactory scopes, GroupCommitWriter wri
         var seats = await db.GameSeats.Where(s => s.GameRowId == game.Id).Select(s => new { s.UserId, s.Id }).ToDictionaryAsync(s => s.UserId, s => s.Id, ct);
         var roomSeats = await db.RoomSeats.AsNoTracking().Where(s => s.RoomName == gameId).ToDictionaryAsync(s => s.PlayerId, ct);
         var cards = await db.GameCards.CountAsync(c => c.GameRowId == game.Id, ct);
-        return new LiveGame(game.Id, game.Round, members.ToHashSet(), seats, roomSeats, cards);
+        return new LiveGame(game.Id, game.Round, members.ToHashSet(), seats, roomSeats, cards) { Basis = basis };
     }
 
     private async Task<GameSlot> EnterAsync(string gameId, CancellationToken ct)

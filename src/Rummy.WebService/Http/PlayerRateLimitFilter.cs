@@ -13,7 +13,7 @@ internal sealed class PlayerRateLimitFilter(ApiShape shape) : IEndpointFilter
     public async ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
     {
         var http = context.HttpContext;
-        if (http.RequestServices.GetRequiredService<PlayerRateLimiter>().TryTake(http.PlayerId()))
+        if (await http.RequestServices.GetRequiredService<PlayerRateLimiter>().TryTakeAsync(http.PlayerId(), http.RequestAborted))
             return await next(context);
         http.Response.Headers.RetryAfter = "1";
         return shape == ApiShape.Game ? GameApi.Refuse(Message) : Api.Refuse(Message);

@@ -1,27 +1,16 @@
-using System.Threading.RateLimiting;
+using System.Globalization;
 using Microsoft.Extensions.Options;
+using Rummy.WebService.Nodes;
 using Rummy.WebService.Options;
 
 namespace Rummy.WebService.Http;
 
-/// <summary>One token bucket per signed-in player for its wallet and game-record calls.</summary>
-internal sealed class PlayerRateLimiter(IOptions<RateLimitOptions> options) : IDisposable
+/// <summary>One token bucket per signed-in player for its wallet and game-record calls, shared by every node.</summary>
+internal sealed class PlayerRateLimiter(IRateBudget budget, IOptions<RateLimitOptions> options)
 {
-    private readonly PartitionedRateLimiter<long> limiter = PartitionedRateLimiter.Create<long, long>(player =>
-        RateLimitPartition.GetTokenBucketLimiter(player, _ => new TokenBucketRateLimiterOptions
-        {
-            TokenLimit = options.Value.PlayerWriteBurst,
-            TokensPerPeriod = options.Value.PlayerWriteRefill,
-            ReplenishmentPeriod = options.Value.PlayerWriteRefillPeriod,
-            QueueLimit = 0,
-            AutoReplenishment = true,
-        }));
-
-    public bool TryTake(long playerId)
+    public ValueTask<bool> TryTakeAsync(long playerId, CancellationToken ct)
     {
-        using var lease = limiter.AttemptAcquire(playerId);
-        return lease.IsAcquired;
+        var o = options.Value;
+        return budget.TryTakeAsync("player:" + playerId.ToString(CultureInfo.InvariantCulture), new RateShape(o.PlayerWriteBurst, o.PlayerWriteRefill, o.PlayerWriteRefillPeriod), ct);
     }
-
-    public void Dispose() => limiter.Dispose();
 }

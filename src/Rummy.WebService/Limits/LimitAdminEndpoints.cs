@@ -8,7 +8,7 @@ namespace Rummy.WebService.Limits;
 internal static class LimitAdminEndpoints
 {
     public static void MapLimitAdminEndpoints(this RouteGroupBuilder admin) =>
-        admin.MapGet("limits/{playerId:long}", async (long playerId, RummyDbContext db, PlayLimits limits, PlaySessions sessions, HttpContext http) =>
+        admin.MapGet("limits/{playerId:long}", async (long playerId, RummyDbContext db, PlayLimits limits, IPlaySessions sessions, HttpContext http) =>
         {
             var ct = http.RequestAborted;
             if (!await db.Players.AnyAsync(p => p.Id == playerId, ct))
@@ -16,7 +16,7 @@ internal static class LimitAdminEndpoints
             var breaks = await db.PlayBreaks.AsNoTracking().Where(b => b.PlayerId == playerId).OrderBy(b => b.Id)
                 .Select(b => new { b.StartedAt, b.Until }).ToListAsync(ct);
             return Api.Ok("",
-                ("limits", await limits.ViewAsync(playerId, sessions.Length(playerId), ct)),
+                ("limits", await limits.ViewAsync(playerId, await sessions.LengthAsync(playerId, ct), ct)),
                 ("breaks", breaks.Select(b => new { started_at = Dates.Format(b.StartedAt), until = Dates.Format(b.Until) }).ToList()));
         });
 }

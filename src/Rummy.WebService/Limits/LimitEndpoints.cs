@@ -18,8 +18,8 @@ internal static class LimitEndpoints
         api.MapPost("take-break", TakeBreak).ShowsRefusals();
     }
 
-    private static async Task<IResult> Read(HttpContext http, PlayLimits limits, PlaySessions sessions) =>
-        Api.Ok("", ("limits", await limits.ViewAsync(http.PlayerId(), sessions.Length(http.PlayerId()), http.RequestAborted)));
+    private static async Task<IResult> Read(HttpContext http, PlayLimits limits, IPlaySessions sessions) =>
+        Api.Ok("", ("limits", await limits.ViewAsync(http.PlayerId(), await sessions.LengthAsync(http.PlayerId(), http.RequestAborted), http.RequestAborted)));
 
     private static async Task<IResult> Set(HttpContext http, PlayLimits limits, IOptions<LimitOptions> options)
     {

@@ -14,5 +14,11 @@ public sealed class DatabaseOptions
     /// <summary>PostgreSQL connections this service keeps at most; requests beyond wait for one.</summary>
     public int MaxPoolSize { get; set; } = 30;
 
+    /// <summary>
+    /// PostgreSQL connections the game log commits on at once, each game always on the same one. Several
+    /// nodes of one database add theirs up, so each of them needs fewer.
+    /// </summary>
+    public int LogQueues { get; set; } = 4;
+
     public bool IsPostgres => string.Equals(Provider, "postgres", StringComparison.OrdinalIgnoreCase);
 }

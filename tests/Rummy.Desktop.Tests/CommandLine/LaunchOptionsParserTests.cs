@@ -17,6 +17,8 @@ public sealed class LaunchOptionsParserTests
         { "--prefs /tmp/prefs --sandbox", new LaunchOptions(Sandbox: true, PreferencesFolder: "/tmp/prefs") },
         { "--sandbox --seed 42", new LaunchOptions(Sandbox: true, Seed: 42) },
         { "--verbose --frame-stats", new LaunchOptions(Verbose: true, FrameStats: true) },
+        { "--frame-stats --exit-after 12.5", new LaunchOptions(FrameStats: true, ExitAfterSeconds: 12.5) },
+        { "--practice --exit-after 30", new LaunchOptions(Practice: true, ExitAfterSeconds: 30) },
         { "--practice", new LaunchOptions(Practice: true) },
         { "--practice --drop-connection 12.5", new LaunchOptions(Practice: true, DropConnectionAfter: 12.5) },
         { "--practice --host-dealt", new LaunchOptions(Practice: true, HostDealt: true) },
@@ -59,6 +61,10 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--screenshot a.png --after -1", "--after needs a number of seconds from 0 to 3600, not \"-1\".")]
     [InlineData("--screenshot a.png --after NaN", "--after needs a number of seconds from 0 to 3600, not \"NaN\".")]
     [InlineData("--after 2", "--after goes with --screenshot.")]
+    [InlineData("--exit-after", "--exit-after needs a number of seconds above 0, up to 3600.")]
+    [InlineData("--exit-after 0", "--exit-after needs a number of seconds above 0, up to 3600.")]
+    [InlineData("--exit-after soon", "--exit-after needs a number of seconds above 0, up to 3600.")]
+    [InlineData("--exit-after 3601", "--exit-after needs a number of seconds above 0, up to 3600.")]
     [InlineData("--drop-connection 5", "--drop-connection goes with --practice.")]
     [InlineData("--host-dealt", "--host-dealt goes with --practice.")]
     [InlineData("--practice --drop-connection NaN", "--drop-connection needs a number of seconds from 0 to 3600.")]

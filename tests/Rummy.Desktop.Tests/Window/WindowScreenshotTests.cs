@@ -32,8 +32,18 @@ public sealed class WindowScreenshotTests : IDisposable
     {
         var (shot, outcome) = Capture("--showcase", "--frame-stats");
 
-        var frames = Assert.Single(outcome.Output.Split('\n'), l => l.StartsWith("Frame time over ", StringComparison.Ordinal));
-        Assert.Matches(@"^Frame time over \d+ frames: p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms$", frames.TrimEnd('\r'));
+        var lines = outcome.Output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
+        var frames = Assert.Single(lines, l => l.StartsWith("Frame time over ", StringComparison.Ordinal));
+        Assert.Matches(@"^Frame time over \d+ frames: p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms$", frames);
+        Assert.Single(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^CPU: \d+\.\d\d s over the run \(\d+\.\d\d cores\)$"));
+        Assert.Single(lines, l => l.StartsWith("at rest: ", StringComparison.Ordinal));
+        Assert.Single(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^Allocated: \d+ bytes a frame on average, max \d+ over \d+ frames; at rest \d+ bytes a frame over \d+ frames; \d+ bytes while waiting between frames$"));
+        // Mesa's software renderer reads its thread count once, at the first context: the count the window set must be the one running.
+        var renderer = Assert.Single(lines, l => l.StartsWith("Renderer: ", StringComparison.Ordinal));
+        if (renderer.Contains("(software)", StringComparison.Ordinal))
+            Assert.Matches(@"no multisampling, (\d+) rasterizer threads asked, \1 running$", renderer);
+        else
+            Assert.EndsWith("(GPU): 4x multisampling", renderer);
 
         // the ring timer (30,300 to 120,390) is seven tenths full from the top, clockwise: its right side drawn, its left not
         Assert.True(IsGold(shot[113, 345]), $"right of the ring is {shot[113, 345]}");

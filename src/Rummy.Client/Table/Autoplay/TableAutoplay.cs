@@ -9,6 +9,8 @@ namespace Rummy.Client.Table.Autoplay;
 /// <summary>
 /// Plays the local seat through the operations a person uses: taps the closed deck or the pile,
 /// arranges the groups, discards, declares a valid hand and answers another player's declaration.
+/// The arrangement search runs on the host's work runner (off the frame thread in a window) on copies of
+/// the hand; its choice is applied on the frame loop, and dropped if the hand or the turn moved on meanwhile.
 /// </summary>
 public sealed class TableAutoplay : Component
 {
@@ -18,6 +20,15 @@ public sealed class TableAutoplay : Component
 
     private bool declaring;
 
+    private enum Move
+    {
+        None,
+        Show,
+        Declare,
+        Pick,
+        Discard,
+    }
+
     protected override void Start() => StartTask(Loop());
 
     private IEnumerator Loop()
@@ -25,50 +36,81 @@ public sealed class TableAutoplay : Component
         while (true)
         {
             yield return new WaitSeconds(StepSeconds);
-            Step();
+            var move = Choose();
+            if (move == Move.Declare)
+                hand.checkShowCards.CallShowCard(true);
+            if (move is Move.None or Move.Declare)
+                continue;
+            var cards = Cards();
+            var top = move == Move.Pick ? Top() : null;
+            var copy = new HandCopy(cards, top);
+            var firstCard = hand.table.animation.pile.IsFirstCard;
+            var work = Host!.Work.Run(() => Plan(move, copy, firstCard));
+            if (!work.IsDone)
+                yield return work;
+            if (Choose() != move || !Holds(cards) || (move == Move.Pick && Top() != top))
+                continue;
+            Apply(move, work.Value, copy);
         }
     }
 
-    private void Step()
+    private Move Choose()
     {
         var seat = hand.playerController;
         if (hand.cardsShowed || !seat.IsActive || hand.CardCount == 0 || hand.table.IsCatchingUp)
-            return;
+            return Move.None;
         if (hand.table.WinnerDeclared)
-        {
-            Arrange(HandArranger.Arrange(Cards()).Groups);
-            hand.ShowCards();
-            return;
-        }
+            return Move.Show;
         if (declaring)
-        {
-            hand.checkShowCards.CallShowCard(true);
-            return;
-        }
+            return Move.Declare;
         if (hand.CanPick)
-            Pick();
-        else if (hand.CanDiscard && hand.CardCount > PlayerCards.HandSize)
-            Discard();
+            return Move.Pick;
+        return hand.CanDiscard && hand.CardCount > PlayerCards.HandSize ? Move.Discard : Move.None;
     }
 
-    private void Pick()
+    /// <summary>The search, on copies only: it may run on another thread.</summary>
+    private static Plan Plan(Move move, HandCopy copy, bool firstCard)
     {
-        var pile = hand.table.animation.pile;
-        var top = pile.GetCardFromDroppedDak(false);
-        var takeTop = pile.droppedCards.Count > 0 && (!DeckLayout.IsJoker(top) || pile.IsFirstCard)
-            && HandArranger.ChooseDiscard([.. Cards(), top]).Remaining.Points < HandArranger.Arrange(Cards()).Points;
-        if (takeTop)
-            hand.table.animation.PickCardFromDropped();
-        else
-            hand.table.animation.PickCard();
+        switch (move)
+        {
+            case Move.Show:
+                return new Plan(HandArranger.Arrange(copy.Hand), null, false);
+            case Move.Pick:
+                var top = copy.Extra;
+                var takeTop = top is not null && (!DeckLayout.IsJoker(top) || firstCard)
+                    && HandArranger.ChooseDiscard([.. copy.Hand, top]).Remaining.Points < HandArranger.Arrange(copy.Hand).Points;
+                return new Plan(null, null, takeTop);
+            default:
+                var (discard, rest) = HandArranger.ChooseDiscard(copy.Hand);
+                return new Plan(rest, discard, false);
+        }
     }
 
-    private void Discard()
+    private void Apply(Move move, Plan plan, HandCopy copy)
     {
-        var (discard, rest) = HandArranger.ChooseDiscard(Cards());
-        Arrange([.. rest.Groups, [discard]]);
+        switch (move)
+        {
+            case Move.Show:
+                Arrange(copy.Original(plan.Groups!.Groups));
+                hand.ShowCards();
+                break;
+            case Move.Pick when plan.TakeTop:
+                hand.table.animation.PickCardFromDropped();
+                break;
+            case Move.Pick:
+                hand.table.animation.PickCard();
+                break;
+            default:
+                Discard(copy.Original(plan.Discard!), copy.Original(plan.Groups!.Groups));
+                break;
+        }
+    }
+
+    private void Discard(CardDetails discard, IReadOnlyList<IReadOnlyList<CardDetails>> rest)
+    {
+        Arrange([.. rest, [discard]]);
         var view = hand.cardGroups.SelectMany(g => g.GetCards()).First(c => c.cardDetail == discard);
-        if (MeldRules.IsValidShow(rest.Groups))
+        if (MeldRules.IsValidShow(rest))
         {
             view.DoSelectCard();
             declaring = true;
@@ -76,6 +118,16 @@ public sealed class TableAutoplay : Component
             return;
         }
         hand.Discard(view);
+    }
+
+    private CardDetails? Top() =>
+        hand.table.animation.pile.droppedCards.Count > 0 ? hand.table.animation.pile.GetCardFromDroppedDak(false) : null;
+
+    /// <summary>The hand still holds exactly these records.</summary>
+    private bool Holds(List<CardDetails> cards)
+    {
+        var now = Cards();
+        return now.Count == cards.Count && now.ToHashSet(ReferenceEqualityComparer.Instance).SetEquals(cards);
     }
 
     private List<CardDetails> Cards() => hand.cardGroups.SelectMany(g => g.GetCardDetails()).ToList();

@@ -23,7 +23,8 @@ internal sealed class TableFixture : IDisposable
 
     public TableFixture(int seats, long seed, Func<int, bool>? autoplay = null, string style = "personal", int? humans = null,
         IReadOnlyList<LocalTablePlayer>? signedIn = null, ClientSettings? web = null, string commission = "0", IAudioOutput? audio = null, int theme = 0,
-        Func<IFrameDispatcher, IWebClient>? webClientFor = null, Func<TableRequest, TableRequest>? table = null, bool? cashGames = null)
+        Func<IFrameDispatcher, IWebClient>? webClientFor = null, Func<TableRequest, TableRequest>? table = null, bool? cashGames = null,
+        IWorkRunner? work = null)
     {
         rooms = new InProcessRoomService(Clock, new DevelopmentRoomAuthenticator());
         Directory.CreateDirectory(Folder);
@@ -36,7 +37,7 @@ internal sealed class TableFixture : IDisposable
             Players = players,
             Request = request,
             Settings = settings,
-            HostFor = _ => new GameHost(Clock),
+            HostFor = _ => new GameHost(Clock) { Work = work ?? InlineWork.Instance },
             PreferencesFor = i =>
             {
                 var preferences = new PreferencesStore(Path.Combine(Folder, "client-" + i));
