@@ -59,6 +59,9 @@ public sealed class DealtSeatState(string localUserId)
 
     public Card DealtOpenCard { get; private set; }
 
+    /// <summary>Why the web service did not hold this seat's stake at a cash table, which then seats it not; empty while none.</summary>
+    public string HoldRefusal { get; private set; } = "";
+
     /// <summary>The dealer's reveal of the last round's seeds and deal; null until one comes.</summary>
     public IReadOnlyDictionary<string, object?>? Reveal { get; private set; }
 
@@ -104,6 +107,7 @@ public sealed class DealtSeatState(string localUserId)
             case DealtTableCodes.CardsGrouped: SetGroups(DealtWire.GroupsOf(payload.GetValueOrDefault("groups"))); break;
             case DealtTableCodes.Reveal: Reveal = payload; break;
             case DealtTableCodes.TableView: View(payload); break;
+            case DealtTableCodes.HoldRefused: HoldRefusal = DealtWire.Text(payload, "message"); break;
             default: return false;
         }
         Version++;

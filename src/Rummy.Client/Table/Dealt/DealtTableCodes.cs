@@ -36,4 +36,5 @@ public static class DealtTableCodes
     public const byte CardsGrouped = 134;
     public const byte Reveal = 135;
     public const byte TableView = 136;
+    public const byte HoldRefused = 137;
 }

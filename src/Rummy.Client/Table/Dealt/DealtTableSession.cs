@@ -186,6 +186,8 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
         if (roomEvent.Code is not DealtTableCodes.Commitment and not DealtTableCodes.Reveal)
             LastRefusal = "";
         Show();
+        if (roomEvent.Code == DealtTableCodes.HoldRefused)
+            Notice("Your stake could not be held, so this table plays without you: " + State.HoldRefusal);
     }
 
     public void OnRaiseEventFailed(short code, string message)
