@@ -86,7 +86,7 @@ public sealed class PracticeTable : IDisposable
         host.TimeScale = options.Speed;
         if (faults is not null)
             host.OverlayLayer.AddComponent<ConnectionDropper>(d => (d.faults, d.dropAt) = (faults, host.Time + options.DropConnectionAfter!.Value));
-        var practice = new PracticeTable(service, table, reports, new RoomSweeps(rooms));
+        var practice = new PracticeTable(service, table, reports, new RoomSweeps(rooms, dealt ? InProcessRoomService.DefaultSweepInterval / options.Speed : null));
         host.OverlayLayer.AddComponent<ScoreboardWatch>(w => w.practice = practice);
         return practice;
     }

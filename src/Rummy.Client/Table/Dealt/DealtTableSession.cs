@@ -50,6 +50,9 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
     /// <summary>Commands sent to the dealer, in order.</summary>
     public int CommandsSent { get; private set; }
 
+    /// <summary>Real seconds between the frames a table in play asks for while nothing else moves.</summary>
+    public const double ClockFrameSeconds = 0.2;
+
     /// <summary>Seconds between tries to get a lost connection back.</summary>
     public const double ReconnectSeconds = 2;
 
@@ -222,6 +225,9 @@ public sealed class DealtTableSession : Component, IRoomEventHandler, IRoomCallb
 
     protected override void Update()
     {
+        // The countdowns, the autoplay's pause and the retries move on by the clock alone, which no tween announces.
+        if (State.Phase is TablePhase.Playing or TablePhase.Showing || overAt is not null || reconnectAt is not null)
+            Host!.RequestFrame(ClockFrameSeconds);
         view.Tick(State, Room.ServerTime);
         if (overAt is { } at && Host!.Time >= at)
         {
