@@ -8,7 +8,7 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
 {
     public const string Usage =
         "usage: --rooms R --players P --seconds S [--rate EVENTS_PER_SECOND] [--url URL[,URL...] [--protocol json|messagepack] [--processes N]"
-        + " [--warmup S] [--server-pid PID] [--ack 0|1] [--spread players|rooms]] [--loops THREADS]";
+        + " [--warmup S] [--server-pid PID]... [--ack 0|1] [--spread players|rooms]] [--loops THREADS]";
 
     /// <summary>Every node given with --url; clients take them in turn and fail over to the next.</summary>
     public IReadOnlyList<Uri> Nodes { get; init; } = [];
@@ -27,8 +27,8 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
 
     public RoomHubProtocol Protocol { get; init; } = RoomHubProtocol.MessagePack;
 
-    /// <summary>The room server process whose CPU time and memory are read, when given.</summary>
-    public int? ServerPid { get; init; }
+    /// <summary>The room server processes (every node of a cluster) whose CPU time and memory are read and summed; none when empty.</summary>
+    public IReadOnlyList<int> ServerPids { get; init; } = [];
 
     /// <summary>Set in a generator process started by the run: which share of the rooms it plays.</summary>
     public int? Part { get; init; }
@@ -46,11 +46,15 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
         if (args.Length % 2 != 0)
             throw new ArgumentException($"The option \"{args[^1]}\" has no value.");
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var serverPids = new List<int>();
         for (var i = 0; i < args.Length; i += 2)
         {
             if (!args[i].StartsWith("--", StringComparison.Ordinal) || !Known.Contains(args[i][2..]))
                 throw new ArgumentException($"Unknown option \"{args[i]}\".");
             values[args[i][2..]] = args[i + 1];
+            // The one option given once per process it names.
+            if (args[i] == "--server-pid")
+                serverPids.Add(Int(values, "server-pid", 0));
         }
         var nodes = values.TryGetValue("url", out var text)
             ? text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
@@ -76,7 +80,7 @@ public sealed record BenchOptions(int Rooms, int Players, double Seconds, Uri? U
             Processes = Int(values, "processes", 1),
             WarmupSeconds = Real(values, "warmup", 5),
             Protocol = values.TryGetValue("protocol", out var protocol) ? ParseProtocol(protocol) : RoomHubProtocol.MessagePack,
-            ServerPid = values.ContainsKey("server-pid") ? Int(values, "server-pid", 0) : null,
+            ServerPids = serverPids,
             Part = values.ContainsKey("part") ? Int(values, "part", 0) : null,
             PartOutput = values.GetValueOrDefault("part-output"),
             RunId = values.GetValueOrDefault("run-id") ?? Guid.NewGuid().ToString("N")[..8],

@@ -5,6 +5,9 @@ namespace Rummy.RoomBench.Wire;
 /// <summary>The merged figures of a run over the wire, as printed.</summary>
 public sealed record WireReport(BenchOptions Options, PartResult Result, ServerFigures? Server, string LoadBefore, string LoadAfter)
 {
+    /// <summary>What the servers allocated, how much pool work they ran and how long GC paused them in the steady part, when they answered.</summary>
+    public ServerCounters.Reading? SteadyWork { get; init; }
+
     public long Lost => Math.Max(0, Result.Expected - Result.Received);
 
     public void Print(TextWriter output)
@@ -30,15 +33,21 @@ public sealed record WireReport(BenchOptions Options, PartResult Result, ServerF
             Line(output, $"failover: reconnection (lost connection to seat back): p50 {At(back, 0.50):F2} s, p95 {At(back, 0.95):F2} s, max {At(back, 1):F2} s ({back.Length})");
             Line(output, $"failover: {f.Unacknowledged} sends unanswered, {f.Refused} refused; events skipped {f.Missed} by receivers that stayed connected, {f.MissedAway} across a receiver's own reconnection");
         }
+        if (SteadyWork is { } work && Result.SteadyReceived > 0)
+        {
+            var perMessage = (Bytes: work.AllocatedBytes / (double)Result.SteadyReceived, WorkItems: work.PoolWorkItems / (double)Result.SteadyReceived);
+            Line(output, $"server work in the steady part: {perMessage.Bytes:F0} bytes allocated and {perMessage.WorkItems:F2} thread-pool work items per delivered message; {work.GcPauseMs:F0} ms paused for GC");
+        }
         if (Server is not { } s)
         {
             output.WriteLine("server process: not read (give --server-pid)");
             return;
         }
         var perMessageUs = Result.SteadyReceived == 0 ? double.NaN : s.SteadyCpuSeconds / Result.SteadyReceived * 1e6;
-        Line(output, $"server CPU in the steady part: {s.SteadyCpuSeconds:F1} s ({s.SteadyCpuSeconds / o.Seconds:F2} cores), {perMessageUs:F1} us per delivered message ({Result.SteadyReceived} delivered)");
+        var processes = o.ServerPids.Count == 1 ? "the server process" : $"{o.ServerPids.Count} server processes summed";
+        Line(output, $"server CPU in the steady part ({processes}): {s.SteadyCpuSeconds:F1} s ({s.SteadyCpuSeconds / o.Seconds:F2} cores), {perMessageUs:F1} us per delivered message ({Result.SteadyReceived} delivered)");
         var perConnection = (s.PeakResidentBytes - s.Idle.ResidentBytes) / (double)Math.Max(1, Result.Clients);
-        Line(output, $"server memory: {Mib(s.Idle.ResidentBytes):F0} MiB idle, {Mib(s.Seated.ResidentBytes):F0} MiB seated, {Mib(s.SteadyEnd.ResidentBytes):F0} MiB at the end; {perConnection / 1024:F1} KB per connection");
+        Line(output, $"server memory ({processes}): {Mib(s.Idle.ResidentBytes):F0} MiB idle, {Mib(s.Seated.ResidentBytes):F0} MiB seated, {Mib(s.SteadyEnd.ResidentBytes):F0} MiB at the end; {perConnection / 1024:F1} KB per connection");
     }
 
     private static double At(float[] sorted, double fraction) =>

@@ -11,9 +11,11 @@ public sealed class WireRun(BenchOptions options)
     public const string Ready = "ready";
     public const string Go = "go";
 
-    private readonly ServerProcess? server = options.ServerPid is { } pid ? new ServerProcess(pid) : null;
+    private readonly ServerProcess? server = options.ServerPids.Count > 0 ? new ServerProcess(options.ServerPids) : null;
+    private readonly ServerCounters counters = new(options.Nodes);
     private ServerProcess.Reading seated;
     private Task<(ServerProcess.Reading Start, ServerProcess.Reading End)>? steady;
+    private Task<(ServerCounters.Reading? Start, ServerCounters.Reading? End)>? counted;
 
     public async Task<WireReport> RunAsync()
     {
@@ -32,7 +34,11 @@ public sealed class WireRun(BenchOptions options)
             var (start, end) = await steady;
             figures = new ServerFigures(idle, seated, start, end);
         }
-        return new WireReport(options, result, figures, loadBefore, ServerProcess.LoadAverage());
+        var (countedFrom, countedTo) = counted is null ? (null, null) : await counted;
+        var work = countedFrom is { } from && countedTo is { } to
+            ? new ServerCounters.Reading(to.AllocatedBytes - from.AllocatedBytes, to.PoolWorkItems - from.PoolWorkItems, to.GcPauseMs - from.GcPauseMs)
+            : (ServerCounters.Reading?)null;
+        return new WireReport(options, result, figures, loadBefore, ServerProcess.LoadAverage()) { SteadyWork = work };
     }
 
     /// <summary>The body of a generator process: seat, say so, wait for the word, play, write the figures.</summary>
@@ -52,6 +58,15 @@ public sealed class WireRun(BenchOptions options)
     {
         seated = server?.Read() ?? default;
         steady = server is null ? null : WatchSteadyPart(server);
+        counted = CountSteadyPart();
+    }
+
+    private async Task<(ServerCounters.Reading?, ServerCounters.Reading?)> CountSteadyPart()
+    {
+        await Task.Delay(TimeSpan.FromSeconds(options.WarmupSeconds));
+        var start = await counters.ReadAsync();
+        await Task.Delay(TimeSpan.FromSeconds(options.Seconds));
+        return (start, await counters.ReadAsync());
     }
 
     private async Task<(ServerProcess.Reading, ServerProcess.Reading)> WatchSteadyPart(ServerProcess process)

@@ -8,7 +8,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="PreferencesFolder">Overrides the preferences folder, or null for the user's configuration folder;
 /// the embedded web service then keeps its data under it too.</param>
 /// <param name="WebServiceUrl">The root of a separate web service, or null to host one in this process.</param>
-/// <param name="RoomServiceUrl">The root of a separate room server, or null to host one in this process.</param>
+/// <param name="RoomService">The nodes of a separate room server, or null to host one in this process.</param>
 /// <param name="Seed">Makes the sandbox deal the same hands on every run, or null for fresh ones.</param>
 /// <param name="Practice">Sign in a local practice account and open a points table at once.</param>
 /// <param name="Seats">The practice table's seat count, 2 to 6.</param>
@@ -33,7 +33,7 @@ public sealed record LaunchOptions(
     double ScreenshotAfterSeconds = 0,
     string? PreferencesFolder = null,
     Uri? WebServiceUrl = null,
-    Uri? RoomServiceUrl = null,
+    RoomServiceNodes? RoomService = null,
     int? Seed = null,
     bool Practice = false,
     int Seats = LaunchOptions.DefaultSeats,

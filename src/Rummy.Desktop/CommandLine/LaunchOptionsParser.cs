@@ -9,7 +9,7 @@ public static class LaunchOptionsParser
     public const string Usage = """
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
-                             [--prefs DIR] [--web-service URL] [--room-service URL] [--verbose] [--frame-stats] [--exit-after S] [--practice-only]
+                             [--prefs DIR] [--web-service URL] [--room-service URL[,URL...]] [--verbose] [--frame-stats] [--exit-after S] [--practice-only]
                              [--practice [--seats N] [--mode M] [--autoplay] [--until-scoreboard] [--speed N] [--drop-connection S] [--host-dealt]]
                              [--open history|replay|statistics|profile [--replay-step N]]
 
@@ -21,7 +21,8 @@ public static class LaunchOptionsParser
           --after SECONDS      seconds to run before the screenshot (default 3)
           --prefs DIR          keep preferences, the log and the embedded service's data in DIR
           --web-service URL    use the web service at URL instead of hosting one in-process
-          --room-service URL   use the room server at URL instead of hosting one in-process
+          --room-service URL[,URL...]  use the room server at URL instead of hosting one in-process;
+                               the nodes of a cluster are tried in turn when one is lost
           --practice           sign in a local practice account and play a points table
           --seats N            with --practice: seats at the table, 2 to 6 (default 4)
           --mode M             with --practice: points (default), pool61, pool101, pool201, deals2 or deals3
@@ -154,11 +155,16 @@ public static class LaunchOptionsParser
                     options = options with { WebServiceUrl = root };
                     break;
                 case "--room-service":
-                    if (!TryValue(args, ref i, out var roomUrl))
+                    if (!TryValue(args, ref i, out var roomUrls))
                         return ParseOutcome.Failure("--room-service needs the room server's address.");
-                    if (!TryParseServiceUrl(roomUrl, out var roomRoot))
-                        return ParseOutcome.Failure($"--room-service needs an http or https address such as http://127.0.0.1:5130/, not \"{roomUrl}\".");
-                    options = options with { RoomServiceUrl = roomRoot };
+                    var nodes = new List<Uri>();
+                    foreach (var roomUrl in roomUrls.Split(',', StringSplitOptions.TrimEntries))
+                    {
+                        if (!TryParseServiceUrl(roomUrl, out var roomRoot))
+                            return ParseOutcome.Failure($"--room-service needs http or https addresses such as http://127.0.0.1:5130/, not \"{roomUrl}\".");
+                        nodes.Add(roomRoot);
+                    }
+                    options = options with { RoomService = new RoomServiceNodes(nodes) };
                     break;
                 default:
                     return ParseOutcome.Failure($"Unknown switch \"{arg}\".");

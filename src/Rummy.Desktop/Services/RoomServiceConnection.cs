@@ -16,11 +16,11 @@ public sealed class RoomServiceConnection : IDisposable
 {
     private readonly InProcessRoomService? embedded;
     private readonly HttpClient? http;
-    private readonly Uri? remote;
+    private readonly IReadOnlyList<Uri>? remote;
     private readonly InProcessRoomReports? reports;
     private readonly RoomSweeps? sweeps;
 
-    private RoomServiceConnection(Uri? remote, InProcessRoomService? embedded, HttpClient? http, InProcessRoomReports? reports)
+    private RoomServiceConnection(IReadOnlyList<Uri>? remote, InProcessRoomService? embedded, HttpClient? http, InProcessRoomReports? reports)
     {
         this.remote = remote;
         this.embedded = embedded;
@@ -32,8 +32,8 @@ public sealed class RoomServiceConnection : IDisposable
     /// <param name="web">The web service, against which the embedded service checks tokens and to which it reports its seats.</param>
     public static RoomServiceConnection Open(LaunchOptions options, WebServiceConnection web)
     {
-        if (options.RoomServiceUrl is { } url)
-            return new RoomServiceConnection(url, null, null, null);
+        if (options.RoomService is { } nodes)
+            return new RoomServiceConnection(nodes.Nodes, null, null, null);
         var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
         var service = new InProcessRoomService(new RealClock(), new WebServiceRoomAuthenticator(http, new Uri(web.Settings.BaseUrl)));
         var reports = InProcessRoomReports.Attach(service, web);

@@ -55,7 +55,7 @@ public sealed class WebServiceConnection : IDisposable
             .. options.Practice ? ["--Auth:SignInRequestsPerMinute=100"] : Array.Empty<string>(),
             .. options.PracticeOnly ? ["--Deployment:CashGames=false"] : Array.Empty<string>(),
             // The embedded room service reports its seats in process; a separate one has no secret to report with.
-            .. options.RoomServiceUrl is null ? ["--RoomReports:InProcess=true"] : Array.Empty<string>(),
+            .. options.RoomService is null ? ["--RoomReports:InProcess=true"] : Array.Empty<string>(),
         ];
         var service = WebServiceApp.StartAsync(args, builder => builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>()).GetAwaiter().GetResult();
         var settings = new ClientSettings(service.BaseUrl, service.GameServerUrl, service.ImageBaseUrl);

@@ -17,6 +17,9 @@ namespace Rummy.RoomServer.Cluster;
 /// a change is in storage before anyone hears of it, and the call ends once every node has
 /// handed its answers to its connections.
 /// </summary>
+// A room starts on the node its maker is connected to, so a table whose players share a node pays no
+// hop between nodes for its events.
+[Orleans.Placement.PreferLocalPlacement]
 public sealed class RoomGrain(
     [PersistentState("room", ClusterHosting.StorageName)] IPersistentState<RoomGrainState> stored,
     IClock clock,

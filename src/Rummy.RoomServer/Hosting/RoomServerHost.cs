@@ -4,6 +4,7 @@ using Rummy.Platform.Timing;
 using Rummy.RoomServer.Cluster;
 using Rummy.RoomServer.Hubs;
 using Rummy.RoomServer.Identity;
+using Rummy.RoomServer.Transport;
 using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Identity;
 using Rummy.Rooms.Protocol;
@@ -74,6 +75,8 @@ public static class RoomServerHost
             .AddJsonProtocol(json => RoomWire.Configure(json.PayloadSerializerOptions))
             .AddMessagePackProtocol();
         builder.Services.AddSingleton<IHubProtocolResolver, BadCallProtocolResolver>();
+        builder.Services.AddSingleton<SocketHeartbeat>();
+        builder.Services.AddSingleton(services => new NegotiatedTokens(services.GetRequiredService<IRoomFront>().Clock));
 
         var app = builder.Build();
         if (rooms is not null)
@@ -91,7 +94,12 @@ public static class RoomServerHost
             app.Logger.LogWarning("Development room authenticator: any token proves any user id");
         app.UseWebSockets();
         app.UseWhen(context => context.Request.Path.StartsWithSegments(RoomWire.HubPath),
-            branch => branch.UseMiddleware<RoomAuthenticationMiddleware>());
+            branch =>
+            {
+                branch.UseMiddleware<RoomAuthenticationMiddleware>();
+                if (options.DirectSockets)
+                    branch.UseMiddleware<SocketFront>();
+            });
         app.MapHub<RoomHub>(RoomWire.HubPath, hub => hub.Transports = HttpTransportType.WebSockets);
         app.MapGet(ServerDiagnostics.Path, ServerDiagnostics.Get);
         return app;

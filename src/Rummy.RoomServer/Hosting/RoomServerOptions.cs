@@ -33,11 +33,20 @@ public sealed class RoomServerOptions
     public double RequestsPerSecond { get; set; } = 200;
 
     /// <summary>
-    /// Run socket continuations on the I/O threads instead of queueing each to the thread pool. Safe
-    /// (nothing on the request or fan-out path blocks) but off: at 19,000 players the queued form
-    /// kept the tail shorter in the room bench.
+    /// Run socket continuations on the I/O threads instead of queueing each to the thread pool; safe,
+    /// as nothing on the request or fan-out path blocks. With the server's own WebSocket transport
+    /// this sends each message on the room's thread: at 19,002 players in the room bench (a loaded
+    /// machine), 0.01-0.10 thread-pool work items per delivered message instead of 0.50-0.58, 25-30 us
+    /// of CPU instead of 30-32, p99 mostly 35-75 ms instead of 73-153 ms; at 3,600, 37 us instead of 43-47.
     /// </summary>
-    public bool InlineSocketScheduling { get; set; }
+    public bool InlineSocketScheduling { get; set; } = true;
+
+    /// <summary>
+    /// Serve the hub's WebSockets with the server's own transport, which writes each message to the
+    /// socket on the thread that sent it, instead of SignalR's, which hands every message to a send
+    /// loop on the thread pool. The wire is the same either way.
+    /// </summary>
+    public bool DirectSockets { get; set; } = true;
 
     /// <summary>
     /// Deal every cash and every public table on the server (only a private practice table that asks

@@ -25,6 +25,7 @@ internal sealed class BadCallProtocol(IHubProtocol inner, IClock clock, ILogger<
     private readonly MissingParts missingParts = inner is JsonHubProtocol ? CamelCaseParts : DeclaredParts;
     private readonly BadCallWarnings warnings = new(clock);
     private IRoomHubClient? answers;
+    private TableEventIntake? events;
     private string connectionId = "";
     private string userId = "";
 
@@ -44,10 +45,30 @@ internal sealed class BadCallProtocol(IHubProtocol inner, IClock clock, ILogger<
         protocol.answers = outbox;
     }
 
+    /// <summary>Hands the table events of <paramref name="connection"/> to <paramref name="intake"/> as they are read.</summary>
+    public static void TakeEventsThrough(HubConnectionContext connection, TableEventIntake intake)
+    {
+        if (connection.Protocol is BadCallProtocol protocol)
+            protocol.events = intake;
+    }
+
     public bool TryParseMessage(ref ReadOnlySequence<byte> input, IInvocationBinder binder, [NotNullWhen(true)] out HubMessage? message)
     {
+        // A table event taken here leaves the hub a ping to handle: the connection was heard from, nothing more.
+        if (events is { IsFree: true } && inner is MessagePackHubProtocol && RaiseEventFrame.TryRead(ref input, out var code, out var payload, out var receivers))
+        {
+            events.Raise(code, payload, receivers);
+            message = PingMessage.Instance;
+            return true;
+        }
         if (!inner.TryParseMessage(ref input, binder, out message))
             return false;
+        if (events is { IsFree: true } && message is InvocationMessage { InvocationId: null, Target: nameof(IRoomHubServer.RaiseEvent), Arguments: [byte c, byte[] p, ReceiverGroup r] })
+        {
+            events.Raise(c, p, r);
+            message = PingMessage.Instance;
+            return true;
+        }
         if (message is InvocationBindingFailureMessage failure)
             message = Answer(failure);
         else if (message is InvocationMessage invocation && missingParts.Find(invocation.Target, invocation.Arguments) is { } missing)

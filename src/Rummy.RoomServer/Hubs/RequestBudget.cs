@@ -1,4 +1,7 @@
+using Rummy.Platform.Rooms;
 using Rummy.Platform.Timing;
+using Rummy.Rooms.Protocol;
+using Rummy.Rooms.Server;
 
 namespace Rummy.RoomServer.Hubs;
 
@@ -25,6 +28,15 @@ public sealed class RequestBudget
         this.perSecond = perSecond;
         units = burst;
         last = clock.Now;
+    }
+
+    /// <summary>Takes the cost of a request; when too little is left the session is told its request was refused.</summary>
+    public bool TrySpend(RoomSession session, RoomOperation operation, long bytes)
+    {
+        if (TrySpend(bytes))
+            return true;
+        session.Client.OperationFailed(operation, RoomErrorCodes.TooManyRequests, $"Too many requests from this connection; {operation} refused.");
+        return false;
     }
 
     /// <summary>Takes the cost of a request of <paramref name="bytes"/>; false, taking nothing, when too little is left.</summary>

@@ -14,6 +14,7 @@ public sealed class RoomHub(IRoomFront service, RoomLifetimeManager connections,
     private const string SessionKey = "session";
     private const string OutboxKey = "outbox";
     private const string BudgetKey = "budget";
+    private const string IntakeKey = "intake";
 
     public override Task OnConnectedAsync()
     {
@@ -28,7 +29,14 @@ public sealed class RoomHub(IRoomFront service, RoomLifetimeManager connections,
         Context.Items[OutboxKey] = outbox;
         BadCallProtocol.AnswerThrough(connection, outbox);
         Context.Items[SessionKey] = session;
-        Context.Items[BudgetKey] = new RequestBudget(service.Clock, options.Value.RequestBurst, options.Value.RequestsPerSecond);
+        var budget = new RequestBudget(service.Clock, options.Value.RequestBurst, options.Value.RequestsPerSecond);
+        Context.Items[BudgetKey] = budget;
+        if (service is LocalRoomFront)
+        {
+            var intake = new TableEventIntake(service, session, budget);
+            Context.Items[IntakeKey] = intake;
+            BadCallProtocol.TakeEventsThrough(connection, intake);
+        }
         return Task.CompletedTask;
     }
 
@@ -87,12 +95,15 @@ public sealed class RoomHub(IRoomFront service, RoomLifetimeManager connections,
     {
         if (Item<RoomSession>(SessionKey) is not { } session || Item<RequestBudget>(BudgetKey) is not { } budget)
             return Task.CompletedTask;
-        if (!budget.TrySpend(bytes ?? 0))
-            session.Client.OperationFailed(operation, RoomErrorCodes.TooManyRequests, $"Too many requests from this connection; {operation} refused.");
-        else if (wellFormed)
-            return request(session);
-        else
-            session.Client.OperationFailed(operation, RoomErrorCodes.InvalidValue, $"A {operation} request is missing a part.");
+        if (!budget.TrySpend(session, operation, bytes ?? 0))
+            return Task.CompletedTask;
+        if (wellFormed)
+        {
+            var running = request(session);
+            Item<TableEventIntake>(IntakeKey)?.After(running);
+            return running;
+        }
+        session.Client.OperationFailed(operation, RoomErrorCodes.InvalidValue, $"A {operation} request is missing a part.");
         return Task.CompletedTask;
     }
 

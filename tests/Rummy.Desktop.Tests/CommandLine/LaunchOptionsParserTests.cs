@@ -31,7 +31,8 @@ public sealed class LaunchOptionsParserTests
         { "--open statistics", new LaunchOptions(OpenOnHome: "statistics") },
         { "--replay-step 40 --open replay", new LaunchOptions(OpenOnHome: "replay", ReplayStep: 40) },
         { "--web-service https://rummy.example/site/?x=1", new LaunchOptions(WebServiceUrl: new Uri("https://rummy.example/site/")) },
-        { "--room-service http://127.0.0.1:5130 --web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/"), RoomServiceUrl: new Uri("http://127.0.0.1:5130/")) },
+        { "--room-service http://127.0.0.1:5130 --web-service http://127.0.0.1:5120", new LaunchOptions(WebServiceUrl: new Uri("http://127.0.0.1:5120/"), RoomService: Nodes("http://127.0.0.1:5130/")) },
+        { "--room-service http://10.0.0.1:5131,https://10.0.0.2:5132/x/", new LaunchOptions(RoomService: Nodes("http://10.0.0.1:5131/", "https://10.0.0.2:5132/x/")) },
     };
 
     [Theory]
@@ -48,7 +49,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--screenshot", "--screenshot needs a file name.")]
     [InlineData("--web-service", "--web-service needs the service's address.")]
     [InlineData("--room-service", "--room-service needs the room server's address.")]
-    [InlineData("--room-service ws:/x", "--room-service needs an http or https address such as http://127.0.0.1:5130/, not \"ws:/x\".")]
+    [InlineData("--room-service ws:/x", "--room-service needs http or https addresses such as http://127.0.0.1:5130/, not \"ws:/x\".")]
+    [InlineData("--room-service http://127.0.0.1:5131,,http://127.0.0.1:5132", "--room-service needs http or https addresses such as http://127.0.0.1:5130/, not \"\".")]
     [InlineData("--sandbox --seed", "--seed needs a whole number.")]
     [InlineData("--sandbox --seed x7", "--seed needs a whole number.")]
     [InlineData("--seed 3", "--seed goes with --sandbox.")]
@@ -111,4 +113,6 @@ public sealed class LaunchOptionsParserTests
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private static RoomServiceNodes Nodes(params string[] addresses) => new([.. addresses.Select(a => new Uri(a))]);
 }

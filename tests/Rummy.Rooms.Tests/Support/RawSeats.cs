@@ -11,11 +11,12 @@ public sealed class RawSeats(RoomServerFixture server) : IAsyncDisposable
     private readonly List<HubConnection> connections = [];
 
     /// <summary>Connects a new player, creates or joins the room and waits until the server has seated it.</summary>
-    public async Task<(HubConnection Connection, string UserId, RawHubClient Seen)> Seat(string name, string room, bool create, string? userId = null, bool publishUserId = true)
+    public async Task<(HubConnection Connection, string UserId, RawHubClient Seen)> Seat(string name, string room, bool create, string? userId = null, bool publishUserId = true,
+        RoomHubProtocol protocol = RoomHubProtocol.Json, bool skipNegotiation = false)
     {
         userId ??= Table.Unique(name);
         var seen = new RawHubClient();
-        var connection = server.NewRawConnection(userId, TokenAuthenticator.TokenOf(userId));
+        var connection = server.NewRawConnection(userId, TokenAuthenticator.TokenOf(userId), protocol: protocol, skipNegotiation: skipNegotiation);
         connections.Add(connection);
         HubClientBinding.Bind(connection, seen);
         await connection.StartAsync();

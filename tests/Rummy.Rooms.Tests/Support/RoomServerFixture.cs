@@ -56,11 +56,14 @@ public class RoomServerFixture : IAsyncLifetime
 
     /// <summary>A bare hub connection straight to the server, not started, with no room client around it.</summary>
     /// <param name="extraQuery">Appended to the address as it is, for requests no room client makes.</param>
-    public HubConnection NewRawConnection(string userId, string token, string extraQuery = "", RoomHubProtocol protocol = RoomHubProtocol.Json) =>
+    /// <param name="skipNegotiation">Opens the WebSocket straight away, as the load generator and browsers that know the server do.</param>
+    public HubConnection NewRawConnection(string userId, string token, string extraQuery = "", RoomHubProtocol protocol = RoomHubProtocol.Json,
+        bool skipNegotiation = false) =>
         WithProtocol(new HubConnectionBuilder(), protocol)
             .WithUrl(new Uri(Url, $"{RoomWire.HubPath.TrimStart('/')}?{RoomWire.UserIdQueryKey}={Uri.EscapeDataString(userId)}{extraQuery}"), http =>
             {
                 http.Transports = HttpTransportType.WebSockets;
+                http.SkipNegotiation = skipNegotiation;
                 http.AccessTokenProvider = () => Task.FromResult<string?>(token);
             })
             // The server gives up on a client it has not heard from in a couple of seconds; a busy test must still be heard.
