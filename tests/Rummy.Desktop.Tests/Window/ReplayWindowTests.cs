@@ -12,7 +12,8 @@ public sealed class ReplayWindowTests : IDisposable
     {
         Skip.If(VirtualScreen.Xvfb is null, VirtualScreen.Missing);
         var preferences = Path.Combine(folder, "prefs");
-        PracticeRounds.PlayWithAShow(preferences);
+        // The replay reads the game log the host's client writes.
+        PracticeRounds.PlayWithAShow(preferences, "--host-dealt");
         var middle = Path.Combine(folder, "middle.png");
         var show = Path.Combine(folder, "show.png");
 

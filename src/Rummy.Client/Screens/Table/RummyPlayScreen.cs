@@ -28,8 +28,17 @@ public static class RummyPlayScreen
     /// <summary>The tag just under the joker card, leaving its corner index to read, and short of the deck's label.</summary>
     public static readonly Rect JokerTagRect = new(JokerPlace.X - 56, JokerPlace.Y + 40, 52, 18);
 
-    /// <summary>Registers the table screen of this client; every load builds a fresh table on <paramref name="context"/>.</summary>
-    public static void Register(TableContext context) => context.App.TableScreen = root => Build(root, context);
+    /// <summary>
+    /// Registers the table screen of this client; every load builds a fresh table on <paramref name="context"/>,
+    /// played with the room server's dealer where the room says the server deals it.
+    /// </summary>
+    public static void Register(TableContext context) => context.App.TableScreen = root =>
+    {
+        if (Rummy.Client.Table.Dealt.DealtTableSession.IsDealt(context.Room))
+            DealtTableScreen.Build(root, context);
+        else
+            Build(root, context);
+    };
 
     public static GameplayNetworkManager Build(Node root, TableContext context)
     {
@@ -71,7 +80,7 @@ public static class RummyPlayScreen
         return table;
     }
 
-    private static void BuildTopBar(Node root)
+    internal static void BuildTopBar(Node root)
     {
         var bar = Placed(root, "TopBar", new Rect(0, 0, 540, 44));
         Image(bar, "ui/panel", new Color(0, 0, 0, 0.35f));
