@@ -47,7 +47,7 @@ public sealed class PracticeTable : IDisposable
         var preferences = new PreferencesStore(options.PreferencesFolder ?? PreferencesStore.UserFolder());
         var player = PracticeAccounts.SignIn(service.Settings.BaseUrl, service.OutboxFile, preferences);
         // The room service runs inside this process and answers no one else; any signed-in token opens it.
-        var dealt = !options.HostDealt;
+        var dealt = options.Dealt;
         // The dealer keeps the table's time on the room's clock, so --speed runs that clock too.
         var rooms = new InProcessRoomService(dealt ? new ScaledClock(new RealClock(), options.Speed) : new RealClock(), new DevelopmentRoomAuthenticator());
         // Nobody else can reach this room service: the table deals as soon as its player sits down with the bots.
