@@ -21,7 +21,7 @@ public static class ReplayDrawing
             count.Text = held.ToString(System.Globalization.CultureInfo.InvariantCulture);
             seat.turnSlider!.FillAmount = 1;
             seat.turnSlider.Node.SetActive(!frame.AtResults && frame.Move?.By == userId);
-            seat.deactivateText!.Text = frame.AtResults ? StateOf(round.Results.FirstOrDefault(r => r.UserId == userId)) : frame.Outs.GetValueOrDefault(userId, "");
+            seat.SetStateWord(frame.AtResults ? StateOf(round.Results.FirstOrDefault(r => r.UserId == userId)) : frame.Outs.GetValueOrDefault(userId, ""));
         }
         // At the end the viewer's hand is its own scoreboard row, in the groups it showed.
         DrawHand(view, game, cards, frame.AtResults ? [] : frame.KnownOf(game.Viewer));

@@ -63,7 +63,7 @@ public sealed class ReplayTableView
         Text(centre, "DeckLabel", "Closed deck", new Rect(RummyPlayScreen.ClosedDeckPlace.X - 50, RummyPlayScreen.ClosedDeckPlace.Y + 56, 100, 22), 13, Paper);
         Pile = Image(Centered(centre, "Pile", RummyPlayScreen.PilePlace, RummyPlayScreen.TableCardSize), "card/back");
         Text(centre, "PileLabel", "Open pile", new Rect(RummyPlayScreen.PilePlace.X - 50, RummyPlayScreen.PilePlace.Y + 56, 100, 22), 13, Paper);
-        ShowSlot = Image(Centered(centre, "ShowSlot", RummyPlayScreen.ShowSlotPlace, new Vector2(58, 81)), "card/back");
+        ShowSlot = Image(Centered(centre, "ShowSlot", RummyPlayScreen.ShowSlotPlace, new Vector2(44, 62)), "card/back");
     }
 
     private void BuildSeats(Node root, ReplayGame game, string cardBack)

@@ -24,8 +24,14 @@ public sealed class CustomRoomManager : Component, IRoomCallbacks
     public InputField codeInput = null!;
     public List<RoomSeatSlot> slots = [];
 
-    /// <summary>The UTC clock room names are made from.</summary>
-    public Func<DateTime> utcNow = () => DateTime.UtcNow;
+    /// <summary>Draws the code of a new room; the room service keeps codes unique among open rooms.</summary>
+    public Func<string> newCode = RoomCode.New;
+
+    /// <summary>Codes drawn again at most when the one drawn is in use.</summary>
+    public const int MaxCodeClashes = 5;
+
+    private RoomRequest? pending;
+    private int codeClashes;
 
     private IRoomClient? rooms;
     private TableEventRouter? router;
@@ -40,12 +46,14 @@ public sealed class CustomRoomManager : Component, IRoomCallbacks
     {
         if (!Connected())
             return;
-        var request = new RoomRequest(joiningFee, selectedPlayer, gameType, gameMode, subGameMode);
-        var name = TimeBasedRoomId.Generate(utcNow(), App.Preferences.GetString(PrefKeys.PlayerId));
+        pending = new RoomRequest(joiningFee, selectedPlayer, gameType, gameMode, subGameMode);
+        codeClashes = 0;
         App.Session.joiningStyle = nameof(GameManager.GameStyle.personal);
-        rooms!.CreateRoom(name, request.PrivateRoom());
+        CreateWithNewCode();
         App.Loader.ToggleLoader(true);
     }
+
+    private void CreateWithNewCode() => rooms!.CreateRoom(newCode(), pending!.PrivateRoom());
 
     public void JoinPrivateRoom()
     {
@@ -57,7 +65,7 @@ public sealed class CustomRoomManager : Component, IRoomCallbacks
         if (!Connected())
             return;
         App.Session.joiningStyle = nameof(GameManager.GameStyle.personal);
-        rooms!.JoinRoom(codeInput.Text);
+        rooms!.JoinRoom(RoomCode.Normalize(codeInput.Text));
         App.Loader.ToggleLoader(true);
     }
 
@@ -125,6 +133,11 @@ public sealed class CustomRoomManager : Component, IRoomCallbacks
         if (!IsPersonal)
             return;
         GameDebug.Log("Create Room Failed: " + message + " || " + code);
+        if (code == RoomErrorCodes.RoomAlreadyExists && pending is not null && codeClashes++ < MaxCodeClashes && rooms is { IsConnected: true })
+        {
+            CreateWithNewCode();
+            return;
+        }
         App.Loader.ToggleLoader(false);
         Host!.Toasts.Show(RummyNetworkManager.TryAgain);
     }

@@ -80,9 +80,9 @@ public sealed class ModeSelector : Component
             RummyNetworkManager.instance?.JoinRandomRoom(fee, SelectedPlayer, gameType.ToString(), gameMode.ToString(), subGameMode.ToString());
     }
 
-    /// <summary>"Point Value =" or "Emtry Amt." and the stake with two decimals, in rupees or chips.</summary>
+    /// <summary>"Point Value =" or "Entry Amt." and the stake with two decimals, in rupees or chips.</summary>
     public string LabelText(bool? cashGames) =>
-        (gameMode == GameManager.GameMode.points ? "Point Value =" : "Emtry Amt.") + " <color=yellow>"
+        (gameMode == GameManager.GameMode.points ? "Point Value =" : "Entry Amt.") + " <color=yellow>"
         + Amounts.Stake(SelectedAmount, cashGames);
 
     /// <summary>Writes the stake again, once the service has said what the game is played for.</summary>

@@ -22,6 +22,7 @@ public static class HistoryGridView
     {
         var panel = Create(parent, Math.Max(2, table.MaxPlayers));
         panel.seatNames = () => [.. table.Seats.Select(s => s.PlayerName)];
+        panel.series = () => table.RoomName;
         panel.Node.SetActive(table.GameMode != nameof(App.GameManager.GameMode.points));
         return panel;
     }

@@ -22,6 +22,9 @@ public sealed class RoundHisotryPanel : Component
     /// <summary>The seat names shown as headers before any round is settled.</summary>
     public Func<IReadOnlyList<string>> seatNames = () => [];
 
+    /// <summary>The series whose rounds the grid shows: the table's room.</summary>
+    public Func<string> series = () => "";
+
     /// <summary>The pop-up is open.</summary>
     public bool IsOpen => menu.Scale.X > 0;
 
@@ -56,7 +59,7 @@ public sealed class RoundHisotryPanel : Component
         yield return new WaitSeconds(0.2);
         foreach (var footer in footers)
             footer.Text = "0";
-        var grid = HistoryGrid.Build(RoundHistory.Ensure(Host!).Winnings, seatNames());
+        var grid = HistoryGrid.Build(RoundHistory.Ensure(Host!).RoundsOf(series()), seatNames());
         for (var k = 0; k < headers.Count; k++)
             headers[k].Text = k < grid.Headers.Count ? HistoryGridView.HeaderName(grid.Headers[k]) : "";
         sorted.AddRange(grid.Sorted);

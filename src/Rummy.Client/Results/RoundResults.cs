@@ -131,7 +131,7 @@ public sealed partial class RoundResults : Component
         SwitchTableAuto(switchTable);
         SendHistory(ranking);
         table.Preferences.SetString(PrefKeys.LastDeal, winningsDatas.ToJson());
-        RoundHistory.Ensure(Host!).AddData(winningsDatas);
+        RoundHistory.Ensure(Host!).AddData(winningsDatas, table.RoomName);
         SingleInstance<RummyAudioManager>.In(Host!)?.PlaySound("Blast");
     }
 

@@ -94,7 +94,11 @@ public static class WinnerCardView
         Text(avatar, "Initials", Vector2.Zero, avatar.Size, 20, Color.White, bold: true).Node.StretchToParent = true;
         var photo = Place(avatar, "Photo", Vector2.Zero, avatar.Size);
         photo.StretchToParent = true;
-        row.profilePic = photo.AddComponent<Picture>(p => p.PreserveAspect = true);
+        row.profilePic = photo.AddComponent<Picture>(p =>
+        {
+            p.PreserveAspect = true;
+            p.FillMethod = FillMethod.Disc;
+        });
         photo.SetActive(false);
         row.profileName = Text(node, "Name", new Vector2(2, 64), new Vector2(78, 44), 13, Color.White, bold: true);
     }

@@ -10,7 +10,7 @@ namespace Rummy.Client.Series;
 /// winner, so the chips at the table stay what was dealt out; after the series' deals the player
 /// with the most chips takes V × players, and another deal follows while the top count is shared.
 /// </summary>
-public sealed class DealsSeries(GameplayNetworkManager table, RoundResults results, DealsModeManager manager, Action<string> announce) : IRoundSeries
+public sealed class DealsSeries(GameplayNetworkManager table, RoundResults results, DealsModeManager manager, Action<string, decimal> announce) : IRoundSeries
 {
     public const string TieToast = "This round is a tie! Starting a new round.";
 
@@ -78,7 +78,7 @@ public sealed class DealsSeries(GameplayNetworkManager table, RoundResults resul
         if (leader == table.LocalUserId)
             results.StartTask(results.PlusWalletAmount(Prize));
         var name = ranking.DisplayOrder.FirstOrDefault(r => r.userId == leader)?.profileName.Text ?? leader;
-        announce((leader == table.LocalUserId ? "You" : name) + " won the deals!");
+        announce((leader == table.LocalUserId ? "You" : name) + " won the deals!", Prize);
     }
 
     /// <summary>V × the players now in the room.</summary>

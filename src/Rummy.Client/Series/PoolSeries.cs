@@ -10,7 +10,7 @@ namespace Rummy.Client.Series;
 /// player at or above the limit is out, the last one below it wins the pool (V × seats, less the
 /// commission), and two or three left may split it.
 /// </summary>
-public sealed class PoolSeries(GameplayNetworkManager table, RoundResults results, SplitManager split, PoolModeManager manager, Action<string> announce) : IRoundSeries
+public sealed class PoolSeries(GameplayNetworkManager table, RoundResults results, SplitManager split, PoolModeManager manager, Action<string, decimal> announce) : IRoundSeries
 {
     public int Limit => SeriesRules.PoolLimit(table.RoomText(RoomPropertyKeys.SubGameMode));
 
@@ -84,7 +84,8 @@ public sealed class PoolSeries(GameplayNetworkManager table, RoundResults result
         if (winner is not null && winner.userId == table.LocalUserId)
             results.StartTask(results.PlusWalletAmount(fee * seats));
         announce(winner is null ? "Nobody is left below " + Limit + ": the pool ends without a winner."
-            : (winner.userId == table.LocalUserId ? "You" : winner.name) + " won the pool!");
+            : (winner.userId == table.LocalUserId ? "You" : table.SeatOf(winner.userId)?.PlayerName ?? winner.name) + " won the pool!",
+            winner is null ? 0 : fee * seats);
     }
 
     private void ShowScoresOnSeats()

@@ -26,22 +26,28 @@ public static class SeriesTable
         var host = table.App.Host;
         var room = table.Room.CurrentRoom?.Name ?? "";
         var banner = ResultBanner(results.headerText.Node.Parent!);
-        void Announce(string text)
+        var end = SeriesEndPanel.Create(root);
+        SeriesModeManager? series = null;
+        void Announce(string text, decimal prize)
         {
             banner.Text = text;
             banner.Node.Parent!.SetActive(true);
+            var players = table.SeatedRecords.Select(r => (r.userId, table.SeatOf(r.userId)?.PlayerName ?? r.name, r.lastGameScore));
+            end.Show(text, series?.SeriesWinner ?? "", players, SeriesRules.IsPool(mode) ? "Total" : "Chips",
+                ResultAmounts.Parse(table.RoomText(RoomPropertyKeys.JoiningFee)), prize,
+                ResultAmounts.Parse(table.App.Preferences.GetString(App.PrefKeys.AdminCommission)), table.App.Session.cashGames);
         }
         if (SeriesRules.IsPool(mode))
         {
             var manager = PoolModeManager.For(host, room);
             var split = SplitView.Create(root, table, results);
-            table.Series = manager;
+            table.Series = series = manager;
             results.Series = new PoolSeries(table, results, split, manager, Announce);
         }
         else
         {
             var manager = DealsModeManager.For(host, room);
-            table.Series = manager;
+            table.Series = series = manager;
             results.Series = new DealsSeries(table, results, manager, Announce);
         }
         SeriesStrip(root, history, results);

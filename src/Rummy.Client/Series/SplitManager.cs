@@ -15,7 +15,7 @@ namespace Rummy.Client.Series;
 /// </summary>
 public sealed class SplitManager : Component
 {
-    public const string ShareTooSmall = "To split amount should be grater than 0.";
+    public const string ShareTooSmall = "To split, the amount should be greater than 0.";
     public const string Accepted = "Accepted";
     public const string Waiting = "Waiting...";
 

@@ -12,6 +12,12 @@ public sealed partial class GameplayNetworkManager
 
     public bool switchTable;
 
+    /// <summary>The drop confirmation with its cost; null on a screen without one.</summary>
+    public DropPrompt? dropPrompt;
+
+    /// <summary>What follows the local player's drop or wrong show: its cost, and leave or watch.</summary>
+    public DropOutcome? dropOutcome;
+
     /// <summary>The local player drops; with a confirmation the first call only opens the prompt.</summary>
     public void DropPlayer(bool showConfirmation)
     {
@@ -23,21 +29,24 @@ public sealed partial class GameplayNetworkManager
             Host!.Toasts.Show(NoDropInDeals);
             return;
         }
-        if (showConfirmation && Node.Find("DropPrompt") is { ActiveSelf: false } prompt)
+        if (showConfirmation && dropPrompt is { IsOpen: false } prompt)
         {
-            prompt.SetActive(true);
+            prompt.Open();
             return;
         }
-        Node.Find("DropPrompt")?.SetActive(false);
+        dropPrompt?.Close();
         GiveUpHand();
         Node.FindChild("InteractBlocker")?.SetActive(true);
         Room.Raise(TableEvents.DropPlayer(LocalUserId, false));
+        // A declaration judged unready drops the player too: that is a wrong show for its points.
+        dropOutcome?.Show(controllers[0].IsWrongShow);
     }
 
     public void DropPlayerWrongShow()
     {
         GiveUpHand();
         Room.Raise(TableEvents.DropPlayer(LocalUserId, true));
+        dropOutcome?.Show(wrongShow: true);
     }
 
     /// <summary>Leaves the table by the player's own decision; the room exit then goes home.</summary>

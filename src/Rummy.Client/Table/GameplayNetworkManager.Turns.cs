@@ -123,6 +123,7 @@ public sealed partial class GameplayNetworkManager
     {
         StopTimer();
         seat.turnSlider?.Node.SetActive(false);
+        seat.ShowTurnSeconds(null);
         seat.Node.KillTweens(TweenProperty.Scale);
         seat.Node.ScaleTo(1f, 0.2f).SetEase(Ease.InCubic);
         turnTimer = 0;
@@ -148,11 +149,13 @@ public sealed partial class GameplayNetworkManager
             ring.Node.Color = Green;
             ring.FillAmount = 1;
         }
+        seat.ShowTurnSeconds(turnTimer);
         yield return new WaitSeconds(1);
         while (turnTimer >= 0)
         {
             turnTimer--;
             Fill(ring, turnTimer / (float)TurnSeconds);
+            seat.ShowTurnSeconds(turnTimer);
             yield return new WaitSeconds(1);
         }
         turnTimer += ExtraSeconds - 1;
@@ -161,6 +164,7 @@ public sealed partial class GameplayNetworkManager
             ring.Node.Color = Red;
             ring.FillAmount = 1;
         }
+        seat.ShowTurnSeconds(turnTimer);
         if (turnTimer >= 0)
         {
             yield return new WaitSeconds(1);
@@ -168,11 +172,13 @@ public sealed partial class GameplayNetworkManager
             {
                 turnTimer--;
                 Fill(ring, turnTimer / (float)ExtraSeconds);
+                seat.ShowTurnSeconds(turnTimer);
                 if (turnTimer >= 0)
                     yield return new WaitSeconds(1);
             }
             while (turnTimer >= 0);
         }
+        seat.ShowTurnSeconds(null);
         if (IsHost)
             StartTask(CheckSkipTurn(seat.UserId));
         runningTimer = false;

@@ -28,6 +28,9 @@ public static class RoomPropertyKeys
     /// <summary>Text "userId:total;...": each seat's series total as the last round handed it on.</summary>
     public const string SeriesTotals = "seriesTotals";
 
+    /// <summary>Bool, written by the room server when it makes the room: whether the server deals the table.</summary>
+    public const string Dealt = "dealt";
+
     private const string DisconnectedPrefix = "Player";
     private const string DisconnectedSuffix = "DisconnectedTime";
 

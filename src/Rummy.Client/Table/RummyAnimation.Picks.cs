@@ -19,8 +19,13 @@ public sealed partial class RummyAnimation
     /// <summary>The local player taps the closed deck.</summary>
     public void PickCard()
     {
-        if (LocalSeat.Node.GetComponent<PlayerCards>() is not { CanPick: true } hand)
+        if (LocalSeat.Node.GetComponent<PlayerCards>() is not { } hand)
             return;
+        if (!hand.CanPick)
+        {
+            SayWhyNot(hand);
+            return;
+        }
         if (Draw() is not { } drawn)
         {
             NoCardLeft();
@@ -42,16 +47,39 @@ public sealed partial class RummyAnimation
     public void PickCardFromDropped()
     {
         var top = pile.GetCardFromDroppedDak(false);
-        if (landing.Count > 0 || pile.droppedCards.Count == 0 || (DeckLayout.IsJoker(top) && !pile.IsFirstCard))
+        if (landing.Count > 0 || pile.droppedCards.Count == 0 || LocalSeat.Node.GetComponent<PlayerCards>() is not { } hand)
             return;
-        if (LocalSeat.Node.GetComponent<PlayerCards>() is not { CanPick: true } hand)
+        if (!hand.CanPick)
+        {
+            SayWhyNot(hand);
             return;
+        }
+        if (DeckLayout.IsJoker(top) && !pile.IsFirstCard)
+        {
+            table.Host!.Toasts.Show(JokerOnPile);
+            return;
+        }
         hand.MarkPicking();
         var userId = LocalSeat.UserId;
         var (deck, index) = PlaceOf(top);
         table.Room.Raise(TableEvents.PickDroppedCard(userId, MoveOrigin.OwnSeat, deck, index));
         StateManager.instance?.PickCard(userId, top.dakName, top.name, DeckLayout.IsJoker(top), fromDrop: true);
         StartTask(AnimateNamedPilePick(LocalSeat, top));
+    }
+
+    public const string JokerOnPile = "A joker on the open pile cannot be picked: take a card from the closed deck.";
+    public const string OutOfRound = "You are out of this round.";
+    public const string PickedAlready = "You have picked a card: discard one to end your turn.";
+
+    /// <summary>A tap on the deck or the pile that takes nothing says why.</summary>
+    private void SayWhyNot(PlayerCards hand)
+    {
+        if (hand.OutOfRound || !LocalSeat.IsActive)
+            table.Host!.Toasts.Show(OutOfRound);
+        else if (!hand.myTurn)
+            table.OpenTurnConfirmation(2);
+        else if (hand.pickedCard)
+            table.Host!.Toasts.Show(PickedAlready);
     }
 
     /// <summary>The host picks for a bot, from the top of the pile or from the closed deck, for every client to animate.</summary>

@@ -111,14 +111,15 @@ public sealed partial class RummyAnimation : Component
     /// <summary>A short message that grows in, stays 1.2 s and shrinks away.</summary>
     public void ShowAnimatedText(string text)
     {
-        var node = new Node("AnimatedText", effects) { Size = new Vector2(420, 64), Scale = Vector2.Zero, Alpha = 0 };
+        // Below the deck and the pile, narrow enough to pass between the seats of the left and of the right.
+        var node = new Node("AnimatedText", effects) { Size = new Vector2(224, 64), LocalPosition = new Vector2(0, 10), Scale = Vector2.Zero, Alpha = 0 };
         node.AddComponent<Picture>(p => p.Sprite = new Sprite("ui/pill"));
         node.Color = new Color(0, 0, 0, 0.7f);
         var label = new Node("Text", node) { StretchToParent = true };
         label.AddComponent<Label>(l =>
         {
             l.Text = text;
-            l.FontSize = 26;
+            l.FontSize = 18;
             l.Bold = true;
         });
         node.ScaleTo(1, 0.2f);

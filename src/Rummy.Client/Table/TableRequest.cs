@@ -22,4 +22,7 @@ public sealed record TableRequest
 
     /// <summary>The value of one point, two decimals.</summary>
     public string JoiningFee { get; init; } = "1.00";
+
+    /// <summary>Asks the room server to deal the table (true) or to leave it to its host (false); unsaid, the server's rule decides.</summary>
+    public bool? Dealt { get; init; }
 }

@@ -121,7 +121,13 @@ public sealed class TableStarter : IRoomCallbacks
         MaxPlayers = request.MaxPlayers,
         // As a public table does: a lone player who loses the connection finds the table still there.
         EmptyRoomTtlMs = Lobby.RoomRequest.PublicEmptyRoomTtlMs,
-        InitialProperties = new Dictionary<string, object?>
+        InitialProperties = Properties(),
+        LobbyProperties = [RoomPropertyKeys.Game, RoomPropertyKeys.Style, RoomPropertyKeys.JoiningFee, RoomPropertyKeys.GameMode, RoomPropertyKeys.SubGameMode, RoomPropertyKeys.GameStarted],
+    };
+
+    private Dictionary<string, object?> Properties()
+    {
+        var properties = new Dictionary<string, object?>
         {
             [RoomPropertyKeys.Game] = "rummy",
             [RoomPropertyKeys.Style] = request.Style,
@@ -130,7 +136,9 @@ public sealed class TableStarter : IRoomCallbacks
             [RoomPropertyKeys.GameMode] = request.GameMode,
             [RoomPropertyKeys.SubGameMode] = request.SubGameMode,
             [RoomPropertyKeys.GameStarted] = false,
-        },
-        LobbyProperties = [RoomPropertyKeys.Game, RoomPropertyKeys.Style, RoomPropertyKeys.JoiningFee, RoomPropertyKeys.GameMode, RoomPropertyKeys.SubGameMode, RoomPropertyKeys.GameStarted],
-    };
+        };
+        if (request.Dealt is { } dealt)
+            properties[RoomPropertyKeys.Dealt] = dealt;
+        return properties;
+    }
 }

@@ -96,6 +96,9 @@ public static class Ui
         var ring = Panel(parent, name, rect, Palette.Gold, "ui/round");
         var inner = Panel(ring, "Picture", new Rect(4, 4, rect.Width - 8, rect.Height - 8), Palette.CardLight, "ui/round");
         Text(inner, "Initial", "\u2660", new Rect(0, 0, rect.Width - 8, rect.Height - 8), rect.Height * 0.5f, color: Palette.Gold);
-        return inner.GetComponent<Picture>()!;
+        // An uploaded photograph is square: cut to the disc, it stays inside the round frame.
+        var picture = inner.GetComponent<Picture>()!;
+        picture.FillMethod = FillMethod.Disc;
+        return picture;
     }
 }

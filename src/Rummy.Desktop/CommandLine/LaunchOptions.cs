@@ -22,6 +22,7 @@ namespace Rummy.Desktop.CommandLine;
 /// <param name="PracticeOnly">The embedded web service runs free-to-play: practice chips only, no payments.</param>
 /// <param name="DropConnectionAfter">With --practice: after this many seconds the table loses its room connection, which refuses to come back for 40 s (shows the reconnection), or null.</param>
 /// <param name="ResultsPreview">Start at a settled round's results ("scoreboard", "history" or "lastdeal"), or null.</param>
+/// <param name="Dealt">With --practice: the room service's dealer deals the table, instead of the window's client as its host.</param>
 /// <param name="ReplayStep">With --open replay: how many moves into the deal the replay opens.</param>
 /// <param name="ExitAfterSeconds">Close the program cleanly after this many seconds, or null to run until closed.</param>
 /// <param name="OpenOnHome">Once home opens, open one of its records ("history", "replay" of the newest game, "statistics", or the "profile" page), or null.</param>
@@ -48,7 +49,8 @@ public sealed record LaunchOptions(
     int ReplayStep = 0,
     string Mode = "points",
     double? DropConnectionAfter = null,
-    double? ExitAfterSeconds = null)
+    double? ExitAfterSeconds = null,
+    bool Dealt = false)
 {
     public const int DefaultSeats = 4;
 

@@ -10,7 +10,7 @@ public static class LaunchOptionsParser
         Usage: dotnet run --project src/Rummy.Desktop -- [switches]
                Rummy.Desktop [--sandbox [--seed N] | --showcase | --results-preview VIEW] [--screenshot FILE [--after SECONDS]]
                              [--prefs DIR] [--web-service URL] [--room-service URL[,URL...]] [--verbose] [--frame-stats] [--exit-after S] [--practice-only]
-                             [--practice [--seats N] [--mode M] [--autoplay] [--until-scoreboard] [--speed N] [--drop-connection S]]
+                             [--practice [--seats N] [--mode M] [--autoplay] [--until-scoreboard] [--speed N] [--drop-connection S] [--dealt]]
                              [--open history|replay|statistics|profile [--replay-step N]]
 
           --sandbox            open the sandbox screen (a local hand to play with)
@@ -31,6 +31,7 @@ public static class LaunchOptionsParser
                                (after the --screenshot, if one is asked for)
           --speed N            with --practice: run the table N times faster, 1 to 10
           --drop-connection S  with --practice: lose the room connection after S seconds; it comes back 40 s later
+          --dealt              with --practice: the room service's dealer deals the table (this client deals it as its host by default)
           --open VIEW          once home shows, open the hand history, the replay of the newest
                                game, the profile's statistics, or the profile page
           --replay-step N      with --open replay: open N moves into the deal (a large N: the show)
@@ -138,6 +139,9 @@ public static class LaunchOptionsParser
                 case "--practice-only":
                     options = options with { PracticeOnly = true };
                     break;
+                case "--dealt":
+                    options = options with { Dealt = true };
+                    break;
                 case "--drop-connection":
                     if (!TryValue(args, ref i, out var dropText) || !double.TryParse(dropText, NumberStyles.Float, CultureInfo.InvariantCulture, out var drop) || !(drop >= 0 && drop <= 3600))
                         return ParseOutcome.Failure("--drop-connection needs a number of seconds from 0 to 3600.");
@@ -183,6 +187,8 @@ public static class LaunchOptionsParser
             return ParseOutcome.Failure("--mode goes with --practice.");
         if (options.DropConnectionAfter is not null && !options.Practice)
             return ParseOutcome.Failure("--drop-connection goes with --practice.");
+        if (options.Dealt && !options.Practice)
+            return ParseOutcome.Failure("--dealt goes with --practice.");
         if (options.UntilScoreboard && afterGiven)
             return ParseOutcome.Failure("--until-scoreboard takes the screenshot when the scoreboard shows; leave out --after.");
         if (options.Practice && (options.Sandbox || options.Showcase))

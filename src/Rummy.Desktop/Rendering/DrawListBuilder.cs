@@ -87,7 +87,7 @@ public sealed class DrawListBuilder
             return;
         var tint = ControlStates.Tint(node, node.Color, IsPressed(node));
         var radial = picture.FillMethod == FillMethod.Radial360 ? WholePixels(picture.FillAmount, rect, world) : (float?)null;
-        ops.Add(new PictureOp(picture.Sprite, world, rect, tint.WithAlpha(tint.A * alpha), radial, picture.PreserveAspect));
+        ops.Add(new PictureOp(picture.Sprite, world, rect, tint.WithAlpha(tint.A * alpha), radial, picture.PreserveAspect, picture.FillMethod == FillMethod.Disc));
     }
 
     private void AddLabel(Node node, Matrix3x2 world, Rect rect, float alpha)

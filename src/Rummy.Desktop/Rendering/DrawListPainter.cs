@@ -104,6 +104,8 @@ public sealed class DrawListPainter(SpriteLibrary sprites, FontLibrary fonts)
         var color = ToRaylib(op.Tint);
         if (op.RadialAmount is { } amount)
             Quads.Fan(RadialFill.Fan(rect, amount), rect, matrix, textureId, flipped, color);
+        else if (op.Disc)
+            Quads.Fan(RadialFill.Disc(rect), rect, matrix, textureId, flipped, color);
         else
             Quads.Quad(rect, matrix, textureId, flipped, color);
     }

@@ -29,6 +29,22 @@ public static class RadialFill
         return points;
     }
 
+    /// <summary>Points round the ellipse inscribed in the rectangle (so many that it reads as round), the centre first, for a fan.</summary>
+    public static IReadOnlyList<Vector2> Disc(Rect rect, int steps = 48)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+            return [];
+        var center = rect.Center;
+        var half = rect.Size / 2;
+        var points = new List<Vector2>(steps + 2) { center };
+        for (var i = 0; i <= steps; i++)
+        {
+            var angle = i * MathF.Tau / steps;
+            points.Add(center + new Vector2(MathF.Sin(angle) * half.X, -MathF.Cos(angle) * half.Y));
+        }
+        return points;
+    }
+
     /// <summary>Where the ray from the centre at <paramref name="angle"/> (0 up, growing clockwise) leaves the rectangle.</summary>
     private static Vector2 Edge(Vector2 center, Vector2 half, float angle)
     {

@@ -1,5 +1,6 @@
 using Rummy.Client.App;
 using Rummy.Client.Table;
+using Rummy.Client.Table.Dealt;
 using Rummy.Desktop.CommandLine;
 using Rummy.Platform.Audio;
 using Rummy.Platform.Device;
@@ -9,13 +10,15 @@ using Rummy.Platform.Preferences;
 using Rummy.Platform.Timing;
 using Rummy.Rooms.Client.Faults;
 using Rummy.Rooms.Client.InProcess;
+using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Identity;
 
 namespace Rummy.Desktop.Services;
 
 /// <summary>
 /// A practice table against bots in this window (points, or a pool or deals series): the embedded web service signs in the practice account,
-/// the room service runs in this process, and the window's client creates the room and plays.
+/// the room service runs in this process and deals the table with its dealer (or, asked, the window's client deals as its host),
+/// and the window's client creates the room and plays.
 /// </summary>
 public sealed class PracticeTable : IDisposable
 {
@@ -35,13 +38,20 @@ public sealed class PracticeTable : IDisposable
     /// <summary>Printed once the round's scoreboard shows, for scripts that wait on it.</summary>
     public const string ScoreboardLine = "Scoreboard shown";
 
+    /// <summary>How long a dealt practice table waits, on the room's clock, before it deals to its player and the bots.</summary>
+    public const double PracticeWaitSeconds = 1;
+
     public static PracticeTable Start(GameHost host, LaunchOptions options, IAudioOutput audio, IVibration vibration)
     {
         var service = WebServiceConnection.Open(options);
         var preferences = new PreferencesStore(options.PreferencesFolder ?? PreferencesStore.UserFolder());
         var player = PracticeAccounts.SignIn(service.Settings.BaseUrl, service.OutboxFile, preferences);
         // The room service runs inside this process and answers no one else; any signed-in token opens it.
-        var rooms = new InProcessRoomService(new RealClock(), new DevelopmentRoomAuthenticator());
+        var dealt = options.Dealt;
+        // The dealer keeps the table's time on the room's clock, so --speed runs that clock too.
+        var rooms = new InProcessRoomService(dealt ? new ScaledClock(new RealClock(), options.Speed) : new RealClock(), new DevelopmentRoomAuthenticator());
+        // Nobody else can reach this room service: the table deals as soon as its player sits down with the bots.
+        rooms.Rooms.Dealers = new DealerServices { Options = new DealerOptions { WaitSeconds = PracticeWaitSeconds } };
         var reports = InProcessRoomReports.Attach(rooms, service);
         FaultyRoomClient? faults = null;
         var table = LocalTable.Start(new LocalTableOptions
@@ -54,6 +64,7 @@ public sealed class PracticeTable : IDisposable
                 Style = nameof(GameManager.GameStyle.offline),
                 GameMode = Rummy.Client.Series.SeriesRules.Modes[options.Mode].GameMode,
                 SubGameMode = Rummy.Client.Series.SeriesRules.Modes[options.Mode].SubGameMode,
+                Dealt = dealt,
             },
             Settings = service.Settings,
             HostFor = _ => host,
@@ -75,7 +86,7 @@ public sealed class PracticeTable : IDisposable
         host.TimeScale = options.Speed;
         if (faults is not null)
             host.OverlayLayer.AddComponent<ConnectionDropper>(d => (d.faults, d.dropAt) = (faults, host.Time + options.DropConnectionAfter!.Value));
-        var practice = new PracticeTable(service, table, reports, new RoomSweeps(rooms));
+        var practice = new PracticeTable(service, table, reports, new RoomSweeps(rooms, dealt ? InProcessRoomService.DefaultSweepInterval / options.Speed : null));
         host.OverlayLayer.AddComponent<ScoreboardWatch>(w => w.practice = practice);
         return practice;
     }
@@ -133,9 +144,11 @@ public sealed class PracticeTable : IDisposable
     {
         public PracticeTable practice = null!;
         private GameplayNetworkManager? watched;
+        private DealtTableSession? watchedDealt;
 
         protected override void Update()
         {
+            WatchDealt();
             var table = SingleInstance<GameplayNetworkManager>.In(Host!);
             if (table is null || table == watched)
                 return;
@@ -146,6 +159,20 @@ public sealed class PracticeTable : IDisposable
                 Console.WriteLine(ScoreboardLine);
             };
             table.CountdownEnded += practice.NextTable;
+        }
+
+        private void WatchDealt()
+        {
+            var table = SingleInstance<DealtTableSession>.In(Host!);
+            if (table is null || table == watchedDealt)
+                return;
+            watchedDealt = table;
+            table.RoundEnded += () =>
+            {
+                practice.ScoreboardShownAt ??= Host!.UnscaledTime;
+                Console.WriteLine(ScoreboardLine);
+            };
+            table.TableOver += practice.NextTable;
         }
     }
 }

@@ -10,10 +10,11 @@ public sealed class RoomSweeps : IDisposable
 {
     private readonly Timer timer;
 
-    public RoomSweeps(InProcessRoomService service)
+    /// <param name="interval">Real time between sweeps; a room clock that runs faster than real time sweeps more often.</param>
+    public RoomSweeps(InProcessRoomService service, TimeSpan? interval = null)
     {
-        var interval = InProcessRoomService.DefaultSweepInterval;
-        timer = new Timer(_ => service.Update(), null, interval, interval);
+        var every = interval ?? InProcessRoomService.DefaultSweepInterval;
+        timer = new Timer(_ => service.Update(), null, every, every);
     }
 
     public void Dispose() => timer.Dispose();

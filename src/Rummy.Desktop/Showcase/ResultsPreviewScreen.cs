@@ -66,9 +66,10 @@ public static class ResultsPreviewScreen
         earlier.details.Reverse();
         foreach (var (record, i) in earlier.details.Select((d, i) => (d, i)))
             record.points = ((i * 17 + 5) % 81).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        history.AddData(earlier);
+        history.AddData(earlier, table.RoomName);
         var panel = HistoryGridView.Create(root, table.MaxPlayers);
         panel.seatNames = () => [.. table.Seats.Select(s => s.PlayerName)];
+        panel.series = () => table.RoomName;
         panel.ToogleMenu();
     }
 

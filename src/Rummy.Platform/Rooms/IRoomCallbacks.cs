@@ -21,4 +21,6 @@ public interface IRoomCallbacks
     /// <summary>Only the keys that changed; a null value means the key was deleted.</summary>
     void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object?> changed) { }
     void OnPlayerPropertiesUpdate(RoomPlayer player, IReadOnlyDictionary<string, object?> changed) { }
+    /// <summary>The service did not take an event this client raised: at a dealt table, a refused command and its reason.</summary>
+    void OnRaiseEventFailed(short code, string message) { }
 }

@@ -338,6 +338,9 @@ public abstract class RoomClientBase : IRoomClient
             case RoomOperation.JoinRandomRoom:
                 targets.Notify(t => t.OnJoinRandomFailed(code, message));
                 break;
+            case RoomOperation.RaiseEvent:
+                targets.Notify(t => t.OnRaiseEventFailed(code, message));
+                break;
         }
     }
 

@@ -174,7 +174,7 @@ public sealed class HomeScreenTests : IAsyncLifetime
     {
         var client = world.NewClient().SignedIn(account.Token, account.PlayerId).Start(ScreenManager.LOGIN_SCREEN);
         var history = Rummy.Client.Results.RoundHistory.Ensure(client.Host);
-        history.AddData(new Rummy.Client.Results.WinningsData { details = [new Rummy.Client.Results.Details { uid = "7", name = "Asha" }] });
+        history.AddData(new Rummy.Client.Results.WinningsData { details = [new Rummy.Client.Results.Details { uid = "7", name = "Asha" }] }, "room-1");
         Assert.Single(history.Winnings);
 
         client.Do(ScreenManager.LoadHome);

@@ -108,12 +108,14 @@ public sealed class MatchmakingTests : IAsyncLifetime
         Play(host, "Private Table");
         host.Until(() => hostRooms.roomScreen.ActiveSelf, "the private room screen");
         var code = host.Rooms.CurrentRoom!.Name;
+        Assert.Matches("^[" + RoomCode.Alphabet + "]{6}$", code);
         Assert.Equal(CustomRoomManager.CodeHeading + code, hostRooms.roomCodeLabel.Text);
         Assert.False(hostRooms.playButton.ActiveSelf);
         Assert.Equal("personal", host.Rooms.CurrentRoom.Properties["style"]);
         Assert.False(host.Rooms.CurrentRoom.Properties.ContainsKey("gameStarted"));
 
-        guestRooms.codeInput.Text = code;
+        // Typed as a friend reads it out, in small letters.
+        guestRooms.codeInput.Text = code.ToLowerInvariant();
         guest.Do(guestRooms.JoinPrivateRoom);
         LobbyClient.Until([host, guest], () => guestRooms.roomScreen.ActiveSelf && hostRooms.playButton.ActiveSelf, "the guest in the room");
         Assert.False(guestRooms.playButton.ActiveSelf);
@@ -123,6 +125,26 @@ public sealed class MatchmakingTests : IAsyncLifetime
         host.Do(hostRooms.OnClickPlay);
         LobbyClient.Until([host, guest], () => host.Screen == ScreenManager.GAME_SCREEN && guest.Screen == ScreenManager.GAME_SCREEN, "both at the table");
         Assert.Equal(code, guest.Rooms.CurrentRoom!.Name);
+    }
+
+    [Fact]
+    public async Task A_code_in_use_by_an_open_room_is_drawn_again()
+    {
+        var first = await AtHome();
+        var second = await AtHome();
+        Play(first, "Private Table");
+        first.Until(() => first.Find<CustomRoomManager>().roomScreen.ActiveSelf, "the first private room");
+        var taken = first.Rooms.CurrentRoom!.Name;
+        var draws = new Queue<string>([taken, taken, "WXY349"]);
+        second.Find<CustomRoomManager>().newCode = draws.Dequeue;
+
+        Play(second, "Private Table");
+        second.Until(() => second.Find<CustomRoomManager>().roomScreen.ActiveSelf, "the second private room");
+
+        Assert.Equal("WXY349", second.Rooms.CurrentRoom!.Name);
+        Assert.Empty(draws);
+        Assert.Equal(taken, first.Rooms.CurrentRoom!.Name);
+        Assert.Equal(1, first.Rooms.CurrentRoom.PlayerCount);
     }
 
     [Theory]
@@ -191,6 +213,6 @@ public sealed class MatchmakingTests : IAsyncLifetime
         Assert.Equal("Point Value = <color=yellow>\u20B9" + card.pointValues[index].ToString("F2", System.Globalization.CultureInfo.InvariantCulture), card.amountLabel!.Text);
         client.Do(card.OnClickPlus);
         Assert.Equal(card.pointValues[Math.Min(index + 1, card.pointValues.Count - 1)], card.SelectedAmount);
-        Assert.StartsWith("Emtry Amt.", Card(client, "Pool Rummy 101").amountLabel!.Text);
+        Assert.StartsWith("Entry Amt.", Card(client, "Pool Rummy 101").amountLabel!.Text);
     }
 }

@@ -76,7 +76,7 @@ public sealed class ResultViewsTests : IDisposable
     public void The_round_history_survives_a_screen_load_and_is_emptied_on_request()
     {
         var history = RoundHistory.Ensure(client.Host);
-        history.AddData(new WinningsData { details = [new Details { uid = "7", points = "20" }] });
+        history.AddData(new WinningsData { details = [new Details { uid = "7", points = "20" }] }, "room-1");
 
         client.Host.Screens.Load("Other");
         client.Step(0);
@@ -91,12 +91,28 @@ public sealed class ResultViewsTests : IDisposable
     }
 
     [Fact]
+    public void A_round_of_another_series_starts_the_history_over_and_the_old_series_shows_nothing_of_it()
+    {
+        var history = RoundHistory.Ensure(client.Host);
+        history.AddData(new WinningsData { details = [new Details { uid = "7", points = "20" }] }, "pool-a");
+        history.AddData(new WinningsData { details = [new Details { uid = "7", points = "35" }] }, "pool-a");
+
+        Assert.Equal(2, history.RoundsOf("pool-a").Count);
+        Assert.Empty(history.RoundsOf("pool-b"));
+
+        history.AddData(new WinningsData { details = [new Details { uid = "7", points = "11" }] }, "pool-b");
+
+        Assert.Equal("11", Assert.Single(history.RoundsOf("pool-b")).details[0].points);
+        Assert.Empty(history.RoundsOf("pool-a"));
+    }
+
+    [Fact]
     public void The_history_keeps_the_round_as_it_was_settled()
     {
         var round = new WinningsData { details = [new Details { uid = "7", points = "20" }] };
         var history = RoundHistory.Ensure(client.Host);
 
-        history.AddData(round);
+        history.AddData(round, "room-1");
         round.details.Add(new Details { uid = "8", points = "40" });
 
         Assert.Single(history.Winnings[0].details);
@@ -106,9 +122,10 @@ public sealed class ResultViewsTests : IDisposable
     public void The_grid_opens_with_the_stored_rounds_and_closes_again()
     {
         var history = RoundHistory.Ensure(client.Host);
-        history.AddData(new WinningsData { details = [Record("a", "Asha", "20"), Record("b", "Bala", "0")] });
-        history.AddData(new WinningsData { details = [Record("b", "Bala", "40"), Record("a", "Asha", "2")] });
+        history.AddData(new WinningsData { details = [Record("a", "Asha", "20"), Record("b", "Bala", "0")] }, "pool-a");
+        history.AddData(new WinningsData { details = [Record("b", "Bala", "40"), Record("a", "Asha", "2")] }, "pool-a");
         var panel = HistoryGridView.Create(Screen, 3);
+        panel.series = () => "pool-a";
 
         panel.ToogleMenu();
         client.Step(0.25);

@@ -21,6 +21,7 @@ public sealed class LaunchOptionsParserTests
         { "--practice --exit-after 30", new LaunchOptions(Practice: true, ExitAfterSeconds: 30) },
         { "--practice", new LaunchOptions(Practice: true) },
         { "--practice --drop-connection 12.5", new LaunchOptions(Practice: true, DropConnectionAfter: 12.5) },
+        { "--practice --dealt", new LaunchOptions(Practice: true, Dealt: true) },
         { "--practice-only --practice", new LaunchOptions(Practice: true, PracticeOnly: true) },
         { "--practice --seats 6 --autoplay --speed 10", new LaunchOptions(Practice: true, Seats: 6, SeatsGiven: true, Autoplay: true, Speed: 10) },
         { "--practice --mode pool201", new LaunchOptions(Practice: true, Mode: "pool201") },
@@ -67,6 +68,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--exit-after soon", "--exit-after needs a number of seconds above 0, up to 3600.")]
     [InlineData("--exit-after 3601", "--exit-after needs a number of seconds above 0, up to 3600.")]
     [InlineData("--drop-connection 5", "--drop-connection goes with --practice.")]
+    [InlineData("--dealt", "--dealt goes with --practice.")]
     [InlineData("--practice --drop-connection NaN", "--drop-connection needs a number of seconds from 0 to 3600.")]
     [InlineData("--practice --drop-connection -1", "--drop-connection needs a number of seconds from 0 to 3600.")]
     [InlineData("--practice-only --web-service http://127.0.0.1:5120", "--practice-only sets up the embedded web service; a separate one sets Deployment:CashGames itself.")]

@@ -57,9 +57,10 @@ internal sealed class LiveDesktop : IDisposable
         return new LiveDesktop(screen, Process.Start(start)!);
     }
 
-    /// <summary>Waits until the program writes a line that passes <paramref name="test"/>, and returns it.</summary>
-    public string WaitForLine(Func<string, bool> test, string what)
+    /// <summary>Waits until the program writes a line that passes <paramref name="test"/>, and returns it; <paramref name="patience"/> for a step that takes longer than most.</summary>
+    public string WaitForLine(Func<string, bool> test, string what, TimeSpan? patience = null)
     {
+        var limit = patience ?? Patience;
         var watch = Stopwatch.StartNew();
         var seen = 0;
         while (true)
@@ -72,8 +73,8 @@ internal sealed class LiveDesktop : IDisposable
             }
             if (app.HasExited && pending.IsEmpty && !arrived.Wait(TimeSpan.FromMilliseconds(200)))
                 Assert.Fail($"The program ended (exit {app.ExitCode}) before {what}:\n{string.Join('\n', lines)}");
-            if (watch.Elapsed > Patience)
-                Assert.Fail($"Waited {Patience.TotalSeconds} s for {what}:\n{string.Join('\n', lines)}");
+            if (watch.Elapsed > limit)
+                Assert.Fail($"Waited {limit.TotalSeconds} s for {what}:\n{string.Join('\n', lines)}");
             arrived.Wait(TimeSpan.FromMilliseconds(200));
         }
     }

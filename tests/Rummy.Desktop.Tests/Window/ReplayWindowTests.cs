@@ -12,6 +12,7 @@ public sealed class ReplayWindowTests : IDisposable
     {
         Skip.If(VirtualScreen.Xvfb is null, VirtualScreen.Missing);
         var preferences = Path.Combine(folder, "prefs");
+        // The replay reads the game log the host's client writes.
         PracticeRounds.PlayWithAShow(preferences);
         var middle = Path.Combine(folder, "middle.png");
         var show = Path.Combine(folder, "show.png");

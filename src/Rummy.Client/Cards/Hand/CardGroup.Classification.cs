@@ -63,7 +63,7 @@ public sealed partial class CardGroup
         }
         var kind = CurrentKind();
         var points = GetPoints();
-        stripHint.Text = MeldRules.Hint(kind, points, count);
+        stripHint.Text = StripHints.For(kind, points, count);
         var otherIsSequence = otherGroups.Any(g => g.IsSequenced);
         var otherIsPure = otherGroups.Any(g => g.IsSequenced && g.CheckPure());
         FadeStrip(ColorOf(MeldRules.StripColorFor(kind, points, otherIsSequence, otherIsPure))).SetUnscaled();

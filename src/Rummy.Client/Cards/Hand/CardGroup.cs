@@ -17,7 +17,7 @@ public sealed partial class CardGroup : Component, IDropHandler
     private const double LayoutPulseWait = 0.01;
 
     /// <summary>The suits of the deal-time split, in the order of the groups they go to.</summary>
-    private static readonly string[] SplitSuits = ["club", "diamond", "heart", "spade"];
+    internal static readonly string[] SplitSuits = ["club", "diamond", "heart", "spade"];
 
     public Node strip = null!;
 
@@ -63,6 +63,7 @@ public sealed partial class CardGroup : Component, IDropHandler
         {
             l.FontSize = CardLayout.HintFontSize;
             l.Bold = true;
+            l.Wrap = false;
         });
         return node.AddComponent<CardGroup>(g =>
         {

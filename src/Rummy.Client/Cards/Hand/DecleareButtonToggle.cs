@@ -14,7 +14,7 @@ public sealed class DecleareButtonToggle : Component
     {
         selectedCard = null;
         var selected = playerCards.cardGroups.SelectMany(g => g.GetCards()).Where(c => c.selected).ToList();
-        if (playerCards.pickedCard && selected.Count == 1)
+        if (playerCards.pickedCard && !playerCards.OutOfRound && selected.Count == 1)
             selectedCard = selected[0];
         if (button is not null)
         {

@@ -15,17 +15,31 @@ public sealed partial class PlayerCards
 
     public Label? cardsShowedName;
 
+    private int? penaltyPoints;
+
     /// <summary>The groups' cards, in group order and each group's child order.</summary>
     public IReadOnlyList<IReadOnlyList<CardDetails>> GroupCards() => cardGroups.Select(g => g.GetCardDetails()).ToList();
 
     public void CalculatePoints()
     {
         points = Math.Min(MeldRules.HandPoints(GroupCards()), MeldRules.PointsCap);
-        if (pointsText is not null)
-            pointsText.Text = "Points: " + points.ToString(CultureInfo.InvariantCulture);
+        WritePoints();
         checkShowCards.CheckShowCards();
         table.Room.Raise(TableEvents.UpdatePoints(playerController.UserId, points));
         GroupsChanged();
+    }
+
+    /// <summary>Out of the round: the points the table shows are the drop's or the wrong show's, not the hand's.</summary>
+    public void ShowPenalty(int penalty)
+    {
+        penaltyPoints = penalty;
+        WritePoints();
+    }
+
+    private void WritePoints()
+    {
+        if (pointsText is not null)
+            pointsText.Text = "Points: " + (penaltyPoints ?? points).ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnShowCardsReceived(string name)

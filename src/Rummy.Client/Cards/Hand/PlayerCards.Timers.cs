@@ -8,7 +8,7 @@ namespace Rummy.Client.Cards.Hand;
 
 public sealed partial class PlayerCards
 {
-    public const string WaitingNotice = "\nYou will be auto drop in next turn.";
+    public const string WaitingNotice = "\nYou will be dropped if your next turn runs out too.";
 
     public int timer = 20;
     public bool runningTimer;
@@ -25,8 +25,10 @@ public sealed partial class PlayerCards
             yield return new WaitSeconds(1);
             timer--;
             FillRing(timer / (float)GameplayNetworkManager.TurnSeconds);
+            playerController.ShowTurnSeconds(timer);
             if (!myTurn || playerController.IsDropped)
             {
+                playerController.ShowTurnSeconds(null);
                 runningTimer = false;
                 yield break;
             }
@@ -62,8 +64,10 @@ public sealed partial class PlayerCards
             timer--;
             FillRing(timer / (float)GameplayNetworkManager.ExtraSeconds);
             Notice();
+            playerController.ShowTurnSeconds(timer);
             if (!myTurn)
             {
+                playerController.ShowTurnSeconds(null);
                 waitingForTurn?.SetActive(false);
                 runningTimer = false;
                 yield break;
@@ -71,6 +75,7 @@ public sealed partial class PlayerCards
         }
         if (turnSkip > 1)
             table.DropPlayer(false);
+        playerController.ShowTurnSeconds(null);
         waitingForTurn?.SetActive(false);
         runningTimer = false;
         pickedCard = false;
@@ -88,6 +93,7 @@ public sealed partial class PlayerCards
         CalculatePoints();
         SetTurnButtons(false);
         turnIndicator?.Node.SetActive(false);
+        playerController.ShowTurnSeconds(null);
         discardButton?.CheckSelected();
     }
 
@@ -104,6 +110,7 @@ public sealed partial class PlayerCards
         turnIndicator.Node.SetActive(true);
         turnIndicator.Node.Color = color;
         turnIndicator.FillAmount = 1;
+        playerController.ShowTurnSeconds(timer);
     }
 
     private void FillRing(float to)

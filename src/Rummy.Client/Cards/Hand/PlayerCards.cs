@@ -17,6 +17,9 @@ public sealed partial class PlayerCards : Component, ITurnHandler, ICardReceiver
 {
     public const int HandSize = 13;
 
+    /// <summary>Tenths of a second a first turn waits at most for this client's deal to land.</summary>
+    private const int DealWaitSteps = 100;
+
     public List<CardGroup> cardGroups = [];
     public List<CardDetails> cardDetails = [];
     public Card? lastPickedCard;
@@ -24,6 +27,9 @@ public sealed partial class PlayerCards : Component, ITurnHandler, ICardReceiver
     public Node? dropCardObject;
     public Picture? turnIndicator;
     public List<Button> turnInteractableButton = [];
+
+    /// <summary>Buttons that have nothing to do once the player is out of the round (declare, group, sort).</summary>
+    public List<Button> roundButtons = [];
     public Node? waitingForTurn;
     public Label? waitingForTurnText;
     public Label? pointsText;
@@ -41,6 +47,9 @@ public sealed partial class PlayerCards : Component, ITurnHandler, ICardReceiver
 
     /// <summary>A pick has been asked for this turn and its card is on its way.</summary>
     private bool picking;
+
+    /// <summary>The player dropped or made a wrong show: nothing in the hand acts until the next round.</summary>
+    public bool OutOfRound { get; private set; }
 
     public static PlayerCards? instance => SingleInstance<PlayerCards>.Instance;
 
@@ -92,14 +101,33 @@ public sealed partial class PlayerCards : Component, ITurnHandler, ICardReceiver
             Highlight(pickCardObject, true);
         Highlight(dropCardObject, true);
         myTurn = true;
-        var elapsed = rto ?? 0;
+        if (rto is null && table.animation is { Dealt: false })
+            StartTask(TimerAfterDeal());
+        else
+            StartTimer(rto ?? 0);
+        checkShowCards.CheckShowCards();
+        SetTurnButtons(true);
+        StateManager.instance?.SetPoints(playerController.UserId, points);
+    }
+
+    private void StartTimer(int elapsed)
+    {
         if (elapsed <= GameplayNetworkManager.TurnSeconds)
             StartTask(StartTurnTimer(elapsed));
         else
             StartTask(StartWaitingTimer(elapsed - GameplayNetworkManager.TurnSeconds));
-        checkShowCards.CheckShowCards();
-        SetTurnButtons(true);
-        StateManager.instance?.SetPoints(playerController.UserId, points);
+    }
+
+    /// <summary>
+    /// The first turn can come while this client still deals: its seconds start once the cards have landed,
+    /// so the deal does not use up the turn. A deal that never lands here lets the countdown start anyway.
+    /// </summary>
+    private System.Collections.IEnumerator TimerAfterDeal()
+    {
+        for (var step = 0; step < DealWaitSteps && myTurn && table.animation is { Dealt: false }; step++)
+            yield return new Rummy.Platform.Tasks.WaitSeconds(0.1);
+        if (myTurn)
+            StartTimer(0);
     }
 
     /// <summary>The closed deck or the pile is being picked from for this player.</summary>
@@ -130,6 +158,7 @@ public sealed partial class PlayerCards : Component, ITurnHandler, ICardReceiver
     public void GivenTurn()
     {
         canPickCard = pickedCard = myTurn = false;
+        playerController.ShowTurnSeconds(null);
         checkShowCards.CheckShowCards();
         SetTurnButtons(false);
         Highlight(pickCardObject, false);
@@ -172,7 +201,16 @@ public sealed partial class PlayerCards : Component, ITurnHandler, ICardReceiver
     public void OnDropPlayer()
     {
         canPickCard = false;
+        OutOfRound = true;
+        // The turn is over with the drop: a countdown still running would time out a seat that is no longer
+        // in the round, and on the host skip the next player's turn.
+        myTurn = false;
+        waitingForTurn?.SetActive(false);
+        playerController.ShowTurnSeconds(null);
         SetTurnButtons(false);
+        foreach (var button in roundButtons)
+            button.Interactable = false;
+        discardButton?.CheckSelected();
     }
 
     public void CheckAndSetPickedCard(Card oldView, Card newView)

@@ -13,9 +13,17 @@ internal static class HomeLobbyPage
     {
         var page = Ui.Place(root, HomeScreen.LobbyPage, HomeScreen.PageRect);
         Ui.Text(page, "Heading", "Choose your table", new Rect(20, 0, 500, 40), 26, bold: true, align: Alignment.MiddleLeft);
-        for (var i = 0; i < ModeCard.Lobby.Count; i++)
-            ModeCard.Lobby[i].Build(page, new Rect(10, 44 + i * 136, 520, 128));
-        ModeCard.Private.Build(page, new Rect(10, 452, 520, 128));
+        // Every mode the tables play, in a list that scrolls, so none is reachable only from the command line.
+        var cards = Ui.Place(page, "Mode Cards", new Rect(0, 44, 540, 536));
+        var list = cards.AddComponent<ScrollList>();
+        list.Content.AddComponent<VerticalLayout>(l =>
+        {
+            l.FitContent = true;
+            l.Padding = new Padding(10, 0, 10, 8);
+            l.Spacing = 8;
+        });
+        foreach (var card in ModeCard.Lobby.Append(ModeCard.Private))
+            card.Build(list.Content, new Rect(0, 0, 520, 128));
         var join = Ui.Panel(page, "Join Private", new Rect(10, 588, 520, 140), Palette.Card);
         Ui.Text(join, "Title", "Have a room code?", new Rect(18, 8, 480, 30), 20, bold: true, align: Alignment.MiddleLeft, color: Palette.Gold);
         rooms.codeInput = Ui.Field(join, "Room Code", "", new Rect(18, 48, 330, 60), "Enter room code", ContentType.Alphanumeric, 32);

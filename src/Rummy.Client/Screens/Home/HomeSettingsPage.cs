@@ -44,6 +44,7 @@ internal static class HomeSettingsPage
         });
         var sections = list.Content.AddComponent<EmptySections>();
         PaymentDetails(list.Content, home, sections);
+        RulesSection.Build(list.Content);
         Section(list.Content, "How to play", labels.howToPlayLabels, sections);
         Section(list.Content, "About us", labels.aboutLabels, sections);
         Section(list.Content, "Contact", labels.contactLabels, sections);

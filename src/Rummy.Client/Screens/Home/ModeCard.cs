@@ -23,8 +23,16 @@ public sealed record ModeCard(
             GameManager.SubGameMode.none, [0.5f, 1f, 2f, 5f, 10f], [2, 6]),
         new("Quick Play with Bots", "Points table, empty seats filled at once", GameManager.GameStyle.offline, GameManager.GameMode.points,
             GameManager.SubGameMode.none, [0.5f, 1f, 2f, 5f], [2, 6]),
+        new("Pool Rummy 61", "Last player under 61 takes the pool", GameManager.GameStyle.online, GameManager.GameMode.pool,
+            GameManager.SubGameMode.pool61, [10f, 25f, 50f, 100f], [2, 6]),
         new("Pool Rummy 101", "Last player under 101 takes the pool", GameManager.GameStyle.online, GameManager.GameMode.pool,
             GameManager.SubGameMode.pool101, [10f, 25f, 50f, 100f], [2, 6]),
+        new("Pool Rummy 201", "Last player under 201 takes the pool", GameManager.GameStyle.online, GameManager.GameMode.pool,
+            GameManager.SubGameMode.pool201, [25f, 50f, 100f, 200f], [2, 6]),
+        new("Deals: Best of 2", "Two deals; the most chips takes the pot", GameManager.GameStyle.online, GameManager.GameMode.deals,
+            GameManager.SubGameMode.bestOf2, [10f, 25f, 50f, 100f], [2, 6]),
+        new("Deals: Best of 3", "Three deals; the most chips takes the pot", GameManager.GameStyle.online, GameManager.GameMode.deals,
+            GameManager.SubGameMode.bestOf3, [10f, 25f, 50f, 100f], [2, 6]),
     ];
 
     /// <summary>The card of private rooms: a points table for friends with a code.</summary>

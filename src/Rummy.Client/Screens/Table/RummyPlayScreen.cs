@@ -17,17 +17,28 @@ public static class RummyPlayScreen
 {
     public static readonly Vector2 ClosedDeckPlace = new(250, 370);
     public static readonly Vector2 PilePlace = new(336, 370);
-    public static readonly Vector2 ShowSlotPlace = new(420, 600);
+    /// <summary>The show card lies right of the points, above the hand: clear of the notices and of every seat.</summary>
+    public static readonly Vector2 ShowSlotPlace = new(470, 650);
     public static readonly Vector2 TableCardSize = new(76, 106);
 
     /// <summary>The joker card lies sideways, tucked under the closed deck, so the seats on the left stay clear of it.</summary>
-    public static readonly Vector2 JokerPlace = ClosedDeckPlace + new Vector2(-50, 4);
+    /// <summary>Low enough that the name plate of a left seat, grown while it holds the turn, passes above it.</summary>
+    public static readonly Vector2 JokerPlace = ClosedDeckPlace + new Vector2(-46, 14);
 
-    /// <summary>The tag just under the joker card, leaving its corner index to read.</summary>
-    public static readonly Rect JokerTagRect = new(JokerPlace.X - 60, JokerPlace.Y + 40, 56, 18);
+    /// <summary>The tag just under the joker card, leaving its corner index to read, and short of the deck's label.</summary>
+    public static readonly Rect JokerTagRect = new(JokerPlace.X - 56, JokerPlace.Y + 40, 52, 18);
 
-    /// <summary>Registers the table screen of this client; every load builds a fresh table on <paramref name="context"/>.</summary>
-    public static void Register(TableContext context) => context.App.TableScreen = root => Build(root, context);
+    /// <summary>
+    /// Registers the table screen of this client; every load builds a fresh table on <paramref name="context"/>,
+    /// played with the room server's dealer where the room says the server deals it.
+    /// </summary>
+    public static void Register(TableContext context) => context.App.TableScreen = root =>
+    {
+        if (Rummy.Client.Table.Dealt.DealtTableSession.IsDealt(context.Room))
+            DealtTableScreen.Build(root, context);
+        else
+            Build(root, context);
+    };
 
     public static GameplayNetworkManager Build(Node root, TableContext context)
     {
@@ -69,7 +80,7 @@ public static class RummyPlayScreen
         return table;
     }
 
-    private static void BuildTopBar(Node root)
+    internal static void BuildTopBar(Node root)
     {
         var bar = Placed(root, "TopBar", new Rect(0, 0, 540, 44));
         Image(bar, "ui/panel", new Color(0, 0, 0, 0.35f));
@@ -86,7 +97,7 @@ public static class RummyPlayScreen
         joker.SetActive(false);
         var tag = Placed(centre, "JokerLabel", JokerTagRect);
         Image(tag, "ui/pill", new Color(0, 0, 0, 0.6f));
-        Text(tag, "Text", "JOKER", new Rect(0, 0, 60, 18), 11, Gold, bold: true);
+        Text(tag, "Text", "JOKER", new Rect(0, 0, 52, 18), 11, Gold, bold: true);
         var deck = Centered(centre, "ClosedDeck", ClosedDeckPlace, TableCardSize);
         Image(deck, DisplayPrefs.Theme(table.App.Preferences).CardBackSprite);
         deck.SetActive(false);
@@ -97,7 +108,7 @@ public static class RummyPlayScreen
         var pile = pileNode.AddComponent<RummyDroppedDak>(p => p.image = pileFace);
         pileNode.AddComponent<DroppedCatcher>();
         Text(centre, "PileLabel", "Open pile", new Rect(PilePlace.X - 50, PilePlace.Y + 56, 100, 22), 13, Paper);
-        var show = Centered(centre, "ShowSlot", ShowSlotPlace, new Vector2(58, 81));
+        var show = Centered(centre, "ShowSlot", ShowSlotPlace, new Vector2(44, 62));
         var showFace = Image(show, "card/back");
         show.SetActive(false);
         var animation = root.AddComponent<RummyAnimation>(a =>

@@ -31,9 +31,9 @@ public static class TableHandBuilder
         creator.Node.Anchor = new Vector2(0.5f, 0);
         creator.Node.Pivot = new Vector2(0.5f, 0);
         creator.Node.LocalPosition = new Vector2(0, GroupsTop);
-        var pointsPill = Placed(screen, "Points", new Rect(190, 596, 160, 34));
+        var pointsPill = Placed(screen, "Points", new Rect(250, 620, 150, 32));
         Image(pointsPill, "ui/pill", Shade);
-        var pointsText = Text(pointsPill, "PointsText", "Points: 0", new Rect(0, 0, 160, 34), 18, Color.White, bold: true);
+        var pointsText = Text(pointsPill, "PointsText", "Points: 0", new Rect(0, 0, 150, 32), 17, Color.White, bold: true);
         var hand = seat.Node.AddComponent<PlayerCards>(h =>
         {
             h.cardGroups = creator.groups;
@@ -55,18 +55,30 @@ public static class TableHandBuilder
     private static void BuildButtons(Node screen, PlayerCards hand, CreateGroup creator, GameplayNetworkManager table)
     {
         var bar = Placed(screen, "HandButtons", new Rect(0, 890, 540, 60));
-        ButtonNode(bar, "GroupButton", "Group", new Rect(12, 4, 120, 50), creator.DoCreateGroup, Paper);
-        var discard = ButtonNode(bar, "DiscardButton", "Discard", new Rect(144, 4, 120, 50), () => { }, Gold);
+        var sorter = creator.Node.AddComponent<HandSort>(s =>
+        {
+            s.groups = creator.groups;
+            s.allowed = () => !hand.OutOfRound && hand.CardCount > 0;
+        });
+        var group = ButtonNode(bar, "GroupButton", "Group", Slot(0), creator.DoCreateGroup, Paper, ButtonFont);
+        var sort = ButtonNode(bar, "SortButton", "Sort", Slot(1), sorter.Sort, Paper, ButtonFont);
+        var discard = ButtonNode(bar, "DiscardButton", "Discard", Slot(2), () => { }, Gold, ButtonFont);
         var toggle = discard.Node.AddComponent<DecleareButtonToggle>(t => { t.playerCards = hand; t.button = discard; });
         discard.Clicked += toggle.Press;
         hand.discardButton = toggle;
-        ButtonNode(bar, "DeclareButton", "Declare", new Rect(276, 4, 120, 50), () => Declare(hand, table), new Color(0.45f, 0.85f, 0.5f));
-        var drop = ButtonNode(bar, "DropButton", "Drop", new Rect(408, 4, 120, 50), () => table.DropPlayer(true), new Color(0.95f, 0.55f, 0.45f));
+        var declare = ButtonNode(bar, "DeclareButton", "Declare", Slot(3), () => Declare(hand, table), new Color(0.45f, 0.85f, 0.5f), ButtonFont);
+        var drop = ButtonNode(bar, "DropButton", "Drop", Slot(4), () => table.DropPlayer(true), new Color(0.95f, 0.55f, 0.45f), ButtonFont);
         hand.turnInteractableButton = [drop];
+        hand.roundButtons = [group, sort, declare];
         // Nothing to discard or drop before the first turn.
         drop.Interactable = false;
         toggle.CheckSelected();
     }
+
+    private const float ButtonFont = 18;
+
+    /// <summary>Five buttons across the bottom, each 96 wide with 10 between.</summary>
+    private static Rect Slot(int i) => new(10 + i * 106, 4, 96, 50);
 
     /// <summary>The declare button: the first press lays the show card and starts the grouping time, the second judges.</summary>
     private static void Declare(PlayerCards hand, GameplayNetworkManager table)

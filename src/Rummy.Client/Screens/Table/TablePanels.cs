@@ -20,35 +20,40 @@ public static class TablePanels
         blocker.RaycastTarget = true;
         blocker.SetActive(false);
         table.waitingPanel = BuildWaiting(root);
-        var toss = Panel(root, "TossPanel", new Rect(60, 300, 420, 70));
-        animation.tossText = Text(toss, "TossText", "", new Rect(10, 0, 400, 70), 19, Gold, bold: true);
+        // Under the deck and the pile, between the seats of the left and the right: no name plate is there.
+        var toss = Panel(root, "TossPanel", new Rect(158, 452, 224, 90));
+        animation.tossText = Text(toss, "TossText", "", new Rect(8, 0, 208, 90), 16, Gold, bold: true);
         var shuffle = Panel(root, "ShufflePanel", new Rect(150, 290, 240, 50));
         Text(shuffle, "Text", "Shuffling the open pile...", new Rect(0, 0, 240, 50), 17, Paper);
         animation.shuffleDialog = shuffle;
-        var reminder = Panel(root, "GroupingReminder", new Rect(40, 520, 460, 56));
+        // The notices sit right of the player's own seat, over the felt above the hand, never over the seat.
+        var reminder = Panel(root, "GroupingReminder", NoticeRect);
         hand.checkShowCards.groupingReminderPanel = reminder;
-        hand.checkShowCards.groupingReminderText = Text(reminder, "Text", "", new Rect(0, 0, 460, 56), 18, Gold, bold: true);
-        var declared = Panel(root, "DeclaredNotice", new Rect(40, 520, 460, 56));
-        hand.cardsShowedName = Text(declared, "Text", "", new Rect(0, 0, 460, 56), 17, Gold, bold: true);
-        var waiting = Panel(root, "ExtraTimeNotice", new Rect(90, 520, 360, 64));
+        hand.checkShowCards.groupingReminderText = Text(reminder, "Text", "", NoticeText, 16, Gold, bold: true);
+        var declared = Panel(root, "DeclaredNotice", NoticeRect);
+        hand.cardsShowedName = Text(declared, "Text", "", NoticeText, 15, Gold, bold: true);
+        var waiting = Panel(root, "ExtraTimeNotice", NoticeRect);
         hand.waitingForTurn = waiting;
-        hand.waitingForTurnText = Text(waiting, "Text", "", new Rect(0, 0, 360, 64), 16, new Color(1, 0.6f, 0.55f), bold: true);
-        var turnNotice = Panel(root, "TurnNotice", new Rect(120, 520, 300, 56));
-        Text(turnNotice, "Text", "Please wait for your turn.", new Rect(0, 0, 300, 56), 18, Paper, bold: true);
-        BuildDropPrompt(root, table);
+        hand.waitingForTurnText = Text(waiting, "Text", "", NoticeText, 15, new Color(1, 0.6f, 0.55f), bold: true);
+        var turnNotice = Panel(root, "TurnNotice", NoticeRect);
+        Text(turnNotice, "Text", "Please wait for your turn.", NoticeText, 17, Paper, bold: true);
         var resultsTable = new TableResults(table);
         var results = RoundResults.Create(root, resultsTable);
+        BuildDropPrompt(root, table, hand);
+        table.dropOutcome = DropOutcomePanel.Build(root, table, hand, results);
         table.winningDataReceiver = results.AddWinningData;
         var history = HistoryGridView.Create(root, resultsTable);
         Rummy.Client.Series.SeriesTable.Attach(root, table, results, history);
         var lastDeal = LastDealView.Create(root);
         lastDeal.moneyAmounts = resultsTable.GameMode == nameof(App.GameManager.GameMode.points);
         lastDeal.Node.SetActive(false);
-        ButtonNode(root, "LastDealButton", "Last deal", new Rect(8, 50, 92, 30), () =>
+        var lastDealButton = ButtonNode(root, "LastDealButton", "Last deal", new Rect(8, 50, 92, 30), () =>
         {
             lastDeal.Node.SetAsLastSibling();
             lastDeal.Node.SetActive(true);
         }, Paper, 14);
+        // Under the scoreboard, which covers it when a round ends.
+        lastDealButton.Node.SiblingIndex = results.winningsPanel.SiblingIndex;
         // The discards drop down over everything they open from, the last-deal button too.
         BuildHistory(root, table);
     }
@@ -66,12 +71,23 @@ public static class TablePanels
         return panel;
     }
 
-    private static void BuildDropPrompt(Node root, GameplayNetworkManager table)
+    /// <summary>Where the table's notices show: beside the local seat, above the points and the hand.</summary>
+    public static readonly Rect NoticeRect = new(160, 556, 370, 60);
+
+    private static readonly Rect NoticeText = new(8, 0, 354, 60);
+
+    private static void BuildDropPrompt(Node root, GameplayNetworkManager table, PlayerCards hand)
     {
         var prompt = Panel(root, "DropPrompt", new Rect(70, 330, 400, 150));
-        Text(prompt, "Text", "Drop this round?\nYou will lose the drop points.", new Rect(0, 10, 400, 70), 19, Paper, bold: true);
+        var text = Text(prompt, "Text", "", new Rect(10, 10, 380, 70), 19, Paper, bold: true);
         ButtonNode(prompt, "Yes", "Drop", new Rect(40, 90, 140, 46), () => table.DropPlayer(true), new Color(0.95f, 0.55f, 0.45f));
         ButtonNode(prompt, "No", "Keep playing", new Rect(220, 90, 140, 46), () => prompt.SetActive(false), Paper, 16);
+        table.dropPrompt = prompt.AddComponent<DropPrompt>(p =>
+        {
+            p.text = text;
+            p.table = table;
+            p.hand = hand;
+        });
         var exit = Panel(root, "ExitPrompt", new Rect(70, 330, 400, 150));
         Text(exit, "Text", "Leave the table?", new Rect(0, 10, 400, 70), 20, Paper, bold: true);
         ButtonNode(exit, "Yes", "Leave", new Rect(40, 90, 140, 46), table.LeaveRoom, new Color(0.95f, 0.55f, 0.45f));

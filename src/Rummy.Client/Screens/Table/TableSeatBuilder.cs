@@ -42,6 +42,13 @@ public static class TableSeatBuilder
         return views;
     }
 
+    /// <summary>
+    /// Where a seat shows its toss card: on the avatar's top edge, between its own plate and the plate of the
+    /// seat above; the player's own seat and the seat at the top, which have no room above, show it on the right.
+    /// </summary>
+    private static Vector2 TossPlace(int index, Vector2 place) =>
+        index == 0 || place.X == Places[3].X ? new Vector2(126, 40) : new Vector2(48, -30);
+
     private static PlayerController BuildSeat(Node parent, int index, Vector2 place, Action<string> announce, string cardBack)
     {
         var seat = Centered(parent, "Seat " + index, place, SeatSize);
@@ -52,22 +59,31 @@ public static class TableSeatBuilder
         var ringPicture = Image(ring, "ui/round", new Color(0, 1, 0, 1));
         ringPicture.FillMethod = FillMethod.Radial360;
         ring.SetActive(false);
+        // The turn's seconds, on a small disc at the ring's top left; the dealer mark has the top right.
+        var secondsDisc = Centered(seat, "TurnSeconds", new Vector2(4, 4), new Vector2(32, 32));
+        Image(secondsDisc, "ui/round", new Color(0, 0, 0, 0.75f));
+        var seconds = Text(secondsDisc, "Seconds", "", new Rect(0, 0, 32, 32), 15, Color.White, bold: true);
+        secondsDisc.SetActive(false);
         var avatar = Centered(seat, "Avatar", SeatSize / 2, SeatSize - new Vector2(6));
         Image(avatar, "ui/round", new Color(0.2f, 0.36f, 0.5f));
         var initial = Text(avatar, "Glyph", "", new Rect(0, 0, 90, 90), 38, Paper, bold: true);
         var plate = Placed(seat, "NamePlate", new Rect(-22, 90, 140, 30));
         Image(plate, "ui/pill", Shade);
         var name = Text(plate, "Name", "", new Rect(0, 0, 140, 30), 15, Color.White, bold: true);
-        var state = Text(seat, "State", "", new Rect(-22, 32, 140, 30), 16, new Color(1, 0.45f, 0.4f), bold: true);
+        // The state word takes the letter's place on the avatar (SeatInitial hides the letter), on a pill of its own.
+        var statePill = Placed(seat, "StatePill", new Rect(-6, 34, 108, 28));
+        Image(statePill, "ui/pill", new Color(0, 0, 0, 0.7f));
+        var state = Text(statePill, "State", "", new Rect(0, 0, 108, 28), 15, new Color(1, 0.45f, 0.4f), bold: true);
+        statePill.SetActive(false);
         var dealer = Centered(seat, "Dealer", new Vector2(88, 8), new Vector2(26, 26));
         Image(dealer, "ui/round", Gold);
         Text(dealer, "D", "D", new Rect(0, 0, 26, 26), 15, Ink, bold: true);
         dealer.SetActive(false);
-        var tossCard = Centered(seat, "TurnCard", new Vector2(48, -40), new Vector2(46, 64));
+        var tossCard = Centered(seat, "TurnCard", TossPlace(index, place), new Vector2(46, 64));
         var tossPicture = Image(tossCard, "card/back");
         tossCard.SetActive(false);
         // The local seat's plate goes beside it: below it lies the hand.
-        var score = Placed(seat, "ScorePlate", index == 0 ? new Rect(100, 74, 100, 22) : new Rect(-10, 122, 116, 22));
+        var score = Placed(seat, "ScorePlate", index == 0 ? new Rect(104, 64, 100, 22) : new Rect(-10, 122, 116, 22));
         Image(score, "ui/pill", Shade);
         var points = Text(score, "Score", "", new Rect(0, 0, 116, 22), 13, Gold);
         score.SetActive(false);
@@ -82,6 +98,9 @@ public static class TableSeatBuilder
             v.dealerIcon = dealer;
             v.cardsImage = back;
             v.announce = announce;
+            v.isLocalSeat = index == 0;
+            v.turnSecondsText = seconds;
+            v.statePlate = statePill;
         });
         seat.AddComponent<SeatInitial>(s => { s.view = view; s.glyph = initial; });
         seat.Scale = Vector2.Zero;

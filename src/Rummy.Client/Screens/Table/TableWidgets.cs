@@ -62,11 +62,14 @@ public static class TableWidgets
         return button;
     }
 
-    /// <summary>A panel of shaded glass with a title text, hidden until shown.</summary>
+    /// <summary>The colour of the table's panels: opaque, so no text of the table reads through one.</summary>
+    public static readonly Color PanelTint = new(0.08f, 0.16f, 0.12f, 1);
+
+    /// <summary>A panel with a title text, hidden until shown.</summary>
     public static Node Panel(Node parent, string name, Rect rect, bool active = false)
     {
         var node = Placed(parent, name, rect);
-        Image(node, "ui/panel", new Color(0.08f, 0.16f, 0.12f, 0.92f));
+        Image(node, "ui/panel", PanelTint);
         node.SetActive(active);
         return node;
     }

@@ -33,6 +33,15 @@ public sealed class PlayerController : Component, IResultsSeat
     /// <summary>The room's game mode, for the state word.</summary>
     public string gameMode = "points";
 
+    /// <summary>View 0: its plate says "You" whatever the player is called.</summary>
+    public bool isLocalSeat;
+
+    /// <summary>The seconds of the running turn, beside the ring; its parent is shown only while a turn runs.</summary>
+    public Label? turnSecondsText;
+
+    /// <summary>The plate behind the state word, shown only while there is a word.</summary>
+    public Node? statePlate;
+
     public bool IsBot { get; private set; }
     public bool IsActive { get; private set; }
     public bool IsOffline { get; private set; }
@@ -57,7 +66,7 @@ public sealed class PlayerController : Component, IResultsSeat
     {
         if (!detail.isActive || (PlayerName.Length > 0 && !force))
             return;
-        PlayerName = detail.name;
+        PlayerName = detail.isBot ? detail.name : SeatNames.Display(detail.name, detail.userId);
         UserId = detail.userId;
         IsBot = detail.isBot;
         IsActive = detail.isActive;
@@ -65,7 +74,7 @@ public sealed class PlayerController : Component, IResultsSeat
         Sprite = detail.profilePic;
         ProfilePicUrl = detail.profilePicUrl;
         if (nameText is not null)
-            nameText.Text = detail.name;
+            nameText.Text = isLocalSeat ? SeatNames.LocalLabel : PlayerName;
         if (profilePic is not null)
             profilePic.Node.Alpha = 1;
         Node.Scale = Vector2.Zero;
@@ -106,7 +115,8 @@ public sealed class PlayerController : Component, IResultsSeat
     public void StartGame()
     {
         turnImage?.Node.SetActive(false);
-        if (cardsImage is null)
+        // The player's own cards lie face up below the seat: it shows no back of them, and its score plate has the place.
+        if (cardsImage is null || isLocalSeat)
             return;
         cardsImage.SetActive(true);
         cardsImage.Scale = Vector2.Zero;
@@ -128,6 +138,15 @@ public sealed class PlayerController : Component, IResultsSeat
         pointsText.Text = "Total: " + text;
     }
 
+    /// <summary>Shows <paramref name="seconds"/> beside the ring, or nothing when null.</summary>
+    public void ShowTurnSeconds(int? seconds)
+    {
+        if (turnSecondsText is null)
+            return;
+        turnSecondsText.Node.Parent?.SetActive(seconds is not null);
+        turnSecondsText.Text = seconds is { } s ? Math.Max(0, s).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+    }
+
     public void AddTurnCounter(int count) => TurnCounter += count;
 
     public void PlayerOffline(bool offline) => IsOffline = offline;
@@ -141,17 +160,26 @@ public sealed class PlayerController : Component, IResultsSeat
     /// <summary>The seat's player is out of the series: the seat says so, whatever it did this round.</summary>
     public void ShowOut()
     {
-        if (deactivateText is not null)
-            deactivateText.Text = "Out";
+        SetStateWord("Out");
         if (profilePic is not null)
             profilePic.Node.Alpha = 0.45f;
+    }
+
+    /// <summary>Shows the seat's state word ("Dropped", "Out", "Wrong Show"), or nothing for "".</summary>
+    public void SetStateWord(string word)
+    {
+        if (deactivateText is not null)
+            deactivateText.Text = word;
+        statePlate?.SetActive(word.Length > 0);
     }
 
     private void DropOut(string word, string message)
     {
         turnSlider?.Node.SetActive(false);
-        if (deactivateText is not null)
-            deactivateText.Text = word;
+        // Out of the round the seat holds no cards; the state word takes their place.
+        cardsImage?.SetActive(false);
+        ShowTurnSeconds(null);
+        SetStateWord(word);
         if (profilePic is not null)
             profilePic.Node.Alpha = 0.45f;
         IsActive = false;

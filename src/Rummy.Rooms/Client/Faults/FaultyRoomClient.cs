@@ -236,6 +236,9 @@ public sealed class FaultyRoomClient : IRoomClient
 
         public void OnMasterClientSwitched(RoomPlayer newHost) => Now(t => t.OnMasterClientSwitched(newHost));
 
+        // A refusal comes from the dealer, whose messages carry an empty sender: it keeps its place among them.
+        public void OnRaiseEventFailed(short code, string message) => Later("", () => owner.Notify(t => t.OnRaiseEventFailed(code, message)));
+
         private void Now(Action<IRoomCallbacks> callback) => owner.Notify(callback);
 
         private void Later(string? sender, Action deliver)

@@ -33,17 +33,17 @@ public sealed class CardDragTests
     {
         var hand = new HandFixture(TwoGroups);
         Assert.Equal("Invalid (26)", hand.Groups[0].stripHint.Text);
-        Assert.Equal("Invalid (16)", hand.Groups[1].stripHint.Text);
+        Assert.Equal("(16)", hand.Groups[1].stripHint.Text);
 
         hand.Drag(HandFixture.PointOn(hand.CardAt(0, 3)), hand.PointInGroup(1, 130));
         Assert.True(hand.Groups[0].IsSequenced);
         Assert.True(hand.Groups[1].IsSet);
         hand.Step(0.9);
         Assert.Equal("Invalid (26)", hand.Groups[0].stripHint.Text);
-        Assert.Equal("Invalid (16)", hand.Groups[1].stripHint.Text);
+        Assert.Equal("(16)", hand.Groups[1].stripHint.Text);
         hand.Step(0.4);
 
-        Assert.Equal("Pure Sequence (0)", hand.Groups[0].stripHint.Text);
+        Assert.Equal("Pure (0)", hand.Groups[0].stripHint.Text);
         Assert.Equal("Set (24)", hand.Groups[1].stripHint.Text);
         Assert.Equal(hand.Groups[0].sequencedColor, hand.Groups[0].strip.Color);
         Assert.Equal(hand.Groups[1].setColor, hand.Groups[1].strip.Color);

@@ -26,7 +26,7 @@ public sealed class CreateGroupTests
     public void With_the_sixth_group_empty_the_selected_cards_gather_there_and_their_groups_are_classified_again()
     {
         var hand = new HandFixture(FiveGroups);
-        Assert.Equal("Invalid (11)", hand.Groups[0].stripHint.Text);
+        Assert.Equal("(11)", hand.Groups[0].stripHint.Text);
         var chosen = new[] { hand.CardAt(0, 0), hand.CardAt(1, 0), hand.CardAt(2, 1) };
         foreach (var card in chosen)
             card.DoSelectCard();
@@ -39,7 +39,7 @@ public sealed class CreateGroupTests
         Assert.Equal("KS", hand.Text(1));
         Assert.Equal("7S", hand.Text(2));
         Assert.All(chosen, c => Assert.False(c.selected));
-        Assert.Equal(["Invalid (9)", "Invalid (10)", "Invalid (7)"], hand.Groups.Take(3).Select(g => g.stripHint.Text));
+        Assert.Equal(["(9)", "(10)", "(7)"], hand.Groups.Take(3).Select(g => g.stripHint.Text));
         Assert.Equal("Invalid (13)", hand.Groups[5].stripHint.Text);
     }
 

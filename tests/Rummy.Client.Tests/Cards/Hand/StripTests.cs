@@ -18,10 +18,10 @@ public sealed class StripTests
     [InlineData("5S 5H 5D|9H 9D 9C", 0, "Set (15)", StripColor.HalfSet)]
     [InlineData("5S 5H 5D|6C 7C 8C", 0, "Set (15)", StripColor.Set)]
     [InlineData("5S 5H 5D|6C 7C JK|AH 2H 3H", 0, "Set (0)", StripColor.Set)]
-    [InlineData("5S 5H 5D|6C 7C JK", 1, "Sequence (13)", StripColor.Set)]
-    [InlineData("5S 5H 5D|6C 7C JK|AH 2H 3H", 1, "Sequence (0)", StripColor.Sequenced)]
-    [InlineData("5S 5H 5D|6C 7C 8C", 1, "Pure Sequence (0)", StripColor.Sequenced)]
-    [InlineData("KH 2C|KH", 1, "Invalid (10)", StripColor.Unsequenced)]
+    [InlineData("5S 5H 5D|6C 7C JK", 1, "Seq. (13)", StripColor.Set)]
+    [InlineData("5S 5H 5D|6C 7C JK|AH 2H 3H", 1, "Seq. (0)", StripColor.Sequenced)]
+    [InlineData("5S 5H 5D|6C 7C 8C", 1, "Pure (0)", StripColor.Sequenced)]
+    [InlineData("KH 2C|KH", 1, "(10)", StripColor.Unsequenced)]
     public void A_classified_group_shows_its_hint_and_strip_colour_from_what_the_other_groups_hold(
         string groups, int group, string hint, StripColor colour)
     {

@@ -43,13 +43,15 @@ public sealed class TableSeatingTests
     {
         using var table = new TableFixture(3, 74, autoplay: _ => false, theme: theme);
 
-        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.controllers.All(v => v.cardsImage!.ActiveSelf)), 60));
+        // The player's own seat shows no back: its cards lie face up below it.
+        Assert.True(table.PlayUntil(() => table.Sessions.All(s => s.controllers.Skip(1).All(v => v.cardsImage!.ActiveSelf)), 60));
 
         foreach (var session in table.Sessions)
         {
             var deck = session.Node.FindChild("Centre")!.FindChild("ClosedDeck")!.GetComponent<Picture>()!.Sprite!.Key;
             Assert.Equal(TableTheme.All[theme].CardBackSprite, deck);
             Assert.All(session.controllers, v => Assert.Equal(deck, v.cardsImage!.GetComponent<Picture>()!.Sprite!.Key));
+            Assert.False(session.controllers[0].cardsImage!.ActiveSelf);
         }
     }
 }
