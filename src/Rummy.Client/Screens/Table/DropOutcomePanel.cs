@@ -35,6 +35,8 @@ public static class DropOutcomePanel
         });
         ButtonNode(panel, "Leave", "Leave table", new Rect(40, 84, 170, 50), outcome.Leave, new Color(0.95f, 0.55f, 0.45f), 18);
         ButtonNode(panel, "Watch", "Watch", new Rect(250, 84, 170, 50), outcome.Watch, Paper, 18);
+        // Escape keeps the player at the table, as Watch does: leaving is never one stray key away.
+        panel.AddComponent<Form>(f => f.Cancel = outcome.Watch);
         // The groups hang under the panel, on a sheet of their own, so a drop's panel stays short.
         outcome.groupsArea = Placed(panel, "Groups", new Rect(0, PanelRect.Height, PanelRect.Width, 0));
         Image(outcome.groupsArea, "ui/panel", PanelTint);

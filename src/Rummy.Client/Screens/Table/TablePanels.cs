@@ -82,6 +82,7 @@ public static class TablePanels
         var text = Text(prompt, "Text", "", new Rect(10, 10, 380, 70), 19, Paper, bold: true);
         ButtonNode(prompt, "Yes", "Drop", new Rect(40, 90, 140, 46), () => table.DropPlayer(true), new Color(0.95f, 0.55f, 0.45f));
         ButtonNode(prompt, "No", "Keep playing", new Rect(220, 90, 140, 46), () => prompt.SetActive(false), Paper, 16);
+        prompt.AddComponent<Form>(f => f.Cancel = () => prompt.SetActive(false));
         table.dropPrompt = prompt.AddComponent<DropPrompt>(p =>
         {
             p.text = text;
@@ -92,6 +93,7 @@ public static class TablePanels
         Text(exit, "Text", "Leave the table?", new Rect(0, 10, 400, 70), 20, Paper, bold: true);
         ButtonNode(exit, "Yes", "Leave", new Rect(40, 90, 140, 46), table.LeaveRoom, new Color(0.95f, 0.55f, 0.45f));
         ButtonNode(exit, "No", "Stay", new Rect(220, 90, 140, 46), () => exit.SetActive(false), Paper);
+        exit.AddComponent<Form>(f => f.Cancel = () => exit.SetActive(false));
         ButtonNode(root, "ExitButton", "Exit", new Rect(446, 6, 84, 32), () => exit.SetActive(true), Paper, 15);
     }
 

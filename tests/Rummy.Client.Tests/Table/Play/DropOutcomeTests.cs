@@ -68,6 +68,33 @@ public sealed class DropOutcomeTests
     }
 
     [Fact]
+    public void Escape_closes_the_drop_question_and_after_a_drop_keeps_the_player_watching()
+    {
+        using var table = new TableFixture(2, 404, autoplay: _ => false);
+        var (session, _) = PlayToTurn(table);
+        var host = table.Table.Clients.Single(c => c.Table == session).App.Host;
+        void Escape()
+        {
+            host.Input.KeyDown(Rummy.Platform.Input.Key.Escape, Rummy.Platform.Input.KeyModifiers.None);
+            table.PlayUntil(() => false, 0.2);
+        }
+
+        session.DropPlayer(true);
+        Assert.True(session.dropPrompt!.IsOpen);
+        Escape();
+        Assert.False(session.dropPrompt.IsOpen);
+        Assert.False(session.controllers[0].IsDropped);
+
+        session.DropPlayer(true);
+        session.DropPlayer(true);
+        table.PlayUntil(() => false, 0.5);
+        Assert.True(session.dropOutcome!.Node.ActiveSelf);
+        Escape();
+        Assert.False(session.dropOutcome.Node.ActiveSelf);
+        Assert.True(session.Room.InRoom);
+    }
+
+    [Fact]
     public void A_player_who_dropped_leaves_at_once_and_the_table_keeps_the_drop_it_reported()
     {
         using var table = new TableFixture(3, 403, autoplay: _ => false);
