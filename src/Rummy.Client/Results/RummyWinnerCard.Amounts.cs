@@ -21,8 +21,8 @@ public sealed partial class RummyWinnerCard
     /// <summary>Before a deals seat's chip count: the round's amount at a deals table is the chips the seat now holds.</summary>
     public const string ChipsLabel = "Chips: ";
 
-    /// <summary>After the chip count of the seat with the most chips; nobody carries it while the top count is shared.</summary>
-    public const string LeaderMark = "\n(chip leader)";
+    /// <summary>After the chip count of the seat with the most chips (a star, so the count keeps its one line); nobody carries it while the top count is shared.</summary>
+    public const string LeaderMark = " \u2605";
 
     /// <summary>A deals seat's chips after the round: the round's winner badged, the chip leader marked.</summary>
     public void SetChips(int chips, bool roundWinner, bool leader) =>
