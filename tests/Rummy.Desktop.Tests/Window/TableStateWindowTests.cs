@@ -1,7 +1,7 @@
 namespace Rummy.Desktop.Tests.Window;
 
 /// <summary>
-/// A practice table in the real window, worked by the mouse, at two, four and six seats: the drop is asked
+/// A practice table in the real window, worked by the mouse: the drop is asked
 /// with its cost and then said, a wrong show says its points and shows the groups, and a played deals series
 /// ends on its panel. Every state on the way is kept as a screenshot (RUMMY_SHOTS names a folder) for a
 /// person to look at; the text layout of each state is judged without a window by the layout tests.
@@ -16,8 +16,9 @@ public sealed class TableStateWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    // Each row waits out a whole turn in real time, and these tests run one at a time: four and six seats
+    // show the notices beside the most neighbours; every seat count's layout is judged by the layout tests.
     [SkippableTheory]
-    [InlineData(2)]
     [InlineData(4)]
     [InlineData(6)]
     public void A_drop_is_asked_with_its_cost_in_the_extra_time_and_then_said(int seats)
@@ -54,15 +55,14 @@ public sealed class TableStateWindowTests : IDisposable
         // The prompt is an opaque panel with its text; the felt does not show through it.
         Assert.True(asked.Share(Screenshot.IsFelt, 80, 340, 380, 130) < 0.05, "the felt shows through the drop prompt");
         Assert.True(asked.Share(IsPaperText, 80, 340, 380, 70) > 0.01, "the drop prompt says nothing");
-        // After the drop the outcome panel says the points in red (at two seats the scoreboard may have come already).
-        Assert.True(said.Share(IsTitleRed, 60, 178, 420, 36) > 0.02 || seats == 2, "no red title on the outcome panel");
+        // After the drop the outcome panel says the points in red.
+        Assert.True(said.Share(IsTitleRed, 60, 178, 420, 36) > 0.02, "no red title on the outcome panel");
     }
 
-    // Six bots' deals tie on the top count often enough that a series can outlast any fair wait; the
-    // series end at six seats is judged by the window-free layout test.
+    // Bots' deals tie on the top count often enough that a series can take minutes, so the window plays the
+    // two-seat series; the series end at four and six seats is judged by the window-free layout test.
     [SkippableTheory]
     [InlineData(2)]
-    [InlineData(4)]
     public void A_played_deals_series_shows_the_declaration_the_scoreboard_and_the_series_end(int seats)
     {
         using var desktop = Start(seats, "series", "10", "--autoplay", "--mode", "deals2");
@@ -80,8 +80,8 @@ public sealed class TableStateWindowTests : IDisposable
         Assert.Contains(desktop.Lines, l => l.StartsWith("Series ended || ", StringComparison.Ordinal) && l.EndsWith(" won the deals!", StringComparison.Ordinal));
     }
 
+    // At two seats a wrong show ends the round before the panel can be seen, so the window checks four and six.
     [SkippableTheory]
-    [InlineData(2)]
     [InlineData(4)]
     [InlineData(6)]
     public void A_wrong_show_says_its_points_and_shows_the_groups(int seats)
@@ -102,13 +102,9 @@ public sealed class TableStateWindowTests : IDisposable
         desktop.Signal();
 
         Assert.Equal(0, desktop.WaitForExit(LiveDesktop.Patience));
-        // At two seats the wrong show ends the round, and the scoreboard may have come before the screenshot.
-        if (seats > 2)
-        {
-            Assert.True(shown.Share(IsTitleRed, 60, 178, 420, 36) > 0.02, "no red title on the wrong-show panel");
-            // The groups hang under the panel as small cards.
-            Assert.True(shown.Share(Screenshot.IsCardPaper, 200, 330, 290, 140) > 0.05, "no cards of the groups under the panel");
-        }
+        Assert.True(shown.Share(IsTitleRed, 60, 178, 420, 36) > 0.02, "no red title on the wrong-show panel");
+        // The groups hang under the panel as small cards.
+        Assert.True(shown.Share(Screenshot.IsCardPaper, 200, 330, 290, 140) > 0.05, "no cards of the groups under the panel");
     }
 
     private LiveDesktop Start(int seats, string run, string speed = Speed, params string[] more)
