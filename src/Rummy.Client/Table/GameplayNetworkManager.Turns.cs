@@ -30,6 +30,9 @@ public sealed partial class GameplayNetworkManager
     /// <summary>The user id the turn was last given to on this client.</summary>
     public string CurrentTurnUserId { get; private set; } = "";
 
+    /// <summary>Counts the turns given on this client, so that a step decided for one turn is not taken in a later one.</summary>
+    private int turnsGiven;
+
     /// <summary>The joker card: drawn uniformly among the first deck's cards not dealt out, never a placeholder or the printed joker.</summary>
     public void SendJoker()
     {
@@ -83,6 +86,7 @@ public sealed partial class GameplayNetworkManager
     {
         GameDebug.Log("Received Turn For: " + userId);
         CurrentTurnUserId = userId;
+        turnsGiven++;
         for (var i = 0; i < controllers.Count; i++)
         {
             var view = controllers[i];
@@ -215,6 +219,7 @@ public sealed partial class GameplayNetworkManager
         // would count two skipped turns and drop the player early.
         if (!skipsInFlight.Add(userId))
             yield break;
+        var turn = turnsGiven;
         try
         {
             yield return new WaitSeconds(1);
@@ -228,7 +233,9 @@ public sealed partial class GameplayNetworkManager
                 if (answer is not null && RecordRetry.WaitBeforeResend(answer, attempt + 1) is null)
                     break;
             }
-            if (WinnerDeclared || SeatOf(userId) is not { IsActive: true })
+            // A discard made in the last moment passed the turn while the service was asked: the next
+            // player's turn is not this time-out's to end.
+            if (WinnerDeclared || turn != turnsGiven || SeatOf(userId) is not { IsActive: true })
                 yield break;
             if (answer is not { Answered: true } || !answer.Succeeded)
             {

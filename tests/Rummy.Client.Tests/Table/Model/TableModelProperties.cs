@@ -46,6 +46,8 @@ public sealed class TableModelProperties
     [InlineData(531209, "O0:17 P1:23 D0:45 P2:48 P0:34 G1:5 P0:17 P0:52 D2:35 C1:39 D0:37 W0:37 D0:21 T2:78 P0:25 D1:40 P0:20 P2:14 S0:69")]
     // The host's own turn after a time-out without a discard, its earlier discard still on top of the pile.
     [InlineData(821060, "W2:66 G2:56 D0:25 P1:77 O0:51 D1:30 D0:50 O0:63 P0:3 D0:21 X2:35 D2:22 D0:40 D2:38 O1:0 P2:29 O0:78 T1:77 D0:66 L2:1 D1:37 G1:61 P2:52 D2:75 D1:9 D1:36 D1:67 P2:57")]
+    // A discard in the last moment of a turn whose time-out the host is still deciding.
+    [InlineData(642910, "D2:36 G2:39 G1:81 P0:49 P1:48 D2:46 D0:45 S2:11 P2:32 W0:55 P0:49 W2:32 S0:33 C1:78 P2:80 G1:0 P0:75 G0:45 W1:6 P0:66 D2:31 P0:46")]
     public void A_sequence_that_once_broke_the_table_keeps_it_whole(int seed, string steps) => Play(seed, TableStep.ParseAll(steps));
 
     private static void Play(int seed, IEnumerable<TableStep> steps)
