@@ -123,10 +123,10 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
         {
             switch (message.Code)
             {
-                case DealerCodes.Seated:
+                case DealtTableCodes.Seated:
                     seat = ((object?[])payload["seats"]!).Cast<IReadOnlyDictionary<string, object?>>().First(s => (string)s["userId"]! == UserId)["seat"] is int s ? s : -1;
                     break;
-                case DealerCodes.RoundDealt:
+                case DealtTableCodes.RoundDealt:
                     hand.Clear();
                     hand.AddRange(((object?[])payload["hand"]!).Select(Read));
                     turn = (int)payload["firstSeat"]!;
@@ -134,7 +134,7 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
                     outOfRound = false;
                     awaiting = false;
                     break;
-                case DealerCodes.CardPicked:
+                case DealtTableCodes.CardPicked:
                     table.Heard((int)payload["seat"]!, message.Code);
                     if ((int)payload["seat"]! == seat)
                     {
@@ -143,27 +143,27 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
                         awaiting = false;
                     }
                     break;
-                case DealerCodes.CardDiscarded:
+                case DealtTableCodes.CardDiscarded:
                     table.Heard((int)payload["seat"]!, message.Code);
                     if ((int)payload["seat"]! == seat)
                         hand.Remove(Read(payload["card"]));
                     break;
-                case DealerCodes.TurnPassed:
+                case DealtTableCodes.TurnPassed:
                     turn = (int)payload["seat"]!;
                     picked = false;
                     awaiting = false;
                     break;
-                case DealerCodes.TableView:
+                case DealtTableCodes.TableView:
                     Returned(payload);
                     break;
-                case DealerCodes.SeatDropped when (int)payload["seat"]! == seat:
+                case DealtTableCodes.SeatDropped when (int)payload["seat"]! == seat:
                     turn = -1;
                     outOfRound = true;
                     break;
-                case DealerCodes.Declared:
+                case DealtTableCodes.Declared:
                     show = !outOfRound && (bool)payload["valid"]! && (int)payload["seat"]! != seat;
                     break;
-                case DealerCodes.RoundEnded:
+                case DealtTableCodes.RoundEnded:
                     turn = -1;
                     ended = true;
                     break;
@@ -203,16 +203,16 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
                     return;
                 awaiting = true;
                 if (!picked)
-                    code = DealerCodes.PickFromDeck;
+                    code = DealtTableCodes.PickFromDeck;
                 else if (hand.Count > 0 && Random.Shared.NextDouble() < 0.02)
-                    code = DealerCodes.Drop;
+                    code = DealtTableCodes.Drop;
                 else
                 {
-                    code = DealerCodes.Discard;
+                    code = DealtTableCodes.Discard;
                     payload = new() { ["card"] = WireCards.Of(hand[Random.Shared.Next(hand.Count)]) };
                 }
-                if (code != DealerCodes.Drop)
-                    table.Sending(seat, code == DealerCodes.PickFromDeck ? DealerCodes.CardPicked : DealerCodes.CardDiscarded);
+                if (code != DealtTableCodes.Drop)
+                    table.Sending(seat, code == DealtTableCodes.PickFromDeck ? DealtTableCodes.CardPicked : DealtTableCodes.CardDiscarded);
             }
             await connection!.SendAsync(nameof(IRoomHubServer.RaiseEvent), code, RoomValueCodec.Encode(payload), ReceiverGroup.All, stop);
             if (Random.Shared.NextDouble() < options.Faults)
@@ -239,7 +239,7 @@ public sealed class BenchSeat(string userId, Uri server, BenchTable table, Deale
         try
         {
             await Task.Delay(TimeSpan.FromSeconds(options.PaceMin + Random.Shared.NextDouble() * (options.PaceMax - options.PaceMin)), stop);
-            await connection!.SendAsync(nameof(IRoomHubServer.RaiseEvent), DealerCodes.FinishShow, RoomValueCodec.Encode(null), ReceiverGroup.All, stop);
+            await connection!.SendAsync(nameof(IRoomHubServer.RaiseEvent), DealtTableCodes.FinishShow, RoomValueCodec.Encode(null), ReceiverGroup.All, stop);
         }
         catch (Exception e) when (e is OperationCanceledException or InvalidOperationException or IOException)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rummy.Platform.Rooms;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Server;
 using Rummy.Rooms.Values;
@@ -73,6 +74,6 @@ public sealed class DealerMail(Room room)
             Code = code,
             Payload = RoomValueCodec.Encode(payload),
             SenderUserId = "",
-            SenderActorNumber = DealerCodes.DealerActorNumber,
+            SenderActorNumber = DealtTableCodes.DealerActorNumber,
         });
 }

@@ -1,3 +1,4 @@
+using Rummy.Platform.Rooms;
 using Rummy.Rooms.Values;
 using Rummy.Table.Cards;
 using Rummy.Table.Commands;
@@ -31,17 +32,17 @@ public static class SeatCommandReader
             return (null, $"A seat commands only for itself (seat {seat}), not for seat {named ?? "null"}.");
         return code switch
         {
-            DealerCodes.PickFromDeck => (new PickFromDeck(seat), null),
-            DealerCodes.PickFromPile => (new PickFromPile(seat), null),
-            DealerCodes.Drop => (new Drop(seat), null),
-            DealerCodes.Discard => WireCards.TryRead(fields.GetValueOrDefault("card"), out var card)
+            DealtTableCodes.PickFromDeck => (new PickFromDeck(seat), null),
+            DealtTableCodes.PickFromPile => (new PickFromPile(seat), null),
+            DealtTableCodes.Drop => (new Drop(seat), null),
+            DealtTableCodes.Discard => WireCards.TryRead(fields.GetValueOrDefault("card"), out var card)
                 ? (new Discard(seat, card), null)
                 : (null, "A discard names its card as [deck, index]."),
-            DealerCodes.Group => WireCards.TryReadGroups(fields.GetValueOrDefault("groups"), out var groups)
+            DealtTableCodes.Group => WireCards.TryReadGroups(fields.GetValueOrDefault("groups"), out var groups)
                 ? (new GroupCards(seat, groups), null)
                 : (null, "Grouping sends \"groups\": an array of groups of [deck, index] cards."),
-            DealerCodes.Declare => ReadDeclare(fields, seat),
-            DealerCodes.FinishShow => fields.GetValueOrDefault("groups") is null
+            DealtTableCodes.Declare => ReadDeclare(fields, seat),
+            DealtTableCodes.FinishShow => fields.GetValueOrDefault("groups") is null
                 ? (new FinishShow(seat), null)
                 : WireCards.TryReadGroups(fields["groups"], out var shown)
                     ? (new FinishShow(seat, shown), null)

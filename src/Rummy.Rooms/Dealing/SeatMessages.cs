@@ -1,3 +1,4 @@
+using Rummy.Platform.Rooms;
 using Rummy.Table.Cards;
 using Rummy.Table.Events;
 using Rummy.Table.Scoring;
@@ -17,20 +18,20 @@ public static class SeatMessages
         SeatEvents.For(tableEvent, seat) switch
         {
             null => null,
-            RoundStarted e => (DealerCodes.RoundDealt, Dealt(e, after, seat)),
-            CardPicked e => (DealerCodes.CardPicked, new()
+            RoundStarted e => (DealtTableCodes.RoundDealt, Dealt(e, after, seat)),
+            CardPicked e => (DealtTableCodes.CardPicked, new()
             {
                 ["seat"] = e.Seat,
                 ["fromPile"] = e.FromPile,
                 ["card"] = WireCards.OrNull(e.Card),
                 ["closedCount"] = after.ClosedDeckCount,
             }),
-            CardDiscarded e => (DealerCodes.CardDiscarded, new() { ["seat"] = e.Seat, ["card"] = WireCards.Of(e.Card), ["automatic"] = e.Automatic }),
-            CardsGrouped e => (DealerCodes.CardsGrouped, new() { ["seat"] = e.Seat, ["groups"] = WireCards.Groups(e.Cards, e.Sizes) }),
-            TurnPassed e => (DealerCodes.TurnPassed, new() { ["seat"] = e.Seat, ["deadline"] = DealerClock.ToRoomSeconds(e.Deadline) }),
-            TurnTimedOut e => (DealerCodes.TurnTimedOut, new() { ["seat"] = e.Seat, ["count"] = e.Count }),
-            SeatDropped e => (DealerCodes.SeatDropped, new() { ["seat"] = e.Seat, ["reason"] = e.Reason.ToString(), ["points"] = e.Points }),
-            Declared e => (DealerCodes.Declared, new()
+            CardDiscarded e => (DealtTableCodes.CardDiscarded, new() { ["seat"] = e.Seat, ["card"] = WireCards.Of(e.Card), ["automatic"] = e.Automatic }),
+            CardsGrouped e => (DealtTableCodes.CardsGrouped, new() { ["seat"] = e.Seat, ["groups"] = WireCards.Groups(e.Cards, e.Sizes) }),
+            TurnPassed e => (DealtTableCodes.TurnPassed, new() { ["seat"] = e.Seat, ["deadline"] = DealerClock.ToRoomSeconds(e.Deadline) }),
+            TurnTimedOut e => (DealtTableCodes.TurnTimedOut, new() { ["seat"] = e.Seat, ["count"] = e.Count }),
+            SeatDropped e => (DealtTableCodes.SeatDropped, new() { ["seat"] = e.Seat, ["reason"] = e.Reason.ToString(), ["points"] = e.Points }),
+            Declared e => (DealtTableCodes.Declared, new()
             {
                 ["seat"] = e.Seat,
                 ["valid"] = e.Valid,
@@ -38,11 +39,11 @@ public static class SeatMessages
                 ["groups"] = e.Cards.Count > 0 ? WireCards.Groups(e.Cards, e.Sizes) : null,
                 ["showDeadline"] = e.Valid ? DealerClock.ToRoomSeconds(e.ShowDeadline) : null,
             }),
-            ShowFinished e => (DealerCodes.ShowFinished, new() { ["seat"] = e.Seat }),
-            RoundEnded e => (DealerCodes.RoundEnded, Ended(e, after)),
-            PileTurnedBack => (DealerCodes.PileTurnedBack, new() { ["closedCount"] = after.ClosedDeckCount, ["pile"] = WireCards.List(after.Pile) }),
-            SeatLeft e => (DealerCodes.SeatAway, new() { ["seat"] = e.Seat }),
-            SeatReturned e => (DealerCodes.SeatReturned, new() { ["seat"] = e.Seat }),
+            ShowFinished e => (DealtTableCodes.ShowFinished, new() { ["seat"] = e.Seat }),
+            RoundEnded e => (DealtTableCodes.RoundEnded, Ended(e, after)),
+            PileTurnedBack => (DealtTableCodes.PileTurnedBack, new() { ["closedCount"] = after.ClosedDeckCount, ["pile"] = WireCards.List(after.Pile) }),
+            SeatLeft e => (DealtTableCodes.SeatAway, new() { ["seat"] = e.Seat }),
+            SeatReturned e => (DealtTableCodes.SeatReturned, new() { ["seat"] = e.Seat }),
             _ => null,
         };
 

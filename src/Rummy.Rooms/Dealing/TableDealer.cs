@@ -1,5 +1,6 @@
 using System.Text;
 using Rummy.Platform.Diagnostics;
+using Rummy.Platform.Rooms;
 using Rummy.Rooms.Server;
 using Rummy.Rooms.Values;
 using Rummy.Table;
@@ -168,14 +169,14 @@ public sealed class TableDealer
         var index = roster.SeatOf(sender.UserId);
         switch (code)
         {
-            case DealerCodes.Start:
+            case DealtTableCodes.Start:
                 return StartAsked(sender, now);
-            case DealerCodes.View:
+            case DealtTableCodes.View:
                 if (index < 0)
                     return DealerRefusals.Text(RefusalReason.NoSuchSeat, "You have no seat at this table.");
                 SendView(index);
                 return null;
-            case DealerCodes.Seed:
+            case DealtTableCodes.Seed:
                 return SeedSent(index, payload, now);
         }
         if (index < 0)
@@ -283,7 +284,7 @@ public sealed class TableDealer
     private void SeatTable()
     {
         table = TableState.Create(setup.Settings(roster.Count, commissionPercent), roster.Seats);
-        mail.Broadcast(roster, DealerCodes.Seated, _ => mail.Seating(roster, setup.Mode));
+        mail.Broadcast(roster, DealtTableCodes.Seated, _ => mail.Seating(roster, setup.Mode));
     }
 
     // Every seat held: the table is seated. A seat refused is told why and not seated again; the others' holds are given
@@ -309,7 +310,7 @@ public sealed class TableDealer
         holding = null;
         foreach (var (seat, reason) in refusals)
         {
-            mail.SendTo(roster, seat, DealerCodes.HoldRefused, new() { ["seat"] = seat, ["message"] = reason });
+            mail.SendTo(roster, seat, DealtTableCodes.HoldRefused, new() { ["seat"] = seat, ["message"] = reason });
             if (roster.Seats[seat].IsBot)
                 botsRefused = true;
             else
@@ -334,7 +335,7 @@ public sealed class TableDealer
         commitment = DealCommitment.Fresh();
         seedsUntil = now + services.Options.SeedSeconds;
         var round = table!.Round + 1;
-        mail.Broadcast(roster, DealerCodes.Commitment, _ => DealerMail.Commitment(round, commitment, seedsUntil));
+        mail.Broadcast(roster, DealtTableCodes.Commitment, _ => DealerMail.Commitment(round, commitment, seedsUntil));
     }
 
     private void Deal(double now)
@@ -418,7 +419,7 @@ public sealed class TableDealer
                 keeper.Release(room.Name, escrow, seat);
         }
         if (record?.Reveal(roster.Count) is { } reveal)
-            mail.Broadcast(roster, DealerCodes.Reveal, _ => reveal.ToWire());
+            mail.Broadcast(roster, DealtTableCodes.Reveal, _ => reveal.ToWire());
         record = null;
         // A points table plays one deal; its players move on to another table.
         if (ends)
@@ -444,11 +445,11 @@ public sealed class TableDealer
 
     private void SendView(int index)
     {
-        mail.SendTo(roster, index, DealerCodes.Seated, mail.Seating(roster, setup.Mode));
+        mail.SendTo(roster, index, DealtTableCodes.Seated, mail.Seating(roster, setup.Mode));
         if (stage == DealerStage.Committing && commitment is not null)
-            mail.SendTo(roster, index, DealerCodes.Commitment, DealerMail.Commitment(table!.Round + 1, commitment, seedsUntil));
+            mail.SendTo(roster, index, DealtTableCodes.Commitment, DealerMail.Commitment(table!.Round + 1, commitment, seedsUntil));
         if (table is not null)
-            mail.SendTo(roster, index, DealerCodes.TableView, SeatMessages.View(TableRules.ViewFor(table, index)));
+            mail.SendTo(roster, index, DealtTableCodes.TableView, SeatMessages.View(TableRules.ViewFor(table, index)));
     }
 
     private static double? Earliest(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);

@@ -1,12 +1,13 @@
 using Microsoft.Extensions.DependencyInjection;
 using Orleans;
 using Orleans.Runtime;
+using Rummy.Platform.Rooms;
+using Rummy.RoomServer.Cluster;
 using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Tests.Dealing.Support;
 using Rummy.Rooms.Tests.Support;
 using Rummy.Rooms.Values;
-using Rummy.RoomServer.Cluster;
 
 namespace Rummy.Rooms.Tests.Cluster;
 
@@ -31,17 +32,17 @@ public sealed class DealtNodeLossTests(PostgresClusterFixture cluster) : IClassF
         await bob.Enter(room, null, 2);
         foreach (var seat in new[] { ann, bob })
         {
-            await seat.Next(DealerCodes.Commitment, 0);
-            await seat.SendValue(DealerCodes.Seed, seat.UserId);
+            await seat.Next(DealtTableCodes.Commitment, 0);
+            await seat.SendValue(DealtTableCodes.Seed, seat.UserId);
         }
-        await ann.Next(DealerCodes.RoundDealt, 0);
-        await bob.Next(DealerCodes.RoundDealt, 0);
+        await ann.Next(DealtTableCodes.RoundDealt, 0);
+        await bob.Next(DealtTableCodes.RoundDealt, 0);
         var holder = ann.Turn == ann.Seat ? ann : bob;
-        await holder.Send(DealerCodes.PickFromDeck);
-        await holder.Next(DealerCodes.CardPicked, 0);
-        await holder.Send(DealerCodes.Discard, new() { ["card"] = WireCards.Of(holder.Hand[0]) });
-        await ann.Next(DealerCodes.TurnPassed, 0);
-        await bob.Next(DealerCodes.TurnPassed, 0);
+        await holder.Send(DealtTableCodes.PickFromDeck);
+        await holder.Next(DealtTableCodes.CardPicked, 0);
+        await holder.Send(DealtTableCodes.Discard, new() { ["card"] = WireCards.Of(holder.Hand[0]) });
+        await ann.Next(DealtTableCodes.TurnPassed, 0);
+        await bob.Next(DealtTableCodes.TurnPassed, 0);
         var hands = new[] { ann, bob }.ToDictionary(s => s.UserId, s => s.Hand.Order().ToList());
         var turn = ann.Turn;
 
@@ -60,23 +61,23 @@ public sealed class DealtNodeLossTests(PostgresClusterFixture cluster) : IClassF
             }
             else
             {
-                var views = seat.Count(DealerCodes.TableView);
-                await seat.Send(DealerCodes.View);
-                await seat.Next(DealerCodes.TableView, views);
+                var views = seat.Count(DealtTableCodes.TableView);
+                await seat.Send(DealtTableCodes.View);
+                await seat.Next(DealtTableCodes.TableView, views);
                 back.Add(seat);
             }
         }
 
         foreach (var seat in back)
         {
-            var view = seat.Messages.Last(m => m.Code == DealerCodes.TableView).Payload;
+            var view = seat.Messages.Last(m => m.Code == DealtTableCodes.TableView).Payload;
             var held = ((object?[])view["groups"]!).Cast<object?[]>().SelectMany(g => g).Select(WireSeat.CardOf).Order().ToList();
             Assert.Equal(hands[seat.UserId], held);
             Assert.Equal(turn, view["turn"]);
         }
         var next = back.Single(s => s.Seat == turn);
-        await next.Send(DealerCodes.PickFromDeck);
-        await next.Next(DealerCodes.CardPicked, 0);
+        await next.Send(DealtTableCodes.PickFromDeck);
+        await next.Next(DealtTableCodes.CardPicked, 0);
         Assert.Empty(next.Refusals);
     }
 
@@ -92,7 +93,7 @@ public sealed class DealtNodeLossTests(PostgresClusterFixture cluster) : IClassF
     private static async Task RejoinOnceTakenOver(WireSeat seat, string room)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!seat.Messages.Any(m => m.Code == DealerCodes.TableView))
+        while (!seat.Messages.Any(m => m.Code == DealtTableCodes.TableView))
         {
             if (waited.Elapsed > TakeOverPatience)
                 Assert.Fail($"{seat.UserId} did not get its seat back within {TakeOverPatience.TotalSeconds} s.");

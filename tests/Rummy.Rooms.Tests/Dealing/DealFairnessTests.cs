@@ -15,18 +15,18 @@ public sealed class DealFairnessTests
     {
         var (ann, annLog) = bed.Seat("ann");
         var (bob, _) = bed.Seat("bob");
-        var commitment = (string)annLog.Last(DealerCodes.Commitment).Payload["commitment"]!;
+        var commitment = (string)annLog.Last(DealtTableCodes.Commitment).Payload["commitment"]!;
 
-        bed.Send(ann, DealerCodes.Seed);
-        bed.SendValue(ann, DealerCodes.Seed, "ann's own luck");
-        Assert.Empty(annLog.Of(DealerCodes.RoundDealt));
-        bed.SendValue(bob, DealerCodes.Seed, "bob's");
+        bed.Send(ann, DealtTableCodes.Seed);
+        bed.SendValue(ann, DealtTableCodes.Seed, "ann's own luck");
+        Assert.Empty(annLog.Of(DealtTableCodes.RoundDealt));
+        bed.SendValue(bob, DealtTableCodes.Seed, "bob's");
 
         // Every seat has sent its seed: the deal does not wait for the window to close.
-        var dealt = annLog.Last(DealerCodes.RoundDealt).Payload;
+        var dealt = annLog.Last(DealtTableCodes.RoundDealt).Payload;
         var hand = ((object?[])dealt["hand"]!).Select(Card).ToList();
         EndRound(ann, bob);
-        var reveal = DealReveal.FromWire(annLog.Last(DealerCodes.Reveal).Payload)!;
+        var reveal = DealReveal.FromWire(annLog.Last(DealtTableCodes.Reveal).Payload)!;
 
         Assert.Equal(commitment, Convert.ToHexStringLower(reveal.Commitment));
         Assert.Equal("ann's own luck"u8.ToArray(), reveal.SeatSeeds[bed.SeatOf("ann")]);
@@ -51,10 +51,10 @@ public sealed class DealFairnessTests
     {
         var (ann, annLog) = bed.Seat("ann");
         var (bob, _) = bed.Seat("bob");
-        bed.SendValue(ann, DealerCodes.Seed, "ann");
+        bed.SendValue(ann, DealtTableCodes.Seed, "ann");
         bed.DealNow();
         EndRound(ann, bob);
-        var reveal = DealReveal.FromWire(annLog.Last(DealerCodes.Reveal).Payload)!;
+        var reveal = DealReveal.FromWire(annLog.Last(DealtTableCodes.Reveal).Payload)!;
         Assert.Null(DealVerifier.Check(reveal));
 
         var tampered = tampering switch
@@ -89,18 +89,18 @@ public sealed class DealFairnessTests
         switch (seed)
         {
             case "a second seed":
-                bed.SendValue(ann, DealerCodes.Seed, "one");
-                bed.SendValue(ann, DealerCodes.Seed, "two");
+                bed.SendValue(ann, DealtTableCodes.Seed, "one");
+                bed.SendValue(ann, DealtTableCodes.Seed, "two");
                 break;
             case "a seed of 65 bytes":
-                bed.SendValue(ann, DealerCodes.Seed, new string('x', 65));
+                bed.SendValue(ann, DealtTableCodes.Seed, new string('x', 65));
                 break;
             case "a seed that is not a text":
-                bed.SendValue(ann, DealerCodes.Seed, 7);
+                bed.SendValue(ann, DealtTableCodes.Seed, 7);
                 break;
             case "a seed after the deal":
                 bed.DealNow();
-                bed.SendValue(ann, DealerCodes.Seed, "late");
+                bed.SendValue(ann, DealtTableCodes.Seed, "late");
                 break;
         }
 
@@ -109,14 +109,14 @@ public sealed class DealFairnessTests
         if (bed.Dealer.Stage == DealerStage.Committing)
             bed.DealNow();
         EndRound(ann, bed.Room.SeatOf("bob")!.Session!);
-        var reveal = DealReveal.FromWire(annLog.Last(DealerCodes.Reveal).Payload)!;
+        var reveal = DealReveal.FromWire(annLog.Last(DealtTableCodes.Reveal).Payload)!;
         Assert.Equal(seed == "a second seed" ? "one"u8.ToArray() : [], reveal.SeatSeeds[bed.SeatOf("ann")]);
     }
 
     private void EndRound(Rummy.Rooms.Server.RoomSession ann, Rummy.Rooms.Server.RoomSession bob)
     {
         var mover = bed.Table.Turn == bed.SeatOf("ann") ? ann : bob;
-        bed.Send(mover, DealerCodes.Drop);
+        bed.Send(mover, DealtTableCodes.Drop);
         Assert.Equal(DealerStage.Over, bed.Dealer.Stage);
     }
 

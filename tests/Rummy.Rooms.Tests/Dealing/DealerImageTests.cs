@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Rummy.Platform.Rooms;
 using Rummy.Platform.Timing;
 using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Protocol;
@@ -19,7 +20,7 @@ public sealed class DealerImageTests
         var (ann, _) = bed.Seat("ann", DealtTableBed.Properties(style: "offline"), seats: 3);
         var (bob, _) = bed.Seat("bob", seats: 3);
         bed.Advance(new DealerOptions().WaitSeconds);
-        bed.Service.RaiseEvent(ann, DealerCodes.Seed, RoomValueCodec.Encode("ann"), Rummy.Platform.Rooms.ReceiverGroup.All);
+        bed.Service.RaiseEvent(ann, DealtTableCodes.Seed, RoomValueCodec.Encode("ann"), Rummy.Platform.Rooms.ReceiverGroup.All);
         bed.DealNow();
         for (var i = 0; i < 3; i++)
             PlayTurn(bed.Service, bed.Room, ann, bob);
@@ -38,13 +39,13 @@ public sealed class DealerImageTests
         var dropper = room.Dealer.Table!.Turn;
         var mover = room.Dealer.Table.Seats[dropper].PlayerId;
         if (!room.Dealer.Table.Seats[dropper].IsBot)
-            service.RaiseEvent(SessionOf(room, mover), DealerCodes.Drop, RoomValueCodec.Encode(null), Rummy.Platform.Rooms.ReceiverGroup.All);
+            service.RaiseEvent(SessionOf(room, mover), DealtTableCodes.Drop, RoomValueCodec.Encode(null), Rummy.Platform.Rooms.ReceiverGroup.All);
         for (var i = 0; i < 400 && room.Dealer.Stage == DealerStage.Playing; i++)
         {
             ((VirtualClock)service.Clock).Advance(2);
             service.Sweep();
         }
-        var reveal = logs.Values.SelectMany(l => l.Of(DealerCodes.Reveal)).First();
+        var reveal = logs.Values.SelectMany(l => l.Of(DealtTableCodes.Reveal)).First();
         var deal = DealReveal.FromWire(reveal.Payload)!;
         Assert.Null(DealVerifier.Check(deal));
         Assert.Equal("ann"u8.ToArray(), deal.SeatSeeds[room.Dealer.Roster.SeatOf("ann")]);
@@ -60,7 +61,7 @@ public sealed class DealerImageTests
         service.Sweep();
 
         Assert.Equal(DealerStage.Committing, room.Dealer!.Stage);
-        Assert.Single(logs["ann"].Of(DealerCodes.Commitment));
+        Assert.Single(logs["ann"].Of(DealtTableCodes.Commitment));
     }
 
     [Fact]
@@ -107,9 +108,9 @@ public sealed class DealerImageTests
             return;
         }
         var session = holder.PlayerId == "ann" ? ann : bob;
-        service.RaiseEvent(session, DealerCodes.PickFromDeck, RoomValueCodec.Encode(null), Rummy.Platform.Rooms.ReceiverGroup.All);
+        service.RaiseEvent(session, DealtTableCodes.PickFromDeck, RoomValueCodec.Encode(null), Rummy.Platform.Rooms.ReceiverGroup.All);
         var picked = room.Dealer.Table!.Seats[holder.Index].PickedThisTurn;
-        service.RaiseEvent(session, DealerCodes.Discard, RoomValueCodec.Encode(new Dictionary<string, object?> { ["card"] = WireCards.Of(picked) }),
+        service.RaiseEvent(session, DealtTableCodes.Discard, RoomValueCodec.Encode(new Dictionary<string, object?> { ["card"] = WireCards.Of(picked) }),
             Rummy.Platform.Rooms.ReceiverGroup.All);
     }
 

@@ -1,5 +1,6 @@
 using System.Net.Http.Json;
 using System.Text.Json;
+using Rummy.Platform.Rooms;
 using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Tests.Dealing.Support;
 using Rummy.Rooms.Tests.Support;
@@ -19,12 +20,12 @@ public sealed class DealtCashTableTests(DealingWebServiceFixture server) : IClas
         await using var bob = await WireSeat.Connect(server, bobId);
         await ann.Enter(room, DealtTableBed.Properties(fee: "0.50"), 2);
         await bob.Enter(room, null, 2);
-        await ann.Next(DealerCodes.RoundDealt, 0);
-        await bob.Next(DealerCodes.RoundDealt, 0);
+        await ann.Next(DealtTableCodes.RoundDealt, 0);
+        await bob.Next(DealtTableCodes.RoundDealt, 0);
         var (dropper, dropperToken, winner, winnerToken) = ann.Seat == ann.Turn ? (ann, annToken, bob, bobToken) : (bob, bobToken, ann, annToken);
 
-        await dropper.Send(DealerCodes.Drop);
-        await dropper.Next(DealerCodes.RoundEnded, 0);
+        await dropper.Send(DealtTableCodes.Drop);
+        await dropper.Next(DealtTableCodes.RoundEnded, 0);
 
         // 20 points at 0.50 a point: the dropper loses 10.00, the winner wins 9.00 after the house's 10 %.
         await WireSeat.Until(() => Balances(winnerToken).Result.Winning == 9.00m, "the winner's win is booked");

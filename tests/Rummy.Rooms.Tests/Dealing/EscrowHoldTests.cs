@@ -1,3 +1,4 @@
+using Rummy.Platform.Rooms;
 using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Tests.Dealing.Support;
 using Rummy.Table.State;
@@ -25,7 +26,7 @@ public sealed class EscrowHoldTests
         bed.Advance(1);
         bed.DealNow();
         var dropper = bed.Table.Turn;
-        bed.Send(dropper == bed.SeatOf("ann") ? ann : bed.Room.SeatOf("bob")!.Session!, DealerCodes.Drop);
+        bed.Send(dropper == bed.SeatOf("ann") ? ann : bed.Room.SeatOf("bob")!.Session!, DealtTableCodes.Drop);
 
         var settlement = Assert.Single(bed.Reports.Settlements);
         Assert.Equal(10m, settlement.Commission);
@@ -44,8 +45,8 @@ public sealed class EscrowHoldTests
         bed.Advance(1);
 
         var bob = (SeatLog)bed.Room.SeatOf("bob")!.Session!.Client;
-        Assert.Equal("Your balance does not cover this table.", bob.Last(DealerCodes.HoldRefused).Payload["message"]);
-        Assert.Empty(cat.Of(DealerCodes.HoldRefused));
+        Assert.Equal("Your balance does not cover this table.", bob.Last(DealtTableCodes.HoldRefused).Payload["message"]);
+        Assert.Empty(cat.Of(DealtTableCodes.HoldRefused));
         Assert.Equal([("dealt", "r1", 0), ("dealt", "r1", 2)], escrow.Releases);
         Assert.Equal(["ann", "cat"], escrow.Holds.Skip(3).Select(h => h.UserId));
         escrow.AnswerAll(percent: 10);
@@ -63,7 +64,7 @@ public sealed class EscrowHoldTests
 
         bed.Advance(new DealerOptions().HoldSeconds);
 
-        Assert.Single(bob.Of(DealerCodes.HoldRefused));
+        Assert.Single(bob.Of(DealtTableCodes.HoldRefused));
         Assert.Equal(DealerStage.Gathering, bed.Dealer.Stage);
         Assert.Null(bed.Dealer.Table);
         Assert.True(bed.Room.IsOpen);

@@ -22,32 +22,32 @@ public sealed class HostileSeatTests(DealingServerFixture server) : IClassFixtur
     {
         await SeatPlayers(3);
         foreach (var seat in seats)
-            await seat.SendValue(DealerCodes.Seed, "seed of " + seat.UserId);
-        await seats[0].Next(DealerCodes.RoundDealt, 0);
+            await seat.SendValue(DealtTableCodes.Seed, "seed of " + seat.UserId);
+        await seats[0].Next(DealtTableCodes.RoundDealt, 0);
 
         // Two rounds of turns, a pick from the pile among them; then a wrong show and a drop end the round.
         for (var turn = 0; turn < 6; turn++)
             await PlayTurn(fromPile: turn == 4);
         var declarer = Holder();
-        var picked = declarer.Count(DealerCodes.CardPicked);
-        await declarer.Send(DealerCodes.PickFromDeck);
-        await declarer.Next(DealerCodes.CardPicked, picked);
-        await declarer.Send(DealerCodes.Declare, new()
+        var picked = declarer.Count(DealtTableCodes.CardPicked);
+        await declarer.Send(DealtTableCodes.PickFromDeck);
+        await declarer.Next(DealtTableCodes.CardPicked, picked);
+        await declarer.Send(DealtTableCodes.Declare, new()
         {
             ["showCard"] = WireCards.Of(declarer.Hand[0]),
             ["groups"] = new object?[] { WireCards.List(declarer.Hand.Skip(1).ToList()) },
         });
         await AfterTurnChange(7);
-        await Holder().Send(DealerCodes.Drop);
+        await Holder().Send(DealtTableCodes.Drop);
         foreach (var seat in seats)
-            await seat.Next(DealerCodes.Reveal, 0);
+            await seat.Next(DealtTableCodes.Reveal, 0);
 
-        var deal = DealReveal.FromWire(seats[0].Messages.Last(m => m.Code == DealerCodes.Reveal).Payload)!;
+        var deal = DealReveal.FromWire(seats[0].Messages.Last(m => m.Code == DealtTableCodes.Reveal).Payload)!;
         Assert.Null(DealVerifier.Check(deal));
         foreach (var seat in seats)
         {
             Assert.Empty(seat.Refusals);
-            Assert.Contains(seat.Messages, m => m.Code == DealerCodes.CardPicked && (int)m.Payload["seat"]! != seat.Seat && !(bool)m.Payload["fromPile"]!);
+            Assert.Contains(seat.Messages, m => m.Code == DealtTableCodes.CardPicked && (int)m.Payload["seat"]! != seat.Seat && !(bool)m.Payload["fromPile"]!);
             Assert.Null(HiddenCardAudit.FirstLeak(seat.Messages, seat.Seat, deal));
         }
     }
@@ -66,15 +66,15 @@ public sealed class HostileSeatTests(DealingServerFixture server) : IClassFixtur
     public async Task A_hostile_command_is_refused_over_the_wire_and_changes_nothing(string command)
     {
         await SeatPlayers(2);
-        await seats[0].Next(DealerCodes.RoundDealt, 0);
-        await seats[1].Next(DealerCodes.RoundDealt, 0);
+        await seats[0].Next(DealtTableCodes.RoundDealt, 0);
+        await seats[1].Next(DealtTableCodes.RoundDealt, 0);
         var holder = Holder();
         var other = seats.Single(s => s != holder);
         if (command is not "a pick out of turn" and not "a command for another seat")
         {
-            await holder.Send(DealerCodes.PickFromDeck);
-            await holder.Next(DealerCodes.CardPicked, 0);
-            await other.Next(DealerCodes.CardPicked, 0);
+            await holder.Send(DealtTableCodes.PickFromDeck);
+            await holder.Next(DealtTableCodes.CardPicked, 0);
+            await other.Next(DealtTableCodes.CardPicked, 0);
         }
         var before = Snapshot();
         var heard = other.Messages.Count;
@@ -84,20 +84,20 @@ public sealed class HostileSeatTests(DealingServerFixture server) : IClassFixtur
         switch (command)
         {
             case "a pick out of turn" or "a second pick":
-                await sender.Send(DealerCodes.PickFromDeck);
+                await sender.Send(DealtTableCodes.PickFromDeck);
                 break;
             case "a discard of a card not held":
-                await sender.Send(DealerCodes.Discard, new() { ["card"] = WireCards.Of(notHeld) });
+                await sender.Send(DealtTableCodes.Discard, new() { ["card"] = WireCards.Of(notHeld) });
                 break;
             case "a show of cards not held":
-                await sender.Send(DealerCodes.Declare, new()
+                await sender.Send(DealtTableCodes.Declare, new()
                 {
                     ["showCard"] = WireCards.Of(holder.Hand[0]),
                     ["groups"] = new object?[] { WireCards.List([.. holder.Hand.Skip(2), notHeld]) },
                 });
                 break;
             case "a command for another seat":
-                await sender.Send(DealerCodes.PickFromDeck, new() { ["seat"] = other.Seat });
+                await sender.Send(DealtTableCodes.PickFromDeck, new() { ["seat"] = other.Seat });
                 break;
         }
         await WireSeat.Until(() => sender.Refusals.Count > 0, "the command is refused");
@@ -107,10 +107,10 @@ public sealed class HostileSeatTests(DealingServerFixture server) : IClassFixtur
         Assert.Matches("^[A-Za-z]+: ", message);
         Assert.Equal(before, Snapshot());
         // The other seat's own request comes back after anything the refused command could have caused.
-        var views = other.Count(DealerCodes.TableView);
-        await other.Send(DealerCodes.View);
-        await other.Next(DealerCodes.TableView, views);
-        Assert.Equal([DealerCodes.Seated, DealerCodes.TableView], other.Messages.Skip(heard).Select(m => m.Code));
+        var views = other.Count(DealtTableCodes.TableView);
+        await other.Send(DealtTableCodes.View);
+        await other.Next(DealtTableCodes.TableView, views);
+        Assert.Equal([DealtTableCodes.Seated, DealtTableCodes.TableView], other.Messages.Skip(heard).Select(m => m.Code));
     }
 
     public Task InitializeAsync() => Task.CompletedTask;
@@ -130,7 +130,7 @@ public sealed class HostileSeatTests(DealingServerFixture server) : IClassFixtur
             await seat.Enter(room, i == 0 ? DealtTableBed.Properties() : null, count);
         }
         foreach (var seat in seats)
-            await seat.Next(DealerCodes.Commitment, 0);
+            await seat.Next(DealtTableCodes.Commitment, 0);
     }
 
     private WireSeat Holder() => seats.Single(s => s.Seat == s.Turn);
@@ -138,11 +138,11 @@ public sealed class HostileSeatTests(DealingServerFixture server) : IClassFixtur
     private async Task PlayTurn(bool fromPile)
     {
         var holder = Holder();
-        var picks = holder.Count(DealerCodes.CardPicked);
-        var passes = holder.Count(DealerCodes.TurnPassed);
-        await holder.Send(fromPile ? DealerCodes.PickFromPile : DealerCodes.PickFromDeck);
-        await holder.Next(DealerCodes.CardPicked, picks);
-        await holder.Send(DealerCodes.Discard, new() { ["card"] = WireCards.Of(holder.Hand[0]) });
+        var picks = holder.Count(DealtTableCodes.CardPicked);
+        var passes = holder.Count(DealtTableCodes.TurnPassed);
+        await holder.Send(fromPile ? DealtTableCodes.PickFromPile : DealtTableCodes.PickFromDeck);
+        await holder.Next(DealtTableCodes.CardPicked, picks);
+        await holder.Send(DealtTableCodes.Discard, new() { ["card"] = WireCards.Of(holder.Hand[0]) });
         await AfterTurnChange(passes + 1);
     }
 
@@ -150,7 +150,7 @@ public sealed class HostileSeatTests(DealingServerFixture server) : IClassFixtur
     private async Task AfterTurnChange(int passes)
     {
         foreach (var seat in seats)
-            await WireSeat.Until(() => seat.Count(DealerCodes.TurnPassed) >= passes, $"{seat.UserId} hears turn change {passes}");
+            await WireSeat.Until(() => seat.Count(DealtTableCodes.TurnPassed) >= passes, $"{seat.UserId} hears turn change {passes}");
     }
 
     private string Snapshot()

@@ -1,3 +1,4 @@
+using Rummy.Platform.Rooms;
 using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Tests.Dealing.Support;
 using Rummy.Rooms.Tests.Support;
@@ -15,11 +16,11 @@ public sealed class SettlementReportTests(SettlementServerFixture server) : ICla
         await using var bob = await WireSeat.Connect(server, Rummy.Rooms.Tests.Support.Table.Unique("bob"));
         await ann.Enter(room, DealtTableBed.Properties(fee: "0.50"), 2);
         await bob.Enter(room, null, 2);
-        await ann.Next(DealerCodes.RoundDealt, 0);
-        await bob.Next(DealerCodes.RoundDealt, 0);
+        await ann.Next(DealtTableCodes.RoundDealt, 0);
+        await bob.Next(DealtTableCodes.RoundDealt, 0);
         var (dropper, winner) = ann.Seat == ann.Turn ? (ann, bob) : (bob, ann);
 
-        await dropper.Send(DealerCodes.Drop);
+        await dropper.Send(DealtTableCodes.Drop);
         await WireSeat.Until(() => server.Settlements.Count(s => s.Body.Contains(room, StringComparison.Ordinal)) >= 2, "the settlement is sent twice");
 
         var calls = server.Settlements.Where(s => s.Body.Contains(room, StringComparison.Ordinal)).ToList();

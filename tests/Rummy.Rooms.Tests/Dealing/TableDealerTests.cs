@@ -18,14 +18,14 @@ public sealed class TableDealerTests
     {
         var (_, ann) = bed.Seat("ann");
         var (_, bob) = bed.Seat("bob");
-        Assert.Single(ann.Of(DealerCodes.Commitment));
-        Assert.Empty(ann.Of(DealerCodes.RoundDealt));
+        Assert.Single(ann.Of(DealtTableCodes.Commitment));
+        Assert.Empty(ann.Of(DealtTableCodes.RoundDealt));
 
         bed.DealNow();
 
         foreach (var (log, user) in new[] { (ann, "ann"), (bob, "bob") })
         {
-            var dealt = log.Last(DealerCodes.RoundDealt).Payload;
+            var dealt = log.Last(DealtTableCodes.RoundDealt).Payload;
             var seat = bed.SeatOf(user);
             Assert.Equal(WireCards.List(bed.Table.Seats[seat].Cards), dealt["hand"]);
             Assert.Equal(new object?[] { 13, 13 }, dealt["handCounts"]);
@@ -44,12 +44,12 @@ public sealed class TableDealerTests
         var (session, taker, other) = bed.Table.Turn == bed.SeatOf("ann") ? (annSession, ann, bob) : (bobSession, bob, ann);
         var top = bed.Table.ClosedDeckCount;
 
-        bed.Send(session, DealerCodes.PickFromDeck);
+        bed.Send(session, DealtTableCodes.PickFromDeck);
 
         var seat = bed.Table.Turn;
         var taken = bed.Table.Seats[seat].PickedThisTurn;
-        Assert.Equal(DealtTableBed.Wire(taken), taker.Last(DealerCodes.CardPicked).Payload["card"]);
-        var heard = other.Last(DealerCodes.CardPicked).Payload;
+        Assert.Equal(DealtTableBed.Wire(taken), taker.Last(DealtTableCodes.CardPicked).Payload["card"]);
+        var heard = other.Last(DealtTableCodes.CardPicked).Payload;
         Assert.Null(heard["card"]);
         Assert.Equal(seat, heard["seat"]);
         Assert.Equal(top - 1, heard["closedCount"]);
@@ -78,7 +78,7 @@ public sealed class TableDealerTests
         var (mover, waiter) = turnIsAnn ? (annSession, bobSession) : (bobSession, annSession);
         var moverSeat = bed.Table.Turn;
         if (command is "a second pick" or "a discard of a card not held" or "a show of cards not held")
-            bed.Send(mover, DealerCodes.PickFromDeck);
+            bed.Send(mover, DealtTableCodes.PickFromDeck);
         var otherHand = bed.Table.Seats[1 - moverSeat].Cards;
         var before = bed.Snapshot();
         var sender = command == "a pick out of turn" ? waiter : mover;
@@ -89,24 +89,24 @@ public sealed class TableDealerTests
         switch (command)
         {
             case "a pick out of turn" or "a second pick":
-                bed.Send(sender, DealerCodes.PickFromDeck);
+                bed.Send(sender, DealtTableCodes.PickFromDeck);
                 break;
             case "a discard before the pick":
-                bed.Send(sender, DealerCodes.Discard, new() { ["card"] = DealtTableBed.Wire(bed.Table.Seats[moverSeat].Cards[0]) });
+                bed.Send(sender, DealtTableCodes.Discard, new() { ["card"] = DealtTableBed.Wire(bed.Table.Seats[moverSeat].Cards[0]) });
                 break;
             case "a discard of a card not held":
-                bed.Send(sender, DealerCodes.Discard, new() { ["card"] = DealtTableBed.Wire(otherHand[0]) });
+                bed.Send(sender, DealtTableCodes.Discard, new() { ["card"] = DealtTableBed.Wire(otherHand[0]) });
                 break;
             case "a show of cards not held":
                 var cards = bed.Table.Seats[moverSeat].Cards;
-                bed.Send(sender, DealerCodes.Declare, new()
+                bed.Send(sender, DealtTableCodes.Declare, new()
                 {
                     ["showCard"] = DealtTableBed.Wire(cards[^1]),
                     ["groups"] = new object?[] { WireCards.List([.. cards.Take(12), otherHand[0]]) },
                 });
                 break;
             case "a command for another seat":
-                bed.Send(sender, DealerCodes.PickFromDeck, new() { ["seat"] = 1 - moverSeat });
+                bed.Send(sender, DealtTableCodes.PickFromDeck, new() { ["seat"] = 1 - moverSeat });
                 break;
             case "a command that is not one":
                 bed.Send(sender, 3, new() { ["card"] = "57" });
@@ -131,20 +131,20 @@ public sealed class TableDealerTests
         var first = bed.Table.Turn;
 
         bed.Advance(options.TurnSeconds - 1);
-        Assert.Empty(ann.Of(DealerCodes.TurnTimedOut));
+        Assert.Empty(ann.Of(DealtTableCodes.TurnTimedOut));
         bed.Advance(1.01);
 
-        Assert.Equal(new object?[] { first, 1 }, ann.Of(DealerCodes.TurnTimedOut).Select(m => new object?[] { m.Payload["seat"], m.Payload["count"] }).Single());
+        Assert.Equal(new object?[] { first, 1 }, ann.Of(DealtTableCodes.TurnTimedOut).Select(m => new object?[] { m.Payload["seat"], m.Payload["count"] }).Single());
         Assert.Equal(1 - first, bed.Table.Turn);
 
         // The other seat's turn runs out too, then the first seat's second: it is dropped and the round ends.
         bed.Advance(options.TurnSeconds + 0.01);
         bed.Advance(options.TurnSeconds + 0.01);
 
-        var dropped = ann.Of(DealerCodes.SeatDropped).First().Payload;
+        var dropped = ann.Of(DealtTableCodes.SeatDropped).First().Payload;
         Assert.Equal((first, nameof(Rummy.Table.Scoring.DropReason.Timeouts)), (dropped["seat"], dropped["reason"]));
         Assert.Equal(DealerStage.Over, bed.Dealer.Stage);
-        Assert.Single(ann.Of(DealerCodes.RoundEnded));
+        Assert.Single(ann.Of(DealtTableCodes.RoundEnded));
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public sealed class TableDealerTests
         var dropper = bed.Table.Turn;
         var dropperSession = dropper == bed.SeatOf("ann") ? annSession : bed.Room.SeatOf("bob")!.Session!;
 
-        bed.Send(dropperSession, DealerCodes.Drop);
+        bed.Send(dropperSession, DealtTableCodes.Drop);
 
         var settlement = Assert.Single(bed.Reports.Settlements);
         Assert.Equal((DealtTableBed.RoomName, "r1", "r1", true), (settlement.Table, settlement.Round, settlement.Escrow, settlement.SeriesEnds));
@@ -165,7 +165,7 @@ public sealed class TableDealerTests
         var loser = settlement.Seats.Single(s => s.Seat == dropper);
         Assert.Equal((20, true, -200m), (loser.Points, loser.Dropped, loser.Amount));
         Assert.Equal(20m, settlement.Commission);
-        var reveal = DealReveal.FromWire(ann.Last(DealerCodes.Reveal).Payload)!;
+        var reveal = DealReveal.FromWire(ann.Last(DealtTableCodes.Reveal).Payload)!;
         Assert.Null(DealVerifier.Check(reveal));
     }
 
@@ -178,14 +178,14 @@ public sealed class TableDealerTests
         bed.Advance(options.WaitSeconds);
         bed.DealNow();
 
-        var seats = (object?[])ann.Last(DealerCodes.Seated).Payload["seats"]!;
+        var seats = (object?[])ann.Last(DealtTableCodes.Seated).Payload["seats"]!;
         Assert.Equal(["ann", "_Bot_1", "_Bot_2"], seats.Cast<IReadOnlyDictionary<string, object?>>().Select(s => (string)s["userId"]!));
         Assert.Equal(TablePhase.Playing, bed.Table.Phase);
         // Play on: the bots move by themselves, the human's turns run out; the round ends by itself.
         for (var i = 0; i < 400 && bed.Dealer.Stage == DealerStage.Playing; i++)
             bed.Advance(options.BotMoveSeconds);
-        Assert.Contains(ann.Of(DealerCodes.CardPicked), m => (int)m.Payload["seat"]! > 0);
-        Assert.Contains(ann.Of(DealerCodes.CardDiscarded), m => (int)m.Payload["seat"]! > 0);
+        Assert.Contains(ann.Of(DealtTableCodes.CardPicked), m => (int)m.Payload["seat"]! > 0);
+        Assert.Contains(ann.Of(DealtTableCodes.CardDiscarded), m => (int)m.Payload["seat"]! > 0);
         Assert.Equal(DealerStage.Over, bed.Dealer.Stage);
         var settlement = Assert.Single(bed.Reports.Settlements);
         Assert.StartsWith(DealerRoster.BotPrefix, settlement.Winner, StringComparison.Ordinal);
@@ -203,7 +203,7 @@ public sealed class TableDealerTests
         var (back, log) = bed.Connect("ann");
         bed.Service.RejoinRoom(back, new JoinRoomRequest { Name = DealtTableBed.RoomName, Player = RoomBuilder.Joining("ann") });
 
-        var view = log.Last(DealerCodes.TableView).Payload;
+        var view = log.Last(DealtTableCodes.TableView).Payload;
         var seat = bed.SeatOf("ann");
         Assert.Equal(seat, view["seat"]);
         Assert.Equal(WireCards.Groups(bed.Table.Seats[seat].Cards, bed.Table.Seats[seat].GroupSizes), view["groups"]);

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Rummy.Platform.Rooms;
 using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Tests.Dealing.Support;
@@ -16,7 +17,7 @@ public sealed partial class DealtTableDocumentTests
     public static TheoryData<string, byte> Codes()
     {
         var codes = new TheoryData<string, byte>();
-        foreach (var field in typeof(DealerCodes).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(byte)))
+        foreach (var field in typeof(DealtTableCodes).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(byte)))
             codes.Add(field.Name, (byte)field.GetValue(null)!);
         return codes;
     }
@@ -52,9 +53,9 @@ public sealed partial class DealtTableDocumentTests
         var rows = MessageRow().Matches(Document).ToDictionary(m => byte.Parse(m.Groups["code"].Value, System.Globalization.CultureInfo.InvariantCulture), m => m.Value);
         var seen = PlayRound();
 
-        Assert.Superset(new HashSet<byte> { DealerCodes.Seated, DealerCodes.Commitment, DealerCodes.RoundDealt, DealerCodes.CardPicked, DealerCodes.CardDiscarded,
-            DealerCodes.TurnPassed, DealerCodes.TurnTimedOut, DealerCodes.SeatDropped, DealerCodes.SeatAway, DealerCodes.SeatReturned, DealerCodes.CardsGrouped,
-            DealerCodes.RoundEnded, DealerCodes.Reveal, DealerCodes.TableView }, seen.Select(m => m.Code).ToHashSet());
+        Assert.Superset(new HashSet<byte> { DealtTableCodes.Seated, DealtTableCodes.Commitment, DealtTableCodes.RoundDealt, DealtTableCodes.CardPicked, DealtTableCodes.CardDiscarded,
+            DealtTableCodes.TurnPassed, DealtTableCodes.TurnTimedOut, DealtTableCodes.SeatDropped, DealtTableCodes.SeatAway, DealtTableCodes.SeatReturned, DealtTableCodes.CardsGrouped,
+            DealtTableCodes.RoundEnded, DealtTableCodes.Reveal, DealtTableCodes.TableView }, seen.Select(m => m.Code).ToHashSet());
         foreach (var message in seen)
         {
             foreach (var key in Keys(message.Payload))
@@ -71,10 +72,10 @@ public sealed partial class DealtTableDocumentTests
         var (bob, bobLog) = bed.Seat("bob", seats: 3);
         bed.Advance(options.WaitSeconds);
         bed.DealNow();
-        bed.Send(ann, DealerCodes.View);
+        bed.Send(ann, DealtTableCodes.View);
         var own = bed.Table.Seats[bed.SeatOf("ann")];
-        bed.Send(ann, DealerCodes.Group, new() { ["groups"] = new object?[] { WireCards.List(own.Cards.Reverse().ToList()) } });
-        for (var i = 0; i < 200 && !log.Of(DealerCodes.TurnTimedOut).Any(); i++)
+        bed.Send(ann, DealtTableCodes.Group, new() { ["groups"] = new object?[] { WireCards.List(own.Cards.Reverse().ToList()) } });
+        for (var i = 0; i < 200 && !log.Of(DealtTableCodes.TurnTimedOut).Any(); i++)
             bed.Advance(options.BotMoveSeconds);
         bed.Service.LeaveRoom(bob, becomeInactive: true);
         var (back, backLog) = bed.Connect("bob");

@@ -1,3 +1,4 @@
+using Rummy.Platform.Rooms;
 using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Tests.Dealing.Support;
 using Rummy.Rooms.Tests.Support;
@@ -20,27 +21,27 @@ public sealed class JavaScriptDealtTableTests(DealingServerFixture server) : ICl
         using var node = NodeScript.Start("dealt-check.mjs", server.Url.ToString(), room, jsUser, TokenAuthenticator.TokenOf(jsUser),
             ((int)(RoomServerFixture.HeartbeatSeconds * 1000)).ToString(System.Globalization.CultureInfo.InvariantCulture));
         await node.WaitFor("READY");
-        await cs.Next(DealerCodes.Commitment, 0);
-        await cs.SendValue(DealerCodes.Seed, "seed of c#");
-        await cs.Next(DealerCodes.RoundDealt, 0);
+        await cs.Next(DealtTableCodes.Commitment, 0);
+        await cs.SendValue(DealtTableCodes.Seed, "seed of c#");
+        await cs.Next(DealtTableCodes.RoundDealt, 0);
 
         for (var turn = 0; turn < CsharpTurns; turn++)
         {
             await WireSeat.Until(() => cs.Turn == cs.Seat, "the C# seat's turn; the JavaScript player said: " + node.Said);
-            var picks = cs.Count(DealerCodes.CardPicked);
-            var passes = cs.Count(DealerCodes.TurnPassed);
-            await cs.Send(DealerCodes.PickFromDeck);
-            await cs.Next(DealerCodes.CardPicked, picks);
-            await cs.Send(DealerCodes.Discard, new() { ["card"] = WireCards.Of(cs.Hand[^1]) });
-            await cs.Next(DealerCodes.TurnPassed, passes);
+            var picks = cs.Count(DealtTableCodes.CardPicked);
+            var passes = cs.Count(DealtTableCodes.TurnPassed);
+            await cs.Send(DealtTableCodes.PickFromDeck);
+            await cs.Next(DealtTableCodes.CardPicked, picks);
+            await cs.Send(DealtTableCodes.Discard, new() { ["card"] = WireCards.Of(cs.Hand[^1]) });
+            await cs.Next(DealtTableCodes.TurnPassed, passes);
         }
         await WireSeat.Until(() => cs.Turn == cs.Seat, "the C# seat's last turn");
-        await cs.Send(DealerCodes.Drop);
+        await cs.Send(DealtTableCodes.Drop);
 
         await node.WaitFor("PASS");
         Assert.Empty(cs.Refusals);
         var jsSeat = 1 - cs.Seat;
-        Assert.Contains(cs.Messages, m => m.Code == DealerCodes.CardDiscarded && (int)m.Payload["seat"]! == jsSeat);
-        Assert.All(cs.Messages.Where(m => m.Code == DealerCodes.CardPicked && (int)m.Payload["seat"]! == jsSeat), m => Assert.Null(m.Payload["card"]));
+        Assert.Contains(cs.Messages, m => m.Code == DealtTableCodes.CardDiscarded && (int)m.Payload["seat"]! == jsSeat);
+        Assert.All(cs.Messages.Where(m => m.Code == DealtTableCodes.CardPicked && (int)m.Payload["seat"]! == jsSeat), m => Assert.Null(m.Payload["card"]));
     }
 }

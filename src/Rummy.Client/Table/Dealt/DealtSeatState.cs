@@ -1,3 +1,4 @@
+using Rummy.Platform.Rooms;
 using Rummy.Table.Cards;
 using Rummy.Table.State;
 

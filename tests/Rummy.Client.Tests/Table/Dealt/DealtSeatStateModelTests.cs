@@ -1,4 +1,5 @@
 using Rummy.Client.Table.Dealt;
+using Rummy.Platform.Rooms;
 using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Values;
 using Rummy.Table;
@@ -46,7 +47,7 @@ public sealed class DealtSeatStateModelTests
             {
                 var seat = random.Next(count);
                 var fresh = Seated("p" + seat, mode, seats);
-                Apply(fresh, DealerCodes.TableView, SeatMessages.View(TableRules.ViewFor(table, seat)));
+                Apply(fresh, DealtTableCodes.TableView, SeatMessages.View(TableRules.ViewFor(table, seat)));
                 Check(fresh, table, seat);
             }
         }
@@ -141,7 +142,7 @@ public sealed class DealtSeatStateModelTests
     private static DealtSeatState Seated(string userId, TableMode mode, IReadOnlyList<SeatInfo> seats)
     {
         var client = new DealtSeatState(userId);
-        Apply(client, DealerCodes.Seated, new Dictionary<string, object?>
+        Apply(client, DealtTableCodes.Seated, new Dictionary<string, object?>
         {
             ["mode"] = mode.ToString(),
             ["seats"] = seats.Select((s, i) => (object?)new Dictionary<string, object?> { ["seat"] = i, ["userId"] = s.PlayerId, ["isBot"] = s.IsBot, ["nickName"] = s.PlayerId }).ToArray(),

@@ -1,3 +1,4 @@
+using Rummy.Platform.Rooms;
 using Rummy.Rooms.Dealing;
 using Rummy.Table.Cards;
 
@@ -22,7 +23,7 @@ public static class HiddenCardAudit
         var known = new HashSet<Card>(hands[seat]) { deal.JokerCard, deal.OpenCard };
         foreach (var frame in frames)
         {
-            if (frame.Code is DealerCodes.RoundEnded or DealerCodes.Reveal)
+            if (frame.Code is DealtTableCodes.RoundEnded or DealtTableCodes.Reveal)
                 return null;
             if (Open(frame, seat, hands, closed, pile, known) is { } wrong)
                 return wrong;
@@ -41,7 +42,7 @@ public static class HiddenCardAudit
         var payload = frame.Payload;
         switch (frame.Code)
         {
-            case DealerCodes.CardPicked:
+            case DealtTableCodes.CardPicked:
             {
                 var taker = (int)payload["seat"]!;
                 var fromPile = (bool)payload["fromPile"]!;
@@ -55,7 +56,7 @@ public static class HiddenCardAudit
                     ? WireSeat.CardOf(payload["card"]) == card ? null : $"Seat {taker} was told it took {payload["card"]}, not {card}."
                     : payload["card"] is null ? null : "A closed-deck card reached a seat that did not take it.";
             }
-            case DealerCodes.CardDiscarded:
+            case DealtTableCodes.CardDiscarded:
             {
                 var discarder = (int)payload["seat"]!;
                 var card = WireSeat.CardOf(payload["card"]);
@@ -65,7 +66,7 @@ public static class HiddenCardAudit
                 known.Add(card);
                 return null;
             }
-            case DealerCodes.Declared:
+            case DealtTableCodes.Declared:
             {
                 var declarer = (int)payload["seat"]!;
                 var card = WireSeat.CardOf(payload["showCard"]);
@@ -75,7 +76,7 @@ public static class HiddenCardAudit
                     pile.Add(card);
                 return null;
             }
-            case DealerCodes.PileTurnedBack:
+            case DealtTableCodes.PileTurnedBack:
                 return "The pile was turned back: this audit follows the closed deck only up to then.";
             default:
                 return null;

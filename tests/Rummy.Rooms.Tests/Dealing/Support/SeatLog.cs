@@ -1,3 +1,4 @@
+using Rummy.Platform.Rooms;
 using Rummy.Rooms.Dealing;
 using Rummy.Rooms.Protocol;
 using Rummy.Rooms.Values;
@@ -35,7 +36,7 @@ public sealed class SeatLog : IRoomHubClient
     public Task EventReceived(EventMessage message)
     {
         Frames.Add(message.Payload);
-        Assert.Equal(DealerCodes.DealerActorNumber, message.SenderActorNumber);
+        Assert.Equal(DealtTableCodes.DealerActorNumber, message.SenderActorNumber);
         Messages.Add(new DealerMessage(message.Code, (IReadOnlyDictionary<string, object?>)RoomValueCodec.Decode(message.Payload)!));
         return Add($"dealer {message.Code}");
     }

@@ -143,24 +143,24 @@ public sealed class WireSeat : IRoomHubClient, IAsyncDisposable
     {
         switch (code)
         {
-            case DealerCodes.Seated:
+            case DealtTableCodes.Seated:
                 Seat = ((object?[])payload["seats"]!).Cast<IReadOnlyDictionary<string, object?>>().Single(s => (string)s["userId"]! == UserId)["seat"] is int seat ? seat : -1;
                 break;
-            case DealerCodes.RoundDealt:
+            case DealtTableCodes.RoundDealt:
                 hand.Clear();
                 hand.AddRange(((object?[])payload["hand"]!).Select(CardOf));
                 Turn = (int)payload["firstSeat"]!;
                 break;
-            case DealerCodes.CardPicked when (int)payload["seat"]! == Seat:
+            case DealtTableCodes.CardPicked when (int)payload["seat"]! == Seat:
                 hand.Add(CardOf(payload["card"]));
                 break;
-            case DealerCodes.CardDiscarded when (int)payload["seat"]! == Seat:
+            case DealtTableCodes.CardDiscarded when (int)payload["seat"]! == Seat:
                 hand.Remove(CardOf(payload["card"]));
                 break;
-            case DealerCodes.TurnPassed:
+            case DealtTableCodes.TurnPassed:
                 Turn = (int)payload["seat"]!;
                 break;
-            case DealerCodes.RoundEnded:
+            case DealtTableCodes.RoundEnded:
                 Turn = -1;
                 break;
         }

@@ -1,11 +1,11 @@
-namespace Rummy.Rooms.Dealing;
+namespace Rummy.Platform.Rooms;
 
 /// <summary>
-/// The event codes of a dealt table. A seat sends a command as <c>RaiseEvent</c> with one of the
+/// The event codes of a table the room server deals, shared by the dealer and the clients. A seat sends a command as <c>RaiseEvent</c> with one of the
 /// command codes (the receiver group is not used); the dealer answers each seat with
 /// <c>EventReceived</c> under one of the dealer codes, sender actor number 0.
 /// </summary>
-public static class DealerCodes
+public static class DealtTableCodes
 {
     /// <summary>The actor number and user id a dealer's message carries.</summary>
     public const int DealerActorNumber = 0;
